@@ -1,0 +1,149 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.Hosting;
+
+public sealed class WindowOptions
+{
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public string Title { get; set; } = "Game";
+    public int TargetFps { get; set; } = 60;
+    /// <summary>Stop after this many frames (0 runs until the window closes).</summary>
+    public int MaxFrames { get; set; }
+    /// <summary>With <see cref="MaxFrames"/>: save the last frame as PNG here.</summary>
+    public string? ScreenshotPath { get; set; }
+}
+
+/// <summary>
+/// Runs a runtime in a desktop window: pumps window events into the application callbacks
+/// (minimised = pause, focus changes, closing = quit before the window goes away), renders and presents.
+/// </summary>
+public sealed class WindowedHost : IInputSource
+{
+    readonly Runtime _runtime;
+    readonly WindowOptions _options;
+    bool _minimised;
+    bool _captureThisFrame;
+
+    public WindowedHost(Runtime runtime, WindowOptions options)
+    {
+        _runtime = runtime;
+        _options = options;
+    }
+
+    /// <summary>True once the window opened.</summary>
+    public bool WindowOpened { get; private set; }
+
+    public bool ScreenshotSaved { get; private set; }
+
+    /// <summary>Opens the window, then calls <paramref name="onReady"/> (GPU resources can load), then runs frames.</summary>
+    public void Run(Action? onReady = null)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        WindowOpened = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(Application.TargetFrameRate > 0 ? Application.TargetFrameRate : _options.TargetFps);
+        _runtime.HasGraphics = true;
+        _runtime.Input.Source = this;
+        _runtime.RenderBegin = BeginRender;
+        _runtime.RenderEnd = EndRender;
+        Awaitable.InstallMainThreadContext();
+        try
+        {
+            onReady?.Invoke();
+            int frame = 0;
+            int appliedFps = Application.TargetFrameRate;
+            while (true)
+            {
+                if (Raylib.WindowShouldClose()) { _runtime.RaiseQuit(); break; }
+                PollWindowState();
+                if (Application.TargetFrameRate != appliedFps)
+                {
+                    appliedFps = Application.TargetFrameRate;
+                    Raylib.SetTargetFPS(appliedFps);
+                }
+                _runtime.ScreenWidth = Raylib.GetScreenWidth();
+                _runtime.ScreenHeight = Raylib.GetScreenHeight();
+                frame++;
+                _captureThisFrame = _options.MaxFrames > 0 && frame == _options.MaxFrames && _options.ScreenshotPath != null;
+                float dt = frame == 1 ? 1f / 60f : Raylib.GetFrameTime();
+                _runtime.Tick(dt, render: true);
+                if (_runtime.QuitRequested || (_options.MaxFrames > 0 && frame >= _options.MaxFrames))
+                {
+                    _runtime.RaiseQuit();
+                    break;
+                }
+            }
+        }
+        finally
+        {
+            _runtime.Shutdown();
+            Raylib.CloseWindow();
+        }
+    }
+
+    void PollWindowState()
+    {
+        bool minimised = Raylib.IsWindowMinimized();
+        if (minimised != _minimised)
+        {
+            _minimised = minimised;
+            _runtime.SetPaused(minimised);
+        }
+        _runtime.SetFocus(Raylib.IsWindowFocused());
+    }
+
+    void BeginRender()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(24, 28, 36, 255));
+    }
+
+    void EndRender()
+    {
+        if (_captureThisFrame && _options.ScreenshotPath != null)
+        {
+            // Draw calls are batched: flush them so the capture sees the whole frame.
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            var dir = Path.GetDirectoryName(Path.GetFullPath(_options.ScreenshotPath));
+            if (dir != null) Directory.CreateDirectory(dir);
+            ScreenshotSaved = Raylib.ExportImage(image, _options.ScreenshotPath);
+            Raylib.UnloadImage(image);
+        }
+        Raylib.EndDrawing();
+    }
+
+    void IInputSource.Poll(InputState state)
+    {
+        foreach (var (key, code) in KeyMap) state.SetKeyRaw(key, Raylib.IsKeyDown(code));
+        var m = Raylib.GetMousePosition();
+        var wheel = Raylib.GetMouseWheelMoveV();
+        state.SetMouseRaw(new Vector2(m.X, Raylib.GetScreenHeight() - m.Y), new Vector2(wheel.X, wheel.Y),
+            Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.IsMouseButtonDown(MouseButton.Middle));
+    }
+
+    static readonly (Key, KeyboardKey)[] KeyMap = BuildKeyMap();
+
+    static (Key, KeyboardKey)[] BuildKeyMap()
+    {
+        var map = new List<(Key, KeyboardKey)>();
+        for (int i = 0; i < 26; i++) map.Add((Key.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++) map.Add((Key.Alpha0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 12; i++) map.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        map.AddRange(new[]
+        {
+            (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
+            (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab),
+            (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+            (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+            (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
+            (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
+        });
+        return map.ToArray();
+    }
+}

@@ -1,0 +1,124 @@
+using System.Globalization;
+using Engine;
+using Engine.Hosting;
+
+namespace StuntGarage;
+
+/// <summary>
+/// The desktop shell: parses the switches, sets up the runtime with the game's content and runs it
+/// in a window (or headless).
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+
+        LaunchOptions launch;
+        try
+        {
+            launch = LaunchOptions.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+
+        try
+        {
+            var options = new RuntimeOptions();
+            Debug.OpenLogFile(Path.Combine(options.PersistentDataPath, "player.log"));
+            int exceptionsBefore = Debug.ExceptionCount;
+            if (launch.Headless) RunHeadless(options, launch);
+            else RunWindowed(options, launch);
+            // A scripted run must not hide a callback that threw.
+            if (launch.Frames > 0 && Debug.ExceptionCount > exceptionsBefore)
+            {
+                Debug.Fatal($"{Debug.ExceptionCount - exceptionsBefore} exception(s) were raised during the run.");
+                return 1;
+            }
+            return 0;
+        }
+        catch (Exception e)
+        {
+            Debug.Fatal(e.ToString());
+            return 1;
+        }
+        finally
+        {
+            Debug.CloseLogFile();
+        }
+    }
+
+    static void RunHeadless(RuntimeOptions options, LaunchOptions launch)
+    {
+        using var host = new HeadlessHost(options);
+        GameApp.Configure(host.Runtime, launch);
+        GameApp.Start(host.Runtime, launch);
+        int frames = launch.Frames > 0 ? launch.Frames : 600;
+        host.Step(frames);
+        if (!host.Runtime.QuitRequested)
+        {
+            Application.Quit();
+            host.Step();
+        }
+    }
+
+    static void RunWindowed(RuntimeOptions options, LaunchOptions launch)
+    {
+        var runtime = new Runtime(options);
+        GameApp.Configure(runtime, launch);
+        var host = new WindowedHost(runtime, new WindowOptions
+        {
+            Title = GameApp.Title,
+            Width = 1280,
+            Height = 720,
+            TargetFps = 60,
+            MaxFrames = launch.Frames,
+            ScreenshotPath = launch.ScreenshotPath,
+        });
+        host.Run(() => GameApp.Start(runtime, launch));
+        if (launch.ScreenshotPath != null && !host.ScreenshotSaved)
+            throw new InvalidOperationException($"The screenshot '{launch.ScreenshotPath}' could not be saved.");
+    }
+}
+
+/// <summary>The command-line switches.</summary>
+public sealed class LaunchOptions
+{
+    public const string Usage = "usage: StuntGarage [--headless] [--frames N] [--screenshot FILE] [--race ORDER]";
+
+    public bool Headless { get; private set; }
+    public int Frames { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    /// <summary>Opens the career race of this order directly (development and screenshots).</summary>
+    public int? RaceOrder { get; private set; }
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string Next() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{args[i]} needs a value.");
+            switch (args[i])
+            {
+                case "--headless": o.Headless = true; break;
+                case "--frames":
+                    o.Frames = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0
+                        ? n : throw new ArgumentException("--frames takes a positive whole number.");
+                    break;
+                case "--screenshot": o.ScreenshotPath = Next(); break;
+                case "--race":
+                    o.RaceOrder = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var r) && r >= 0
+                        ? r : throw new ArgumentException("--race takes a race order (0 or more).");
+                    break;
+                default: throw new ArgumentException($"Unknown switch '{args[i]}'.");
+            }
+        }
+        if (o.ScreenshotPath != null && o.Frames == 0) throw new ArgumentException("--screenshot goes with --frames.");
+        return o;
+    }
+}

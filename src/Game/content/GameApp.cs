@@ -1,0 +1,24 @@
+using Engine;
+
+namespace StuntGarage;
+
+/// <summary>
+/// Wires the game's content into a runtime: scenes, templates and data assets, then starts the first scene.
+/// Tests call the same two steps on the headless host.
+/// </summary>
+public static class GameApp
+{
+    public const string Title = "Stunt Garage";
+    public const string FirstScene = "Boot";
+
+    public static void Configure(Runtime runtime, LaunchOptions? launch = null)
+    {
+        SceneManager.Register(FirstScene, BootScene.Build);
+        runtime.AddSystem(new TitleCard());
+    }
+
+    public static void Start(Runtime runtime, LaunchOptions? launch = null)
+    {
+        SceneManager.LoadScene(FirstScene);
+    }
+}
