@@ -21,6 +21,7 @@ public abstract class GameTest : IDisposable
     static readonly (Type, string)[] s_assetCaches =
     {
         (typeof(global::Events), "ins"),
+        (typeof(TweenManager), "ins"),
     };
 
     protected GameTest()
@@ -36,6 +37,16 @@ public abstract class GameTest : IDisposable
     }
 
     protected Runtime Runtime => Host.Runtime;
+
+    /// <summary>Runs <paramref name="body"/> against a second runtime whose content folder is empty, then returns to this one.</summary>
+    protected void WithoutContent(Action body)
+    {
+        var empty = Path.Combine(DataPath, "no-content");
+        Directory.CreateDirectory(empty);
+        using (new HeadlessHost(new RuntimeOptions { PersistentDataPath = DataPath, ContentPath = empty, RethrowCallbackErrors = true }))
+            body();
+        Host.Step();
+    }
 
     void OnLog(LogLevel level, string text) => Logs.Add((level, text));
 
