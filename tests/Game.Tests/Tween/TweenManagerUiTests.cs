@@ -103,4 +103,25 @@ public class TweenManagerUiTests : GameTest
         Assert.False(done);
         Assert.DoesNotContain(Logs, l => l.Level >= LogLevel.Error);
     }
+
+    [Fact]
+    public void Sprite_renderer_and_camera_tweens()
+    {
+        var sprite = new GameObject("sprite").AddComponent<Engine.Rendering.SpriteRenderer>();
+        sprite.Color = new Color(1f, 0.5f, 0.25f, 1f);
+        _tm.TweenChangeAlphaSpriteRend(sprite, 0.2f, 0f, 0.2f);
+        Assert.Equal(new Color(1f, 0.5f, 0.25f, 0.2f), sprite.Color);
+        Host.StepSeconds(0.25f);
+        Assert.Equal(new Color(1f, 0.5f, 0.25f, 0f), sprite.Color);
+        _tm.TweenColorSpriteRend(sprite, Color.Red, Color.Blue, 0.1f, true);
+        Assert.Equal(Color.Red, sprite.Color);
+        Master.ChangeAlpha(sprite, 0.5f);
+        Assert.Equal(Color.Red.WithAlpha(0.5f), sprite.Color);
+
+        var camera = new GameObject("cam").AddComponent<Engine.Rendering.Camera>();
+        camera.OrthographicSize = 5f;
+        Assert.Equal(1.5f, _tm.TweenOrthoCameraSizeVelocity(camera, 8f, 2f).Duration, 4);
+        Host.StepSeconds(1.6f);
+        Assert.Equal(8f, camera.OrthographicSize);
+    }
 }
