@@ -16,8 +16,8 @@ public sealed class ParticleSystem : Behaviour
     public ShapeModule shape = new();
     public ColorOverLifetimeModule colorOverLifetime = new();
     public SizeOverLifetimeModule sizeOverLifetime = new();
-    /// <summary>What the particles are drawn with (a material or texture of the renderer), or none for plain quads.</summary>
-    public EngineObject? material;
+    /// <summary>What the particles are drawn with (texture and tint), or none for plain white quads.</summary>
+    public Rendering.Material? material;
     /// <summary>Called once a system with the callback stop action has finished.</summary>
     public BoundEvent onStopped = new();
 
@@ -52,6 +52,7 @@ public sealed class ParticleSystem : Behaviour
 
     protected internal override void Awake()
     {
+        if (GetComponent<ParticleSystemRenderer>() == null) GameObject.AddComponent<ParticleSystemRenderer>();
         _random ^= (uint)InstanceId * 2654435761u;
         if (_random == 0) _random = 1;
     }
