@@ -5,7 +5,7 @@ using Xunit;
 
 namespace Engine.Tests.Tweening;
 
-public class UiTweenTests : EngineTest
+public class CanvasTweenTests : EngineTest
 {
     [Fact]
     public void Ui_targets_reach_their_end_values_on_their_own_axes()

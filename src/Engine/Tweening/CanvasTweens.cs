@@ -4,7 +4,7 @@ using Engine.UI;
 namespace Engine.Tweening;
 
 /// <summary>Ready tweens of UI rectangles, images, labels and canvas groups; each is bound to the component it changes.</summary>
-public static class UiTweens
+public static class CanvasTweens
 {
     public static Tweener<Vector2> TweenAnchoredPosition(this RectTransform r, Vector2 to, float duration)
         => Tweens.To(() => r.AnchoredPosition, v => r.AnchoredPosition = v, to, duration, r);
