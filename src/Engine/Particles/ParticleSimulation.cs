@@ -10,6 +10,10 @@ public sealed class ParticleSimulation : EngineSystem
 
     readonly List<ParticleSystem> _systems = new(32);
 
+    /// <summary>Installs the system on <paramref name="runtime"/> when it has none (hosts may do this up front instead of on first use).</summary>
+    public static ParticleSimulation Install(Runtime runtime)
+        => runtime.GetSystem<ParticleSimulation>() ?? runtime.AddSystem(new ParticleSimulation());
+
     /// <summary>The runtime's particle stepper, installed on first use.</summary>
     public static ParticleSimulation Current
     {
