@@ -26,7 +26,7 @@ public class BinaryDataManagerTests : GameTest
         }
     }
 
-    string SavePath => Path.Combine(DataPath, FileName);
+    string SavePath => Path.Combine(Application.PersistentDataPath, FileName);
     string BackupPath => SavePath + BinaryDataManager.BackupSuffix;
 
     static byte[] Prefixed(string text)
@@ -149,7 +149,7 @@ public class BinaryDataManagerTests : GameTest
         Assert.Equal(damaged, File.ReadAllBytes(aside));
         Assert.Equal(1, BinaryDataManager.LoadData<Profile>(FileName, out outcome).dollars);
         Assert.Equal(LoadOutcome.Loaded, outcome);
-        Assert.Contains(Log, l => l.Level == LogLevel.Error && l.Text.Contains(FileName));
+        Assert.Contains(Logs, l => l.Level == LogLevel.Error && l.Text.Contains(FileName));
     }
 
     [Theory]
