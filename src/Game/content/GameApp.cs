@@ -18,6 +18,8 @@ public static class GameApp
         SceneManager.Register(FirstScene, BootScene.Build);
         RenderSystem.Ensure(runtime);
         UISystem.Ensure(runtime);
+        LoadSceneCanvasTemplate.Register();
+        AnimLoadSceneDemoTemplate.Register();
     }
 
     public static void Start(Runtime runtime, LaunchOptions? launch = null)
