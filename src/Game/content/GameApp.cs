@@ -20,6 +20,8 @@ public static class GameApp
         UISystem.Ensure(runtime);
         LoadSceneCanvasTemplate.Register();
         AnimLoadSceneDemoTemplate.Register();
+        MainMixer.Register();
+        AudioPlayerTemplate.Register();
     }
 
     public static void Start(Runtime runtime, LaunchOptions? launch = null)
