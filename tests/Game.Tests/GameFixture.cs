@@ -53,6 +53,16 @@ public abstract class GameTest : IDisposable
     /// <summary>A new active object in the current scene with a component of type T.</summary>
     protected static T Make<T>(string name = "test") where T : Component, new() => new GameObject(name).AddComponent<T>();
 
+    /// <summary>A UI element with a rectangle of <paramref name="size"/> (point anchors at the centre).</summary>
+    protected static Engine.UI.RectTransform MakeRect(string name, Transform? parent = null, System.Numerics.Vector2? size = null)
+    {
+        var go = new GameObject(name);
+        if (parent != null) go.Transform.SetParent(parent, false);
+        var rect = go.AddComponent<Engine.UI.RectTransform>();
+        if (size.HasValue) rect.SizeDelta = size.Value;
+        return rect;
+    }
+
     /// <summary>Registers a scene and loads it at the end of the next frame.</summary>
     protected void LoadScene(string name, Action<Scene> build)
     {
