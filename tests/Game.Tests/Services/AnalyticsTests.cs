@@ -12,13 +12,6 @@ public class AnalyticsTests : GameTest
 
     public AnalyticsTests() => AnalyticsManager.Service = _service;
 
-    public override void Dispose()
-    {
-        AnalyticsManager.instance = null;
-        AnalyticsManager.Service = null!;
-        base.Dispose();
-    }
-
     IEnumerable<string> EventNames() => _service.Recorded.Select(r => r.Name);
 
     public static TheoryData<Action, string> Builders() => new()
