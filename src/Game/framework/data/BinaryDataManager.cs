@@ -42,7 +42,7 @@ public static class BinaryDataManager
         if (!File.Exists(path))
         {
             outcome = LoadOutcome.Created;
-            return SetupDefaultData<T>(fileName);
+            return DefaultRecord<T>(fileName);
         }
         if (TryReadFile<T>(path, out var data, out var error))
         {
@@ -57,14 +57,7 @@ public static class BinaryDataManager
             if (TryReadFile<T>(backup, out data, out var backupError))
             {
                 Debug.LogWarning($"{fileName}: restored from its backup.");
-                try
-                {
-                    SaveData(data, fileName);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    Debug.LogError($"{fileName}: the restored record could not be written yet: {e.Message}");
-                }
+                TrySave(data, fileName);
                 outcome = LoadOutcome.RestoredFromBackup;
                 return data;
             }
@@ -72,7 +65,28 @@ public static class BinaryDataManager
         }
         Debug.LogWarning($"{fileName}: no readable copy is left; starting from a new record.");
         outcome = LoadOutcome.ResetToDefaults;
-        return SetupDefaultData<T>(fileName);
+        return DefaultRecord<T>(fileName);
+    }
+
+    /// <summary>The first-run record, stored when the disk lets it; a load never fails on writing.</summary>
+    static T DefaultRecord<T>(string fileName) where T : BinaryData, new()
+    {
+        var data = new T();
+        data.SetupDefault();
+        TrySave(data, fileName);
+        return data;
+    }
+
+    static void TrySave<T>(T data, string fileName) where T : BinaryData, new()
+    {
+        try
+        {
+            SaveData(data, fileName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"{fileName} could not be written yet: {e.Message}");
+        }
     }
 
     /// <summary>Writes the record, replacing the file whole; the previous file, when readable, becomes the backup.</summary>
