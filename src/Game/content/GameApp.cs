@@ -16,6 +16,7 @@ public static class GameApp
     public static void Configure(Runtime runtime, LaunchOptions? launch = null)
     {
         SceneManager.Register(FirstScene, BootScene.Build);
+        LocalRemoteConfigService.DocumentPath = launch?.RemoteConfigPath;
         RenderSystem.Ensure(runtime);
         UISystem.Ensure(runtime);
         LoadSceneCanvasTemplate.Register();
