@@ -10,6 +10,7 @@ public static class Program
     {
         ("frame-loop", FrameLoopBench.Run),
         ("tweens", TweenBench.Run),
+        ("effects", EffectsBench.Run),
     };
 
     public static int Main(string[] args)

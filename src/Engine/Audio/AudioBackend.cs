@@ -23,14 +23,3 @@ public abstract class AudioBackend : IDisposable
 
     public virtual void Dispose() { }
 }
-
-/// <summary>One playing copy of a clip on a backend.</summary>
-public abstract class AudioVoice
-{
-    public abstract void Play(float fromSeconds, bool loop);
-    public abstract void Stop();
-    public abstract void Pause();
-    public abstract void Resume();
-    public abstract void SetVolume(float volume);
-    public abstract void SetPitch(float pitch);
-}

@@ -68,7 +68,7 @@ public sealed class AudioSource : Behaviour
 
     public AudioMixerGroup? OutputAudioMixerGroup { get; set; }
 
-    /// <summary>Seconds into the clip.</summary>
+    /// <summary>Seconds into the clip; set while stopped, it is where the next <see cref="Play"/> starts.</summary>
     public float Time
     {
         get => _time;
@@ -102,13 +102,14 @@ public sealed class AudioSource : Behaviour
     {
         if (_clip == null) return;
         if (!IsActiveAndEnabled) return;
-        _time = 0f;
+        // A time set while stopped is where playback starts; a playing source starts over.
+        if (_playing || _time >= _clip.Length) _time = 0f;
         _playing = true;
         _paused = false;
         var voice = VoiceFor(_clip);
         voice.SetVolume(EffectiveVolume(1f));
         voice.SetPitch(BackendPitch);
-        voice.Play(0f, Loop);
+        voice.Play(_time, Loop);
         EnsureRegistered();
     }
 

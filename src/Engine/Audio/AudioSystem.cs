@@ -13,6 +13,10 @@ public sealed class AudioSystem : EngineSystem
     AudioBackend? _backend;
     float _appliedMaster = -1f;
 
+    /// <summary>Installs the system on <paramref name="runtime"/> when it has none (hosts may do this up front instead of on first use).</summary>
+    public static AudioSystem Install(Runtime runtime)
+        => runtime.GetSystem<AudioSystem>() ?? runtime.AddSystem(new AudioSystem());
+
     /// <summary>The runtime's audio system, installed on first use.</summary>
     public static AudioSystem Current
     {

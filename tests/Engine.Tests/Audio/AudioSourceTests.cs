@@ -58,6 +58,18 @@ public class AudioSourceTests : EngineTest
     }
 
     [Fact]
+    public void Play_starts_from_a_time_set_while_stopped()
+    {
+        var s = MakeSource(Silence(2f));
+        s.Time = 1.5f;
+        s.Play();
+        Host.StepSeconds(0.4f);
+        Assert.True(s.IsPlaying);
+        Host.StepSeconds(0.2f);
+        Assert.False(s.IsPlaying);
+    }
+
+    [Fact]
     public void Sound_plays_on_real_time_while_the_game_is_paused()
     {
         var s = MakeSource(Silence(1f));
