@@ -22,6 +22,7 @@ public static class GameApp
         LoadSceneCanvasTemplate.Register();
         AnimLoadSceneDemoTemplate.Register();
         MainMixer.Register();
+        GameClips.Register();
         AudioPlayerTemplate.Register();
     }
 

@@ -16,6 +16,7 @@ public class AudioPlayerTests : GameTest
     public AudioPlayerTests()
     {
         MainMixer.Register();
+        GameClips.Register();
         AudioPlayerTemplate.Register();
         LoadSceneCanvasTemplate.Register();
         AnimLoadSceneDemoTemplate.Register();
@@ -322,5 +323,25 @@ public class AudioPlayerTests : GameTest
         Assert.Equal(new[] { "click" }, Names("Sound"));
         effect.Stop();
         Assert.Empty(Names("Sound"));
+    }
+
+    [Fact]
+    public void Sound_and_playlist_assets_from_data_name_their_clips_by_path()
+    {
+        var effect = (PlayAudioChannelSO)DataReader.ReadAsset("""
+            { "$type": "PlayAudioChannelSO", "Clip": "Audio/Clips/click", "Confs": [ { "ChannelType": "UI", "Volume": 0.5 } ] }
+            """, typeof(PlayAudioChannelSO), "test")!;
+        var music = (PlayListAudioChannelSO)DataReader.ReadAsset("""
+            { "$type": "PlayListAudioChannelSO", "Clip": [ "Audio/Clips/menu_music" ], "TypeChannel": "Music",
+              "Conf": { "ChannelType": "Music", "Loop": true, "StopAll": true } }
+            """, typeof(PlayListAudioChannelSO), "test")!;
+
+        effect.Play();
+        music.Play();
+
+        Assert.Equal(new[] { "click" }, Names("UI"));
+        Assert.Equal(0.5f, Playing("UI")[0].Source.Volume);
+        Assert.Equal(new[] { "menu_music" }, Names("Music"));
+        Assert.True(Playing("Music")[0].Source.Loop);
     }
 }
