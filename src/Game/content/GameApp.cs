@@ -16,8 +16,14 @@ public static class GameApp
     public static void Configure(Runtime runtime, LaunchOptions? launch = null)
     {
         SceneManager.Register(FirstScene, BootScene.Build);
+        LocalRemoteConfigService.DocumentPath = launch?.RemoteConfigPath;
         RenderSystem.Ensure(runtime);
         UISystem.Ensure(runtime);
+        LoadSceneCanvasTemplate.Register();
+        AnimLoadSceneDemoTemplate.Register();
+        MainMixer.Register();
+        GameClips.Register();
+        AudioPlayerTemplate.Register();
     }
 
     public static void Start(Runtime runtime, LaunchOptions? launch = null)
