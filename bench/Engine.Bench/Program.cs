@@ -9,6 +9,7 @@ public static class Program
     static readonly (string name, Action run)[] Benchmarks =
     {
         ("frame-loop", FrameLoopBench.Run),
+        ("tweens", TweenBench.Run),
     };
 
     public static int Main(string[] args)
