@@ -4,7 +4,7 @@ using Xunit;
 
 namespace Game.Tests.Services.Review;
 
-public class ReviewAppTests : ServiceTest
+public class ReviewAppTests : GameTest
 {
     sealed class ScriptedReview(int error) : IReviewService
     {
@@ -34,7 +34,7 @@ public class ReviewAppTests : ServiceTest
     {
         var service = new ScriptedReview(error);
         var app = new ReviewApp(service);
-        var host = Spawn<RoutineHost>();
+        var host = Make<RoutineHost>();
         var routine = host.StartCoroutine(app.RequestReview());
 
         Assert.Equal(0, service.Launches); // the request completes on a later frame, never inside the call
@@ -42,6 +42,6 @@ public class ReviewAppTests : ServiceTest
 
         Assert.True(routine.IsDone);
         Assert.Equal(launches, service.Launches);
-        Assert.Equal(logged, Logged.Contains((LogLevel.Error, $"REQUEST REVIEW ERROR, REASON: {error}")));
+        Assert.Equal(logged, Logs.Contains((LogLevel.Error, $"REQUEST REVIEW ERROR, REASON: {error}")));
     }
 }
