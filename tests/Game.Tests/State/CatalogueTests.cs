@@ -4,8 +4,10 @@ using Xunit;
 
 namespace Game.Tests.State;
 
-public class CatalogueTests : HeadlessGameTest
+public class CatalogueTests : GameTest
 {
+    IEnumerable<string> Errors => Logs.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
+
     static CareerMapStats.RaceStats Race(CareerModeType mode, params int[] mileStone)
         => new() { RaceMode = mode, MileStone = mileStone };
 

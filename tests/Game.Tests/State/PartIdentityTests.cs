@@ -3,7 +3,7 @@ using Xunit;
 
 namespace Game.Tests.State;
 
-public class PartIdentityTests : HeadlessGameTest
+public class PartIdentityTests : GameTest
 {
     [Theory]
     [InlineData(false, false, 4, 4)] // on wake

@@ -5,7 +5,7 @@ using Xunit;
 namespace Game.Tests.Content;
 
 /// <summary>The shipped catalogue data holds together: ids resolve, orders match, ranges hold.</summary>
-public class CatalogueContentTests : HeadlessGameTest
+public class CatalogueContentTests : GameTest
 {
     static readonly string[] TireSizes = { "010", "020", "030", "040", "050", "060", "070" };
 
