@@ -8,11 +8,15 @@ public static class NotificationServices
 
     public static ILocalizationService Localization { get; set; } = new SimulatedLocalizationService();
 
+    /// <summary>Makes the local-notification service; the desktop has none, so the simulation stands in.</summary>
+    public static Func<INotificationService> Create { get; set; } = () => new SimulatedNotificationService();
+
     /// <summary>Back to the desktop's stand-ins and the system clock.</summary>
     public static void Reset()
     {
         Clock = TimeProvider.System;
         Localization = new SimulatedLocalizationService();
+        Create = () => new SimulatedNotificationService();
     }
 
     internal static DateTime Now => Clock.GetLocalNow().DateTime;
