@@ -58,7 +58,7 @@ internal sealed class ReviewModal : EngineSystem
         OverlayDraw.Dim(150);
         var p = Panel();
         Raylib.DrawRectangleRounded(p, 0.08f, 12, OverlayDraw.Paper);
-        OverlayDraw.TextCentered("Enjoying " + GameApp.Title + "?", p.X + p.Width / 2, p.Y + 30, 32, OverlayDraw.Ink);
+        OverlayDraw.TextCentered("Enjoying " + OverlayDraw.AppName + "?", p.X + p.Width / 2, p.Y + 30, 32, OverlayDraw.Ink);
         OverlayDraw.TextCentered("Tap a star to rate it.", p.X + p.Width / 2, p.Y + 72, 20, OverlayDraw.Muted);
         for (int i = 0; i < 5; i++)
             OverlayDraw.Star(StarCentre(p, i), 26, i < _stars ? OverlayDraw.Gold : new RColor(210, 212, 220, 255));

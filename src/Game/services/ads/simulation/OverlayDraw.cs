@@ -8,6 +8,9 @@ namespace StuntGarage.Services;
 /// <summary>The few drawing helpers the simulated service screens share (ads, review, notification toast).</summary>
 internal static class OverlayDraw
 {
+    /// <summary>The name the simulated platform screens show for the app.</summary>
+    public const string AppName = "Stunt Garage";
+
     public static readonly RColor Gold = new(255, 196, 40, 255);
     public static readonly RColor Ink = new(18, 20, 28, 255);
     public static readonly RColor Paper = new(245, 246, 250, 255);
