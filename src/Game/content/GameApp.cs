@@ -1,4 +1,5 @@
 using Engine;
+using StuntGarage.Content.Cars;
 
 namespace StuntGarage;
 
@@ -14,6 +15,7 @@ public static class GameApp
     public static void Configure(Runtime runtime, LaunchOptions? launch = null)
     {
         SceneManager.Register(FirstScene, BootScene.Build);
+        VehicleContent.Register();
         runtime.AddSystem(new TitleCard());
     }
 
