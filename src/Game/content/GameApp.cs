@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Rendering;
+using Engine.UI;
 using StuntGarage.Content.Cars;
 
 namespace StuntGarage;
@@ -16,7 +18,8 @@ public static class GameApp
     {
         SceneManager.Register(FirstScene, BootScene.Build);
         VehicleContent.Register();
-        runtime.AddSystem(new TitleCard());
+        RenderSystem.Ensure(runtime);
+        UISystem.Ensure(runtime);
     }
 
     public static void Start(Runtime runtime, LaunchOptions? launch = null)
