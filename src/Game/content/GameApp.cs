@@ -20,6 +20,7 @@ public static class GameApp
         VehicleContent.Register();
         RenderSystem.Ensure(runtime);
         UISystem.Ensure(runtime);
+        LocalRemoteConfigService.DocumentPath = launch?.RemoteConfigPath;
     }
 
     public static void Start(Runtime runtime, LaunchOptions? launch = null)

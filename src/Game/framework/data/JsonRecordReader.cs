@@ -16,7 +16,10 @@ internal static class JsonRecordReader
 
     static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
-    public static object ReadRoot(string? text, Type type)
+    public static object ReadRoot(string? text, Type type) => ReadRoot(text, type, null);
+
+    /// <summary>Reads onto <paramref name="target"/> when given, else onto a new instance.</summary>
+    public static object ReadRoot(string? text, Type type, object? target)
     {
         if (text == null) throw new FormatException("There is no JSON text.");
         if (text.Length > MaxTextLength) throw new FormatException($"The JSON text is longer than {MaxTextLength} characters.");
@@ -27,7 +30,7 @@ internal static class JsonRecordReader
         try
         {
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) throw Malformed(ref reader, "an object");
-            var result = ReadRecord(ref reader, info, info.CreateInstance());
+            var result = ReadRecord(ref reader, info, target ?? info.CreateInstance());
             if (reader.Read()) throw Malformed(ref reader, "the end of the text");
             return result;
         }

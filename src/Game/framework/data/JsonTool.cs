@@ -89,4 +89,8 @@ public static partial class JsonTool
     /// </summary>
     /// <exception cref="FormatException">The text is not JSON of this record's shape, too deep or too long.</exception>
     public static T DeserializeObject<T>(string st) => (T)JsonRecordReader.ReadRoot(st, typeof(T));
+
+    /// <summary>Sets the stored fields of an existing record from the keys present in the text; the others keep their values.</summary>
+    /// <exception cref="FormatException">The text is not JSON of this record's shape; the record may be partly filled.</exception>
+    internal static void PopulateObject(string st, object target) => JsonRecordReader.ReadRoot(st, target.GetType(), target);
 }
