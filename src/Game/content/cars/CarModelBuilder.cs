@@ -18,7 +18,11 @@ public static class CarModelBuilder
 
         var chassis = Child("Chassis", root.Transform, Vector3.Zero);
         var parts = Child("Parts", chassis, Vector3.Zero);
-        CarBodyParts.Build(shape, parts);
+        // The template shows the car's catalogue look; the car build paints it with the player's choice.
+        var catalog = CarCatalog.Ins;
+        var paint = catalog?.GetBodyPaintStats(catalog.GetCarStats(shape.Id)?.DefaultMainColor ?? "")?.MStats.Color ?? Color.White;
+        var glass = catalog?.GetGlassStats(CarCatalog.CarStats.DefaultGlassColor)?.MStats.Color ?? new Color(0.1f, 0.14f, 0.18f, 0.45f);
+        CarBodyParts.Build(shape, parts, paint, glass);
 
         float frontLights = shape.FrontZ - 0.05f, rearLights = shape.RearZ + 0.05f;
         float lightX = shape.Width / 2f - 0.3f;
