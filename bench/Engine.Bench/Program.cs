@@ -6,7 +6,7 @@ namespace Engine.Bench;
 /// <summary>Runs the engine benchmarks (all, or those named on the command line) and prints their figures.</summary>
 public static class Program
 {
-    static readonly (string name, Action run)[] Benchmarks =
+    static readonly (string name, Action run)[] Suites =
     {
         ("frame-loop", FrameLoopBench.Run),
         ("tweens", TweenBench.Run),
@@ -14,9 +14,11 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // The renderer and UI benchmarks need a window and take their own switches.
+        if (args.Length > 0 && args[0] == "render") return Benchmarks.Run(args[1..]);
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         if (!Stopwatch.IsHighResolution) Console.WriteLine("warning: no high-resolution clock");
-        foreach (var (name, run) in Benchmarks)
+        foreach (var (name, run) in Suites)
         {
             if (args.Length > 0 && !args.Contains(name)) continue;
             Console.WriteLine($"== {name}");

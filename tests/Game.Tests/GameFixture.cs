@@ -21,6 +21,7 @@ public abstract class GameTest : IDisposable
     static readonly (Type, string)[] s_assetCaches =
     {
         (typeof(global::Events), "ins"),
+        (typeof(TweenManager), "ins"),
     };
 
     protected GameTest()
@@ -37,10 +38,30 @@ public abstract class GameTest : IDisposable
 
     protected Runtime Runtime => Host.Runtime;
 
+    /// <summary>Runs <paramref name="body"/> against a second runtime whose content folder is empty, then returns to this one.</summary>
+    protected void WithoutContent(Action body)
+    {
+        var empty = Path.Combine(DataPath, "no-content");
+        Directory.CreateDirectory(empty);
+        using (new HeadlessHost(new RuntimeOptions { PersistentDataPath = DataPath, ContentPath = empty, RethrowCallbackErrors = true }))
+            body();
+        Host.Step();
+    }
+
     void OnLog(LogLevel level, string text) => Logs.Add((level, text));
 
     /// <summary>A new active object in the current scene with a component of type T.</summary>
     protected static T Make<T>(string name = "test") where T : Component, new() => new GameObject(name).AddComponent<T>();
+
+    /// <summary>A UI element with a rectangle of <paramref name="size"/> (point anchors at the centre).</summary>
+    protected static Engine.UI.RectTransform MakeRect(string name, Transform? parent = null, System.Numerics.Vector2? size = null)
+    {
+        var go = new GameObject(name);
+        if (parent != null) go.Transform.SetParent(parent, false);
+        var rect = go.AddComponent<Engine.UI.RectTransform>();
+        if (size.HasValue) rect.SizeDelta = size.Value;
+        return rect;
+    }
 
     /// <summary>Registers a scene and loads it at the end of the next frame.</summary>
     protected void LoadScene(string name, Action<Scene> build)
@@ -77,6 +98,32 @@ public sealed class ScriptedRandom : IRandomSource
 
     public int Range(int minInclusive, int maxExclusive)
         => Ints.Count > 0 ? Ints.Dequeue() : Seeded ? _fallback.Next(minInclusive, maxExclusive) : minInclusive;
+}
+
+/// <summary>Sets editor fields the way a scene file would.</summary>
+public static class EditorFields
+{
+    public static T Set<T>(this T target, string field, object? value) where T : class
+    {
+        for (var t = target.GetType(); t != null; t = t.BaseType)
+        {
+            var f = t.GetField(field, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic);
+            if (f == null) continue;
+            f.SetValue(target, value);
+            return target;
+        }
+        throw new ArgumentException($"{target.GetType().Name} has no field '{field}'.");
+    }
+
+    public static object? Get(this object target, string field)
+    {
+        for (var t = target.GetType(); t != null; t = t.BaseType)
+        {
+            var f = t.GetField(field, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic);
+            if (f != null) return f.GetValue(target);
+        }
+        throw new ArgumentException($"{target.GetType().Name} has no field '{field}'.");
+    }
 }
 
 /// <summary>A component that only hosts routines.</summary>

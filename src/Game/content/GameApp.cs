@@ -14,6 +14,7 @@ public static class GameApp
     public static void Configure(Runtime runtime, LaunchOptions? launch = null)
     {
         SceneManager.Register(FirstScene, BootScene.Build);
+        LocalRemoteConfigService.DocumentPath = launch?.RemoteConfigPath;
         runtime.AddSystem(new TitleCard());
     }
 

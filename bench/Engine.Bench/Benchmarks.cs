@@ -1,0 +1,10 @@
+namespace Engine.Bench;
+
+internal static class Benchmarks
+{
+    public static int Run(string[] args)
+    {
+        Console.WriteLine("no benchmarks yet");
+        return 0;
+    }
+}
