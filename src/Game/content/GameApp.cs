@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Rendering;
+using Engine.UI;
 
 namespace StuntGarage;
 
@@ -15,7 +17,8 @@ public static class GameApp
     {
         SceneManager.Register(FirstScene, BootScene.Build);
         LocalRemoteConfigService.DocumentPath = launch?.RemoteConfigPath;
-        runtime.AddSystem(new TitleCard());
+        RenderSystem.Ensure(runtime);
+        UISystem.Ensure(runtime);
     }
 
     public static void Start(Runtime runtime, LaunchOptions? launch = null)
