@@ -19,5 +19,6 @@ public class Bootstrap : Behaviour
         isInit = true;
         DontDestroyOnLoad(GameObject);
         AdsManager.Ins.Preload();
+        NativeAdsManager.Ins.Preload();
     }
 }
