@@ -39,4 +39,15 @@ public class EventsRegistryTests : GameTest
         global::Events.Ins.Mission_Complete.RaiseEvent(2);
         Assert.Equal(2, heard);
     }
+
+    [Fact]
+    public void A_missing_registry_yields_nothing_and_is_looked_for_again_on_every_access()
+    {
+        WithoutContent(() =>
+        {
+            Assert.Null(global::Events.Ins);
+            Assert.Null(global::Events.Ins);
+        });
+        Assert.NotNull(global::Events.Ins);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Tavik.Common;
@@ -37,6 +38,9 @@ public static partial class Master
 
     /// <summary>Sets the alpha, keeping red, green and blue.</summary>
     public static void ChangeAlpha(Graphic graphic, float a) => graphic.Color = graphic.Color.WithAlpha(a);
+
+    /// <summary>Sets the alpha, keeping red, green and blue.</summary>
+    public static void ChangeAlpha(SpriteRenderer sprite, float a) => sprite.Color = sprite.Color.WithAlpha(a);
 
     /// <summary>The nearest canvas among the component's object and its ancestors, or null.</summary>
     public static Canvas? GetNearestCanvas(Component component) => component.GameObject.GetComponentInParent<Canvas>(true);

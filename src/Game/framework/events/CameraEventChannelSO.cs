@@ -1,22 +1,21 @@
-using Engine;
+using Engine.Rendering;
 
 namespace Tavik.Events;
 
 /// <summary>A channel carrying a camera.</summary>
-// The payload is held as a component until the engine's Camera type is merged in; then it narrows to Camera.
 public class CameraEventChannelSO : EventChannelBase
 {
-    [NonSerialized] Action<Component>? OnEventRaised;
+    [NonSerialized] Action<Camera>? OnEventRaised;
 
     /// <summary>Appends a listener; the same one may be added more than once.</summary>
-    public void AddEvent(Action<Component> listener)
+    public void AddEvent(Action<Camera> listener)
     {
         OnEventRaised += listener;
         UpdateRegister(OnEventRaised);
     }
 
     /// <summary>Removes the last entry equal to the listener (same receiver and method).</summary>
-    public void RemoveEvent(Action<Component> listener)
+    public void RemoveEvent(Action<Camera> listener)
     {
         OnEventRaised -= listener;
         UpdateRegister(OnEventRaised);
@@ -29,5 +28,5 @@ public class CameraEventChannelSO : EventChannelBase
     }
 
     /// <summary>Calls the listeners registered now, in the order they were added.</summary>
-    public void RaiseEvent(Component value) => OnEventRaised?.Invoke(value);
+    public void RaiseEvent(Camera value) => OnEventRaised?.Invoke(value);
 }
