@@ -40,7 +40,13 @@ public sealed class ScriptedAdMediation : IAdMediation
     public void ShowBanner(string adUnitId) => Record("show banner " + adUnitId);
     public void HideBanner(string adUnitId) => Record("hide banner " + adUnitId);
     public void Load(AdFormat format, string adUnitId) => Record($"load {format} {adUnitId}");
-    public bool IsReady(AdFormat format, string adUnitId) => Ready.Contains((format, adUnitId));
+    public int ReadyQueries;
+
+    public bool IsReady(AdFormat format, string adUnitId)
+    {
+        ReadyQueries++;
+        return Ready.Contains((format, adUnitId));
+    }
 
     public void Show(AdFormat format, string adUnitId)
     {
