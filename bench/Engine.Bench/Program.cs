@@ -1,17 +1,7 @@
-// Runs the benchmarks named on the command line, or all of them.
-var benchmarks = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgnoreCase)
-{
-    ["physics"] = Engine.Bench.Physics.PhysicsStepBench.Run,
-};
+namespace Engine.Bench;
 
-var chosen = args.Length > 0 ? args[..1] : benchmarks.Keys.ToArray();
-foreach (var name in chosen)
+/// <summary>Frame-rate benchmarks of the engine's renderer and UI, run under a window.</summary>
+public static class Program
 {
-    if (!benchmarks.TryGetValue(name, out var run))
-    {
-        Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: {string.Join(", ", benchmarks.Keys)}");
-        return 1;
-    }
-    run(args.Length > 1 ? args[1..] : []);
+    public static int Main(string[] args) => Benchmarks.Run(args);
 }
-return 0;

@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Rendering;
+using Engine.UI;
 
 namespace StuntGarage;
 
@@ -14,7 +16,8 @@ public static class GameApp
     public static void Configure(Runtime runtime, LaunchOptions? launch = null)
     {
         SceneManager.Register(FirstScene, BootScene.Build);
-        runtime.AddSystem(new TitleCard());
+        RenderSystem.Ensure(runtime);
+        UISystem.Ensure(runtime);
     }
 
     public static void Start(Runtime runtime, LaunchOptions? launch = null)

@@ -1,0 +1,59 @@
+namespace Engine.Rendering;
+
+/// <summary>Draws the <see cref="MeshFilter"/>'s mesh with one material per sub-mesh.</summary>
+public sealed class MeshRenderer : Renderer
+{
+    MeshFilter? _filter;
+
+    MeshFilter? Filter => _filter.IsAlive() ? _filter : _filter = GetComponent<MeshFilter>();
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            var mesh = Filter?.SharedMesh;
+            return mesh == null ? new Bounds(Transform.Position, default) : TransformBounds(mesh.Bounds, Transform.LocalToWorldMatrix);
+        }
+    }
+
+    internal override void Draw(RenderContext context, bool transparentPass)
+    {
+        var mesh = Filter?.SharedMesh;
+        if (mesh == null) return;
+        var materials = SharedMaterials;
+        var model = Transform.LocalToWorldMatrix;
+        for (int s = 0; s < mesh.SubMeshCount; s++)
+        {
+            var material = materials.Length == 0 ? null : materials[Math.Min(s, materials.Length - 1)];
+            bool transparent = material?.IsTransparent ?? false;
+            if (transparent != transparentPass) continue;
+            context.DrawMesh(mesh, s, material, model);
+        }
+    }
+
+    internal bool HasTransparent
+    {
+        get
+        {
+            foreach (var m in SharedMaterials) if (m != null && m.IsTransparent) return true;
+            return false;
+        }
+    }
+
+    internal bool HasOpaque
+    {
+        get
+        {
+            var ms = SharedMaterials;
+            if (ms.Length == 0) return true;
+            foreach (var m in ms) if (m == null || !m.IsTransparent) return true;
+            return false;
+        }
+    }
+
+    internal override void OnCopied(Component source)
+    {
+        base.OnCopied(source);
+        _filter = null;
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// The GPU side of the world pass: the lit shader, one raylib material whose colour and texture are set
+/// per draw (so instances never share a recolour), and the uploads of meshes.
+/// </summary>
+internal sealed unsafe class RenderContext
+{
+    Shader _shader;
+    Raylib_cs.Material _material;
+    int _locSun, _locSunColor, _locAmbient, _locEmission, _locView, _locSmooth, _locUnlit, _locFogColor, _locFog;
+    bool _loaded;
+    Mesh? _quad;
+
+    public Quaternion CameraRotation;
+    public Vector3 CameraPosition;
+
+    void EnsureLoaded()
+    {
+        if (_loaded) return;
+        _loaded = true;
+        _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+        _locSun = Raylib.GetShaderLocation(_shader, "sunDirection");
+        _locSunColor = Raylib.GetShaderLocation(_shader, "sunColor");
+        _locAmbient = Raylib.GetShaderLocation(_shader, "ambientColor");
+        _locEmission = Raylib.GetShaderLocation(_shader, "emission");
+        _locView = Raylib.GetShaderLocation(_shader, "viewPosition");
+        _locSmooth = Raylib.GetShaderLocation(_shader, "smoothness");
+        _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
+        _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
+        _locFog = Raylib.GetShaderLocation(_shader, "fogDensity");
+        _quad = MeshBuilder.Quad(1, 1);
+    }
+
+    public void BeginFrame(Vector3 sunDirection, Color sunColor)
+    {
+        EnsureLoaded();
+        SetVec3(_locSun, Vector3.Normalize(sunDirection));
+        SetVec3(_locSunColor, new Vector3(sunColor.R, sunColor.G, sunColor.B));
+        var a = RenderSettings.AmbientLight;
+        SetVec3(_locAmbient, new Vector3(a.R, a.G, a.B));
+        SetVec3(_locView, CameraPosition);
+        var fc = RenderSettings.FogColor;
+        SetVec3(_locFogColor, new Vector3(fc.R, fc.G, fc.B));
+        Raylib.SetShaderValue(_shader, _locFog, RenderSettings.FogDensity, ShaderUniformDataType.Float);
+    }
+
+    void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);
+
+    public void DrawMesh(Mesh mesh, int subMesh, Material? material, in Matrix4x4 model)
+    {
+        if (mesh.Gpu == null || mesh.Gpu.Version != mesh.Version)
+        {
+            mesh.Gpu?.Unload();
+            mesh.Gpu = GpuMesh.Upload(mesh);
+        }
+        var parts = mesh.Gpu.Parts;
+        if (subMesh >= parts.Length) return;
+        Apply(material);
+        var transform = Matrix4x4.Transpose(model);
+        foreach (var part in parts[subMesh]) Raylib.DrawMesh(part, _material, transform);
+    }
+
+    public void DrawQuad(Material material, in Matrix4x4 model, Sprite? sprite) => DrawMesh(_quad!, 0, material, model);
+
+    void Apply(Material? m)
+    {
+        var color = m?.Color ?? Color.White;
+        var (r, g, b, a) = Saturate(color).ToBytes();
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(r, g, b, a);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = (m?.MainTexture ?? Texture2D.White).GetGpuTexture();
+        var e = m?.EmissionColor ?? Color.Black;
+        SetVec3(_locEmission, new Vector3(e.R, e.G, e.B));
+        Raylib.SetShaderValue(_shader, _locSmooth, m?.Smoothness ?? 0.3f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locUnlit, m is { Unlit: true } ? 1f : 0f, ShaderUniformDataType.Float);
+    }
+
+    static Color Saturate(Color c) => new(Math.Clamp(c.R, 0, 1), Math.Clamp(c.G, 0, 1), Math.Clamp(c.B, 0, 1), Math.Clamp(c.A, 0, 1));
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Draws the world through the main camera: the sky, opaque renderers, then transparent ones back to
+/// front with blending and no depth writes. The UI system draws over it afterwards.
+/// </summary>
+public sealed class RenderSystem : EngineSystem
+{
+    readonly RenderContext _context = new();
+    readonly List<(float distance, Renderer renderer)> _transparent = new(64);
+
+    public override int Order => 500;
+
+    /// <summary>Renderers drawn in the last frame (both passes).</summary>
+    public int DrawnLastFrame { get; private set; }
+
+    protected internal override void Render()
+    {
+        if (!Runtime.HasGraphics) return;
+        var camera = Camera.Main;
+        if (camera == null) return;
+        int w = Runtime.ScreenWidth, h = Runtime.ScreenHeight;
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.SkyGradient:
+                Raylib.DrawRectangleGradientV(0, 0, w, h, ToRaylib(camera.SkyColor), ToRaylib(camera.HorizonColor));
+                break;
+            case CameraClearFlags.SolidColor:
+                Raylib.DrawRectangle(0, 0, w, h, ToRaylib(camera.BackgroundColor));
+                break;
+        }
+        Rlgl.DrawRenderBatchActive();
+
+        var world = RenderWorld.Current;
+        var sunDir = new Vector3(0.3f, -0.8f, 0.5f);
+        var sunColor = new Color(1, 0.96f, 0.88f);
+        foreach (var l in world.Lights)
+            if (l.IsActiveAndEnabled) { sunDir = l.Direction; sunColor = l.Color * l.Intensity; break; }
+
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.WorldToCameraMatrix));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+
+        _context.CameraPosition = camera.Transform.Position;
+        _context.CameraRotation = camera.Transform.Rotation;
+        _context.BeginFrame(sunDir, sunColor);
+
+        int mask = camera.CullingMask;
+        var eye = camera.Transform.Position;
+        int drawn = 0;
+        _transparent.Clear();
+        foreach (var r in world.Renderers)
+        {
+            if (!r.IsActiveAndEnabled || (mask & (1 << r.GameObject.Layer)) == 0) continue;
+            bool opaque = r is MeshRenderer mr ? mr.HasOpaque : false;
+            bool transparent = r is MeshRenderer mt ? mt.HasTransparent : true;
+            if (opaque) { r.Draw(_context, false); drawn++; }
+            if (transparent) _transparent.Add((Vector3.DistanceSquared(r.Bounds.Center, eye), r));
+        }
+
+        _transparent.Sort(static (a, b) => b.distance.CompareTo(a.distance));
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var (_, r) in _transparent) { r.Draw(_context, true); drawn++; }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedView);
+        DrawnLastFrame = drawn;
+    }
+
+    static Raylib_cs.Color ToRaylib(Color c)
+    {
+        var (r, g, b, a) = new Color(Math.Clamp(c.R, 0, 1), Math.Clamp(c.G, 0, 1), Math.Clamp(c.B, 0, 1), Math.Clamp(c.A, 0, 1)).ToBytes();
+        return new Raylib_cs.Color(r, g, b, a);
+    }
+
+    /// <summary>Adds the world renderer to a runtime unless it has one.</summary>
+    public static RenderSystem Ensure(Runtime runtime) => runtime.GetSystem<RenderSystem>() ?? runtime.AddSystem(new RenderSystem());
+}

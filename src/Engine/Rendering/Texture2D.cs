@@ -1,0 +1,122 @@
+using Raylib_cs;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// An RGBA image with a CPU copy of its pixels (kept so the game can read them) and, on a host
+/// with graphics, a GPU texture uploaded on first draw and after <see cref="Apply"/>.
+/// Pixel rows run from the top of the image down.
+/// </summary>
+public sealed class Texture2D
+{
+    byte[] _pixels;
+    Raylib_cs.Texture2D _gpu;
+    bool _uploaded, _dirty = true;
+
+    public Texture2D(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        Width = width;
+        Height = height;
+        _pixels = new byte[width * height * 4];
+    }
+
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+    public string Name { get; set; } = "";
+
+    /// <summary>Smooth sampling between pixels (off: nearest).</summary>
+    public bool Bilinear { get; set; } = true;
+
+    /// <summary>True while the CPU copy of the pixels is kept (always, here).</summary>
+    public bool IsReadable => true;
+
+    /// <summary>A 1×1 white texture, the default for untextured graphics.</summary>
+    public static Texture2D White { get; } = CreateSolid(Color.White);
+
+    public static Texture2D CreateSolid(Color color)
+    {
+        var t = new Texture2D(1, 1) { Name = "solid" };
+        t.SetPixel(0, 0, color);
+        return t;
+    }
+
+    /// <summary>Loads a PNG or other image file; works without a GPU.</summary>
+    public static Texture2D Load(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        if (image.Width <= 0) throw new FileNotFoundException($"The image '{path}' could not be read.", path);
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var t = new Texture2D(image.Width, image.Height) { Name = Path.GetFileNameWithoutExtension(path) };
+            unsafe { new ReadOnlySpan<byte>(image.Data, t._pixels.Length).CopyTo(t._pixels); }
+            return t;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public Span<byte> RawPixels => _pixels;
+
+    public Color GetPixel(int x, int y)
+    {
+        x = Math.Clamp(x, 0, Width - 1);
+        y = Math.Clamp(y, 0, Height - 1);
+        int i = (y * Width + x) * 4;
+        return Color.FromBytes(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
+    }
+
+    public void SetPixel(int x, int y, Color color)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
+        var (r, g, b, a) = Saturate(color).ToBytes();
+        int i = (y * Width + x) * 4;
+        _pixels[i] = r; _pixels[i + 1] = g; _pixels[i + 2] = b; _pixels[i + 3] = a;
+        _dirty = true;
+    }
+
+    static Color Saturate(Color c) => new(Math.Clamp(c.R, 0, 1), Math.Clamp(c.G, 0, 1), Math.Clamp(c.B, 0, 1), Math.Clamp(c.A, 0, 1));
+
+    /// <summary>Bilinear sample at normalised coordinates; v = 0 is the bottom row.</summary>
+    public Color GetPixelBilinear(float u, float v)
+    {
+        float fx = u * Width - 0.5f, fy = (1 - v) * Height - 0.5f;
+        int x0 = (int)MathF.Floor(fx), y0 = (int)MathF.Floor(fy);
+        float tx = fx - x0, ty = fy - y0;
+        var top = Color.Lerp(GetPixel(x0, y0), GetPixel(x0 + 1, y0), tx);
+        var bottom = Color.Lerp(GetPixel(x0, y0 + 1), GetPixel(x0 + 1, y0 + 1), tx);
+        return Color.Lerp(top, bottom, ty);
+    }
+
+    /// <summary>Marks the pixels for upload after edits.</summary>
+    public void Apply() => _dirty = true;
+
+    /// <summary>The GPU texture, uploading it when needed. Only on a host with graphics.</summary>
+    internal Raylib_cs.Texture2D GetGpuTexture()
+    {
+        if (!_uploaded)
+        {
+            unsafe
+            {
+                fixed (byte* p = _pixels)
+                {
+                    var image = new Image { Data = p, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                    _gpu = Raylib.LoadTextureFromImage(image);
+                }
+            }
+            Raylib.SetTextureFilter(_gpu, Bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
+            Raylib.SetTextureWrap(_gpu, TextureWrap.Clamp);
+            _uploaded = true;
+            _dirty = false;
+        }
+        else if (_dirty)
+        {
+            Raylib.UpdateTexture<byte>(_gpu, _pixels);
+            _dirty = false;
+        }
+        return _gpu;
+    }
+}

@@ -1,0 +1,127 @@
+using Raylib_cs;
+
+namespace Engine.UI;
+
+/// <summary>The style of a run of text.</summary>
+[Flags]
+public enum FontStyle
+{
+    Normal = 0,
+    Bold = 1,
+    Italic = 2,
+    BoldAndItalic = Bold | Italic,
+}
+
+/// <summary>
+/// A typeface with regular, bold and italic faces. Until a face is loaded on a host with graphics,
+/// text is measured with fixed metrics, so layout and hit tests work headless.
+/// </summary>
+public sealed class Font
+{
+    const int AtlasSize = 48;
+    const float LineHeightFactor = 1.2f;
+
+    readonly string?[] _files = new string?[4];
+    readonly Raylib_cs.Font[] _faces = new Raylib_cs.Font[4];
+    readonly bool[] _loaded = new bool[4];
+    bool _loadTried;
+
+    public Font(string name, string? regular = null, string? bold = null, string? italic = null, string? boldItalic = null)
+    {
+        Name = name;
+        _files[0] = regular; _files[1] = bold; _files[2] = italic; _files[3] = boldItalic;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Bumped when faces load and the metrics change; text layouts compare it.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The system sans-serif (DejaVu Sans where present), falling back to the built-in font.</summary>
+    public static Font Default { get; } = CreateSystemDefault();
+
+    static Font CreateSystemDefault()
+    {
+        const string Dir = "/usr/share/fonts/truetype/dejavu/";
+        return new Font("DejaVu Sans", Dir + "DejaVuSans.ttf", Dir + "DejaVuSans-Bold.ttf", Dir + "DejaVuSans-Oblique.ttf", Dir + "DejaVuSans-BoldOblique.ttf");
+    }
+
+    /// <summary>True once at least the regular face is on the GPU.</summary>
+    public bool IsLoaded => _loaded[0];
+
+    /// <summary>Loads the faces; call only on a host with graphics. Missing files fall back to the built-in font.</summary>
+    internal void EnsureLoaded()
+    {
+        if (_loadTried) return;
+        _loadTried = true;
+        var codepoints = new int[224 + 8];
+        for (int i = 0; i < 224; i++) codepoints[i] = 32 + i;
+        int[] extra = { 0x2022, 0x2026, 0x20AC, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C };
+        extra.CopyTo(codepoints, 224);
+        for (int f = 0; f < 4; f++)
+        {
+            var file = _files[f];
+            if (file == null || !File.Exists(file)) continue;
+            var font = Raylib.LoadFontEx(file, AtlasSize, codepoints, codepoints.Length);
+            if (font.GlyphCount <= 0) continue;
+            Raylib.GenTextureMipmaps(ref font.Texture);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            _faces[f] = font;
+            _loaded[f] = true;
+        }
+        if (!_loaded[0])
+        {
+            _faces[0] = Raylib.GetFontDefault();
+            _loaded[0] = true;
+        }
+        Version++;
+    }
+
+    /// <summary>The face to draw a style with and whether bold or italic must be synthesised.</summary>
+    internal ref readonly Raylib_cs.Font Face(FontStyle style, out bool fakeBold, out bool fakeItalic)
+    {
+        int i = (int)style & 3;
+        fakeBold = false; fakeItalic = false;
+        if (_loaded[i]) return ref _faces[i];
+        if (_loaded[i & 1]) { fakeItalic = (style & FontStyle.Italic) != 0; return ref _faces[i & 1]; }
+        fakeBold = (style & FontStyle.Bold) != 0;
+        fakeItalic = (style & FontStyle.Italic) != 0;
+        return ref _faces[0];
+    }
+
+    public float LineHeight(float size) => size * LineHeightFactor;
+
+    /// <summary>The distance from a line's top to its baseline.</summary>
+    public float Ascent(float size) => size * 0.95f;
+
+    /// <summary>How far the pen moves after <paramref name="c"/> at <paramref name="size"/>.</summary>
+    public float GetAdvance(char c, float size, FontStyle style)
+    {
+        if (!IsLoaded) return FixedAdvance(c, size, style);
+        ref readonly var face = ref Face(style, out bool fakeBold, out _);
+        int index = Raylib.GetGlyphIndex(face, c);
+        float scale = size / face.BaseSize;
+        unsafe
+        {
+            var glyph = face.Glyphs[index];
+            float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : face.Recs[index].Width;
+            return advance * scale + (fakeBold ? size * 0.04f : 0);
+        }
+    }
+
+    /// <summary>Fixed metrics used without a loaded face: proportional enough for layout.</summary>
+    internal static float FixedAdvance(char c, float size, FontStyle style)
+    {
+        float em = c switch
+        {
+            ' ' => 0.32f,
+            'i' or 'l' or 'j' or '.' or ',' or ':' or ';' or '!' or '|' or '\'' or 'I' => 0.3f,
+            'm' or 'w' or 'M' or 'W' => 0.85f,
+            >= 'A' and <= 'Z' => 0.68f,
+            >= '0' and <= '9' => 0.6f,
+            _ => 0.56f,
+        };
+        if ((style & FontStyle.Bold) != 0) em += 0.05f;
+        return em * size;
+    }
+}
