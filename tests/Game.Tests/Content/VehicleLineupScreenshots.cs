@@ -83,6 +83,7 @@ public class VehicleLineupScreenshots
                 int row = i / 6, col = i % 6;
                 var template = VehicleSettings.Ins!.GetCarModel(stats.Id)!;
                 var car = EngineObject.Instantiate(template, new Vector3((col - 2.5f) * 4.4f + row * 1.5f, 0, row * -6.5f + 2.5f), Rotation3.Euler(0, 28, 0));
+                car.GetComponent<RigidBody>()!.IsKinematic = true;
                 FitWheels(car, stats);
                 var tire = StuntGarage.Content.Cars.WheelDesigns.Tires.First(t => t.Id == stats.DefaultTireSizeID);
                 var shape = StuntGarage.Content.Cars.CarDesigns.All.First(c => c.Id == stats.Id);
