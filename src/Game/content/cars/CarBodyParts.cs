@@ -132,7 +132,7 @@ public static class CarBodyParts
     }
 
     /// <summary>The side outline: bumpers, hood line, deck and tail, with the wheel arches cut out of the sill.</summary>
-    static List<Vector2> BodyOutline(CarShape s)
+    internal static List<Vector2> BodyOutline(CarShape s)
     {
         float arch = 0.45f;
         var p = new List<Vector2>
@@ -225,6 +225,12 @@ public static class CarBodyParts
         // The floor between the wheels closes the view through the arches.
         float inner = s.Track / 2f - 0.16f;
         b.Box(new Vector3(0, s.Ground + 0.12f, (s.FrontAxleZ + s.RearAxleZ) / 2f), new Vector3(inner * 2f, 0.24f, s.Length - 0.3f));
+        // Wheel houses inboard of the wheels, so the arches do not show through the car.
+        foreach (float z in new[] { s.FrontAxleZ, s.RearAxleZ })
+        {
+            float top = MathF.Min(s.WheelHeight + 0.42f, MathF.Min(s.HoodFront, s.DeckHeight) - 0.02f);
+            b.Box(new Vector3(0, (s.Ground + top) / 2f, z), new Vector3(inner * 2f, top - s.Ground, 0.9f));
+        }
         if (s.Bed)
         {
             float bedFront = s.RearWindowZ - 0.05f, bedRear = s.RearZ + 0.12f;
