@@ -140,8 +140,8 @@ public static class CarBodyParts
             new(s.RearZ + 0.06f, s.Ground + 0.12f),
             new(s.RearZ + 0.14f, s.Ground),
         };
-        AddArch(p, s.RearAxleZ, s.WheelHeight, arch, s.Ground);
-        AddArch(p, s.FrontAxleZ, s.WheelHeight, arch, s.Ground);
+        AddArch(p, s.RearAxleZ, s.WheelHeight, arch, s.Ground, SurfaceAt(s, s.RearAxleZ) - 0.05f);
+        AddArch(p, s.FrontAxleZ, s.WheelHeight, arch, s.Ground, SurfaceAt(s, s.FrontAxleZ) - 0.05f);
         p.Add(new(s.FrontZ - 0.14f, s.Ground));
         p.Add(new(s.FrontZ, s.Ground + 0.12f));
         p.Add(new(s.FrontZ, s.NoseHeight));
@@ -153,7 +153,19 @@ public static class CarBodyParts
         return p;
     }
 
-    static void AddArch(List<Vector2> p, float z, float y, float r, float ground)
+    /// <summary>Height of the hood, deck or tail line above a point along the car.</summary>
+    static float SurfaceAt(CarShape s, float z)
+    {
+        var line = new[] { new Vector2(s.RearZ, s.TailHeight), new Vector2(s.RearZ + 0.12f, s.DeckHeight - 0.01f), new Vector2(s.RearWindowZ, s.DeckHeight),
+            new Vector2(s.WindshieldZ, s.HoodRear), new Vector2(s.FrontZ - 0.16f, s.HoodFront), new Vector2(s.FrontZ, s.NoseHeight) };
+        for (int i = 0; i < line.Length - 1; i++)
+            if (z <= line[i + 1].X)
+                return float.Lerp(line[i].Y, line[i + 1].Y, Math.Clamp((z - line[i].X) / MathF.Max(1e-4f, line[i + 1].X - line[i].X), 0f, 1f));
+        return s.NoseHeight;
+    }
+
+    /// <summary>An arch over a wheel, cut from the sill up, kept under the body's top line.</summary>
+    static void AddArch(List<Vector2> p, float z, float y, float r, float ground, float ceiling)
     {
         const int Steps = 10;
         float lift = Math.Clamp((ground - y) / r, -1f, 1f);
@@ -162,7 +174,7 @@ public static class CarBodyParts
         for (int i = 0; i <= Steps; i++)
         {
             float a = MathF.PI - start - (MathF.PI - 2 * start) * i / Steps;
-            p.Add(new(z + r * MathF.Cos(a), MathF.Max(ground, y + r * MathF.Sin(a))));
+            p.Add(new(z + r * MathF.Cos(a), Math.Clamp(y + r * MathF.Sin(a), ground, ceiling)));
         }
     }
 

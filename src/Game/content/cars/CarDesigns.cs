@@ -36,7 +36,7 @@ public static class CarDesigns
             HoodLength = 1.3f, DeckLength = 0.12f, DeckHeight = 1.25f, TailHeight = 1.3f, RoofHeight = 1.95f, WindshieldRake = 0.55f,
             RearRake = 0.12f, CabinTaper = 0.92f, WheelBase = 2.85f, Track = 1.7f, WheelHeight = 0.45f, RoofRack = true },
         // A wedge supercar: very low, long raked glass, big wing.
-        new() { Id = "009", Style = "supercar", PictureColor = "#9B2FD0", Length = 4.5f, Width = 1.98f, Ground = 0.18f, NoseHeight = 0.42f, HoodFront = 0.5f,
+        new() { Id = "009", Style = "supercar", PictureColor = "#9B2FD0", Length = 4.5f, Width = 1.98f, Ground = 0.18f, NoseHeight = 0.44f, HoodFront = 0.56f,
             HoodRear = 0.78f, HoodLength = 1.5f, DeckLength = 0.9f, DeckHeight = 0.88f, TailHeight = 0.86f, RoofHeight = 1.13f,
             WindshieldRake = 1.1f, RearRake = 1.0f, CabinTaper = 0.8f, Shoulder = 0.12f, WheelBase = 2.65f, AxleShift = -0.05f,
             Track = 1.7f, WheelHeight = 0.35f, Spoiler = SpoilerKind.BigWing },
