@@ -77,14 +77,14 @@ public class VehicleLineupScreenshots
     {
         var shot = Shoot("cars", _ =>
         {
-            Stage(new Vector3(0.8f, 7.5f, 20.5f), new Vector3(0.8f, 0.2f, -1.5f), 46f, new Vector3(50, 160, 0));
+            Stage(new Vector3(0.8f, 6.5f, 15.5f), new Vector3(0.8f, 0f, -1.6f), 50f, new Vector3(50, 160, 0));
             var catalog = CarCatalog.Ins!;
             for (int i = 0; i < catalog.GetCarLength; i++)
             {
                 var stats = catalog.GetCarStatsByOrder(i);
                 int row = i / 6, col = i % 6;
                 var template = VehicleSettings.Ins!.GetCarModel(stats.Id)!;
-                var car = EngineObject.Instantiate(template, new Vector3((col - 2.5f) * 4.4f + row * 1.5f, 0, row * -6.5f + 2.5f), Rotation3.Euler(0, 28, 0));
+                var car = EngineObject.Instantiate(template, new Vector3((col - 2.5f) * 3.8f + row * 1.4f, 0, row * -6f + 2.5f), Rotation3.Euler(0, 28, 0));
                 car.GetComponent<RigidBody>()!.IsKinematic = true;
                 FitWheels(car, stats);
                 var tire = StuntGarage.Content.Cars.WheelDesigns.Tires.First(t => t.Id == stats.DefaultTireSizeID);
