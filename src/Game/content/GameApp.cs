@@ -1,6 +1,8 @@
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using StuntGarage.Content.Art;
+using StuntGarage.Content.Cars;
 
 namespace StuntGarage;
 
@@ -24,6 +26,8 @@ public static class GameApp
         MainMixer.Register();
         GameClips.Register();
         AudioPlayerTemplate.Register();
+        VehicleContent.Register();
+        ArtContent.Register();
     }
 
     public static void Start(Runtime runtime, LaunchOptions? launch = null)
