@@ -1,6 +1,8 @@
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using Tavik.AdMediation;
+using Tavik.Common;
 
 namespace StuntGarage;
 
@@ -24,6 +26,10 @@ public static class GameApp
         MainMixer.Register();
         GameClips.Register();
         AudioPlayerTemplate.Register();
+        AdServices.Switches = launch?.SimSwitches ?? (IReadOnlyList<string>)Array.Empty<string>();
+        Resources.RegisterTemplate(FakeBanner.TemplatePath, Ads.BannerCanvas.Build);
+        // Until the menu is built, a placeholder stands for it.
+        if (!SceneManager.Exists(StartUp.NextScene)) SceneManager.Register(StartUp.NextScene, MenuPlaceholderScene.Build);
     }
 
     public static void Start(Runtime runtime, LaunchOptions? launch = null)
