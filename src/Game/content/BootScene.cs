@@ -46,6 +46,8 @@ public static class BootScene
         label.FontSize = 120;
         label.Alignment = TextAnchor.MiddleCenter;
         label.Color = new Color(1, 0.77f, 0.16f);
+
+        StartUp.Place();
     }
 
     static GameObject Solid(string name, Mesh mesh, Color color, Vector3 position)

@@ -3,6 +3,8 @@ using Engine.Rendering;
 using Engine.UI;
 using StuntGarage.Content.Art;
 using StuntGarage.Content.Cars;
+using Tavik.AdMediation;
+using Tavik.Common;
 
 namespace StuntGarage;
 
@@ -28,6 +30,10 @@ public static class GameApp
         AudioPlayerTemplate.Register();
         VehicleContent.Register();
         ArtContent.Register();
+        AdServices.Switches = launch?.SimSwitches ?? (IReadOnlyList<string>)Array.Empty<string>();
+        Resources.RegisterTemplate(FakeBanner.TemplatePath, Ads.BannerCanvas.Build);
+        // Until the menu is built, a placeholder stands for it.
+        if (!SceneManager.Exists(StartUp.NextScene)) SceneManager.Register(StartUp.NextScene, MenuPlaceholderScene.Build);
     }
 
     public static void Start(Runtime runtime, LaunchOptions? launch = null)

@@ -1,15 +1,18 @@
 using Engine;
 using VeRuzoro.SecuritySys.Cipher;
 using VeRuzoro.Utilities.DataSys;
+using VeRuzoro.Utilities.DataSys.Interfaces;
 using Xunit;
 
 namespace Game.Tests.Data;
 
 public class DataUtilitiesTests : GameTest
 {
-    public class Item
+    public class Item : IData
     {
         public string Version { get; set; } = "1.0";
+        public bool IsInitialized { get; set; }
+        public void Initialized() => IsInitialized = true;
         public int score;
         public List<string> tags = new();
     }

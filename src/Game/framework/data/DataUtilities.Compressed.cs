@@ -1,11 +1,12 @@
 using Engine;
+using VeRuzoro.Utilities.DataSys.Interfaces;
 
 namespace VeRuzoro.Utilities.DataSys;
 
 public static partial class DataUtilities
 {
     /// <summary>Writes the compressed file, then the backup text under the file name + ".backup".</summary>
-    public static SaveDataResult SaveData<T>(string fileName, T? data) where T : class
+    public static SaveDataResult SaveData<T>(string fileName, T? data) where T : class, IData
     {
         var result = new SaveDataResult(fileName);
         if (!TryFilePath(DataFolder, fileName, fileExtension, result.ResultError, out var path)) return result;
@@ -44,7 +45,7 @@ public static partial class DataUtilities
     }
 
     /// <summary>Reads the compressed file; when that fails, the backup text.</summary>
-    public static LoadDataResult<T> LoadData<T>(string fileName) where T : class
+    public static LoadDataResult<T> LoadData<T>(string fileName) where T : class, IData
     {
         var result = new LoadDataResult<T>(fileName);
         if (!TryFilePath(DataFolder, fileName, fileExtension, result.ResultError, out var path)) return result;
@@ -67,7 +68,7 @@ public static partial class DataUtilities
     }
 
     /// <summary>As <see cref="SaveData{T}"/>, with the file written asynchronously.</summary>
-    public static async Task<SaveDataResult> TSaveData<T>(string fileName, T? data) where T : class
+    public static async Task<SaveDataResult> TSaveData<T>(string fileName, T? data) where T : class, IData
     {
         var result = new SaveDataResult(fileName);
         if (!TryFilePath(DataFolder, fileName, fileExtension, result.ResultError, out var path)) return result;
@@ -100,7 +101,7 @@ public static partial class DataUtilities
     }
 
     /// <summary>As <see cref="LoadData{T}"/>, with the file read asynchronously; a read failure is an exception result.</summary>
-    public static async Task<LoadDataResult<T>> TLoadData<T>(string fileName) where T : class
+    public static async Task<LoadDataResult<T>> TLoadData<T>(string fileName) where T : class, IData
     {
         var result = new LoadDataResult<T>(fileName);
         if (!TryFilePath(DataFolder, fileName, fileExtension, result.ResultError, out var path)) return result;
@@ -128,7 +129,7 @@ public static partial class DataUtilities
         return result;
     }
 
-    static void LoadBackup<T>(LoadDataResult<T> result, string fileBackup, Func<string, T?> decode) where T : class
+    static void LoadBackup<T>(LoadDataResult<T> result, string fileBackup, Func<string, T?> decode) where T : class, IData
     {
         if (!Preferences.HasKey(fileBackup))
         {

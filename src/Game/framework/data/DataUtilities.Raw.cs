@@ -1,11 +1,12 @@
 using Engine;
+using VeRuzoro.Utilities.DataSys.Interfaces;
 
 namespace VeRuzoro.Utilities.DataSys;
 
 public static partial class DataUtilities
 {
     /// <summary>Writes the JSON text as the raw file and under the file name + ".raw.backup".</summary>
-    public static SaveDataResult SaveData_Raw<T>(string fileName, T? data) where T : class
+    public static SaveDataResult SaveData_Raw<T>(string fileName, T? data) where T : class, IData
     {
         var result = new SaveDataResult(fileName);
         if (!TryFilePath(DataFolder, fileName, fileRawExtension, result.ResultError, out var path)) return result;
@@ -34,7 +35,7 @@ public static partial class DataUtilities
     }
 
     /// <summary>Reads the raw file; when that fails, the raw backup text.</summary>
-    public static LoadDataResult<T> LoadData_Raw<T>(string fileName) where T : class
+    public static LoadDataResult<T> LoadData_Raw<T>(string fileName) where T : class, IData
     {
         var result = new LoadDataResult<T>(fileName);
         if (!TryFilePath(DataFolder, fileName, fileRawExtension, result.ResultError, out var path)) return result;

@@ -1,5 +1,6 @@
 using Engine;
 using Tavik.Common;
+using VeRuzoro.Utilities.DataSys.Interfaces;
 
 namespace VeRuzoro.Utilities.DataSys;
 
@@ -8,7 +9,7 @@ public static partial class DataUtilities
     const float ShippedRequestTimeout = 3f, ShippedDataWait = 3f;
 
     /// <summary>Loads a compressed file shipped read-only with the game; there is no backup step.</summary>
-    public static async Task<LoadDataResult<T>> TLoadData_StreamingAssets<T>(string fileName) where T : class
+    public static async Task<LoadDataResult<T>> TLoadData_StreamingAssets<T>(string fileName) where T : class, IData
     {
         var result = new LoadDataResult<T>(fileName);
         if (!TryFilePath(ShippedFolder, fileName, fileExtension, result.ResultError, out var path)) return result;

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Engine;
 using Tavik.Common;
 using VeRuzoro.SecuritySys.Cipher;
+using VeRuzoro.Utilities.DataSys.Interfaces;
 
 namespace VeRuzoro.Utilities.DataSys;
 
@@ -10,7 +11,6 @@ namespace VeRuzoro.Utilities.DataSys;
 /// and a text copy in the preference store, which loading falls back on. Every operation returns a result
 /// record and logs its steps; file names cannot leave their folder.
 /// </summary>
-// Data types are classes; the versioned-data interface they will implement is not required here yet.
 public static partial class DataUtilities
 {
     public const string fileExtension = ".data";
@@ -31,7 +31,7 @@ public static partial class DataUtilities
     static string ShippedFolder => streamingAssetsPath ?? Application.StreamingAssetsPath;
 
     /// <summary>The object's JSON text, or null for absent data or a failure.</summary>
-    public static string? DataToJson<T>(T? data) where T : class
+    public static string? DataToJson<T>(T? data) where T : class, IData
     {
         if (data == null) return null;
         try
@@ -46,7 +46,7 @@ public static partial class DataUtilities
     }
 
     /// <summary>The object read from JSON text, or null for an empty text or a failure.</summary>
-    public static T? JsonToData<T>(string? jsonData) where T : class
+    public static T? JsonToData<T>(string? jsonData) where T : class, IData
     {
         if (string.IsNullOrEmpty(jsonData)) return null;
         try
@@ -61,7 +61,7 @@ public static partial class DataUtilities
     }
 
     /// <summary>The compressed text of the object's JSON, or null when there is nothing to compress.</summary>
-    public static string? CompressData2String<T>(T? data) where T : class
+    public static string? CompressData2String<T>(T? data) where T : class, IData
     {
         if (data == null) return null;
         var json = DataToJson(data);
@@ -69,14 +69,14 @@ public static partial class DataUtilities
     }
 
     /// <summary>The compressed bytes of the object's JSON, or null when there is nothing to compress.</summary>
-    public static byte[]? CompressData2Bytes<T>(T? data) where T : class
+    public static byte[]? CompressData2Bytes<T>(T? data) where T : class, IData
     {
         var text = CompressData2String(data);
         return string.IsNullOrEmpty(text) ? null : Convert.FromBase64String(text);
     }
 
     /// <summary>The object from compressed text, or null for an empty text or text that does not decode.</summary>
-    public static T? DecompressString2Data<T>(string? rawData) where T : class
+    public static T? DecompressString2Data<T>(string? rawData) where T : class, IData
     {
         if (string.IsNullOrEmpty(rawData)) return null;
         try
@@ -91,7 +91,7 @@ public static partial class DataUtilities
     }
 
     /// <summary>The object from compressed bytes, or null when they do not decode.</summary>
-    public static T? DecompressBytes2Data<T>(byte[]? bytes) where T : class
+    public static T? DecompressBytes2Data<T>(byte[]? bytes) where T : class, IData
         => bytes == null ? null : DecompressString2Data<T>(Convert.ToBase64String(bytes));
 
     /// <summary>The full path of a data file, or false (with the result failed) for an empty name or one that leaves the folder.</summary>

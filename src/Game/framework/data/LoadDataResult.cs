@@ -1,9 +1,10 @@
 using Engine;
+using VeRuzoro.Utilities.DataSys.Interfaces;
 
 namespace VeRuzoro.Utilities.DataSys;
 
 /// <summary>The outcome of one load: in progress, then completed with the data or failed with the reason; each step is logged.</summary>
-public class LoadDataResult<T> where T : class
+public class LoadDataResult<T> where T : class, IData
 {
     public LoadDataResult(string? fileName)
     {

@@ -195,6 +195,7 @@ public sealed class AdOverlay : EngineSystem
     /// <summary>A game's key art: dusk sky, mesas, a road and a car.</summary>
     static void DrawScreenshot(Rectangle r, float s, float t)
     {
+        Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
         Raylib.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)r.Width, (int)(r.Height * 0.62f), new RColor(255, 140, 90, 255), new RColor(255, 214, 150, 255));
         Raylib.DrawCircle((int)(r.X + r.Width * 0.72f), (int)(r.Y + r.Height * 0.42f), 46 * s, new RColor(255, 240, 200, 255));
         float hy = r.Y + r.Height * 0.62f;
@@ -220,6 +221,7 @@ public sealed class AdOverlay : EngineSystem
         Raylib.DrawRectangle((int)(cx + carW / 2 - 36 * s), (int)(carY + 12 * s), (int)(26 * s), (int)(10 * s), new RColor(255, 220, 120, 255));
         Raylib.DrawRectangle((int)(cx - carW / 2 + 6 * s), (int)(carY + 46 * s), (int)(30 * s), (int)(22 * s), new RColor(25, 25, 30, 255));
         Raylib.DrawRectangle((int)(cx + carW / 2 - 36 * s), (int)(carY + 46 * s), (int)(30 * s), (int)(22 * s), new RColor(25, 25, 30, 255));
+        Raylib.EndScissorMode();
         Raylib.DrawRectangleLinesEx(r, 3 * s, new RColor(255, 255, 255, 60));
         Raylib.DrawText("RACE THE CANYON", (int)(r.X + 24 * s), (int)(r.Y + 22 * s), (int)(40 * s), RColor.White);
     }
