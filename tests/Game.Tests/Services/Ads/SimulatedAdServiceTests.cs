@@ -102,6 +102,27 @@ public class SimulatedAdServiceTests : GameTest
     }
 
     [Fact]
+    public void The_banner_is_a_strip_at_its_position_and_pays_each_time_it_comes_on_screen()
+    {
+        var sim = Started();
+        int paid = 0;
+        sim.Callbacks(AdFormat.Banner).OnAdRevenuePaidEvent += (_, info) => { paid++; Assert.Equal(_settings.BannerRevenue, info.Revenue); };
+        sim.CreateBanner("bn", BannerPosition.TopCenter);
+        Host.StepSeconds(0.2f);
+        var strip = Runtime.GetSystem<BannerStrip>()!;
+        Assert.True(strip.Filled && !strip.Visible);
+        Assert.Equal(BannerPosition.TopCenter, strip.Position);
+        sim.ShowBanner("bn");
+        sim.ShowBanner("bn");
+        Host.Step(2);
+        Assert.True(strip.Visible);
+        sim.HideBanner("bn");
+        sim.ShowBanner("bn");
+        Host.Step(2);
+        Assert.Equal(2, paid);
+    }
+
+    [Fact]
     public void Settings_come_from_the_data_folder_file_then_the_switches()
     {
         Directory.CreateDirectory(DataPath);

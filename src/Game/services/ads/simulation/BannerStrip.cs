@@ -16,6 +16,7 @@ public sealed class BannerStrip : EngineSystem
 
     public bool Visible { get; private set; }
     public BannerPosition Position => _position;
+    public bool Filled => _filled;
 
     internal void Create(string unit, BannerPosition position)
     {
