@@ -77,6 +77,8 @@ public class BTN : Behaviour
         if (adsType != AdsType.VideoReward || ignoreAds) OnClick.Invoke();
     }
 
+    void InvokeReward() => OnReceiveReward.Invoke();
+
     void AskForAd()
     {
         if (ignoreAds) return;
@@ -88,7 +90,7 @@ public class BTN : Behaviour
             if (channel != null)
             {
                 channel.RemoveAllEvents();
-                channel.AddEvent(_rewardHandler ??= OnReceiveReward.Invoke);
+                channel.AddEvent(_rewardHandler ??= InvokeReward);
             }
             ads.ShowReward(placement);
             return;

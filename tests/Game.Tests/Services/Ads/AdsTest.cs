@@ -73,14 +73,3 @@ public abstract class AdsTest : GameTest
 
     protected void StepTo(float gameTime) => Host.StepUntil(() => Time.GameTime >= gameTime - 1e-4f, 100000);
 }
-
-/// <summary>Stands under a path to make it read as missing.</summary>
-public sealed class NotAnAdsConfig : DataAsset { }
-
-/// <summary>An analytics service that keeps every event in a list.</summary>
-public sealed class RecordingAnalytics(List<(string Name, AnalyticsParameter[] Parameters)> events) : IAnalyticsService
-{
-    public void SetAnalyticsCollectionEnabled(bool enabled) { }
-    public void LogEvent(string name, params AnalyticsParameter[] parameters) => events.Add((name, parameters));
-    public void SetUserProperty(string name, string? property) { }
-}
