@@ -123,6 +123,33 @@ public class SimulatedAdServiceTests : GameTest
     }
 
     [Fact]
+    public void A_native_request_made_before_the_service_starts_waits_for_it_and_brings_a_generated_ad()
+    {
+        var native = new SimulatedNativeAdService(_settings);
+        INativeAd? loaded = null;
+        var loader = native.CreateLoader("na");
+        loader.OnNativeAdLoaded += ad => loaded = ad;
+        loader.LoadAd(new NativeAdRequest());
+        Host.StepSeconds(1);
+        Assert.Null(loaded);
+
+        string? status = null;
+        native.Initialize(s => status = s);
+        Host.StepSeconds(0.5f);
+        Assert.Equal("Ready", status);
+        Assert.NotNull(loaded);
+        Assert.False(string.IsNullOrEmpty(loaded!.Headline));
+        Assert.NotNull(loaded.AdChoicesLogo);
+        Assert.NotEmpty(loaded.Images);
+
+        long micros = 0;
+        loaded.OnPaidEvent += (m, _) => micros = m;
+        loaded.Register(NativeAdAsset.Headline, new object());
+        Host.Step(2);
+        Assert.Equal(12_500, micros);
+    }
+
+    [Fact]
     public void Settings_come_from_the_data_folder_file_then_the_switches()
     {
         Directory.CreateDirectory(DataPath);
