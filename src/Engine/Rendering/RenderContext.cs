@@ -40,6 +40,7 @@ internal sealed unsafe class RenderContext
     public void BeginFrame(Vector3 sunDirection, Color sunColor)
     {
         EnsureLoaded();
+        _uniformsValid = false;
         SetVec3(_locSun, Vector3.Normalize(sunDirection));
         SetVec3(_locSunColor, new Vector3(sunColor.R, sunColor.G, sunColor.B));
         var a = RenderSettings.AmbientLight;
@@ -75,10 +76,18 @@ internal sealed unsafe class RenderContext
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(r, g, b, a);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = (m?.MainTexture ?? Texture2D.White).GetGpuTexture();
         var e = m?.EmissionColor ?? Color.Black;
-        SetVec3(_locEmission, new Vector3(e.R, e.G, e.B));
-        Raylib.SetShaderValue(_shader, _locSmooth, m?.Smoothness ?? 0.3f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _locUnlit, m is { Unlit: true } ? 1f : 0f, ShaderUniformDataType.Float);
+        var emission = new Vector3(e.R, e.G, e.B);
+        float smooth = m?.Smoothness ?? 0.3f, unlit = m is { Unlit: true } ? 1f : 0f;
+        // Uniform uploads are costly per draw; most materials share these values.
+        if (emission != _lastEmission || !_uniformsValid) { SetVec3(_locEmission, emission); _lastEmission = emission; }
+        if (smooth != _lastSmooth || !_uniformsValid) { Raylib.SetShaderValue(_shader, _locSmooth, smooth, ShaderUniformDataType.Float); _lastSmooth = smooth; }
+        if (unlit != _lastUnlit || !_uniformsValid) { Raylib.SetShaderValue(_shader, _locUnlit, unlit, ShaderUniformDataType.Float); _lastUnlit = unlit; }
+        _uniformsValid = true;
     }
+
+    Vector3 _lastEmission;
+    float _lastSmooth, _lastUnlit;
+    bool _uniformsValid;
 
     static Color Saturate(Color c) => new(Math.Clamp(c.R, 0, 1), Math.Clamp(c.G, 0, 1), Math.Clamp(c.B, 0, 1), Math.Clamp(c.A, 0, 1));
 }
