@@ -6,7 +6,7 @@ namespace Engine.Rendering;
 /// Builds procedural meshes: boxes, ramps, cylinders, tires, spheres, planes and quads, centred on
 /// the origin. Triangles are wound to face outward whatever order the shapes list their corners in.
 /// </summary>
-public sealed class MeshBuilder
+public sealed partial class MeshBuilder
 {
     readonly List<Vector3> _v = new();
     readonly List<Vector3> _n = new();
