@@ -86,23 +86,61 @@ public sealed partial class MeshBuilder
         return Lathe(profile, segments, "Capsule");
     }
 
-    /// <summary>A box with rounded edges and corners of <paramref name="radius"/>.</summary>
-    public static Mesh RoundedBox(Vector3 size, float radius, int segments = 24, int rings = 16)
+    /// <summary>A box with rounded edges and corners of <paramref name="radius"/>; its faces stay flat.</summary>
+    public static Mesh RoundedBox(Vector3 size, float radius, int roundSteps = 4)
     {
-        radius = MathF.Min(radius, MathF.Min(size.X, MathF.Min(size.Y, size.Z)) / 2);
-        var inner = size / 2 - new Vector3(radius);
-        var sphere = Sphere(1, segments, rings);
-        var v = sphere.Vertices;
-        for (int i = 0; i < v.Length; i++)
+        var half = size / 2;
+        radius = Math.Clamp(radius, 0, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
+        var inner = half - new Vector3(radius);
+        // Grid lines on each axis: the flat middle in one span, the rounding in small steps at both ends.
+        float[] Axis(float h, float inside)
         {
-            var n = v[i];
-            // Each sphere point moves out to the inner box's matching corner, edge or face.
-            v[i] = new Vector3(MathF.Sign(n.X) * inner.X, MathF.Sign(n.Y) * inner.Y, MathF.Sign(n.Z) * inner.Z) + n * radius;
+            var list = new List<float> { -h };
+            for (int i = 1; i < roundSteps; i++) list.Add(-inside - (h - inside) * MathF.Cos(MathF.PI / 2 * i / roundSteps));
+            list.Add(-inside);
+            list.Add(inside);
+            for (int i = roundSteps - 1; i >= 1; i--) list.Add(inside + (h - inside) * MathF.Cos(MathF.PI / 2 * i / roundSteps));
+            list.Add(h);
+            return list.ToArray();
         }
-        sphere.Vertices = v;
-        sphere.RecalculateBounds();
-        sphere.Name = "RoundedBox";
-        return sphere;
+        var axes = new[] { Axis(half.X, inner.X), Axis(half.Y, inner.Y), Axis(half.Z, inner.Z) };
+        var b = new MeshBuilder();
+        for (int axis = 0; axis < 3; axis++)
+            for (int sign = -1; sign <= 1; sign += 2)
+            {
+                int ua = (axis + 1) % 3, va = (axis + 2) % 3;
+                var us = axes[ua];
+                var vs = axes[va];
+                int start = b.VertexCount;
+                for (int j = 0; j < vs.Length; j++)
+                    for (int i = 0; i < us.Length; i++)
+                    {
+                        var p = Vector3.Zero;
+                        Set(ref p, axis, sign * Get(half, axis));
+                        Set(ref p, ua, us[i]);
+                        Set(ref p, va, vs[j]);
+                        var core = Vector3.Clamp(p, -inner, inner);
+                        var d = p - core;
+                        var n = d.LengthSquared() > 1e-12f ? Vector3.Normalize(d) : Vector3.Zero;
+                        if (n == Vector3.Zero) Set(ref n, axis, sign);
+                        b.AddVertex(core + n * radius, n, new(i / (float)(us.Length - 1), j / (float)(vs.Length - 1)));
+                    }
+                for (int j = 0; j + 1 < vs.Length; j++)
+                    for (int i = 0; i + 1 < us.Length; i++)
+                    {
+                        int p0 = start + j * us.Length + i, p1 = p0 + 1, p2 = p0 + us.Length, p3 = p2 + 1;
+                        var facing = b._n[p0] + b._n[p3];
+                        b.AddTriangle(p0, p1, p3, facing);
+                        b.AddTriangle(p0, p3, p2, facing);
+                    }
+            }
+        return b.ToMesh("RoundedBox");
+
+        static float Get(Vector3 v, int i) => i == 0 ? v.X : i == 1 ? v.Y : v.Z;
+        static void Set(ref Vector3 v, int i, float value)
+        {
+            if (i == 0) v.X = value; else if (i == 1) v.Y = value; else v.Z = value;
+        }
     }
 
     /// <summary>A wheel rim facing ±X: a flat ring, a hub and <paramref name="spokes"/> spokes between them.</summary>

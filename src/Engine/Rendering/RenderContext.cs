@@ -67,7 +67,29 @@ internal sealed unsafe class RenderContext
         foreach (var part in parts[subMesh]) Raylib.DrawMesh(part, _material, transform);
     }
 
-    public void DrawQuad(Material material, in Matrix4x4 model, Sprite? sprite) => DrawMesh(_quad!, 0, material, model);
+    readonly Dictionary<Sprite, Mesh> _spriteQuads = new();
+
+    /// <summary>A unit quad facing −Z; with a sprite, its texture coordinates cover the sprite's region of the texture.</summary>
+    public void DrawQuad(Material material, in Matrix4x4 model, Sprite? sprite)
+    {
+        var quad = _quad!;
+        if (sprite != null && (sprite.Region.Width < sprite.Texture.Width || sprite.Region.Height < sprite.Texture.Height))
+        {
+            if (!_spriteQuads.TryGetValue(sprite, out var cut))
+            {
+                cut = MeshBuilder.Quad(1, 1);
+                var t = sprite.Texture;
+                var r = sprite.Region;
+                float u0 = r.X / t.Width, u1 = r.XMax / t.Width, v0 = 1 - r.YMax / t.Height, v1 = 1 - r.Y / t.Height;
+                var uv = cut.Uv;
+                for (int i = 0; i < uv.Length; i++) uv[i] = new Vector2(u0 + (u1 - u0) * uv[i].X, v0 + (v1 - v0) * uv[i].Y);
+                cut.Uv = uv;
+                _spriteQuads[sprite] = cut;
+            }
+            quad = cut;
+        }
+        DrawMesh(quad, 0, material, model);
+    }
 
     void Apply(Material? m)
     {
