@@ -11,6 +11,7 @@ internal sealed unsafe class RenderContext
 {
     Shader _shader;
     Raylib_cs.Material _material;
+    int _locShadowStrength, _locLightVP;
     int _locSun, _locSunColor, _locAmbient, _locEmission, _locView, _locSmooth, _locUnlit, _locFogColor, _locFog;
     bool _loaded;
     Mesh? _quad;
@@ -34,6 +35,8 @@ internal sealed unsafe class RenderContext
         _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
         _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
         _locFog = Raylib.GetShaderLocation(_shader, "fogDensity");
+        _locShadowStrength = Raylib.GetShaderLocation(_shader, "shadowStrength");
+        _locLightVP = Raylib.GetShaderLocation(_shader, "lightVP");
         _quad = MeshBuilder.Quad(1, 1);
     }
 
@@ -53,14 +56,35 @@ internal sealed unsafe class RenderContext
 
     void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);
 
+    /// <summary>Uploads the mesh, or re-uploads it after a change.</summary>
+    internal static void EnsureUploaded(Mesh mesh)
+    {
+        if (mesh.Gpu != null && mesh.Gpu.Version == mesh.Version) return;
+        mesh.Gpu?.Unload();
+        mesh.Gpu = GpuMesh.Upload(mesh);
+    }
+
+    /// <summary>Uses a shadow map for the frame (or none).</summary>
+    public void SetShadow(ShadowMap? shadow, float strength)
+    {
+        EnsureLoaded();
+        bool on = shadow is { IsReady: true } && strength > 0;
+        Raylib.SetShaderValue(_shader, _locShadowStrength, on ? strength : 0f, ShaderUniformDataType.Float);
+        if (on)
+        {
+            Raylib.SetShaderValueMatrix(_shader, _locLightVP, Matrix4x4.Transpose(shadow!.ViewProjection));
+            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadow.DepthTexture;
+        }
+        else
+        {
+            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+        }
+    }
+
     public void DrawMesh(Mesh mesh, int subMesh, Material? material, in Matrix4x4 model)
     {
-        if (mesh.Gpu == null || mesh.Gpu.Version != mesh.Version)
-        {
-            mesh.Gpu?.Unload();
-            mesh.Gpu = GpuMesh.Upload(mesh);
-        }
-        var parts = mesh.Gpu.Parts;
+        EnsureUploaded(mesh);
+        var parts = mesh.Gpu!.Parts;
         if (subMesh >= parts.Length) return;
         Apply(material);
         var transform = Matrix4x4.Transpose(model);

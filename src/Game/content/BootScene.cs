@@ -24,7 +24,7 @@ public static class BootScene
         camera.HorizonColor = RenderSettings.FogColor;
 
         var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.Transform.EulerAngles = new Vector3(50, 35, 0);
+        sun.Transform.EulerAngles = new Vector3(38, 62, 0);
 
         var ground = Solid("Ground", MeshBuilder.Plane(400, 400, 8, uvScale: 100), Color.White, Vector3.Zero);
         var groundMaterial = ground.GetComponent<MeshRenderer>()!.SharedMaterial!;
