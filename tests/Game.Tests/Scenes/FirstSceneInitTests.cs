@@ -78,11 +78,10 @@ public class FirstSceneInitTests : AdsTest
         FirstSceneInit? init = null;
         LoadScene("First", _ =>
         {
-            var go = new GameObject("Start up");
-            var boot = go.AddComponent<Bootstrap>();
+            var boot = new GameObject("Ads bootstrap").AddComponent<Bootstrap>();
             boot.isAwake = bootOnWake;
             new GameObject("Notifications").AddComponent<NotificationManager>();
-            init = go.AddComponent<FirstSceneInit>();
+            init = new GameObject("Start up").AddComponent<FirstSceneInit>();
             init.nextScene = next;
             init.delayTime = delay;
             init.adsBoot = boot;
@@ -146,6 +145,8 @@ public class FirstSceneInitTests : AdsTest
         Assert.Contains("show AppOpen oa", Mediation.CallNames);
         Assert.Equal("open_game", AdsManager.Ins.AdsPlacement);
         Assert.Equal("Next", SceneManager.ActiveSceneName);
+        Assert.False(init.IsAlive()); // it ends with the first scene; the bootstrap stays
+        Assert.True(EngineObject.FindObjectOfType<Bootstrap>().IsAlive());
     }
 
     [Theory]
