@@ -150,6 +150,40 @@ public class SimulatedAdServiceTests : GameTest
     }
 
     [Fact]
+    public void Clicks_on_a_full_screen_ad_do_not_reach_the_game_s_buttons_beneath()
+    {
+        Engine.UI.UISystem.Ensure(Runtime);
+        var canvas = new GameObject("Canvas").AddComponent<Engine.UI.Canvas>();
+        var button = new Engine.UI.UIBuilder(canvas.Transform).Button("Play", "PLAY", Color.White, anchor: new System.Numerics.Vector2(0.5f),
+            size: new System.Numerics.Vector2(2000, 2000));
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        void Click()
+        {
+            Host.Input.SetMouse(new System.Numerics.Vector2(640, 360));
+            Host.Input.SetMouseButton(0, true);
+            Host.Step();
+            Host.Input.SetMouseButton(0, false);
+            Host.Step();
+        }
+        Click();
+        Assert.Equal(1, clicks);
+
+        var sim = Started();
+        sim.Load(AdFormat.Interstitial, "fa");
+        Host.StepSeconds(0.2f);
+        sim.Show(AdFormat.Interstitial, "fa");
+        Host.Step(2);
+        Click();
+        Assert.Equal(1, clicks);
+        Host.StepSeconds(2.1f);
+        Runtime.GetSystem<AdOverlay>()!.TryClose();
+        Host.Step();
+        Click();
+        Assert.Equal(2, clicks);
+    }
+
+    [Fact]
     public void Settings_come_from_the_data_folder_file_then_the_switches()
     {
         Directory.CreateDirectory(DataPath);
