@@ -12,7 +12,7 @@ public static class StartUp
     public const string NextScene = "Menu";
 
     /// <summary>The longest wait for the app-open ad, in seconds.</summary>
-    public const float AppOpenWait = 3f;
+    public const float AppOpenWait = 5f;
 
     static readonly string[] s_randomContents =
     {
