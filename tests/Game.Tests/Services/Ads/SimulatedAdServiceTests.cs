@@ -22,7 +22,7 @@ public class SimulatedAdServiceTests : GameTest
             c.OnAdLoadFailedEvent += (u, e) => _events.Add($"{f} failed {e.Code}");
             c.OnAdDisplayedEvent += (u, _) => _events.Add($"{f} displayed");
             c.OnAdHiddenEvent += (u, _) => _events.Add($"{f} hidden");
-            c.OnAdRevenuePaidEvent += (u, i) => _events.Add($"{f} paid {i.Revenue}");
+            c.OnAdRevenuePaidEvent += (u, i) => _events.Add($"{f} paid " + i.Revenue.ToString(System.Globalization.CultureInfo.InvariantCulture));
             c.OnAdReceivedRewardEvent += (u, r, _) => _events.Add($"{f} reward");
         }
         return sim;
