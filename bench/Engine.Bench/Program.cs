@@ -11,6 +11,7 @@ public static class Program
         ("frame-loop", FrameLoopBench.Run),
         ("tweens", TweenBench.Run),
         ("effects", EffectsBench.Run),
+        ("physics", () => Physics.PhysicsStepBench.Run(Array.Empty<string>())),
     };
 
     public static int Main(string[] args)
