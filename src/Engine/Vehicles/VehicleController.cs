@@ -263,6 +263,17 @@ public sealed class VehicleController : Behaviour
         UpdateSounds(throttle);
     }
 
+    /// <summary>Fitted calipers follow their wheels: steered and cambered, never spinning.</summary>
+    protected internal override void LateUpdate()
+    {
+        foreach (var w in _allWheels)
+        {
+            if (!w.CaliperInUse || w.Caliper == null || w.Caliper.IsDestroyed) continue;
+            w.GetCaliperPose(out var position, out var rotation);
+            w.Caliper.Transform.SetPositionAndRotation(position, rotation);
+        }
+    }
+
     void UpdateDirection(float gas, float brake, float forwardSpeed, float dt)
     {
         // Braking at a standstill engages reverse; gas at a standstill in reverse goes back to drive.

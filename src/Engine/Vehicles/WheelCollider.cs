@@ -112,8 +112,10 @@ public sealed class WheelCollider : Component, IPhysicsStepListener
     public void GetCaliperPose(out Vector3 position, out Quaternion rotation)
     {
         GetWorldPose(out position, out _);
+        float camber = IsLeft ? -CamberAngle : CamberAngle;
         var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * Mathf.Deg2Rad);
-        rotation = Transform.Rotation * steer;
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, camber * Mathf.Deg2Rad);
+        rotation = Transform.Rotation * steer * tilt;
     }
 
     /// <summary>
