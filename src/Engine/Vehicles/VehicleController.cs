@@ -205,6 +205,8 @@ public sealed class VehicleController : Behaviour
     protected internal override void Awake()
     {
         Body = GetComponent<RigidBody>() ?? GetComponentInParent<RigidBody>();
+        // The player watches the car closely: show it between physics steps.
+        if (Body != null) Body.Interpolate = true;
         if (_allWheels.Count == 0) CollectWheels();
         if (EngineRpm <= 0) EngineRpm = MinEngineRpm;
     }
