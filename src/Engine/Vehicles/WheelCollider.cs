@@ -14,6 +14,7 @@ public sealed class WheelCollider : Component, IPhysicsStepListener
     const float Gravity = 9.81f;
 
     RigidBody? _body;
+    PhysicsSystem? _system;
     Vector3 _localMount;
     Quaternion _localRotation = Quaternion.Identity;
     bool _registered;
@@ -156,14 +157,16 @@ public sealed class WheelCollider : Component, IPhysicsStepListener
     internal override void EngineEnable()
     {
         _suspensionLength = SuspensionDistance;
-        PhysicsSystem.Of(Runtime.Current).AddListener(this);
+        _system = PhysicsSystem.Of(Runtime.Current);
+        _system.AddListener(this);
         _registered = true;
     }
 
     internal override void EngineDisable()
     {
-        if (_registered && Runtime.HasCurrent) PhysicsSystem.Of(Runtime.Current).RemoveListener(this);
+        if (_registered) _system?.RemoveListener(this);
         _registered = false;
+        _system = null;
         _grounded = false;
         _body = null;
     }
@@ -173,6 +176,7 @@ public sealed class WheelCollider : Component, IPhysicsStepListener
     internal override void OnCopied(Component source)
     {
         _registered = false;
+        _system = null;
         _body = null;
         _grounded = false;
         _angularVelocity = 0;
@@ -212,7 +216,7 @@ public sealed class WheelCollider : Component, IPhysicsStepListener
 
         float inertia = MathF.Max(0.05f, 0.5f * Mass * Radius * Radius);
         float reach = SuspensionDistance + Radius;
-        var system = PhysicsSystem.Of(Runtime.Current);
+        var system = _system!;
         // The ray starts a wheel radius above the mount, so that a wheel pushed past its travel on a hard
         // landing still finds the ground and pushes the body back out.
         float margin = Radius;
