@@ -18,6 +18,12 @@ public static class Program
     {
         // The renderer and UI benchmarks need a window and take their own switches.
         if (args.Length > 0 && args[0] == "render") return Benchmarks.Run(args[1..]);
+        // A development drive in a window, started only by name.
+        if (args.Length > 0 && args[0] == "drive")
+        {
+            Physics.DriveDemo.Run(args[1..]);
+            return 0;
+        }
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         if (!Stopwatch.IsHighResolution) Console.WriteLine("warning: no high-resolution clock");
         foreach (var (name, run) in Suites)
