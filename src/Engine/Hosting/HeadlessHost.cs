@@ -12,6 +12,7 @@ public sealed class HeadlessHost : IDisposable
         Runtime = new Runtime(options);
         Runtime.HasGraphics = false;
         FrameTime = frameTime;
+        EngineSystems.InstallAll(Runtime);
     }
 
     public Runtime Runtime { get; }

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
 using StuntGarage.Content.Art;
@@ -21,8 +22,7 @@ public static class GameApp
     {
         SceneManager.Register(FirstScene, BootScene.Build);
         LocalRemoteConfigService.DocumentPath = launch?.RemoteConfigPath;
-        RenderSystem.Ensure(runtime);
-        UISystem.Ensure(runtime);
+        EngineSystems.InstallAll(runtime);
         LoadSceneCanvasTemplate.Register();
         AnimLoadSceneDemoTemplate.Register();
         MainMixer.Register();
