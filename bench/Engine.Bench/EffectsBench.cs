@@ -1,3 +1,4 @@
+using Bench;
 using Engine.Audio;
 using Engine.Hosting;
 using Engine.Particles;

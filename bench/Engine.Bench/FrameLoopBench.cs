@@ -1,3 +1,4 @@
+using Bench;
 using System.Collections;
 using Engine.Hosting;
 

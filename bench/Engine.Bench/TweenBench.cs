@@ -1,3 +1,4 @@
+using Bench;
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Tweening;
