@@ -184,6 +184,8 @@ public sealed class Sequence : Tween
         {
             var e = _entries[i];
             if (e.Tween == null || !e.Tween.HasStarted) continue;
+            // Only the children whose span the play head crossed since the last step.
+            if (e.Start > _lastTime || e.Start + e.Tween.FullDuration < t) continue;
             if (!e.Tween.IsTargetAlive()) return false;
             e.Tween.RenderAt(Math.Clamp(t - e.Start, 0f, e.Tween.FullDuration));
         }

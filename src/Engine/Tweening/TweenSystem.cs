@@ -49,9 +49,24 @@ public sealed class TweenSystem : EngineSystem
         {
             var t = _active[i];
             if (!t.Queued) { anyDead = true; continue; }
-            if (!t.Advance(t.IsRealTime ? real : game)) anyDead = true;
+            if (!Step(t, t.IsRealTime ? real : game)) anyDead = true;
         }
         if (anyDead) Compact();
+    }
+
+    bool Step(Tween t, float delta)
+    {
+        try
+        {
+            return t.Advance(delta);
+        }
+        catch (Exception e) when (!Runtime.RethrowCallbackErrors)
+        {
+            // A setter that fails (its object half torn down) ends that tween, not the whole step.
+            t.MarkKilled();
+            if (!Tweens.SafeMode || Tweens.VerboseLogging) Debug.LogException(e);
+            return false;
+        }
     }
 
     void Compact()

@@ -166,6 +166,25 @@ public class TweenTests : EngineTest
         Assert.Equal(steps, stepCompletes);
     }
 
+    [Theory]
+    [InlineData(LoopType.Yoyo, 0f, 2)]
+    [InlineData(LoopType.Restart, 4f, 4)]
+    public void Looping_sequences_replay_their_children(LoopType type, float end, int callbacks)
+    {
+        int calls = 0;
+        Tweens.Sequence()
+            .Append(ValueTween(2f, 0.2f).SetEase(Ease.Linear))
+            .AppendCallback(() => calls++)
+            .Append(ValueTween(4f, 0.2f).SetEase(Ease.Linear))
+            .SetLoops(2, type);
+        Host.StepSeconds(0.5f); // 0.1 s into the second loop
+        float mid = type == LoopType.Yoyo ? 3f : 1f;
+        Assert.InRange(_value, mid - 0.3f, mid + 0.3f);
+        Host.StepSeconds(0.4f);
+        Assert.Equal(end, _value, 3);
+        Assert.Equal(callbacks, calls * 2);
+    }
+
     [Fact]
     public void Endless_yoyo_turns_back_and_never_completes()
     {

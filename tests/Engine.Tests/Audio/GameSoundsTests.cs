@@ -1,0 +1,67 @@
+using Engine.Audio;
+using Engine.Audio.Synthesis;
+using Xunit;
+
+namespace Engine.Tests.Audio;
+
+public class GameSoundsTests
+{
+    public static TheoryData<string> Names => new()
+    {
+        "engine_loop", "skid", "tire_screech", "click", "coin", "star", "card_flip", "explosion", "whoosh",
+        "countdown_beep", "countdown_go", "menu_music", "race_music",
+    };
+
+    static AudioClip Make(string name) => name switch
+    {
+        "engine_loop" => GameSounds.EngineLoop(),
+        "skid" => GameSounds.Skid(),
+        "tire_screech" => GameSounds.TireScreech(),
+        "click" => GameSounds.Click(),
+        "coin" => GameSounds.Coin(),
+        "star" => GameSounds.Star(),
+        "card_flip" => GameSounds.CardFlip(),
+        "explosion" => GameSounds.Explosion(),
+        "whoosh" => GameSounds.Whoosh(),
+        "countdown_beep" => GameSounds.CountdownBeep(),
+        "countdown_go" => GameSounds.CountdownBeep(go: true),
+        "menu_music" => GameSounds.MenuMusic(),
+        _ => GameSounds.RaceMusic(),
+    };
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Synthesised_sounds_are_audible_below_full_scale_and_join_smoothly(string name)
+    {
+        var clip = Make(name);
+        var d = clip.Samples;
+        Assert.Equal(name, clip.Name);
+        float peak = 0f;
+        double sumSq = 0, sumDiff = 0;
+        for (int i = 0; i < d.Length; i++)
+        {
+            Assert.False(float.IsNaN(d[i]));
+            peak = MathF.Max(peak, MathF.Abs(d[i]));
+            sumSq += d[i] * d[i];
+            if (i > 0) sumDiff += MathF.Abs(d[i] - d[i - 1]);
+        }
+        Assert.InRange(peak, 0.3f, 0.9f);
+        Assert.True(Math.Sqrt(sumSq / d.Length) > 0.01, "too quiet");
+        // The jump from the last sample back to the first is no bigger than the sound's usual step
+        // (loops) or is silence (one-shots faded at both ends).
+        float seam = MathF.Abs(d[^1] - d[0]);
+        Assert.True(seam <= 4 * sumDiff / (d.Length - 1) + 1e-3, $"seam {seam}");
+    }
+
+    [Fact]
+    public void Wav_round_trip_keeps_format_and_samples()
+    {
+        var clip = GameSounds.Coin();
+        using var ms = new MemoryStream(WavFile.Encode(clip));
+        var (samples, channels, rate) = WavFile.Read(ms);
+        Assert.Equal(1, channels);
+        Assert.Equal(clip.Frequency, rate);
+        Assert.Equal(clip.Samples.Length, samples.Length);
+        Assert.Equal(clip.Samples[1000], samples[1000], 3);
+    }
+}
