@@ -109,7 +109,8 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (eventData.Button != 0 || !IsActiveAndEnabled || !_content.IsAlive()) return;
-        Viewport.ScreenPointToLocal(eventData.Position, out _pointerStart);
+        // From the press point, so the content keeps up with the pointer over the drag threshold too.
+        Viewport.ScreenPointToLocal(eventData.PressPosition, out _pointerStart);
         _contentStart = _content!.AnchoredPosition;
         _dragging = true;
     }
