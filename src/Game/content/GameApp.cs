@@ -17,10 +17,10 @@ public static class GameApp
     public static void Configure(Runtime runtime, LaunchOptions? launch = null)
     {
         SceneManager.Register(FirstScene, BootScene.Build);
-        VehicleContent.Register();
+        LocalRemoteConfigService.DocumentPath = launch?.RemoteConfigPath;
         RenderSystem.Ensure(runtime);
         UISystem.Ensure(runtime);
-        LocalRemoteConfigService.DocumentPath = launch?.RemoteConfigPath;
+        VehicleContent.Register();
     }
 
     public static void Start(Runtime runtime, LaunchOptions? launch = null)

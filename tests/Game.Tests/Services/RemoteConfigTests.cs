@@ -10,8 +10,6 @@ public class RemoteConfigTests : GameTest
 
     public override void Dispose()
     {
-        RemoteConfigManager.instance = null;
-        RemoteConfigManager.Service = null!;
         LocalRemoteConfigService.DocumentPath = null;
         base.Dispose();
     }
