@@ -115,6 +115,25 @@ public class CarBuildTests : CarTest
         Assert.Equal(x * 0.01f, Manager.transmissionBarMultiplier, 5);
     }
 
+    [Fact]
+    public void The_race_build_binds_the_follow_camera_at_the_car_view_distance()
+    {
+        var cameraObject = new GameObject("camera");
+        cameraObject.AddComponent<Camera>();
+        var follow = cameraObject.AddComponent<VehicleCamera>();
+        float height = follow.Height;
+        Manager.CreateCarForGamePlay(Stock(), Start);
+        Assert.Same(follow, Manager.vehicleCamera);
+        Assert.Same(Manager.carKeeper!.c, follow.Target);
+        Assert.Same(Start, follow.SpawnPoint);
+        Assert.Equal(6.6f * 1.195f, follow.Distance, 4);
+        Assert.Equal(height * 1.006f, follow.Height, 4);
+        Assert.Equal(350f, follow.FarClip);
+        Assert.Same(cameraObject.Transform, Manager.carKeeper.cameraPosition);
+        Assert.Equal(1.195f, TheManager.DistanceFactor(1f), 5);
+        Assert.Equal(1.006f, TheManager.HeightFactor(1f), 5);
+    }
+
     [Theory]
     [InlineData("010", 1.21f)]
     [InlineData("020", 1.17f)]
