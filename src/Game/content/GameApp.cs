@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using StuntGarage.Content.Art;
 using StuntGarage.Content.Cars;
 
 namespace StuntGarage;
@@ -21,6 +22,7 @@ public static class GameApp
         RenderSystem.Ensure(runtime);
         UISystem.Ensure(runtime);
         VehicleContent.Register();
+        ArtContent.Register();
     }
 
     public static void Start(Runtime runtime, LaunchOptions? launch = null)
