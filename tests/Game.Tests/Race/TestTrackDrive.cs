@@ -28,7 +28,7 @@ public sealed class TestTrackFactAttribute : FactAttribute
 public class TestTrackDrive
 {
     static readonly Vector3 RampFoot = new(0, 0, 45);
-    static readonly Vector3 BarrelSpot = new(0, 0, 125);
+    static readonly Vector3 BarrelSpot = new(0, 0, 140);
 
     [TestTrackFact]
     public void Drive_the_test_track()
@@ -181,13 +181,16 @@ public class TestTrackDrive
                     break;
                 case 1: // run-up over the ramp
                     Hold(Key.W, true);
-                    Steer(RampFoot + new Vector3(0, 0, 20), t);
+                    // Hands off the wheel in the air, so that it lands straight.
+                    if (air) { Hold(Key.A, false); Hold(Key.D, false); }
+                    else Steer(RampFoot + new Vector3(0, 0, 20), t);
                     if (air) _airTime += Time.DeltaTime;
                     if (air && !_shotJump && _airTime > 0.7f) { _shotJump = true; Shots.Request("2_jump"); }
                     if (t.Position.Z > 95f && !air) Next();
                     break;
                 case 2: // on down the road into the barrels
-                    Hold(Key.W, car.Speed < 80f);
+                    Hold(Key.W, car.Speed < 65f);
+                    Hold(Key.S, car.Speed > 80f);
                     Steer(BarrelSpot, t);
                     if (_hitAt < 0 && Points > 0) _hitAt = now;
                     if (!_shotBarrel && _hitAt >= 0 && now - _hitAt > 0.25f) { _shotBarrel = true; Shots.Request("3_barrels"); }
