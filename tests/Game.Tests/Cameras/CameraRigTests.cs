@@ -9,6 +9,14 @@ public class CameraRigTests : GameTest
 {
     const float Frame = 1f / 60f;
 
+    // The fly-by camera locks the cursor, which is global.
+    public override void Dispose()
+    {
+        Cursor.LockState = CursorLockMode.None;
+        Cursor.Visible = true;
+        base.Dispose();
+    }
+
     static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f)
         => Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 
@@ -43,8 +51,6 @@ public class CameraRigTests : GameTest
         Assert.Equal(90, fly.rotationY);
         // Pitching up about the left axis lifts the forward axis.
         Assert.True(fly.Transform.Forward.Y > 0.99f);
-        Cursor.LockState = CursorLockMode.None;
-        Cursor.Visible = true;
     }
 
     [Theory]
@@ -72,8 +78,6 @@ public class CameraRigTests : GameTest
         float plain = Fly(Key.None, Key.None);
         Assert.True(plain > 0);
         Assert.Equal(factor, Fly(first, second) / plain, 3);
-        Cursor.LockState = CursorLockMode.None;
-        Cursor.Visible = true;
     }
 
     [Fact]
@@ -89,8 +93,6 @@ public class CameraRigTests : GameTest
         Host.Input.Press(Key.Q);
         Host.Step(30);
         Assert.Equal(50, fly.Transform.Position.Y, 2);
-        Cursor.LockState = CursorLockMode.None;
-        Cursor.Visible = true;
     }
 
     [Theory]

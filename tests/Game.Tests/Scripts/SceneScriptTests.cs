@@ -337,7 +337,7 @@ public class SceneScriptTests : GameTest
     {
         var setter = Make<testcolorsetter>();
         setter.mat = new Material();
-        setter.picker = Make<ColorPicker>();
+        setter.picker = Make<ColorPickerWidget>();
         setter.picker.value = Color.Red;
         setter.SetColor();
         Assert.Equal(Color.Red, setter.mat.Color);

@@ -15,7 +15,7 @@ public sealed class AlphaFaderClose : Behaviour
 
     protected override void Update()
     {
-        value = MathF.Min(1, value + Fade.Step(Time.DeltaTime, duration));
+        value = MathF.Min(1, value + FadeStep.Of(Time.DeltaTime, duration));
         _widget.Value = value;
     }
 }

@@ -11,6 +11,6 @@ public sealed class SliderDecreaseValueOverTime : Behaviour
 
     protected override void Update()
     {
-        if (slider.IsAlive()) slider.Value -= Fade.Step(Time.DeltaTime, time);
+        if (slider.IsAlive()) slider.Value -= FadeStep.Of(Time.DeltaTime, time);
     }
 }

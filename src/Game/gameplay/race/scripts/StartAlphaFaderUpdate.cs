@@ -15,7 +15,7 @@ public sealed class StartAlphaFaderUpdate : Behaviour
 
     protected override void Update()
     {
-        value -= Fade.Step(Time.DeltaTime, duration);
+        value -= FadeStep.Of(Time.DeltaTime, duration);
         _widget.Value = value;
         if (value < 0) Destroy(GameObject);
     }

@@ -4,9 +4,6 @@ using Engine.Rendering;
 /// <summary>A paint-tuning swatch: sends its colour, as hue, saturation and brightness, to the widgets around it.</summary>
 public sealed class TuningColorSetter : Behaviour
 {
-    /// <summary>The message the widgets hear.</summary>
-    public const string SetColorMessage = "SetColor";
-
     public Color colorToSet = Color.White;
     public HSBColor color;
 

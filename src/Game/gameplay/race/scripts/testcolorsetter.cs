@@ -7,7 +7,7 @@ using Engine.Rendering;
 public sealed class testcolorsetter : Behaviour
 {
     public Material? mat;
-    public ColorPicker? picker;
+    public ColorPickerWidget? picker;
 
     public void SetColor()
     {
