@@ -29,6 +29,7 @@ public sealed class Camera : Behaviour
     [SerializeField] Color _skyColor = new(0.28f, 0.5f, 0.86f);
     [SerializeField] Color _horizonColor = new(0.78f, 0.86f, 0.95f);
     [SerializeField] int _cullingMask = -1;
+    [SerializeField] RenderTexture? _targetTexture;
 
     /// <summary>Higher renders over lower; the highest enabled camera is the one shown.</summary>
     public float Depth { get => _depth; set => _depth = value; }
@@ -48,20 +49,30 @@ public sealed class Camera : Behaviour
     /// <summary>Layers drawn, one bit per layer.</summary>
     public int CullingMask { get => _cullingMask; set => _cullingMask = value; }
 
-    public int PixelWidth => Runtime.HasCurrent ? Runtime.Current.ScreenWidth : 1280;
-    public int PixelHeight => Runtime.HasCurrent ? Runtime.Current.ScreenHeight : 720;
+    /// <summary>Where the camera draws: null for the screen, else an off-screen picture drawn every frame before the screen.</summary>
+    public RenderTexture? TargetTexture { get => _targetTexture; set => _targetTexture = value; }
+
+    public int PixelWidth => _targetTexture?.Width ?? (Runtime.HasCurrent ? Runtime.Current.ScreenWidth : 1280);
+    public int PixelHeight => _targetTexture?.Height ?? (Runtime.HasCurrent ? Runtime.Current.ScreenHeight : 720);
     public float Aspect => PixelWidth / (float)Math.Max(1, PixelHeight);
 
-    /// <summary>The camera that renders: the enabled one with the highest depth (the latest enabled on a tie).</summary>
+    /// <summary>The camera that renders to the screen: the enabled one without a target texture with the highest depth (the latest enabled on a tie).</summary>
     public static Camera? Main
     {
         get
         {
             Camera? best = null;
             foreach (var c in RenderWorld.Current.Cameras)
-                if (c.IsActiveAndEnabled && (best == null || c._depth >= best._depth)) best = c;
+                if (c.IsActiveAndEnabled && c._targetTexture == null && (best == null || c._depth >= best._depth)) best = c;
             return best;
         }
+    }
+
+    /// <summary>Draws the camera into its target texture now, whether or not it is enabled; nothing without a target or graphics.</summary>
+    public void Render()
+    {
+        if (_targetTexture == null || !Runtime.HasCurrent || !Runtime.Current.HasGraphics) return;
+        Runtime.Current.GetSystem<RenderSystem>()?.RenderToTexture(this);
     }
 
     /// <summary>World to camera space (row vectors): +Z forward, +Y up, +X right.</summary>

@@ -24,9 +24,35 @@ public sealed class RenderSystem : EngineSystem
     protected internal override void Render()
     {
         if (!Runtime.HasGraphics) return;
+        // Off-screen cameras first, so that the screen shows their pictures of this frame.
+        var cameras = RenderWorld.Current.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].TargetTexture != null && cameras[i].IsActiveAndEnabled) RenderToTexture(cameras[i]);
         var camera = Camera.Main;
         if (camera == null) return;
-        int w = Runtime.ScreenWidth, h = Runtime.ScreenHeight;
+        DrawView(camera, Runtime.ScreenWidth, Runtime.ScreenHeight, false);
+    }
+
+    /// <summary>Draws a camera into its target texture (any phase; the screen's state is restored after).</summary>
+    internal void RenderToTexture(Camera camera)
+    {
+        var target = camera.TargetTexture!;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(target.Scratch);
+        Rlgl.ClearScreenBuffers();
+        DrawView(camera, target.Width, target.Height, true);
+        Raylib.EndTextureMode();
+        // A picture drawn into a texture reads upside down; copying it once more turns it the right way up.
+        Raylib.BeginTextureMode(target.Gpu);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Raylib.DrawTextureRec(target.Scratch.Texture, new Rectangle(0, 0, target.Width, target.Height), Vector2.Zero, new Raylib_cs.Color(255, 255, 255, 255));
+        Raylib.EndTextureMode();
+        target.DrawCount++;
+    }
+
+    /// <summary>One camera's view into the bound picture; shadows are drawn for the screen only.</summary>
+    void DrawView(Camera camera, int w, int h, bool toTexture)
+    {
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.SkyGradient:
@@ -46,7 +72,7 @@ public sealed class RenderSystem : EngineSystem
 
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedView = Rlgl.GetMatrixModelview();
-        bool shadows = RenderSettings.ShadowStrength > 0 && !camera.Orthographic;
+        bool shadows = !toTexture && RenderSettings.ShadowStrength > 0 && !camera.Orthographic;
         if (shadows)
         {
             var focus = camera.Transform.Position + camera.Transform.Forward * _shadow.Extent * 0.6f;
@@ -89,8 +115,11 @@ public sealed class RenderSystem : EngineSystem
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedView);
-        DrawnLastFrame = drawn;
-        CulledLastFrame = culled;
+        if (!toTexture)
+        {
+            DrawnLastFrame = drawn;
+            CulledLastFrame = culled;
+        }
     }
 
     static Raylib_cs.Color ToRaylib(Color c)

@@ -12,6 +12,7 @@ public sealed class Texture2D
     byte[] _pixels;
     Raylib_cs.Texture2D _gpu;
     bool _uploaded, _dirty = true;
+    readonly RenderTexture? _target;
 
     public Texture2D(int width, int height)
     {
@@ -20,6 +21,9 @@ public sealed class Texture2D
         Height = height;
         _pixels = new byte[width * height * 4];
     }
+
+    /// <summary>The texture side of a render texture: the GPU picture is the target's.</summary>
+    internal Texture2D(int width, int height, RenderTexture target) : this(width, height) => _target = target;
 
     public int Width { get; private set; }
     public int Height { get; private set; }
@@ -103,6 +107,7 @@ public sealed class Texture2D
     /// <summary>The GPU texture, uploading it when needed. Only on a host with graphics.</summary>
     internal Raylib_cs.Texture2D GetGpuTexture()
     {
+        if (_target != null) return _target.Gpu.Texture;
         if (!_uploaded)
         {
             unsafe

@@ -132,6 +132,8 @@ public sealed partial class UISystem : EngineSystem
             if (!RectTransform.ScreenPointToLocal(screen, item.Matrix, out var local)) continue;
             if (!item.Rect.Contains(local)) continue;
             if (!g.IsRaycastLocationValid(local, item.Rect)) continue;
+            if (g.GameObject.GetComponent<ICanvasRaycastFilter>() is { } filter && (filter is not Behaviour b || b.IsActiveAndEnabled)
+                && !filter.IsRaycastLocationValid(screen)) continue;
             return g.GameObject;
         }
         return null;

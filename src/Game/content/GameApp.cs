@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.UI;
 using StuntGarage.Content.Art;
 using StuntGarage.Content.Cars;
+using StuntGarage.Content.Misc;
 using Tavik.AdMediation;
 using Tavik.Common;
 
@@ -30,6 +31,7 @@ public static class GameApp
         AudioPlayerTemplate.Register();
         VehicleContent.Register();
         ArtContent.Register();
+        MiscContent.Register();
         // Nobody can close a test ad in a headless run: it closes itself unless a switch says otherwise.
         var sim = new List<string>();
         if (launch?.Headless == true) sim.Add("autoclose=3");

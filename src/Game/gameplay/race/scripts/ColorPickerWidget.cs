@@ -1,0 +1,7 @@
+using Engine;
+
+/// <summary>The colour-picker widget of the paint test bench: the colour last picked.</summary>
+public sealed class ColorPickerWidget : Behaviour
+{
+    public Color value = Color.White;
+}

@@ -1,0 +1,5 @@
+/// <summary>Hears the paint-tuning widgets' "SetColor" message.</summary>
+public interface ISetColorHandler
+{
+    void SetColor(HSBColor color);
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Engine;
+using Engine.Hosting;
+using Engine.Rendering;
+using Game.Tests.Content;
+using StuntGarage;
+using StuntGarage.Content.Misc;
+using Xunit;
+
+namespace Game.Tests.Scripts;
+
+/// <summary>Shows every event and shop icon placed by its spawner, to look at them. Set GAME_LINEUP_DIR to keep the picture.</summary>
+public class IconTemplateScreenshots
+{
+    static void BuildRow(Scene scene)
+    {
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 4, -11);
+        camera.Transform.LookAt(new Vector3(0, 1, 0));
+        new GameObject("Sun").AddComponent<Light>().Transform.EulerAngles = new Vector3(50, -30, 0);
+        var ground = new GameObject("Ground");
+        ground.AddComponent<MeshFilter>().SharedMesh = MeshBuilder.Plane(60, 60);
+        ground.AddComponent<MeshRenderer>().SharedMaterial = new Material("Ground") { Color = new Color(0.4f, 0.42f, 0.45f) };
+
+        int count = MiscContent.EventIcons.Length + MiscContent.ShopIcons.Length;
+        int i = 0;
+        foreach (var (name, _) in MiscContent.EventIcons) Spot<EventIconSpawner>(name, i++, count);
+        foreach (var (name, _) in MiscContent.ShopIcons) Spot<ShopIconSpawner>(name, i++, count);
+    }
+
+    static void Spot<T>(string icon, int index, int count) where T : Behaviour, new()
+    {
+        var go = new GameObject("Spot " + icon);
+        go.Transform.Position = new Vector3((index - (count - 1) / 2f) * 3.2f, 0, 0);
+        go.AddComponent<T>().Set("iconNameToSpawn", icon);
+    }
+
+    [DisplayFact]
+    public void Event_and_shop_icons()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "game-lineup", Guid.NewGuid().ToString("N"));
+        var dir = Environment.GetEnvironmentVariable("GAME_LINEUP_DIR") ?? data;
+        Directory.CreateDirectory(dir);
+        var shot = Path.Combine(dir, "icons.png");
+        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, RethrowCallbackErrors = true });
+        GameApp.Configure(runtime);
+        var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, MaxFrames = 10, ScreenshotPath = shot, Title = "icons" });
+        host.Run(() =>
+        {
+            SceneManager.Register("Icon row", BuildRow);
+            SceneManager.LoadScene("Icon row");
+        });
+        Assert.True(host.ScreenshotSaved);
+    }
+}
