@@ -291,7 +291,9 @@ public sealed class WheelCollider : Component, IPhysicsStepListener
             float push = compressionSpeed + MathF.Min(penetration * 10f, 2f);
             if (push > 0f) impulse += push / EffectiveInverseMass(ref data, invMass, com, forcePoint, up);
         }
-        ApplyImpulse(ref data, invMass, com, up * impulse, forcePoint);
+        // A spring that carries the load pushes along the ground's normal, so that a pitched body is not driven sideways.
+        var pushDir = _springCarriesLoad ? normal : up;
+        ApplyImpulse(ref data, invMass, com, pushDir * impulse, forcePoint);
 
         // Tyre frame on the ground plane.
         var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * Mathf.Deg2Rad);
@@ -347,7 +349,7 @@ public sealed class WheelCollider : Component, IPhysicsStepListener
         ApplyImpulse(ref data, invMass, com, tyreImpulse, forcePoint);
         _angularVelocity = held ? heldSpin : _angularVelocity - jLong * Radius / inertia;
         if (groundBody?.Handle is { } other && !groundBody.IsKinematic)
-            other.ApplyImpulse(-(JVector)(tyreImpulse + up * impulse), contact, true);
+            other.ApplyImpulse(-(JVector)(tyreImpulse + pushDir * impulse), contact, true);
 
         _angularVelocity *= 1f / (1f + WheelDampingRate * dt / inertia * 0.1f);
         _spinAngle = WrapAngle(_spinAngle + _angularVelocity * dt);
