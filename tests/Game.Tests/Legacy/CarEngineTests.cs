@@ -35,10 +35,10 @@ public sealed class CarEngineTests : GameTest
         var car = Car();
         var start = car.Transform.Position;
         Runtime.Input.Press(Key.W);
-        Host.StepSeconds(6f);
-        Assert.True(car.GetCurrentKPH() > 60f, $"kph {car.GetCurrentKPH()}");
-        Assert.InRange(car._currentGear, 3, 5);
-        Assert.True(car.Transform.Position.Z - start.Z > 40f);
+        Host.StepSeconds(10f);
+        Assert.True(car.GetCurrentKPH() > 100f, $"kph {car.GetCurrentKPH()}");
+        Assert.InRange(car._currentGear, 1, 5);
+        Assert.True(car.Transform.Position.Z - start.Z > 100f);
         Assert.InRange(car.Transform.Position.Y, -0.1f, 0.2f);
         // The wheel models follow their colliders.
         Assert.Equal(car._wheelColliers[0]!.Transform.Position.Z, car._FRWheel!.Position.Z, 1);

@@ -150,14 +150,15 @@ public static class FourCarRaceTemplate
 
         var low = GameObject.Create("Interior low", car.Transform, eye.LocalPosition + new Vector3(0.35f, -0.35f, 0.7f));
         Visual(low.Transform, "Dash", MeshBuilder.Box(1.4f, 0.2f, 0.4f), dark, Vector3.Zero);
-        var high = GameObject.Create("Interior high", car.Transform, eye.LocalPosition + new Vector3(0, -0.3f, 0.65f));
-        Visual(high.Transform, "Dash", MeshBuilder.Box(1.4f, 0.25f, 0.3f), dark, new Vector3(0.35f, -0.1f, 0.15f));
-        car.SpeedNeedle = Dial(high.Transform, "Speed dial", new Vector3(-0.09f, 0.1f, 0f), dialFace, needle);
-        car.RpmNeedle = Dial(high.Transform, "Rev dial", new Vector3(0.09f, 0.1f, 0f), dialFace, needle);
+        // Just under the driver's line of sight, so that the dials show at the bottom of the in-car view.
+        var high = GameObject.Create("Interior high", car.Transform, eye.LocalPosition + new Vector3(0, -0.16f, 0.45f));
+        Visual(high.Transform, "Dash", MeshBuilder.Box(1.3f, 0.12f, 0.25f), dark, new Vector3(0.3f, -0.09f, 0.12f));
+        car.SpeedNeedle = Dial(high.Transform, "Speed dial", new Vector3(-0.09f, 0.02f, 0f), dialFace, needle);
+        car.RpmNeedle = Dial(high.Transform, "Rev dial", new Vector3(0.09f, 0.02f, 0f), dialFace, needle);
         car.SpeedNeedleRotateRange = new Vector2(120, 390);
         car.RpmNeedleRotateRange = new Vector2(120, 390);
-        var wheel = GameObject.Create("Steering wheel", high.Transform, new Vector3(0, 0.02f, -0.2f));
-        Visual(wheel.Transform, "Rim", MeshBuilder.Torus(0.18f, 0.02f), dark, Vector3.Zero, Rotation3.Euler(90, 0, 0));
+        var wheel = GameObject.Create("Steering wheel", high.Transform, new Vector3(0, -0.12f, -0.15f));
+        Visual(wheel.Transform, "Rim", MeshBuilder.Torus(0.16f, 0.018f), dark, Vector3.Zero, Rotation3.Euler(90, 0, 0));
         car.steeringWheel = wheel.Transform;
         manager.interiorLow = low;
         manager.interiorHi = high;
@@ -303,7 +304,7 @@ public static class FourCarRaceTemplate
         var sprites = new Sprite?[glyphs.Length];
         for (int g = 0; g < glyphs.Length; g++)
         {
-            // 3 × 6 cells, two pixels each, drawn top row first.
+            // 3 × 6 cells, two pixels each, top row first (pixel rows run down the picture).
             var tex = new Texture2D(6, 12) { Name = "Gear " + (g + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Bilinear = false };
             for (int row = 0; row < 6; row++)
                 for (int col = 0; col < 3; col++)
@@ -311,7 +312,7 @@ public static class FourCarRaceTemplate
                     var c = glyphs[g][row * 3 + col] == '#' ? Color.White : Color.Clear;
                     for (int py = 0; py < 2; py++)
                         for (int px = 0; px < 2; px++)
-                            tex.SetPixel(col * 2 + px, (5 - row) * 2 + py, c);
+                            tex.SetPixel(col * 2 + px, row * 2 + py, c);
                 }
             tex.Apply();
             sprites[g] = Sprite.Create(tex);

@@ -38,6 +38,8 @@ public static class LegacyCarBuilder
 
         var engine = root.AddComponent<CarEngine>();
         engine._engineTorqueCurve = TorqueCurve();
+        // All-wheel drive in the low gears spins the tyres and the car slides away; traction control holds it.
+        engine._tractionControl = true;
         engine._centerOfMass = GameObject.Create("Center of mass", root.Transform, new Vector3(0, shape.Ground + 0.15f, 0)).Transform;
 
         // Front right, front left, rear right, rear left.
