@@ -211,4 +211,42 @@ public sealed class CarEngineTests : GameTest
         Assert.Equal(4.4704f, CarEngine.Convert_Miles_Per_Hour_To_Meters_Per_Second(10f), 4);
         Assert.Equal(22.369363f, CarEngine.Convert_Meters_Per_Second_To_Miles_Per_Hour(10f), 4);
     }
+
+    [Fact]
+    public void In_car_needles_swing_toward_the_revs_and_speed()
+    {
+        var car = Car();
+        var rev = GameObject.Create("Rev needle", car.Transform).Transform;
+        var speedo = GameObject.Create("Speed needle", car.Transform).Transform;
+        (car.RpmNeedle, car.SpeedNeedle) = (rev, speedo);
+        car.RpmNeedleRotateRange = new System.Numerics.Vector2(10, 250);
+        car.SpeedNeedleRotateRange = new System.Numerics.Vector2(10, 250);
+        car.interiorActive = 1;
+        car._start = false;
+        Runtime.Input.Press(Key.W);
+        Host.StepSeconds(20f);
+        // Held, the rev needle shows the full throttle as 4500 revs: half way round the dial.
+        Assert.Equal(130f, rev.LocalEulerAngles.Z, 0);
+        Assert.Equal(10f, speedo.LocalEulerAngles.Z, 0);
+    }
+
+    [Fact]
+    public void Driver_camera_sits_at_the_eye_and_widens_with_speed_up_to_fifty_degrees()
+    {
+        var car = Car();
+        var eye = car.Transform.Find("Driver eye")!;
+        var camera = new GameObject("Driver Camera").AddComponent<Engine.Rendering.Camera>();
+        camera.FieldOfView = 30f;
+        var cam = camera.GameObject.AddComponent<DriverCam>();
+        (cam._car, cam._target) = (car, eye);
+        Host.Step(2);
+        Assert.Equal(30f, cam._defaultFOV);
+        Assert.Equal(eye.Position, cam.Transform.Position);
+        Assert.InRange(camera.FieldOfView, 30f, 31f);
+
+        Runtime.Input.Press(Key.W);
+        Host.StepSeconds(8f);
+        Assert.Equal(50f, camera.FieldOfView);
+        Assert.True((eye.Position - cam.Transform.Position).Length() < 0.01f);
+    }
 }

@@ -108,6 +108,7 @@ public sealed class UiManager : Behaviour
         SetActive(interiorHi, driver);
     }
 
+    // The active scene is the one first loaded: the race runs in a single scene beside the persistent one.
     /// <summary>Restarts the race by loading the scene again.</summary>
     public void SceneLoad() => SceneManager.LoadScene(SceneManager.ActiveSceneName);
 
