@@ -249,4 +249,24 @@ public sealed class CarEngineTests : GameTest
         Assert.Equal(50f, camera.FieldOfView);
         Assert.True((eye.Position - cam.Transform.Position).Length() < 0.01f);
     }
+
+    [Fact]
+    public void Slipping_wheels_smoke_and_one_skid_sound_plays()
+    {
+        var car = Car(driver: false);
+        var effects = car._wheelEffects.Select(e => e!).ToArray();
+        var clip = Engine.Audio.Synthesis.GameSounds.Skid();
+        foreach (var fx in effects) fx.skidAudio!.Clip = clip;
+
+        // Any slip at all counts once the threshold is 0.
+        car._slipfactor = 0f;
+        car.GetInput(0, 0, 0, 0);
+        Assert.All(effects, fx => Assert.True(fx.Skidding));
+        Assert.All(effects, fx => Assert.True(fx.skidParticles!.ParticleCount > 0));
+        Assert.Single(effects, fx => fx.PlayingAudio);
+
+        car._slipfactor = 100f;
+        car.GetInput(0, 0, 0, 0);
+        Assert.All(effects, fx => Assert.False(fx.Skidding || fx.PlayingAudio));
+    }
 }
