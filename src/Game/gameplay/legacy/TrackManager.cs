@@ -31,6 +31,7 @@ public sealed class TrackManager : Behaviour
 
     public int CurrentLap => (int)(_progressDistance / LapLength + 1f);
 
+    // Measured from where the car stands, so that the first frame reads no leap from the origin.
     protected override void Start() => _lastPosition = Transform.Position;
 
     protected override void Update()
