@@ -87,6 +87,15 @@ public sealed class WheelCollider : Component, IPhysicsStepListener
     [SerializeField] bool _caliperInUse;
     public bool CaliperInUse { get => _caliperInUse; set => _caliperInUse = value; }
 
+    [SerializeField] bool _springCarriesLoad;
+    /// <summary>
+    /// When on, the spring at its target position already carries this wheel's share of the body's weight and
+    /// its strength only acts about that point, so that a soft, short suspension still holds the car up.
+    /// </summary>
+    public bool SpringCarriesLoad { get => _springCarriesLoad; set => _springCarriesLoad = value; }
+
+    float _loadShare;
+
     /// <summary>Scales the sideways grip on top of the curve (the handbrake loosens the rear).</summary>
     internal float SidewaysGripScale = 1f;
 
@@ -203,7 +212,11 @@ public sealed class WheelCollider : Component, IPhysicsStepListener
 
     void IPhysicsStepListener.BeforePhysicsStep(float step)
     {
-        if (_body == null || _body.IsDestroyed || _body.Handle == null) _body = GetComponentInParent<RigidBody>();
+        if (_body == null || _body.IsDestroyed || _body.Handle == null)
+        {
+            _body = GetComponentInParent<RigidBody>();
+            _loadShare = _body == null ? 0f : 1f / Math.Max(1, _body.GetComponentsInChildren<WheelCollider>().Length);
+        }
         if (_body?.Handle == null) { _grounded = false; return; }
         var bodyT = _body.Transform;
         var inv = Quaternion.Inverse(bodyT.Rotation);
@@ -269,6 +282,7 @@ public sealed class WheelCollider : Component, IPhysicsStepListener
         float compression = SuspensionDistance - length;
         float compressionSpeed = -Vector3.Dot(relative, up);
         float force = spring.Spring * (compression - spring.TargetPosition * SuspensionDistance) + spring.Damper * compressionSpeed;
+        if (_springCarriesLoad) force += rb.Mass * _loadShare * Gravity;
         force = MathF.Max(0f, force);
         float impulse = force * dt;
         if (length <= 0f)
@@ -277,7 +291,9 @@ public sealed class WheelCollider : Component, IPhysicsStepListener
             float push = compressionSpeed + MathF.Min(penetration * 10f, 2f);
             if (push > 0f) impulse += push / EffectiveInverseMass(ref data, invMass, com, forcePoint, up);
         }
-        ApplyImpulse(ref data, invMass, com, up * impulse, forcePoint);
+        // A spring that carries the load pushes along the ground's normal, so that a pitched body is not driven sideways.
+        var pushDir = _springCarriesLoad ? normal : up;
+        ApplyImpulse(ref data, invMass, com, pushDir * impulse, forcePoint);
 
         // Tyre frame on the ground plane.
         var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * Mathf.Deg2Rad);
@@ -333,7 +349,7 @@ public sealed class WheelCollider : Component, IPhysicsStepListener
         ApplyImpulse(ref data, invMass, com, tyreImpulse, forcePoint);
         _angularVelocity = held ? heldSpin : _angularVelocity - jLong * Radius / inertia;
         if (groundBody?.Handle is { } other && !groundBody.IsKinematic)
-            other.ApplyImpulse(-(JVector)(tyreImpulse + up * impulse), contact, true);
+            other.ApplyImpulse(-(JVector)(tyreImpulse + pushDir * impulse), contact, true);
 
         _angularVelocity *= 1f / (1f + WheelDampingRate * dt / inertia * 0.1f);
         _spinAngle = WrapAngle(_spinAngle + _angularVelocity * dt);

@@ -30,6 +30,7 @@ public static class GameApp
         GameClips.Register();
         AudioPlayerTemplate.Register();
         VehicleContent.Register();
+        Content.Legacy.FourCarRaceTemplate.Register();
         ArtContent.Register();
         MiscContent.Register();
         // Nobody can close a test ad in a headless run: it closes itself unless a switch says otherwise.

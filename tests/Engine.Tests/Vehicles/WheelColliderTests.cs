@@ -160,3 +160,48 @@ public class VehicleTemplateTests : EngineTest
         Assert.True(copy.IsAllWheelGround());
     }
 }
+
+public class WheelSpringLoadTests : EngineTest
+{
+    /// <summary>A box on four wheels with a soft, short suspension resting on flat ground.</summary>
+    static (RigidBody Body, WheelCollider[] Wheels) Cart(bool carriesLoad)
+    {
+        TestCar.Ground();
+        var go = new GameObject("cart");
+        go.Transform.Position = new Vector3(0, 0.02f, 0);
+        go.AddComponent<BoxCollider>().Size = new Vector3(1.6f, 0.4f, 3.6f);
+        go.GetComponent<BoxCollider>()!.Center = new Vector3(0, 0.6f, 0);
+        var body = go.AddComponent<RigidBody>();
+        body.Mass = 1200f;
+        var wheels = new WheelCollider[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var w = GameObject.Create("wheel", go.Transform, new Vector3(i % 2 == 0 ? -0.75f : 0.75f, 0.35f, i < 2 ? 1.3f : -1.3f)).AddComponent<WheelCollider>();
+            w.Radius = 0.35f;
+            w.SuspensionDistance = 0.025f;
+            w.SuspensionSpring = new SuspensionSpring(9250f, 350f, 0.5f);
+            w.SpringCarriesLoad = carriesLoad;
+            wheels[i] = w;
+        }
+        return (body, wheels);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_spring_that_carries_the_load_holds_a_soft_suspension_off_its_stop(bool carriesLoad)
+    {
+        RigidBody body = null!;
+        WheelCollider[] wheels = null!;
+        LoadScene("cart", _ => (body, wheels) = Cart(carriesLoad));
+        Host.StepSeconds(2f);
+        foreach (var w in wheels)
+        {
+            Assert.True(w.IsGrounded);
+            // Without it the weight sits on the bump stop and the spring reads a sliver of it.
+            if (carriesLoad) Assert.InRange(w.SprungMass, 250f, 350f);
+            else Assert.True(w.SprungMass < 30f, $"sprung {w.SprungMass}");
+        }
+        Assert.True(body.Velocity.Length() < 0.05f);
+    }
+}
