@@ -9,13 +9,7 @@ public static partial class DataUtilities
     public static SaveDataResult SaveData<T>(string fileName, T? data) where T : class, IData
     {
         var result = new SaveDataResult(fileName);
-        if (!TryFilePath(DataFolder, fileName, fileExtension, result.ResultError, out var path)) return result;
-        if (data == null)
-        {
-            result.ResultError("data == null");
-            return result;
-        }
-        if (!PrepareFile(path, result.ResultException)) return result;
+        if (!TryStartSave(result, fileName, fileExtension, data, out var path)) return result;
         try
         {
             var bytes = CompressData2Bytes(data);
@@ -53,9 +47,7 @@ public static partial class DataUtilities
         {
             try
             {
-                var data = DecompressBytes2Data<T>(File.ReadAllBytes(path));
-                if (data != null) result.ResultCompleted(data);
-                else result.ResultError("data == null");
+                TakeDecoded(result, DecompressBytes2Data<T>(File.ReadAllBytes(path)));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -71,13 +63,7 @@ public static partial class DataUtilities
     public static async Task<SaveDataResult> TSaveData<T>(string fileName, T? data) where T : class, IData
     {
         var result = new SaveDataResult(fileName);
-        if (!TryFilePath(DataFolder, fileName, fileExtension, result.ResultError, out var path)) return result;
-        if (data == null)
-        {
-            result.ResultError("data == null");
-            return result;
-        }
-        if (!PrepareFile(path, result.ResultException)) return result;
+        if (!TryStartSave(result, fileName, fileExtension, data, out var path)) return result;
         try
         {
             var bytes = CompressData2Bytes(data);
@@ -115,9 +101,7 @@ public static partial class DataUtilities
                     bytes = new byte[stream.Length];
                     await stream.ReadExactlyAsync(bytes);
                 }
-                var data = DecompressBytes2Data<T>(bytes);
-                if (data != null) result.ResultCompleted(data);
-                else result.ResultError("data == null");
+                TakeDecoded(result, DecompressBytes2Data<T>(bytes));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -138,9 +122,7 @@ public static partial class DataUtilities
         }
         try
         {
-            var data = decode(Preferences.GetString(fileBackup));
-            if (data != null) result.ResultCompleted(data);
-            else result.ResultError("data == null");
+            TakeDecoded(result, decode(Preferences.GetString(fileBackup)));
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
         {

@@ -9,13 +9,7 @@ public static partial class DataUtilities
     public static SaveDataResult SaveData_Raw<T>(string fileName, T? data) where T : class, IData
     {
         var result = new SaveDataResult(fileName);
-        if (!TryFilePath(DataFolder, fileName, fileRawExtension, result.ResultError, out var path)) return result;
-        if (data == null)
-        {
-            result.ResultError("data == null");
-            return result;
-        }
-        if (!PrepareFile(path, result.ResultException)) return result;
+        if (!TryStartSave(result, fileName, fileRawExtension, data, out var path)) return result;
         try
         {
             var jsonData = DataToJson(data);
@@ -43,9 +37,7 @@ public static partial class DataUtilities
         {
             try
             {
-                var data = JsonToData<T>(File.ReadAllText(path));
-                if (data != null) result.ResultCompleted(data);
-                else result.ResultError("data == null");
+                TakeDecoded(result, JsonToData<T>(File.ReadAllText(path)));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
