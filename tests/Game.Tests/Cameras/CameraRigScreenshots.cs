@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Game.Tests.Content;
 using StuntGarage;
+using TestSupport;
 using Xunit;
 
 namespace Game.Tests.Cameras;

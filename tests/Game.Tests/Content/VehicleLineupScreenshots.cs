@@ -4,19 +4,10 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
 using StuntGarage;
+using TestSupport;
 using Xunit;
 
 namespace Game.Tests.Content;
-
-/// <summary>A test that opens a window: skipped where there is no display (run it under xvfb-run).</summary>
-public sealed class DisplayFactAttribute : FactAttribute
-{
-    public DisplayFactAttribute()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Skip = "Needs a display; run under xvfb-run.";
-    }
-}
 
 /// <summary>
 /// Renders every car model with its default wheels, and every rim and tire, to look at them.

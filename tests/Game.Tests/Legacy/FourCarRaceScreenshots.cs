@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Game.Tests.Content;
 using StuntGarage;
 using StuntGarage.Content.Legacy;
+using TestSupport;
 using Xunit;
 
 namespace Game.Tests.Legacy;

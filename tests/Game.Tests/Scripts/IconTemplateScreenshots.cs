@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Game.Tests.Content;
 using StuntGarage;
 using StuntGarage.Content.Misc;
+using TestSupport;
 using Xunit;
 
 namespace Game.Tests.Scripts;
