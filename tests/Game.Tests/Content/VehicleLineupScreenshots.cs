@@ -16,23 +16,7 @@ namespace Game.Tests.Content;
 /// </summary>
 public class VehicleLineupScreenshots
 {
-    static string Shoot(string name, Action<Scene> build)
-    {
-        var data = Path.Combine(Path.GetTempPath(), "game-lineup", Guid.NewGuid().ToString("N"));
-        var dir = Environment.GetEnvironmentVariable("GAME_LINEUP_DIR") ?? data;
-        Directory.CreateDirectory(dir);
-        var shot = Path.Combine(dir, name + ".png");
-        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, RethrowCallbackErrors = true });
-        GameApp.Configure(runtime);
-        var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, MaxFrames = 12, ScreenshotPath = shot, Title = name });
-        host.Run(() =>
-        {
-            SceneManager.Register(name, build);
-            SceneManager.LoadScene(name);
-        });
-        Assert.True(host.ScreenshotSaved);
-        return shot;
-    }
+    static string Shoot(string name, Action<Scene> build) => LineupScreenshot.Take(name + ".png", name, name, 12, build);
 
     static void Stage(Vector3 cameraAt, Vector3 lookAt, float fov, Vector3 sunAngles)
     {
