@@ -30,22 +30,5 @@ public static partial class DataUtilities
 
     /// <summary>Reads the raw file; when that fails, the raw backup text.</summary>
     public static LoadDataResult<T> LoadData_Raw<T>(string fileName) where T : class, IData
-    {
-        var result = new LoadDataResult<T>(fileName);
-        if (!TryFilePath(DataFolder, fileName, fileRawExtension, result.ResultError, out var path)) return result;
-        if (File.Exists(path))
-        {
-            try
-            {
-                TakeDecoded(result, JsonToData<T>(File.ReadAllText(path)));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                result.ResultError(e.Message);
-            }
-        }
-        else result.ResultError("!File.Exists(fileDirectory)");
-        if (result.IsError) LoadBackup(result, fileName + fileRawBackupExtension, JsonToData<T>);
-        return result;
-    }
+        => LoadFile(fileName, fileRawExtension, fileRawBackupExtension, static path => JsonToData<T>(File.ReadAllText(path)), JsonToData<T>);
 }
