@@ -208,12 +208,12 @@ public class AdsManager : Behaviour
 
     public void ShowBanner()
     {
-        if (config != null && config.Banner_isUse && !config.IsBlockAds) service?.ShowBanner(config.Banner_id);
+        if (HasBanner) service?.ShowBanner(config!.Banner_id);
     }
 
     public void HideBanner()
     {
-        if (config != null && config.Banner_isUse && !config.IsBlockAds) service?.HideBanner(config.Banner_id);
+        if (HasBanner) service?.HideBanner(config!.Banner_id);
     }
 
     /// <summary>
