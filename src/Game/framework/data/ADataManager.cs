@@ -1,6 +1,3 @@
-using Engine;
-using VeRuzoro.Abstract;
-using VeRuzoro.Interface;
 using VeRuzoro.Utilities.DataSys.Interfaces;
 
 namespace VeRuzoro.Utilities.DataSys.Abstract;

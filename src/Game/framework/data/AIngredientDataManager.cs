@@ -1,5 +1,4 @@
 using Engine;
-using VeRuzoro.Abstract;
 using VeRuzoro.Interface;
 using VeRuzoro.Utilities.DataSys.Interfaces;
 
