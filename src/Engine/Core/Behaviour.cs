@@ -23,14 +23,7 @@ public abstract partial class Behaviour : Component
     public bool Enabled
     {
         get => _enabled;
-        set
-        {
-            if (_enabled == value || IsDestroyed) return;
-            _enabled = value;
-            if (!Awoken || !GameObject.IsRunning) return;
-            if (value) Lifecycle.EnableComponent(this);
-            else Lifecycle.DisableComponent(this);
-        }
+        set => SwitchEnabled(ref _enabled, value);
     }
 
     internal override bool SelfEnabled => _enabled;

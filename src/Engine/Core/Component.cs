@@ -45,4 +45,14 @@ public abstract class Component : EngineObject
 
     /// <summary>Whether the component counts as enabled on its own (behaviours can be switched off).</summary>
     internal virtual bool SelfEnabled => true;
+
+    /// <summary>Sets a switchable component's own flag; a live component gets its enable or disable callbacks at once.</summary>
+    private protected void SwitchEnabled(ref bool enabled, bool value)
+    {
+        if (enabled == value || IsDestroyed) return;
+        enabled = value;
+        if (!Awoken || !GameObject.IsRunning) return;
+        if (value) Lifecycle.EnableComponent(this);
+        else Lifecycle.DisableComponent(this);
+    }
 }

@@ -1,6 +1,7 @@
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
+using TestSupport;
 using Xunit;
 
 namespace Engine.Tests.Rendering;

@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Game.Tests.Content;
 using StuntGarage;
+using TestSupport;
 using Xunit;
 
 namespace Game.Tests.Cameras;
@@ -72,19 +73,5 @@ public class CameraRigScreenshots
 
     [DisplayFact]
     public void Orbit_camera_with_a_map_picture()
-    {
-        var data = Path.Combine(Path.GetTempPath(), "game-lineup", Guid.NewGuid().ToString("N"));
-        var dir = Environment.GetEnvironmentVariable("GAME_LINEUP_DIR") ?? data;
-        Directory.CreateDirectory(dir);
-        var shot = Path.Combine(dir, "camera-rigs.png");
-        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, RethrowCallbackErrors = true });
-        GameApp.Configure(runtime);
-        var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, MaxFrames = 30, ScreenshotPath = shot, Title = "camera rigs" });
-        host.Run(() =>
-        {
-            SceneManager.Register("Camera yard", BuildYard);
-            SceneManager.LoadScene("Camera yard");
-        });
-        Assert.True(host.ScreenshotSaved);
-    }
+        => LineupScreenshot.Take("camera-rigs.png", "camera rigs", "Camera yard", 30, BuildYard);
 }

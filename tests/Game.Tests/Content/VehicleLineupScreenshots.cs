@@ -4,19 +4,10 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
 using StuntGarage;
+using TestSupport;
 using Xunit;
 
 namespace Game.Tests.Content;
-
-/// <summary>A test that opens a window: skipped where there is no display (run it under xvfb-run).</summary>
-public sealed class DisplayFactAttribute : FactAttribute
-{
-    public DisplayFactAttribute()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Skip = "Needs a display; run under xvfb-run.";
-    }
-}
 
 /// <summary>
 /// Renders every car model with its default wheels, and every rim and tire, to look at them.
@@ -25,23 +16,7 @@ public sealed class DisplayFactAttribute : FactAttribute
 /// </summary>
 public class VehicleLineupScreenshots
 {
-    static string Shoot(string name, Action<Scene> build)
-    {
-        var data = Path.Combine(Path.GetTempPath(), "game-lineup", Guid.NewGuid().ToString("N"));
-        var dir = Environment.GetEnvironmentVariable("GAME_LINEUP_DIR") ?? data;
-        Directory.CreateDirectory(dir);
-        var shot = Path.Combine(dir, name + ".png");
-        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, RethrowCallbackErrors = true });
-        GameApp.Configure(runtime);
-        var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, MaxFrames = 12, ScreenshotPath = shot, Title = name });
-        host.Run(() =>
-        {
-            SceneManager.Register(name, build);
-            SceneManager.LoadScene(name);
-        });
-        Assert.True(host.ScreenshotSaved);
-        return shot;
-    }
+    static string Shoot(string name, Action<Scene> build) => LineupScreenshot.Take(name + ".png", name, name, 12, build);
 
     static void Stage(Vector3 cameraAt, Vector3 lookAt, float fov, Vector3 sunAngles)
     {

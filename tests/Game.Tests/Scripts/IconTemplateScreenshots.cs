@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Game.Tests.Content;
 using StuntGarage;
 using StuntGarage.Content.Misc;
+using TestSupport;
 using Xunit;
 
 namespace Game.Tests.Scripts;
@@ -37,19 +38,5 @@ public class IconTemplateScreenshots
 
     [DisplayFact]
     public void Event_and_shop_icons()
-    {
-        var data = Path.Combine(Path.GetTempPath(), "game-lineup", Guid.NewGuid().ToString("N"));
-        var dir = Environment.GetEnvironmentVariable("GAME_LINEUP_DIR") ?? data;
-        Directory.CreateDirectory(dir);
-        var shot = Path.Combine(dir, "icons.png");
-        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, RethrowCallbackErrors = true });
-        GameApp.Configure(runtime);
-        var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, MaxFrames = 10, ScreenshotPath = shot, Title = "icons" });
-        host.Run(() =>
-        {
-            SceneManager.Register("Icon row", BuildRow);
-            SceneManager.LoadScene("Icon row");
-        });
-        Assert.True(host.ScreenshotSaved);
-    }
+        => LineupScreenshot.Take("icons.png", "icons", "Icon row", 10, BuildRow);
 }

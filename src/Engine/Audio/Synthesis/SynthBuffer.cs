@@ -44,14 +44,9 @@ public sealed class SynthBuffer
         double phase = 0;
         for (int i = 0; i < total; i++)
         {
-            int idx = s0 + i;
-            if (idx >= Data.Length)
-            {
-                if (!wrap) break;
-                idx %= Data.Length;
-            }
+            if (!TryIndex(s0 + i, wrap, out int idx)) break;
             float t = (float)i / Rate;
-            float f = freq + (freqEnd - freq) * MathF.Min(1f, t / MathF.Max(length, 1e-4f));
+            float f = Glide(freq, freqEnd, t, length);
             phase += f / Rate;
             phase -= Math.Floor(phase);
             Data[idx] += amp * Envelope(t, length, attack, decay, sustain, release) * Oscillator.Sample(wave, (float)phase);
@@ -68,14 +63,9 @@ public sealed class SynthBuffer
         float low = 0f;
         for (int i = 0; i < total; i++)
         {
-            int idx = s0 + i;
-            if (idx >= Data.Length)
-            {
-                if (!wrap) break;
-                idx %= Data.Length;
-            }
+            if (!TryIndex(s0 + i, wrap, out int idx)) break;
             float t = (float)i / Rate;
-            float fc = cutoff + (cutoffEnd - cutoff) * MathF.Min(1f, t / MathF.Max(length, 1e-4f));
+            float fc = Glide(cutoff, cutoffEnd, t, length);
             float a = 1f - MathF.Exp(-2f * MathF.PI * fc / Rate);
             float n = Noise();
             low += a * (n - low);
@@ -83,6 +73,19 @@ public sealed class SynthBuffer
             Data[idx] += amp * Envelope(t, length, attack, decay, sustain, release) * s;
         }
     }
+
+    /// <summary>The sample index a note writes to; past the end it wraps round when asked to, else the note stops.</summary>
+    bool TryIndex(int sample, bool wrap, out int idx)
+    {
+        idx = sample;
+        if (idx < Data.Length) return true;
+        if (!wrap) return false;
+        idx %= Data.Length;
+        return true;
+    }
+
+    /// <summary>A value moving linearly from <paramref name="from"/> to <paramref name="to"/> over the note's length, then held.</summary>
+    static float Glide(float from, float to, float t, float length) => from + (to - from) * MathF.Min(1f, t / MathF.Max(length, 1e-4f));
 
     /// <summary>Scales to <paramref name="peak"/> and removes any DC offset.</summary>
     public void Normalize(float peak = 0.8f)

@@ -29,9 +29,17 @@ public abstract class ASingleton<T> : Behaviour, IInitializable where T : ASingl
         set => isInitialized = value;
     }
 
+    /// <summary>The registered instance as it stands, without looking for one.</summary>
+    protected static T? Registered => instance;
+
     protected override void Awake()
     {
-        if (instance.IsAlive()) return;
+        if (!instance.IsAlive()) Register();
+    }
+
+    /// <summary>Makes this object the registered instance, not yet initialised, and runs <see cref="LateAwake"/>.</summary>
+    protected void Register()
+    {
         isInitialized = false;
         instance = (T)this;
         LateAwake();

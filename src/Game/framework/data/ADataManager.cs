@@ -1,6 +1,3 @@
-using Engine;
-using VeRuzoro.Abstract;
-using VeRuzoro.Interface;
 using VeRuzoro.Utilities.DataSys.Interfaces;
 
 namespace VeRuzoro.Utilities.DataSys.Abstract;
@@ -9,14 +6,12 @@ namespace VeRuzoro.Utilities.DataSys.Abstract;
 /// A scene singleton that keeps one versioned data object in the data files under <see cref="FileName"/>.
 /// At most one load or save runs at a time; an overlapping call is refused with false.
 /// </summary>
-public abstract class ADataManager<T1, T2> : ASingleton<T1>, IDataManager<T2>
+public abstract class ADataManager<T1, T2> : AVersionedDataManager<T1, T2>
     where T1 : ADataManager<T1, T2>
     where T2 : class, IData
 {
     protected bool isLoadingData;
     protected bool isSavingData;
-    protected DataVersionStatus dataVersionStatus;
-    protected T2? data;
 
     // A stored copy that did not load and could not be moved aside yet; no save may write over it.
     bool _damagedInPlace;
@@ -24,51 +19,11 @@ public abstract class ADataManager<T1, T2> : ASingleton<T1>, IDataManager<T2>
     /// <summary>The name the data is stored under in the data folder and the preference store.</summary>
     protected abstract string FileName { get; }
 
-    public T2? Data => data;
-
     /// <summary>Loads the data; the manager counts as initialised only when the load succeeded.</summary>
     public override void Initialized()
     {
         if (LoadData()) IsInitialized = true;
     }
-
-    protected override void LateAwake()
-    {
-    }
-
-    /// <summary>Makes new data into <see cref="data"/>; used when nothing stored could be loaded.</summary>
-    public abstract void CreateData();
-
-    /// <summary>Initialises data met for the first time, checks its version and upgrades it; nothing is saved.</summary>
-    public virtual void ProcessData()
-    {
-        if (!data!.IsInitialized) InitializeData();
-        CheckData();
-        if (dataVersionStatus == DataVersionStatus.Upgrade) UpdateData();
-        FinishData();
-    }
-
-    public virtual void InitializeData() => data!.Initialized();
-
-    /// <summary>Older data than the application is an upgrade; a missing or unreadable version on either side is no change.</summary>
-    public virtual void CheckData() => dataVersionStatus = (DataVersionStatus)(-data.CompareTo(Application.Version));
-
-    public virtual void UpdateData() => data!.Version = Application.Version;
-
-    /// <summary>Runs last in processing; subclasses hook their own finishing here.</summary>
-    public virtual void FinishData()
-    {
-    }
-
-    public virtual bool OverrideData(T2? data)
-    {
-        if (data == null) return false;
-        this.data = data;
-        ProcessData();
-        return true;
-    }
-
-    public virtual void ClearData() => data = null;
 
     /// <summary>
     /// Loads the stored data and processes it. A first run (nothing stored) makes new data and succeeds; stored data

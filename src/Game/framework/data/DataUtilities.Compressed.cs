@@ -9,13 +9,7 @@ public static partial class DataUtilities
     public static SaveDataResult SaveData<T>(string fileName, T? data) where T : class, IData
     {
         var result = new SaveDataResult(fileName);
-        if (!TryFilePath(DataFolder, fileName, fileExtension, result.ResultError, out var path)) return result;
-        if (data == null)
-        {
-            result.ResultError("data == null");
-            return result;
-        }
-        if (!PrepareFile(path, result.ResultException)) return result;
+        if (!TryStartSave(result, fileName, fileExtension, data, out var path)) return result;
         try
         {
             var bytes = CompressData2Bytes(data);
@@ -46,38 +40,13 @@ public static partial class DataUtilities
 
     /// <summary>Reads the compressed file; when that fails, the backup text.</summary>
     public static LoadDataResult<T> LoadData<T>(string fileName) where T : class, IData
-    {
-        var result = new LoadDataResult<T>(fileName);
-        if (!TryFilePath(DataFolder, fileName, fileExtension, result.ResultError, out var path)) return result;
-        if (File.Exists(path))
-        {
-            try
-            {
-                var data = DecompressBytes2Data<T>(File.ReadAllBytes(path));
-                if (data != null) result.ResultCompleted(data);
-                else result.ResultError("data == null");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                result.ResultError(e.Message);
-            }
-        }
-        else result.ResultError("!File.Exists(fileDirectory)");
-        if (result.IsError) LoadBackup(result, fileName + fileBackupExtension, DecompressString2Data<T>);
-        return result;
-    }
+        => LoadFile(fileName, fileExtension, fileBackupExtension, static path => DecompressBytes2Data<T>(File.ReadAllBytes(path)), DecompressString2Data<T>);
 
     /// <summary>As <see cref="SaveData{T}"/>, with the file written asynchronously.</summary>
     public static async Task<SaveDataResult> TSaveData<T>(string fileName, T? data) where T : class, IData
     {
         var result = new SaveDataResult(fileName);
-        if (!TryFilePath(DataFolder, fileName, fileExtension, result.ResultError, out var path)) return result;
-        if (data == null)
-        {
-            result.ResultError("data == null");
-            return result;
-        }
-        if (!PrepareFile(path, result.ResultException)) return result;
+        if (!TryStartSave(result, fileName, fileExtension, data, out var path)) return result;
         try
         {
             var bytes = CompressData2Bytes(data);
@@ -115,9 +84,7 @@ public static partial class DataUtilities
                     bytes = new byte[stream.Length];
                     await stream.ReadExactlyAsync(bytes);
                 }
-                var data = DecompressBytes2Data<T>(bytes);
-                if (data != null) result.ResultCompleted(data);
-                else result.ResultError("data == null");
+                TakeDecoded(result, DecompressBytes2Data<T>(bytes));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -126,6 +93,28 @@ public static partial class DataUtilities
         }
         else result.ResultError("!File.Exists(fileDirectory)");
         if (result.IsError) LoadBackup(result, fileName + fileBackupExtension, DecompressString2Data<T>);
+        return result;
+    }
+
+    /// <summary>Reads a data file with <paramref name="read"/>; when that fails, the backup text under <paramref name="backupExtension"/>.</summary>
+    static LoadDataResult<T> LoadFile<T>(string fileName, string extension, string backupExtension, Func<string, T?> read, Func<string, T?> decodeBackup)
+        where T : class, IData
+    {
+        var result = new LoadDataResult<T>(fileName);
+        if (!TryFilePath(DataFolder, fileName, extension, result.ResultError, out var path)) return result;
+        if (File.Exists(path))
+        {
+            try
+            {
+                TakeDecoded(result, read(path));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                result.ResultError(e.Message);
+            }
+        }
+        else result.ResultError("!File.Exists(fileDirectory)");
+        if (result.IsError) LoadBackup(result, fileName + backupExtension, decodeBackup);
         return result;
     }
 
@@ -138,9 +127,7 @@ public static partial class DataUtilities
         }
         try
         {
-            var data = decode(Preferences.GetString(fileBackup));
-            if (data != null) result.ResultCompleted(data);
-            else result.ResultError("data == null");
+            TakeDecoded(result, decode(Preferences.GetString(fileBackup)));
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
         {

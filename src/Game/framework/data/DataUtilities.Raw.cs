@@ -9,13 +9,7 @@ public static partial class DataUtilities
     public static SaveDataResult SaveData_Raw<T>(string fileName, T? data) where T : class, IData
     {
         var result = new SaveDataResult(fileName);
-        if (!TryFilePath(DataFolder, fileName, fileRawExtension, result.ResultError, out var path)) return result;
-        if (data == null)
-        {
-            result.ResultError("data == null");
-            return result;
-        }
-        if (!PrepareFile(path, result.ResultException)) return result;
+        if (!TryStartSave(result, fileName, fileRawExtension, data, out var path)) return result;
         try
         {
             var jsonData = DataToJson(data);
@@ -36,24 +30,5 @@ public static partial class DataUtilities
 
     /// <summary>Reads the raw file; when that fails, the raw backup text.</summary>
     public static LoadDataResult<T> LoadData_Raw<T>(string fileName) where T : class, IData
-    {
-        var result = new LoadDataResult<T>(fileName);
-        if (!TryFilePath(DataFolder, fileName, fileRawExtension, result.ResultError, out var path)) return result;
-        if (File.Exists(path))
-        {
-            try
-            {
-                var data = JsonToData<T>(File.ReadAllText(path));
-                if (data != null) result.ResultCompleted(data);
-                else result.ResultError("data == null");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                result.ResultError(e.Message);
-            }
-        }
-        else result.ResultError("!File.Exists(fileDirectory)");
-        if (result.IsError) LoadBackup(result, fileName + fileRawBackupExtension, JsonToData<T>);
-        return result;
-    }
+        => LoadFile(fileName, fileRawExtension, fileRawBackupExtension, static path => JsonToData<T>(File.ReadAllText(path)), JsonToData<T>);
 }

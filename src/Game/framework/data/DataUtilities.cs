@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using Engine;
 using Tavik.Common;
@@ -109,6 +110,25 @@ public static partial class DataUtilities
             return false;
         }
         return true;
+    }
+
+    /// <summary>The path to save under, or false (with the result failed) for a bad name, absent data, or a folder or file that cannot be made.</summary>
+    static bool TryStartSave<T>(SaveDataResult result, string fileName, string extension, [NotNullWhen(true)] T? data, out string path) where T : class
+    {
+        if (!TryFilePath(DataFolder, fileName, extension, result.ResultError, out path)) return false;
+        if (data == null)
+        {
+            result.ResultError("data == null");
+            return false;
+        }
+        return PrepareFile(path, result.ResultException);
+    }
+
+    /// <summary>Completes the result with the decoded data, or fails it when nothing decoded.</summary>
+    static void TakeDecoded<T>(LoadDataResult<T> result, T? data) where T : class, IData
+    {
+        if (data != null) result.ResultCompleted(data);
+        else result.ResultError("data == null");
     }
 
     /// <summary>Creates the data folder, and an empty file when there is none; a failure to create the file reaches the caller.</summary>

@@ -19,18 +19,8 @@ public static class FileLib
     public static IEnumerator DownloadTextIE(string url, Action<bool, string?>? onComplete = null, Action<float>? onProgress = null)
     {
         var request = WebDownload.Get(url);
-        // A request never completes inside the call that started it.
-        do
-        {
-            onProgress?.Invoke(request.Progress);
-            yield return null;
-        } while (!request.IsDone);
-        if (request.Result != WebResult.Success)
-        {
-            Debug.LogError("Error: " + request.Error);
-            onComplete?.Invoke(false, null);
-            yield break;
-        }
+        foreach (var frame in Frames(request, onProgress)) yield return frame;
+        if (Failed(request, onComplete)) yield break;
         onComplete?.Invoke(true, DecodeText(request.Bytes!));
     }
 
@@ -41,22 +31,12 @@ public static class FileLib
     public static IEnumerator DownloadTextureIE(string imageURL, Action<bool, Sprite?>? onComplete = null, Action<float>? onProgress = null)
     {
         var request = WebDownload.Get(imageURL);
-        do
-        {
-            onProgress?.Invoke(request.Progress);
-            yield return null;
-        } while (!request.IsDone);
-        if (request.Result != WebResult.Success)
-        {
-            Debug.LogError("Error: " + request.Error);
-            onComplete?.Invoke(false, null);
-            yield break;
-        }
+        foreach (var frame in Frames(request, onProgress)) yield return frame;
+        if (Failed(request, onComplete)) yield break;
         var sprite = ConvertBytesToSprite(request.Bytes!);
         if (sprite == null)
         {
-            Debug.LogError("Error: the downloaded data is not an image");
-            onComplete?.Invoke(false, null);
+            Fail(onComplete, "the downloaded data is not an image");
             yield break;
         }
         onComplete?.Invoke(true, sprite);
@@ -71,29 +51,17 @@ public static class FileLib
         if (!ConfinedPath.TryResolve(Application.PersistentDataPath, shortPath, out var fullPath))
         {
             yield return null;
-            Debug.LogError("Error: " + shortPath + " is not a file of the data folder");
-            onComplete?.Invoke(false, null);
+            Fail(onComplete, shortPath + " is not a file of the data folder");
             yield break;
         }
         var request = WebDownload.Get(videoURL);
-        // A request never completes inside the call that started it.
-        do
-        {
-            onProgress?.Invoke(request.Progress);
-            yield return null;
-        } while (!request.IsDone);
-        if (request.Result != WebResult.Success)
-        {
-            Debug.LogError("Error: " + request.Error);
-            onComplete?.Invoke(false, null);
-            yield break;
-        }
+        foreach (var frame in Frames(request, onProgress)) yield return frame;
+        if (Failed(request, onComplete)) yield break;
         var write = AtomicFileAsync.WriteAllBytesAsync(fullPath, request.Bytes!);
         while (!write.IsCompleted) yield return null;
         if (!write.IsCompletedSuccessfully)
         {
-            Debug.LogError("Error: " + write.Exception?.GetBaseException().Message);
-            onComplete?.Invoke(false, null);
+            Fail(onComplete, write.Exception?.GetBaseException().Message);
             yield break;
         }
         onComplete?.Invoke(true, fullPath);
@@ -133,6 +101,31 @@ public static class FileLib
         if (texture == null) return null;
         texture.Bilinear = true;
         return Sprite.Create(texture);
+    }
+
+    /// <summary>Steps a frame at a time until the request ends, reporting its progress before each frame.</summary>
+    static IEnumerable<object?> Frames(WebDownload request, Action<float>? onProgress)
+    {
+        // A request never completes inside the call that started it.
+        do
+        {
+            onProgress?.Invoke(request.Progress);
+            yield return null;
+        } while (!request.IsDone);
+    }
+
+    /// <summary>Reports an unsuccessful request as a failure; false when it succeeded.</summary>
+    static bool Failed<T>(WebDownload request, Action<bool, T?>? onComplete) where T : class
+    {
+        if (request.Result == WebResult.Success) return false;
+        Fail(onComplete, request.Error);
+        return true;
+    }
+
+    static void Fail<T>(Action<bool, T?>? onComplete, string? error) where T : class
+    {
+        Debug.LogError("Error: " + error);
+        onComplete?.Invoke(false, null);
     }
 
     static string DecodeText(byte[] bytes)

@@ -9,7 +9,7 @@ public partial class TweenManager
     // Sprite renderers
 
     public Tween TweenChangeAlphaSpriteRend(SpriteRenderer sprite, float to, float duration, bool isUsingUnscaleTime = false)
-        => Timed(Tweens.To(() => sprite.Color.A, v => sprite.Color = sprite.Color.WithAlpha(v), to, duration, sprite), isUsingUnscaleTime);
+        => Timed(sprite.TweenAlpha(to, duration), isUsingUnscaleTime);
 
     public Tween TweenChangeAlphaSpriteRend(SpriteRenderer sprite, float start, float to, float duration, bool isUsingUnscaleTime = false)
     {
@@ -21,13 +21,13 @@ public partial class TweenManager
     public Tween TweenColorSpriteRend(SpriteRenderer sprite, Color start, Color to, float duration, bool isUsingUnscaleTime = false)
     {
         sprite.Color = start;
-        return Timed(Tweens.To(() => sprite.Color, v => sprite.Color = v, to, duration, sprite), isUsingUnscaleTime);
+        return Timed(sprite.TweenColor(to, duration), isUsingUnscaleTime);
     }
 
     // Cameras
 
     public Tween TweenOrthoCameraSize(Camera camera, float to, float duration, bool isUsingUnscaleTime = false)
-        => Timed(Tweens.To(() => camera.OrthographicSize, v => camera.OrthographicSize = v, to, duration, camera), isUsingUnscaleTime);
+        => Timed(camera.TweenOrthographicSize(to, duration), isUsingUnscaleTime);
 
     /// <summary>Duration = |current size − to| / velocity.</summary>
     public Tween TweenOrthoCameraSizeVelocity(Camera camera, float to, float velocity, bool isUsingUnscaleTime = false)

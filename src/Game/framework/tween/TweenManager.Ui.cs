@@ -10,7 +10,7 @@ public partial class TweenManager
     // Image fill, alpha and colour
 
     public Tween TweenFillImageTime(Image image, float to, float duration, bool isUsingUnscaleTime = false)
-        => Timed(Tweens.To(() => image.FillAmount, v => image.FillAmount = v, to, duration, image), isUsingUnscaleTime);
+        => Timed(image.TweenFillAmount(to, duration), isUsingUnscaleTime);
 
     public Tween TweenFillImageTime(Image image, float start, float to, float duration, bool isUsingUnscaleTime = false)
     {
@@ -29,42 +29,42 @@ public partial class TweenManager
     }
 
     public Tween TweenChangeAlphaImage(Image image, float to, float duration, bool isUsingUnscaleTime = false)
-        => TweenAlpha(image, to, duration, isUsingUnscaleTime);
+        => Timed(image.TweenAlpha(to, duration), isUsingUnscaleTime);
 
     public Tween TweenChangeAlphaImage(Image image, float start, float to, float duration, bool isUsingUnscaleTime = false)
     {
         image.Alpha = start;
-        return TweenAlpha(image, to, duration, isUsingUnscaleTime);
+        return Timed(image.TweenAlpha(to, duration), isUsingUnscaleTime);
     }
 
     public Tween TweenColorImage(Image image, Color to, float duration, bool isUsingUnscaleTime = false)
-        => TweenColor(image, to, duration, isUsingUnscaleTime);
+        => Timed(image.TweenColor(to, duration), isUsingUnscaleTime);
 
     public Tween TweenColorImage(Image image, Color start, Color to, float duration, bool isUsingUnscaleTime = false)
     {
         image.Color = start;
-        return TweenColor(image, to, duration, isUsingUnscaleTime);
+        return Timed(image.TweenColor(to, duration), isUsingUnscaleTime);
     }
 
     // Labels
 
     public Tween TweenerColorText(Label text, Color to, float duration, bool isUsingUnscaleTime = false)
-        => TweenColor(text, to, duration, isUsingUnscaleTime);
+        => Timed(text.TweenColor(to, duration), isUsingUnscaleTime);
 
     public Tween TweenerColorText(Label text, Color start, Color to, float duration, bool isUsingUnscaleTime = false)
     {
         text.Color = start;
-        return TweenColor(text, to, duration, isUsingUnscaleTime);
+        return Timed(text.TweenColor(to, duration), isUsingUnscaleTime);
     }
 
     /// <summary>Fades a label, plain or rich.</summary>
     public Tween TweenChangeAlphaText(Label text, float to, float duration, bool isUsingUnscaleTime = false)
-        => TweenAlpha(text, to, duration, isUsingUnscaleTime);
+        => Timed(text.TweenAlpha(to, duration), isUsingUnscaleTime);
 
     public Tween TweenChangeAlphaText(Label text, float start, float to, float duration, bool isUsingUnscaleTime = false)
     {
         text.Alpha = start;
-        return TweenAlpha(text, to, duration, isUsingUnscaleTime);
+        return Timed(text.TweenAlpha(to, duration), isUsingUnscaleTime);
     }
 
     /// <summary>Types <paramref name="st"/> into the label over the duration, linearly, tags kept whole.</summary>
@@ -87,7 +87,7 @@ public partial class TweenManager
     // Canvas group
 
     public Tween TweenChangeAlphaCanvasGroup(CanvasGroup group, float to, float duration, bool isUsingUnscaleTime = false)
-        => Timed(Tweens.To(() => group.Alpha, v => group.Alpha = v, to, duration, group), isUsingUnscaleTime);
+        => Timed(group.TweenAlpha(to, duration), isUsingUnscaleTime);
 
     public Tween TweenChangeAlphaCanvasGroup(CanvasGroup group, float start, float to, float duration, bool isUsingUnscaleTime = false)
     {
@@ -98,7 +98,7 @@ public partial class TweenManager
     // Rectangles
 
     public Tween TweenSizeDelta(RectTransform rect, Vector2 to, float duration, bool isUsingUnscaleTime = false)
-        => Timed(Tweens.To(() => rect.SizeDelta, v => rect.SizeDelta = v, to, duration, rect), isUsingUnscaleTime);
+        => Timed(rect.TweenSizeDelta(to, duration), isUsingUnscaleTime);
 
     public Tween TweenSizeDelta(RectTransform rect, Vector2 start, Vector2 to, float duration, bool isUsingUnscaleTime = false)
     {
@@ -108,10 +108,10 @@ public partial class TweenManager
 
     /// <summary>Tweens the size delta's y; x stays as it is.</summary>
     public Tween TweenSizeDeltaY(RectTransform rect, float to, float duration, bool isUsingUnscaleTime = false)
-        => Timed(Tweens.To(() => rect.SizeDelta.Y, v => rect.SizeDelta = new Vector2(rect.SizeDelta.X, v), to, duration, rect), isUsingUnscaleTime);
+        => Timed(rect.TweenSizeDeltaY(to, duration), isUsingUnscaleTime);
 
     public Tween TweenMoveAnchorTime(RectTransform rect, Vector2 to, float duration, bool isUsingUnscaleTime = false)
-        => Timed(Tweens.To(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, to, duration, rect), isUsingUnscaleTime);
+        => Timed(rect.TweenAnchoredPosition(to, duration), isUsingUnscaleTime);
 
     public Tween TweenMoveAnchorTime(RectTransform rect, Vector2 start, Vector2 to, float duration, bool isUsingUnscaleTime = false)
     {
@@ -130,7 +130,7 @@ public partial class TweenManager
     }
 
     public Tween TweenMoveAnchorTimeX(RectTransform rect, float to, float duration, bool isUsingUnscaleTime = false)
-        => Timed(Tweens.To(() => rect.AnchoredX, v => rect.AnchoredX = v, to, duration, rect), isUsingUnscaleTime);
+        => Timed(rect.TweenAnchoredX(to, duration), isUsingUnscaleTime);
 
     public Tween TweenMoveAnchorTimeX(RectTransform rect, float start, float to, float duration, bool isUsingUnscaleTime = false)
     {
@@ -148,7 +148,7 @@ public partial class TweenManager
     }
 
     public Tween TweenMoveAnchorTimeY(RectTransform rect, float to, float duration, bool isUsingUnscaleTime = false)
-        => Timed(Tweens.To(() => rect.AnchoredY, v => rect.AnchoredY = v, to, duration, rect), isUsingUnscaleTime);
+        => Timed(rect.TweenAnchoredY(to, duration), isUsingUnscaleTime);
 
     public Tween TweenMoveAnchorTimeY(RectTransform rect, float start, float to, float duration, bool isUsingUnscaleTime = false)
     {
@@ -164,10 +164,4 @@ public partial class TweenManager
         rect.AnchoredY = start;
         return TweenMoveAnchorVelocityY(rect, to, velocity, isUsingUnscaleTime);
     }
-
-    static Tween TweenAlpha(Graphic graphic, float to, float duration, bool isUsingUnscaleTime)
-        => Timed(Tweens.To(() => graphic.Alpha, v => graphic.Alpha = v, to, duration, graphic), isUsingUnscaleTime);
-
-    static Tween TweenColor(Graphic graphic, Color to, float duration, bool isUsingUnscaleTime)
-        => Timed(Tweens.To(() => graphic.Color, v => graphic.Color = v, to, duration, graphic), isUsingUnscaleTime);
 }

@@ -141,9 +141,27 @@ public class AdsManager : Behaviour
         }
     }
 
-    void LoadInterstitial() => service?.Load(AdFormat.Interstitial, config!.Inter_id);
-    void LoadReward() => service?.Load(AdFormat.Rewarded, config!.Reward_id);
-    void LoadOpenApp() => service?.Load(AdFormat.AppOpen, config!.OpenApp_id);
+    void LoadInterstitial() => Load(AdFormat.Interstitial);
+    void LoadReward() => Load(AdFormat.Rewarded);
+    void LoadOpenApp() => Load(AdFormat.AppOpen);
+
+    void Load(AdFormat format) => service?.Load(format, UnitId(format));
+
+    string UnitId(AdFormat format) => format switch
+    {
+        AdFormat.Interstitial => config!.Inter_id,
+        AdFormat.Rewarded => config!.Reward_id,
+        AdFormat.AppOpen => config!.OpenApp_id,
+        _ => config!.Banner_id,
+    };
+
+    bool IsUsed(AdFormat format) => format switch
+    {
+        AdFormat.Interstitial => config!.Inter_isUse,
+        AdFormat.Rewarded => config!.Reward_isUse,
+        AdFormat.AppOpen => config!.OpenApp_isUse,
+        _ => config!.Banner_isUse,
+    };
 
     /// <summary>The wait before the next load after <paramref name="attempt"/> failures in a row: 2, 4, ... 64 s.</summary>
     public static float RetryDelay(int attempt) => MathF.Pow(2, Math.Min(6, attempt));
@@ -152,52 +170,50 @@ public class AdsManager : Behaviour
 
     // Queries and shows.
 
-    public bool HasInterstitial(float timeInterval)
-        => Time.GameTime > lastTimeAds + timeInterval && service != null && service.IsReady(AdFormat.Interstitial, config!.Inter_id)
-           && config.Inter_isUse && !Blocked;
+    bool IsReady(AdFormat format) => service != null && service.IsReady(format, UnitId(format)) && IsUsed(format) && !Blocked;
 
-    public bool HasOpenApp(float timeInterval)
-        => Time.GameTime > lastTimeAds + timeInterval && service != null && service.IsReady(AdFormat.AppOpen, config!.OpenApp_id)
-           && config.OpenApp_isUse && !Blocked;
+    bool CooledDown(float timeInterval) => Time.GameTime > lastTimeAds + timeInterval;
+
+    public bool HasInterstitial(float timeInterval) => CooledDown(timeInterval) && IsReady(AdFormat.Interstitial);
+
+    public bool HasOpenApp(float timeInterval) => CooledDown(timeInterval) && IsReady(AdFormat.AppOpen);
 
     /// <summary>A rewarded ad is ready; rewarded ads have no cooldown.</summary>
-    public bool HasReward => service != null && service.IsReady(AdFormat.Rewarded, config!.Reward_id) && config.Reward_isUse && !Blocked;
+    public bool HasReward => IsReady(AdFormat.Rewarded);
 
     public bool HasBanner => config != null && config.Banner_isUse && !Blocked;
 
     public void ShowInterstitial(float timeInterval, string adsPlacement)
     {
-        if (!HasInterstitial(timeInterval)) return;
-        this.adsPlacement = adsPlacement;
-        playAds = true;
-        service!.Show(AdFormat.Interstitial, config!.Inter_id);
+        if (HasInterstitial(timeInterval)) Show(AdFormat.Interstitial, adsPlacement);
     }
 
     /// <summary>Shows a rewarded ad; the reward arrives on the reward channel, which each caller empties and subscribes to first.</summary>
     public void ShowReward(string adsPlacement)
     {
-        if (!HasReward) return;
-        this.adsPlacement = adsPlacement;
-        playAds = true;
-        service!.Show(AdFormat.Rewarded, config!.Reward_id);
+        if (HasReward) Show(AdFormat.Rewarded, adsPlacement);
     }
 
     public void ShowOpenApp(float timeInterval, string adsPlacement)
     {
-        if (!HasOpenApp(timeInterval)) return;
-        this.adsPlacement = adsPlacement;
+        if (HasOpenApp(timeInterval)) Show(AdFormat.AppOpen, adsPlacement);
+    }
+
+    void Show(AdFormat format, string placement)
+    {
+        adsPlacement = placement;
         playAds = true;
-        service!.Show(AdFormat.AppOpen, config!.OpenApp_id);
+        service!.Show(format, UnitId(format));
     }
 
     public void ShowBanner()
     {
-        if (config != null && config.Banner_isUse && !config.IsBlockAds) service?.ShowBanner(config.Banner_id);
+        if (HasBanner) service?.ShowBanner(config!.Banner_id);
     }
 
     public void HideBanner()
     {
-        if (config != null && config.Banner_isUse && !config.IsBlockAds) service?.HideBanner(config.Banner_id);
+        if (HasBanner) service?.HideBanner(config!.Banner_id);
     }
 
     /// <summary>
@@ -222,141 +238,74 @@ public class AdsManager : Behaviour
         AdServices.Attribution.LogAdRevenue(MediationPlatform, info.Revenue, "USD", info.NetworkName, info.AdUnitIdentifier, info.Placement);
     }
 
+    // What every full-screen format does on the same callback.
+
+    static void Loaded(VoidEventChannelSO? channel, ref int retryAttempt)
+    {
+        Raise(channel);
+        retryAttempt = 0;
+    }
+
+    void LoadFailed(VoidEventChannelSO? channel, ref int retryAttempt, Action load)
+    {
+        Raise(channel);
+        retryAttempt++;
+        Invoke(load, RetryDelay(retryAttempt));
+    }
+
+    void Displayed(VoidEventChannelSO? channel, Action<string> track)
+    {
+        lastTimeAds = Time.GameTime;
+        track(adsPlacement);
+        Raise(channel);
+    }
+
+    /// <summary>A hidden ad, or one that failed to show, is replaced at once.</summary>
+    static void Reload(VoidEventChannelSO? channel, Action load)
+    {
+        Raise(channel);
+        load();
+    }
+
+    void RevenuePaid(VoidEventChannelSO? channel, AdInfo info)
+    {
+        Raise(channel);
+        ReportRevenue(info);
+    }
+
     // Banner callbacks.
     void Banner_OnAdLoaded(string unit, AdInfo info) => Raise(config!.Banner_OnAdLoadedEvent);
     void Banner_OnAdLoadFailed(string unit, AdError error) => Raise(config!.Banner_OnAdLoadFailedEvent);
     void Banner_OnAdClicked(string unit, AdInfo info) => Raise(config!.Banner_OnAdClickedEvent);
     void Banner_OnAdExpanded(string unit, AdInfo info) => Raise(config!.Banner_OnAdExpandedEvent);
     void Banner_OnAdCollapsed(string unit, AdInfo info) => Raise(config!.Banner_OnAdCollapsedEvent);
-
-    void Banner_OnAdRevenuePaid(string unit, AdInfo info)
-    {
-        Raise(config!.Banner_OnAdRevenuePaidEvent);
-        ReportRevenue(info);
-    }
+    void Banner_OnAdRevenuePaid(string unit, AdInfo info) => RevenuePaid(config!.Banner_OnAdRevenuePaidEvent, info);
 
     // Interstitial callbacks.
-    void Inter_OnAdLoaded(string unit, AdInfo info)
-    {
-        Raise(config!.Inter_OnAdLoadedEvent);
-        inter_retryAttempt = 0;
-    }
-
-    void Inter_OnAdLoadFailed(string unit, AdError error)
-    {
-        Raise(config!.Inter_OnAdLoadFailedEvent);
-        inter_retryAttempt++;
-        Invoke(LoadInterstitial, RetryDelay(inter_retryAttempt));
-    }
-
-    void Inter_OnAdDisplayed(string unit, AdInfo info)
-    {
-        lastTimeAds = Time.GameTime;
-        Tracking.InterShowSuccess(adsPlacement);
-        Raise(config!.Inter_OnAdDisplayedEvent);
-    }
-
-    void Inter_OnAdDisplayFailed(string unit, AdError error, AdInfo info)
-    {
-        Raise(config!.Inter_OnAdDisplayFailedEvent);
-        LoadInterstitial();
-    }
-
-    void Inter_OnAdHidden(string unit, AdInfo info)
-    {
-        Raise(config!.Inter_OnAdHiddenEvent);
-        LoadInterstitial();
-    }
-
+    void Inter_OnAdLoaded(string unit, AdInfo info) => Loaded(config!.Inter_OnAdLoadedEvent, ref inter_retryAttempt);
+    void Inter_OnAdLoadFailed(string unit, AdError error) => LoadFailed(config!.Inter_OnAdLoadFailedEvent, ref inter_retryAttempt, LoadInterstitial);
+    void Inter_OnAdDisplayed(string unit, AdInfo info) => Displayed(config!.Inter_OnAdDisplayedEvent, Tracking.InterShowSuccess);
+    void Inter_OnAdDisplayFailed(string unit, AdError error, AdInfo info) => Reload(config!.Inter_OnAdDisplayFailedEvent, LoadInterstitial);
+    void Inter_OnAdHidden(string unit, AdInfo info) => Reload(config!.Inter_OnAdHiddenEvent, LoadInterstitial);
     void Inter_OnAdClicked(string unit, AdInfo info) => Raise(config!.Inter_OnAdClickedEvent);
-
-    void Inter_OnAdRevenuePaid(string unit, AdInfo info)
-    {
-        Raise(config!.Inter_OnAdRevenuePaidEvent);
-        ReportRevenue(info);
-    }
+    void Inter_OnAdRevenuePaid(string unit, AdInfo info) => RevenuePaid(config!.Inter_OnAdRevenuePaidEvent, info);
 
     // Rewarded callbacks.
-    void Reward_OnAdLoaded(string unit, AdInfo info)
-    {
-        Raise(config!.Reward_OnAdLoadedEvent);
-        reward_retryAttempt = 0;
-    }
-
-    void Reward_OnAdLoadFailed(string unit, AdError error)
-    {
-        Raise(config!.Reward_OnAdLoadFailedEvent);
-        reward_retryAttempt++;
-        Invoke(LoadReward, RetryDelay(reward_retryAttempt));
-    }
-
-    void Reward_OnAdDisplayed(string unit, AdInfo info)
-    {
-        lastTimeAds = Time.GameTime;
-        Tracking.RewardShowSuccess(adsPlacement);
-        Raise(config!.Reward_OnAdDisplayedEvent);
-    }
-
-    void Reward_OnAdDisplayFailed(string unit, AdError error, AdInfo info)
-    {
-        Raise(config!.Reward_OnAdDisplayFailedEvent);
-        LoadReward();
-    }
-
-    void Reward_OnAdHidden(string unit, AdInfo info)
-    {
-        Raise(config!.Reward_OnAdHiddenEvent);
-        LoadReward();
-    }
-
+    void Reward_OnAdLoaded(string unit, AdInfo info) => Loaded(config!.Reward_OnAdLoadedEvent, ref reward_retryAttempt);
+    void Reward_OnAdLoadFailed(string unit, AdError error) => LoadFailed(config!.Reward_OnAdLoadFailedEvent, ref reward_retryAttempt, LoadReward);
+    void Reward_OnAdDisplayed(string unit, AdInfo info) => Displayed(config!.Reward_OnAdDisplayedEvent, Tracking.RewardShowSuccess);
+    void Reward_OnAdDisplayFailed(string unit, AdError error, AdInfo info) => Reload(config!.Reward_OnAdDisplayFailedEvent, LoadReward);
+    void Reward_OnAdHidden(string unit, AdInfo info) => Reload(config!.Reward_OnAdHiddenEvent, LoadReward);
     void Reward_OnAdClicked(string unit, AdInfo info) => Raise(config!.Reward_OnAdClickedEvent);
-
-    void Reward_OnAdRevenuePaid(string unit, AdInfo info)
-    {
-        Raise(config!.Reward_OnAdRevenuePaidEvent);
-        ReportRevenue(info);
-    }
-
+    void Reward_OnAdRevenuePaid(string unit, AdInfo info) => RevenuePaid(config!.Reward_OnAdRevenuePaidEvent, info);
     void Reward_OnAdReceivedReward(string unit, AdReward reward, AdInfo info) => Raise(config!.Reward_OnAdReceivedRewardEvent);
 
     // App-open callbacks.
-    void AppOpen_OnAdLoaded(string unit, AdInfo info)
-    {
-        Raise(config!.AppOpen_OnAdLoadedEvent);
-        openApp_retryAttempt = 0;
-    }
-
-    void AppOpen_OnAdLoadFailed(string unit, AdError error)
-    {
-        Raise(config!.AppOpen_OnAdLoadFailedEvent);
-        openApp_retryAttempt++;
-        Invoke(LoadOpenApp, RetryDelay(openApp_retryAttempt));
-    }
-
-    void AppOpen_OnAdDisplayed(string unit, AdInfo info)
-    {
-        Tracking.OpenAppShowSuccess(adsPlacement);
-        lastTimeAds = Time.GameTime;
-        Raise(config!.AppOpen_OnAdDisplayedEvent);
-    }
-
-    void AppOpen_OnAdDisplayFailed(string unit, AdError error, AdInfo info)
-    {
-        Raise(config!.AppOpen_OnAdDisplayFailedEvent);
-        LoadOpenApp();
-    }
-
-    void AppOpen_OnAdHidden(string unit, AdInfo info)
-    {
-        Raise(config!.AppOpen_OnAdHiddenEvent);
-        LoadOpenApp();
-    }
-
+    void AppOpen_OnAdLoaded(string unit, AdInfo info) => Loaded(config!.AppOpen_OnAdLoadedEvent, ref openApp_retryAttempt);
+    void AppOpen_OnAdLoadFailed(string unit, AdError error) => LoadFailed(config!.AppOpen_OnAdLoadFailedEvent, ref openApp_retryAttempt, LoadOpenApp);
+    void AppOpen_OnAdDisplayed(string unit, AdInfo info) => Displayed(config!.AppOpen_OnAdDisplayedEvent, Tracking.OpenAppShowSuccess);
+    void AppOpen_OnAdDisplayFailed(string unit, AdError error, AdInfo info) => Reload(config!.AppOpen_OnAdDisplayFailedEvent, LoadOpenApp);
+    void AppOpen_OnAdHidden(string unit, AdInfo info) => Reload(config!.AppOpen_OnAdHiddenEvent, LoadOpenApp);
     void AppOpen_OnAdClicked(string unit, AdInfo info) => Raise(config!.AppOpen_OnAdClickedEvent);
-
-    void AppOpen_OnAdRevenuePaid(string unit, AdInfo info)
-    {
-        Raise(config!.AppOpen_OnAdRevenuePaidEvent);
-        ReportRevenue(info);
-    }
+    void AppOpen_OnAdRevenuePaid(string unit, AdInfo info) => RevenuePaid(config!.AppOpen_OnAdRevenuePaidEvent, info);
 }

@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
 using StuntGarage.Services.Ads;
+using TestSupport;
 using Xunit;
 
 namespace Game.Tests.Services.Ads;

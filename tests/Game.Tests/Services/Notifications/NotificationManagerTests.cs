@@ -5,27 +5,16 @@ using Xunit;
 
 namespace Game.Tests.Services.Notifications;
 
-public class NotificationManagerTests : GameTest
+public class NotificationManagerTests : NotificationTest
 {
-    readonly FakeClock _clock = new(new DateTime(2026, 5, 10, 12, 0, 0));
     readonly ScriptedNotificationService _service = new();
 
-    public NotificationManagerTests()
-    {
-        NotificationServices.Clock = _clock;
-        NotificationServices.Create = () => _service;
-    }
+    public NotificationManagerTests() => NotificationServices.Create = () => _service;
 
-    public override void Dispose()
-    {
-        NotificationServices.Reset();
-        base.Dispose();
-    }
-
-    static NotificationMessageInfoAsset Countdown(string span) => NotificationRulesTests.Message(
+    static NotificationMessageInfoAsset Countdown(string span) => Message(
         "{ \"fireTimeType\": \"Countdown\", \"fireTimeCountdown\": \"" + span + "\", \"useRandomContent\": false, \"use_NotDistrurb\": false }");
 
-    static NotificationMessageInfoAsset Specific(string when) => NotificationRulesTests.Message(
+    static NotificationMessageInfoAsset Specific(string when) => Message(
         "{ \"fireTimeSpecific\": \"" + when + "\", \"useRandomContent\": false, \"use_NotDistrurb\": false }");
 
     NotificationManager Manager(params NotificationMessageInfoAsset?[] messages)
@@ -65,7 +54,7 @@ public class NotificationManagerTests : GameTest
         Assert.Equal(new[] { "permission", "init", "group ", "channel ChannelId", "cancel all", "send 100 on ChannelId" }, _service.Calls);
         Assert.Equal(-1, soon.Identifier);
         Assert.Equal(100, tomorrow.Identifier);
-        Assert.Equal(_clock.Now.AddDays(1), _service.Scheduled[100].FireTime);
+        Assert.Equal(Clock.Now.AddDays(1), _service.Scheduled[100].FireTime);
         Assert.Equal(1, _service.ReceivedHandlers);
     }
 
@@ -131,7 +120,7 @@ public class NotificationManagerTests : GameTest
         StartUp(m);
         _service.Calls.Clear();
         _service.Statuses[100] = status;
-        _clock.Advance(TimeSpan.FromHours(3));
+        Clock.Advance(TimeSpan.FromHours(3));
 
         Refocus();
 
@@ -139,7 +128,7 @@ public class NotificationManagerTests : GameTest
         if (expected != null) expectedCalls.Add(expected);
         Assert.Equal(expectedCalls, _service.Calls); // the second message never scheduled (id -1) is skipped
         Assert.Equal(idAfter, message.Identifier);
-        if (status == 1) Assert.Equal(_clock.Now.AddDays(1), _service.Scheduled[100].FireTime);
+        if (status == 1) Assert.Equal(Clock.Now.AddDays(1), _service.Scheduled[100].FireTime);
     }
 
     [Fact]
@@ -152,7 +141,7 @@ public class NotificationManagerTests : GameTest
         _service.Statuses[100] = 1;
         _service.Statuses[101] = 1;
         _service.Calls.Clear();
-        _clock.Now = new DateTime(2026, 5, 10, 14, 0, 0); // the new countdown would fire at 23:00, inside the night window
+        Clock.Now = new DateTime(2026, 5, 10, 14, 0, 0); // the new countdown would fire at 23:00, inside the night window
         countdown.Use_NotDistrurb = true;
 
         Refocus();

@@ -1,37 +1,11 @@
-using System.Text.Json;
 using Engine;
 using VeRuzoro.PluginSys.Notification;
 using Xunit;
 
 namespace Game.Tests.Services.Notifications;
 
-public class NotificationRulesTests : GameTest
+public class NotificationRulesTests : NotificationTest
 {
-    readonly FakeClock _clock = new(new DateTime(2026, 5, 10, 12, 0, 0));
-
-    public NotificationRulesTests() => NotificationServices.Clock = _clock;
-
-    public override void Dispose()
-    {
-        NotificationServices.Reset();
-        base.Dispose();
-    }
-
-    internal static NotificationMessageInfoAsset Message(string json = "{}")
-    {
-        var m = DataAsset.Create<NotificationMessageInfoAsset>();
-        using var doc = JsonDocument.Parse(json);
-        DataReader.Fill(m, doc.RootElement);
-        return m;
-    }
-
-    /// <summary>The result of a flow the frames have already finished.</summary>
-    internal static T Completed<T>(Task<T> task)
-    {
-        Assert.True(task.IsCompletedSuccessfully, "the flow has not finished");
-        return task.Result;
-    }
-
     static TimeSpan T(string text) => TimeSpan.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
 
     [Theory]
@@ -53,10 +27,10 @@ public class NotificationRulesTests : GameTest
     {
         // Fire at 23:30 the next day: far enough ahead for anti-spam, inside a night window.
         var m = Message("""{ "fireTimeType": "SpecificTime", "fireTimeSpecific": "11/05/2026 23:30:00", "useRandomContent": false }""");
-        Assert.False(NotificationRules.CanShowNotification(m, T("22:00:00"), T("08:00:00"), _clock));
-        Assert.True(NotificationRules.CanShowNotification(m, T("12:00:00"), T("14:00:00"), _clock));
+        Assert.False(NotificationRules.CanShowNotification(m, T("22:00:00"), T("08:00:00"), Clock));
+        Assert.True(NotificationRules.CanShowNotification(m, T("12:00:00"), T("14:00:00"), Clock));
         m.Use_NotDistrurb = false;
-        Assert.True(NotificationRules.CanShowNotification(m, T("22:00:00"), T("08:00:00"), _clock));
+        Assert.True(NotificationRules.CanShowNotification(m, T("22:00:00"), T("08:00:00"), Clock));
     }
 
     [Theory]
@@ -71,32 +45,32 @@ public class NotificationRulesTests : GameTest
         string b(bool v) => v ? "true" : "false";
         var m = Message("{ \"fireTimeType\": \"Countdown\", \"fireTimeCountdown\": \"" + countdown + "\", \"useRepeatInterval\": " + b(repeat)
             + ", \"repeatInterval\": \"1.00:00:00\", \"use_NotSpam\": " + b(antiSpam) + ", \"use_NotDistrurb\": false }");
-        Assert.Equal(allowed, NotificationRules.CanShowNotification(m, TimeSpan.Zero, TimeSpan.Zero, _clock));
+        Assert.Equal(allowed, NotificationRules.CanShowNotification(m, TimeSpan.Zero, TimeSpan.Zero, Clock));
     }
 
     [Fact]
     public void A_repeating_specific_time_in_the_past_passes_and_a_disabled_message_never_does()
     {
         var m = Message("""{ "fireTimeSpecific": "01/01/2020 09:00:00", "useRepeatInterval": true, "repeatInterval": "1.00:00:00" }""");
-        Assert.True(NotificationRules.CanShowNotification(m, TimeSpan.Zero, TimeSpan.Zero, _clock));
+        Assert.True(NotificationRules.CanShowNotification(m, TimeSpan.Zero, TimeSpan.Zero, Clock));
         m.UseRepeatInterval = false;
-        Assert.False(NotificationRules.CanShowNotification(m, TimeSpan.Zero, TimeSpan.Zero, _clock));
+        Assert.False(NotificationRules.CanShowNotification(m, TimeSpan.Zero, TimeSpan.Zero, Clock));
         Assert.False(NotificationRules.CanShowNotification(Message("""{ "enable": false, "fireTimeType": "Countdown", "fireTimeCountdown": "2.00:00:00" }"""),
-            TimeSpan.Zero, TimeSpan.Zero, _clock));
-        Assert.False(NotificationRules.CanShowNotification(null, TimeSpan.Zero, TimeSpan.Zero, _clock));
+            TimeSpan.Zero, TimeSpan.Zero, Clock));
+        Assert.False(NotificationRules.CanShowNotification(null, TimeSpan.Zero, TimeSpan.Zero, Clock));
     }
 
     [Fact]
     public void Timer_fires_at_a_time_of_the_current_day()
     {
         var m = Message("""{ "fireTimeType": "Timer", "fireTimeCountdown": "00.20:00:00", "use_NotDistrurb": false }""");
-        _clock.Now = new DateTime(2026, 5, 10, 21, 0, 0);
-        Assert.Equal(new DateTime(2026, 5, 10, 20, 0, 0), NotificationRules.GetNotificationFireTime(m, _clock));
-        Assert.False(NotificationRules.CanShowNotification(m, TimeSpan.Zero, TimeSpan.Zero, _clock)); // already past
-        _clock.Now = new DateTime(2026, 5, 10, 19, 0, 0);
-        Assert.False(NotificationRules.CanShowNotification(m, TimeSpan.Zero, TimeSpan.Zero, _clock)); // one hour ahead: anti-spam
+        Clock.Now = new DateTime(2026, 5, 10, 21, 0, 0);
+        Assert.Equal(new DateTime(2026, 5, 10, 20, 0, 0), NotificationRules.GetNotificationFireTime(m, Clock));
+        Assert.False(NotificationRules.CanShowNotification(m, TimeSpan.Zero, TimeSpan.Zero, Clock)); // already past
+        Clock.Now = new DateTime(2026, 5, 10, 19, 0, 0);
+        Assert.False(NotificationRules.CanShowNotification(m, TimeSpan.Zero, TimeSpan.Zero, Clock)); // one hour ahead: anti-spam
         m.Use_NotSpam = false;
-        Assert.True(NotificationRules.CanShowNotification(m, TimeSpan.Zero, TimeSpan.Zero, _clock));
+        Assert.True(NotificationRules.CanShowNotification(m, TimeSpan.Zero, TimeSpan.Zero, Clock));
     }
 
     [Fact]
@@ -148,12 +122,12 @@ public class NotificationRulesTests : GameTest
         Random.Ints.Enqueue(1); // localised draw, independent of the first
 
         var task = MainThreadFlow.Run(() => NotificationRules.CreateNotificationMessage(m, new[] { "a", "b" }, true,
-            new[] { new LocalizedString("Noti", "missing"), new LocalizedString("Noti", "r2") }, _clock));
+            new[] { new LocalizedString("Noti", "missing"), new LocalizedString("Noti", "r2") }, Clock));
         Host.Step(6);
 
         var r = Completed(task);
         Assert.Equal(("Ta voiture t'attend", "Reviens!", "open"), (r.Title, r.Text, r.IntentData));
-        Assert.Equal(_clock.Now.AddDays(1), r.FireTime);
+        Assert.Equal(Clock.Now.AddDays(1), r.FireTime);
         Assert.Null(r.RepeatInterval);
         Assert.Equal(new Color(1, 0, 0, 1), r.Color);
 
@@ -161,7 +135,7 @@ public class NotificationRulesTests : GameTest
         Random.Ints.Enqueue(0);
         m.TitleLS = new LocalizedString("Nope", "title");
         var failed = MainThreadFlow.Run(() => NotificationRules.CreateNotificationMessage(m, new[] { "a", "b" }, true,
-            new[] { new LocalizedString("Noti", "missing") }, _clock));
+            new[] { new LocalizedString("Noti", "missing") }, Clock));
         Host.Step(6);
         Assert.Equal(("SomeTitle", "a"), (Completed(failed).Title, Completed(failed).Text));
     }
