@@ -89,13 +89,15 @@ public static class Program
 /// <summary>The command-line switches.</summary>
 public sealed class LaunchOptions
 {
-    public const string Usage = "usage: StuntGarage [--headless] [--frames N] [--screenshot FILE] [--race ORDER]";
+    public const string Usage = "usage: StuntGarage [--headless] [--frames N] [--screenshot FILE] [--race ORDER] [--remote-config FILE]";
 
     public bool Headless { get; private set; }
     public int Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
     /// <summary>Opens the career race of this order directly (development and screenshots).</summary>
     public int? RaceOrder { get; private set; }
+    /// <summary>A local document that stands in for the remote configuration server.</summary>
+    public string? RemoteConfigPath { get; private set; }
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -111,6 +113,7 @@ public sealed class LaunchOptions
                         ? n : throw new ArgumentException("--frames takes a positive whole number.");
                     break;
                 case "--screenshot": o.ScreenshotPath = Next(); break;
+                case "--remote-config": o.RemoteConfigPath = Next(); break;
                 case "--race":
                     o.RaceOrder = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var r) && r >= 0
                         ? r : throw new ArgumentException("--race takes a race order (0 or more).");

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using StuntGarage.Content.Cars;
 
 namespace StuntGarage;
 
@@ -16,8 +17,10 @@ public static class GameApp
     public static void Configure(Runtime runtime, LaunchOptions? launch = null)
     {
         SceneManager.Register(FirstScene, BootScene.Build);
+        VehicleContent.Register();
         RenderSystem.Ensure(runtime);
         UISystem.Ensure(runtime);
+        LocalRemoteConfigService.DocumentPath = launch?.RemoteConfigPath;
     }
 
     public static void Start(Runtime runtime, LaunchOptions? launch = null)

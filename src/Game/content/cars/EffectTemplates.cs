@@ -1,0 +1,31 @@
+using System.Numerics;
+using Engine;
+
+namespace StuntGarage.Content.Cars;
+
+/// <summary>
+/// The small templates added to a race car. Their audio source, particle systems and light come with the
+/// engine's audio, particle and lighting components; until then each is the named object the car build places.
+/// </summary>
+public static class EffectTemplates
+{
+    public static GameObject OffroadSound() => new("Offroad sound");
+
+    public static GameObject WheelSand() => new("Wheel sand");
+
+    public static GameObject NosLight() => new("NOS light");
+
+    public static GameObject HeadLight() => new("Head light");
+
+    /// <summary>Camera points around the car for the cinematic view: front, both sides, rear and above.</summary>
+    public static GameObject CinematicCameras()
+    {
+        var root = new GameObject("Cinematic camera positions");
+        GameObject.Create("Front", root.Transform, new Vector3(0, 0.6f, 5.5f));
+        GameObject.Create("Left", root.Transform, new Vector3(-4.5f, 0.8f, 1f));
+        GameObject.Create("Right", root.Transform, new Vector3(4.5f, 0.8f, -1f));
+        GameObject.Create("Rear", root.Transform, new Vector3(0, 1.2f, -6f));
+        GameObject.Create("Above", root.Transform, new Vector3(2f, 5f, -3f));
+        return root;
+    }
+}

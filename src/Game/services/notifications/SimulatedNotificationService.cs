@@ -1,0 +1,208 @@
+using System.Globalization;
+using System.Text.Json;
+using Engine;
+
+namespace VeRuzoro.PluginSys.Notification;
+
+/// <summary>
+/// The desktop's local-notification stand-in. Channels, groups and the schedule persist in the data
+/// folder across runs; a notification's status comes from the notification clock; one that becomes
+/// due while the game runs is raised and shown as a short toast in the window.
+/// </summary>
+public sealed class SimulatedNotificationService : INotificationService
+{
+    public const string FileName = "notifications.json";
+
+    sealed class Store
+    {
+        public int NextId { get; set; } = 1;
+        public List<string[]> Groups { get; set; } = new();
+        public List<NotificationChannelSettings> Channels { get; set; } = new();
+        public List<Scheduled> Schedule { get; set; } = new();
+    }
+
+    internal sealed class Scheduled
+    {
+        public int Id { get; set; }
+        public string ChannelId { get; set; } = "";
+        public string Title { get; set; } = "";
+        public string Text { get; set; } = "";
+        public string IntentData { get; set; } = "";
+        /// <summary>Local fire time, round-trip text.</summary>
+        public string FireTime { get; set; } = "";
+        public double RepeatSeconds { get; set; }
+        public bool Delivered { get; set; }
+    }
+
+    static readonly JsonSerializerOptions s_json = new() { WriteIndented = true, IncludeFields = true };
+
+    readonly string _path;
+    Store _store = new();
+    bool _started;
+
+    public SimulatedNotificationService()
+    {
+        _path = Path.Combine(Application.PersistentDataPath, FileName);
+        Load();
+    }
+
+    /// <summary>The answer the simulated player gives to the permission dialog.</summary>
+    public NotificationPermissionStatus PermissionAnswer { get; set; } = NotificationPermissionStatus.Allowed;
+
+    /// <summary>The intent data the app is opened with, as if a notification had been tapped; null for a normal start.</summary>
+    public static string? LaunchIntentData { get; set; }
+
+    public event Action<NotificationRecord>? OnNotificationReceived;
+
+    public NotificationPermissionRequest RequestPermission()
+    {
+        var request = new NotificationPermissionRequest();
+        var answer = PermissionAnswer;
+        Runtime.Current.Post(() => request.Status = answer);
+        return request;
+    }
+
+    public bool Initialize()
+    {
+        _started = true;
+        var runtime = Runtime.Current;
+        var toast = runtime.GetSystem<NotificationToast>() ?? runtime.AddSystem(new NotificationToast());
+        toast.Watch(this);
+        return true;
+    }
+
+    public void RegisterNotificationChannelGroup(string id, string name, string description)
+    {
+        _store.Groups.RemoveAll(g => g.Length > 0 && g[0] == id);
+        _store.Groups.Add(new[] { id, name, description });
+        Save();
+    }
+
+    public void RegisterNotificationChannel(NotificationChannelSettings channel)
+    {
+        _store.Channels.RemoveAll(c => c.Id == channel.Id);
+        _store.Channels.Add(channel);
+        Save();
+    }
+
+    public int SendNotification(NotificationRecord notification, string channelId)
+    {
+        int id = _store.NextId++;
+        Put(id, notification, channelId);
+        return id;
+    }
+
+    public void SendNotificationWithExplicitID(NotificationRecord notification, string channelId, int id)
+    {
+        if (id >= _store.NextId) _store.NextId = id + 1;
+        Put(id, notification, channelId);
+    }
+
+    public void UpdateScheduledNotification(int id, NotificationRecord notification, string channelId) => Put(id, notification, channelId);
+
+    void Put(int id, NotificationRecord n, string channelId)
+    {
+        if (!_started) throw new InvalidOperationException("The notification service has not started.");
+        _store.Schedule.RemoveAll(s => s.Id == id);
+        _store.Schedule.Add(new Scheduled
+        {
+            Id = id,
+            ChannelId = channelId,
+            Title = n.Title,
+            Text = n.Text,
+            IntentData = n.IntentData,
+            FireTime = n.FireTime.ToString("o", CultureInfo.InvariantCulture),
+            RepeatSeconds = n.RepeatInterval?.TotalSeconds ?? 0,
+        });
+        Save();
+    }
+
+    public int CheckScheduledNotificationStatus(int id)
+    {
+        var s = Find(id);
+        if (s == null) return 0;
+        Advance(s, NotificationServices.Now);
+        return s.Delivered ? 2 : 1;
+    }
+
+    public void CancelNotification(int id)
+    {
+        if (_store.Schedule.RemoveAll(s => s.Id == id) > 0) Save();
+    }
+
+    public void CancelAllNotifications()
+    {
+        _store.Schedule.Clear();
+        Save();
+    }
+
+    public NotificationIntent? GetLastNotificationIntent()
+        => LaunchIntentData == null ? null : new NotificationIntent(0, LaunchIntentData);
+
+    /// <summary>What is scheduled now (tests and the toast read it).</summary>
+    internal IReadOnlyList<Scheduled> Schedule => _store.Schedule;
+
+    internal static DateTime FireTimeOf(Scheduled s) => DateTime.Parse(s.FireTime, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
+
+    /// <summary>Delivers what has come due: raises it and returns it for the toast; a repeating one moves to its next time.</summary>
+    internal NotificationRecord? DeliverDue(DateTime now)
+    {
+        foreach (var s in _store.Schedule)
+        {
+            if (s.Delivered || FireTimeOf(s) > now) continue;
+            var record = new NotificationRecord { Title = s.Title, Text = s.Text, IntentData = s.IntentData, FireTime = FireTimeOf(s) };
+            Advance(s, now);
+            Save();
+            OnNotificationReceived?.Invoke(record);
+            return record;
+        }
+        return null;
+    }
+
+    static void Advance(Scheduled s, DateTime now)
+    {
+        var fire = FireTimeOf(s);
+        if (fire > now) return;
+        if (s.RepeatSeconds > 0)
+        {
+            var step = TimeSpan.FromSeconds(s.RepeatSeconds);
+            long periods = (now - fire).Ticks / step.Ticks + 1;
+            s.FireTime = (fire + TimeSpan.FromTicks(step.Ticks * periods)).ToString("o", CultureInfo.InvariantCulture);
+        }
+        else s.Delivered = true;
+    }
+
+    Scheduled? Find(int id)
+    {
+        foreach (var s in _store.Schedule)
+            if (s.Id == id) return s;
+        return null;
+    }
+
+    void Load()
+    {
+        try
+        {
+            if (File.Exists(_path)) _store = JsonSerializer.Deserialize<Store>(File.ReadAllText(_path), s_json) ?? new Store();
+        }
+        catch (Exception e) when (e is JsonException or IOException)
+        {
+            Debug.LogWarning("The simulated notification schedule could not be read; starting empty: " + e.Message);
+            _store = new Store();
+        }
+    }
+
+    void Save()
+    {
+        try
+        {
+            var tmp = _path + ".tmp";
+            File.WriteAllText(tmp, JsonSerializer.Serialize(_store, s_json));
+            File.Move(tmp, _path, overwrite: true);
+        }
+        catch (IOException e)
+        {
+            Debug.LogWarning("The simulated notification schedule could not be written: " + e.Message);
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace StuntGarage.Services.Review;
+
+/// <summary>Which review service the game talks to; tests swap in their own.</summary>
+public static class ReviewServices
+{
+    /// <summary>Makes the review service's manager; the desktop has no store, so the simulation stands in.</summary>
+    public static Func<IReviewService> Create { get; set; } = () => new SimulatedReviewService();
+}
