@@ -21,6 +21,8 @@ public static class GameApp
         RenderSystem.Ensure(runtime);
         UISystem.Ensure(runtime);
         LocalRemoteConfigService.DocumentPath = launch?.RemoteConfigPath;
+        LoadSceneCanvasTemplate.Register();
+        AnimLoadSceneDemoTemplate.Register();
     }
 
     public static void Start(Runtime runtime, LaunchOptions? launch = null)

@@ -1,0 +1,21 @@
+using Engine;
+using Engine.UI;
+using Tavik.Common;
+
+namespace StuntGarage;
+
+/// <summary>The scene loader's canvas: a screen-wide canvas, scaled from 1920×1080, that carries the loader.</summary>
+public static class LoadSceneCanvasTemplate
+{
+    public static void Register() => Resources.RegisterTemplate(LoadSceneManager.TemplateName, Build);
+
+    static GameObject Build()
+    {
+        var root = new GameObject("Load scene canvas") { Layer = Layers.UI };
+        root.AddComponent<RectTransform>();
+        root.AddComponent<Canvas>();
+        root.AddComponent<CanvasScaler>();
+        root.AddComponent<LoadSceneManager>();
+        return root;
+    }
+}
