@@ -22,6 +22,11 @@ public abstract class GameTest : IDisposable
     {
         (typeof(global::Events), "ins"),
         (typeof(TweenManager), "ins"),
+        (typeof(RemoteConfigManager), "instance"),
+        (typeof(RemoteConfigManager), "s_service"),
+        (typeof(Tavik.Analytics.AnalyticsManager), "instance"),
+        (typeof(Tavik.Analytics.AnalyticsManager), "s_service"),
+        (typeof(Tavik.BinaryData.DataManagerSample), "instance"),
     };
 
     protected GameTest()
@@ -78,7 +83,7 @@ public abstract class GameTest : IDisposable
         Host.Dispose();
         // Lazily loaded data assets outlive a runtime; the next test must load its own.
         foreach (var (type, field) in s_assetCaches)
-            type.GetField(field, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, null);
+            type.GetField(field, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, null);
         try { Directory.Delete(DataPath, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

@@ -185,6 +185,15 @@ public class BinaryDataManagerTests : GameTest
     }
 
     [Fact]
+    public void A_load_returns_its_record_even_when_it_cannot_be_written()
+    {
+        Directory.CreateDirectory(SavePath + ".tmp"); // the temporary file cannot be made
+        var profile = BinaryDataManager.LoadData<Profile>(FileName, out var outcome);
+        Assert.Equal((LoadOutcome.Created, 500), (outcome, profile.dollars));
+        Assert.Contains(Logs, l => l.Level == LogLevel.Error && l.Text.StartsWith(FileName + " could not be written"));
+    }
+
+    [Fact]
     public void A_leftover_temporary_file_next_to_an_intact_save_changes_nothing()
     {
         BinaryDataManager.SaveData(new Profile { dollars = 8 }, FileName);

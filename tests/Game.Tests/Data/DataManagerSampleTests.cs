@@ -6,12 +6,6 @@ namespace Game.Tests.Data;
 
 public class DataManagerSampleTests : GameTest
 {
-    public override void Dispose()
-    {
-        DataManagerSample.instance = null;
-        base.Dispose();
-    }
-
     [Fact]
     public void The_sample_loads_its_record_and_saves_it_on_pause_only_and_on_quit()
     {

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Http;
 using Engine;
+using Engine.Rendering;
 using Tavik.Common;
 using Xunit;
 
@@ -97,6 +98,51 @@ public class FileLibTests : GameTest
         Assert.Equal(FileLib.ConvertShortPathToFullPath("videos/v.mp4"), path);
         Assert.Equal(payload, File.ReadAllBytes(path!));
         Assert.All(progress, p => Assert.InRange(p, 0f, 1f));
+    }
+
+    static byte[] SmallPng()
+    {
+        var texture = new Texture2D(3, 2);
+        texture.SetPixel(0, 0, new Color(1, 0, 0, 1));
+        texture.SetPixel(2, 1, new Color(0, 0, 1, 0.5f));
+        return FileLib.ConvertSpriteToBytes(Sprite.Create(texture));
+    }
+
+    [Fact]
+    public void Sprites_go_to_png_bytes_and_back()
+    {
+        var bytes = SmallPng();
+        Assert.Equal(0x89, bytes[0]);
+        var sprite = FileLib.ConvertBytesToSprite(bytes)!;
+        Assert.Equal((3, 2), (sprite.Texture.Width, sprite.Texture.Height));
+        Assert.Equal(new Color(1, 0, 0, 1), sprite.Texture.GetPixel(0, 0));
+        Assert.Equal((3f, 2f), (sprite.Size.X, sprite.Size.Y));
+        Assert.Null(FileLib.ConvertBytesToSprite(new byte[] { 1, 2, 3, 4, 5 }));
+    }
+
+    [Fact]
+    public void A_texture_download_gives_a_sprite_only_when_the_bytes_decode()
+    {
+        var png = SmallPng();
+        _handler.Respond = _ => new HttpResponseMessage(HttpStatusCode.OK) { Content = new ByteArrayContent(png) };
+        Sprite? sprite = null;
+        bool? ok = null;
+        FileLib.DownloadTexture(Make<RoutineHost>(), "http://127.0.0.1/i.png", (o, s) => { ok = o; sprite = s; });
+        Assert.True(StepUntilDone(() => ok.HasValue));
+        Assert.True(ok);
+        Assert.Equal(3, sprite!.Texture.Width);
+
+        _handler.Respond = _ => Reply(HttpStatusCode.OK, "<html>not an image</html>");
+        ok = null;
+        FileLib.DownloadTexture(Make<RoutineHost>(), "http://127.0.0.1/i.png", (o, s) => { ok = o; sprite = s; });
+        Assert.True(StepUntilDone(() => ok.HasValue));
+        Assert.Equal((false, null), (ok, sprite));
+
+        _handler.Respond = _ => Reply(HttpStatusCode.NotFound, "");
+        ok = null;
+        FileLib.DownloadTexture(Make<RoutineHost>(), "http://127.0.0.1/i.png", (o, s) => { ok = o; sprite = s; });
+        Assert.True(StepUntilDone(() => ok.HasValue));
+        Assert.False(ok);
     }
 
     [Fact]

@@ -244,9 +244,17 @@ public class JsonToolTests
         public Dictionary<string, int> map = new();
     }
 
+    public class WithDate
+    {
+        public DateTime when;
+    }
+
     [Fact]
     public void A_field_the_form_cannot_store_is_refused_rather_than_dropped()
-        => Assert.Throws<NotSupportedException>(() => JsonTool.SerializeObject(new Unsupported()));
+    {
+        Assert.Throws<NotSupportedException>(() => JsonTool.SerializeObject(new Unsupported()));
+        Assert.Throws<NotSupportedException>(() => JsonTool.SerializeObject(new WithDate()));
+    }
 
     [Theory]
     [InlineData("""{"a":"{x}"}""", "{\n    \"a\": \"{x}\"\n}")]

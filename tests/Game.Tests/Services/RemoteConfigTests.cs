@@ -10,8 +10,6 @@ public class RemoteConfigTests : GameTest
 
     public override void Dispose()
     {
-        RemoteConfigManager.instance = null;
-        RemoteConfigManager.Service = null!;
         LocalRemoteConfigService.DocumentPath = null;
         base.Dispose();
     }
@@ -59,6 +57,16 @@ public class RemoteConfigTests : GameTest
 
         Assert.Equal(authored, JsonTool.SerializeObject(manager.Stats));
         Assert.Equal(new[] { "RemoteConfig configured and ready!", "Fetching data...", "Fetch encountered an error.", "Fetch fail" }, ServiceLog());
+        Assert.DoesNotContain(Logs, l => l.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void A_damaged_kept_document_is_ignored_in_favour_of_the_default()
+    {
+        var authored = JsonTool.SerializeObject(RemoteConfigManager.Ins!.stats);
+        File.WriteAllText(Path.Combine(Application.PersistentDataPath, LocalRemoteConfigService.ActiveFileName), "{ not json");
+        Assert.Equal(authored, JsonTool.SerializeObject(Init().Stats));
+        Assert.Contains(Logs, l => l.Level == LogLevel.Warning);
     }
 
     [Fact]

@@ -28,6 +28,10 @@ public static class BinaryDataManager
 
     static readonly string s_holderName = typeof(StringData).FullName!;
 
+    // Files this run wrote or read whole and found good, by length and time of last write: saving over one of
+    // them needs no second reading to know it may become the backup.
+    static readonly Dictionary<string, (long Length, DateTime WrittenUtc)> s_knownGood = new();
+
     /// <summary>The stored record, or a new default record, just stored, when the file does not exist.</summary>
     public static T LoadData<T>(string fileName) where T : BinaryData, new() => LoadData<T>(fileName, out _);
 
@@ -38,7 +42,7 @@ public static class BinaryDataManager
         if (!File.Exists(path))
         {
             outcome = LoadOutcome.Created;
-            return SetupDefaultData<T>(fileName);
+            return DefaultRecord<T>(fileName);
         }
         if (TryReadFile<T>(path, out var data, out var error))
         {
@@ -53,14 +57,7 @@ public static class BinaryDataManager
             if (TryReadFile<T>(backup, out data, out var backupError))
             {
                 Debug.LogWarning($"{fileName}: restored from its backup.");
-                try
-                {
-                    SaveData(data, fileName);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    Debug.LogError($"{fileName}: the restored record could not be written yet: {e.Message}");
-                }
+                TrySave(data, fileName);
                 outcome = LoadOutcome.RestoredFromBackup;
                 return data;
             }
@@ -68,7 +65,28 @@ public static class BinaryDataManager
         }
         Debug.LogWarning($"{fileName}: no readable copy is left; starting from a new record.");
         outcome = LoadOutcome.ResetToDefaults;
-        return SetupDefaultData<T>(fileName);
+        return DefaultRecord<T>(fileName);
+    }
+
+    /// <summary>The first-run record, stored when the disk lets it; a load never fails on writing.</summary>
+    static T DefaultRecord<T>(string fileName) where T : BinaryData, new()
+    {
+        var data = new T();
+        data.SetupDefault();
+        TrySave(data, fileName);
+        return data;
+    }
+
+    static void TrySave<T>(T data, string fileName) where T : BinaryData, new()
+    {
+        try
+        {
+            SaveData(data, fileName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"{fileName} could not be written yet: {e.Message}");
+        }
     }
 
     /// <summary>Writes the record, replacing the file whole; the previous file, when readable, becomes the backup.</summary>
@@ -78,9 +96,10 @@ public static class BinaryDataManager
         var path = PathFile(fileName);
         string? backup = path + BackupSuffix;
         // A damaged file must not become the backup over the last good one.
-        if (File.Exists(path) && !TryReadFile<T>(path, out _, out var error) && !KeepAside(path, fileName, error)) backup = null;
+        if (File.Exists(path) && !IsKnownGood(path) && !TryReadFile<T>(path, out _, out var error) && !KeepAside(path, fileName, error)) backup = null;
         var holder = new StringData(JsonTool.SerializeObject(data));
         AtomicFile.WriteAllBytes(path, SaveEnvelope.Write(s_holderName, holder.St), backup);
+        RememberGood(path);
     }
 
     /// <summary>The first-run path of loading: a new record after <see cref="BinaryData.SetupDefault"/>, stored and returned.</summary>
@@ -119,6 +138,7 @@ public static class BinaryDataManager
         try
         {
             data = JsonTool.DeserializeObject<T>(json);
+            RememberGood(path);
             return true;
         }
         catch (FormatException e)
@@ -126,6 +146,19 @@ public static class BinaryDataManager
             error = e.Message;
             return false;
         }
+    }
+
+    static bool IsKnownGood(string path)
+    {
+        if (!s_knownGood.TryGetValue(path, out var known)) return false;
+        var info = new FileInfo(path);
+        return info.Exists && info.Length == known.Length && info.LastWriteTimeUtc == known.WrittenUtc;
+    }
+
+    static void RememberGood(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.Exists) s_knownGood[path] = (info.Length, info.LastWriteTimeUtc);
     }
 
     static bool KeepAside(string path, string name, string reason)

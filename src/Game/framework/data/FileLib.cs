@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Text;
 using Engine;
+using Engine.Rendering;
 
 namespace Tavik.Common;
 
@@ -31,6 +32,34 @@ public static class FileLib
             yield break;
         }
         onComplete?.Invoke(true, DecodeText(request.Bytes!));
+    }
+
+    /// <summary>Downloads an image; <paramref name="onComplete"/> gets true and a sprite of the whole texture only when it decodes.</summary>
+    public static Coroutine DownloadTexture(Behaviour host, string imageURL, Action<bool, Sprite?>? onComplete = null, Action<float>? onProgress = null)
+        => host.StartCoroutine(DownloadTextureIE(imageURL, onComplete, onProgress));
+
+    public static IEnumerator DownloadTextureIE(string imageURL, Action<bool, Sprite?>? onComplete = null, Action<float>? onProgress = null)
+    {
+        var request = WebDownload.Get(imageURL);
+        do
+        {
+            onProgress?.Invoke(request.Progress);
+            yield return null;
+        } while (!request.IsDone);
+        if (request.Result != WebResult.Success)
+        {
+            Debug.LogError("Error: " + request.Error);
+            onComplete?.Invoke(false, null);
+            yield break;
+        }
+        var sprite = ConvertBytesToSprite(request.Bytes!);
+        if (sprite == null)
+        {
+            Debug.LogError("Error: the downloaded data is not an image");
+            onComplete?.Invoke(false, null);
+            yield break;
+        }
+        onComplete?.Invoke(true, sprite);
     }
 
     /// <summary>Downloads bytes and writes them under the data folder; <paramref name="onComplete"/> gets the full path.</summary>
@@ -92,6 +121,18 @@ public static class FileLib
     {
         var path = ConvertShortPathToFullPath(shortPath);
         return File.Exists(path) ? File.ReadAllBytesAsync(path) : null;
+    }
+
+    /// <summary>The PNG file of the sprite's texture.</summary>
+    public static byte[] ConvertSpriteToBytes(Sprite sprite) => ImageConversion.EncodeToPNG(sprite.Texture);
+
+    /// <summary>A sprite of the whole texture decoded from image bytes (smoothly sampled), or null when they are not an image.</summary>
+    public static Sprite? ConvertBytesToSprite(byte[] bytes)
+    {
+        var texture = ImageConversion.LoadImage(bytes);
+        if (texture == null) return null;
+        texture.Bilinear = true;
+        return Sprite.Create(texture);
     }
 
     static string DecodeText(byte[] bytes)

@@ -71,6 +71,8 @@ internal sealed class StoredType
     {
         if (type.IsPrimitive || type.IsPointer || type.IsByRefLike || type.ContainsGenericParameters) return false;
         if (Nullable.GetUnderlyingType(type) != null) return false;
+        // The base library's own types (dates, spans, ids, ...) keep their state in private fields and would be written empty.
+        if (type.Namespace != null && (type.Namespace == "System" || type.Namespace.StartsWith("System.", StringComparison.Ordinal))) return false;
         if (type.IsValueType) return true;
         if (type.IsInterface || type.IsAbstract || type == typeof(object) || type == typeof(decimal)) return false;
         if (typeof(Delegate).IsAssignableFrom(type) || typeof(EngineObject).IsAssignableFrom(type)) return false;
