@@ -24,6 +24,7 @@ public sealed class WindowedHost : IInputSource
     readonly Runtime _runtime;
     readonly WindowOptions _options;
     bool _minimised;
+    bool _windowFocused = true;
     bool _captureThisFrame;
 
     public WindowedHost(Runtime runtime, WindowOptions options)
@@ -94,7 +95,13 @@ public sealed class WindowedHost : IInputSource
             _minimised = minimised;
             _runtime.SetPaused(minimised);
         }
-        _runtime.SetFocus(Raylib.IsWindowFocused());
+        // Only a change of the window's focus is passed on, so a game overlay may hold focus lost meanwhile.
+        bool focused = Raylib.IsWindowFocused();
+        if (focused != _windowFocused)
+        {
+            _windowFocused = focused;
+            _runtime.SetFocus(focused);
+        }
     }
 
     void BeginRender()

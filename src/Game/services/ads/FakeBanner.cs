@@ -1,0 +1,52 @@
+using Engine;
+using Tavik.AdMediation;
+
+namespace Tavik.Common;
+
+/// <summary>The placeholder banner area, kept across scenes, that switches the real banner on and off with itself.</summary>
+public class FakeBanner : Behaviour
+{
+    /// <summary>The banner-canvas template's resource path.</summary>
+    public const string TemplatePath = "Ads/Banner canvas";
+
+    /// <summary>The keyboard shortcut that shows the banner (a function key: letters drive the car).</summary>
+    public const Key ShowKey = Key.F8;
+
+    static FakeBanner? ins;
+
+    public GameObject? bannerObj;
+
+    public static FakeBanner Ins
+    {
+        get
+        {
+            if (!ins.IsAlive())
+            {
+                var template = LoadSource.LoadObject<GameObject>(TemplatePath);
+                if (template != null) ins = Instantiate(template, DDOL.Instance.Transform).GetComponent<FakeBanner>();
+                if (!ins.IsAlive())
+                {
+                    Debug.LogError("Missing banner canvas template " + TemplatePath);
+                    var go = new GameObject("Banner canvas");
+                    go.Transform.SetParent(DDOL.Instance.Transform, false);
+                    ins = go.AddComponent<FakeBanner>();
+                }
+            }
+            return ins!;
+        }
+    }
+
+    public void ActiveBanner(bool b)
+    {
+        if (bannerObj != null) bannerObj.SetActive(b);
+        if (!b) AdsManager.Ins.HideBanner();
+        else StartCoroutine(DelayCallMaster.WaitForEndOfFrame(ShowBanner));
+    }
+
+    static void ShowBanner() => AdsManager.Ins.ShowBanner();
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(ShowKey)) AdsManager.Ins.ShowBanner();
+    }
+}
