@@ -144,4 +144,22 @@ internal sealed partial class PhysicsSystem
 
         public void GetCenter(out JVector point) => point = JVector.Zero;
     }
+
+    /// <summary>
+    /// A ray against solid colliders for use inside the step (wheels): no structural changes are applied
+    /// and triggers are never hit.
+    /// </summary>
+    internal bool RaycastInStep(in Vector3 origin, in Vector3 direction, float maxDistance, JBody? ignore,
+        out Collider collider, out Vector3 normal, out float distance)
+    {
+        _queryMask = Engine.Physics.DefaultRaycastLayers;
+        _queryTriggers = false;
+        _queryIgnore = ignore;
+        JVector o = origin, d = direction;
+        bool hit = World.DynamicTree.RayCast(o, d, maxDistance, _rayPre, null, out var proxy, out var n, out distance);
+        collider = hit ? ColliderOf(proxy!)! : null!;
+        normal = n;
+        _queryIgnore = null;
+        return hit;
+    }
 }

@@ -1,0 +1,491 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Drives a car made of a rigid body and four wheel colliders: engine with a torque curve, automatic gearbox,
+/// brakes, handbrake, reverse, speed-sensitive steering and the driving aids that make it easy on a keyboard
+/// (traction help, steering assist, anti-roll, downforce). Inputs are written every frame; the work happens in
+/// the fixed step.
+/// </summary>
+public sealed class VehicleController : Behaviour
+{
+    const float Gravity = 9.81f;
+
+    readonly List<WheelCollider> _allWheels = new(4);
+    float _gas, _brake, _handbrake, _steer, _boost = 1f;
+    float _steerSmoothed;
+    float _shiftTimer;
+    float _directionTimer;
+    bool _boosting;
+
+    // Parts.
+
+    public WheelCollider? FrontLeftWheel { get; set; }
+    public WheelCollider? FrontRightWheel { get; set; }
+    public WheelCollider? RearLeftWheel { get; set; }
+    public WheelCollider? RearRightWheel { get; set; }
+
+    /// <summary>Every wheel collider of the car: front left, front right, rear left, rear right, then any extra ones.</summary>
+    public List<WheelCollider> AllWheelColliders => _allWheels;
+
+    /// <summary>The object that carries the body parts (lights and effects are parented to it).</summary>
+    public GameObject? Chassis { get; set; }
+
+    public RigidBody? Body { get; private set; }
+
+    // Inputs.
+
+    public float GasInput { get => _gas; set => _gas = Mathf.Clamp01(value); }
+    public float BrakeInput { get => _brake; set => _brake = Mathf.Clamp01(value); }
+    public float HandbrakeInput { get => _handbrake; set => _handbrake = Mathf.Clamp01(value); }
+    public float SteerInput { get => _steer; set => _steer = Math.Clamp(value, -1f, 1f); }
+
+    /// <summary>The NOS multiplier: 1 when off, above 1 while the boost is held.</summary>
+    public float BoostInput { get => _boost; set => _boost = MathF.Max(1f, value); }
+
+    /// <summary>Set to ask for a repair; the controller clears it when it has repaired the car.</summary>
+    public bool RepairRequested { get; set; }
+
+    /// <summary>While false, every input is ignored.</summary>
+    public bool CanControl { get; set; } = true;
+
+    /// <summary>The forward gear in use, from 0.</summary>
+    public int CurrentGear { get; set; }
+
+    public float EngineRpm { get; set; }
+
+    // Read-outs.
+
+    /// <summary>Speed in km/h, never negative.</summary>
+    public float Speed { get; private set; }
+
+    /// <summary>1 when the gearbox drives forward, −1 in reverse.</summary>
+    public int Direction { get; private set; } = 1;
+
+    /// <summary>True while the rear tyres slide sideways beyond <see cref="DriftSlipThreshold"/> at speed.</summary>
+    public bool IsDrifting { get; private set; }
+
+    public bool EngineRunning { get; private set; } = true;
+    public float MinEngineRpm { get; set; } = 1000f;
+    public float MaxEngineRpm { get; set; } = 7000f;
+
+    /// <summary>NOS left in the tank; boosting uses <see cref="NosConsumption"/> per second.</summary>
+    public float NosAmount { get; set; } = 100f;
+
+    /// <summary>True in a step where the boost pushed the car.</summary>
+    public bool IsBoosting => _boosting;
+
+    /// <summary>Engine sound pitch and volume from the rpm, and the skid loudness from the tyres' slip.</summary>
+    public float EngineSoundPitch { get; private set; } = 1f;
+    public float EngineSoundVolume { get; private set; }
+    public float SkidVolume { get; private set; }
+
+    /// <summary>True while a wheel rolls on ground outside the "Road" layer at speed.</summary>
+    public bool IsOffRoad { get; private set; }
+
+    // Tuning.
+
+    /// <summary>Top speed in km/h.</summary>
+    public float MaximumSpeed { get; set; } = 180f;
+
+    /// <summary>Peak engine torque in N·m.</summary>
+    public float EngineTorque { get; set; } = 300f;
+
+    /// <summary>Foot-brake torque per wheel in N·m.</summary>
+    public float BrakeTorque { get; set; } = 3000f;
+
+    public float HandbrakeTorque { get; set; } = 5000f;
+
+    /// <summary>Seconds without drive while the gearbox shifts.</summary>
+    public float GearShiftDelay { get; set; } = 0.2f;
+
+    /// <summary>How strongly the velocity is turned toward the car's heading, 0 to 1.</summary>
+    public float SteeringHelperLinearVelocity { get; set; } = 0.5f;
+
+    public float TurboLevelMultiplier { get; set; }
+    public bool UseTurbo { get; set; }
+    public bool UseNos { get; set; } = true;
+    public WheelDrive DriveType { get; set; } = WheelDrive.AllWheels;
+    public float NosConsumption { get; set; } = 25f;
+    public float MaxEngineSoundPitch { get; set; } = 1.8f;
+    public float MaxEngineSoundVolume { get; set; } = 1f;
+
+    /// <summary>Effect object switched on while the car runs off-road.</summary>
+    public GameObject? DefaultOffroadParticle { get; set; }
+
+    /// <summary>Steering lock at a standstill and at high speed, in degrees.</summary>
+    public float MaximumSteerAngle { get; set; } = 36f;
+    public float HighSpeedSteerAngle { get; set; } = 10f;
+
+    public bool TractionHelp { get; set; } = true;
+    public float AntiRollStiffness { get; set; } = 9000f;
+    public float Downforce { get; set; } = 1.5f;
+    public float AirDrag { get; set; } = 0.3f;
+    public float DriftSlipThreshold { get; set; } = 0.15f;
+
+    /// <summary>Forward gear ratios, first to top; the final drive is set from <see cref="MaximumSpeed"/>.</summary>
+    public float[] GearRatios { get; set; } = [3.0f, 2.05f, 1.55f, 1.22f, 1.0f, 0.84f];
+
+    // Engine.
+
+    public void StartEngine()
+    {
+        EngineRunning = true;
+        if (EngineRpm < MinEngineRpm) EngineRpm = MinEngineRpm;
+    }
+
+    public void KillEngine() => EngineRunning = false;
+
+    // Operations on all four wheels (front left, front right, rear left, rear right).
+
+    /// <summary>Fits one caliper per wheel; the right-hand ones are mirrored.</summary>
+    public void SetupCaliper(IReadOnlyList<GameObject?> calipers)
+    {
+        var wheels = RoleWheels();
+        for (int i = 0; i < 4 && i < calipers.Count; i++)
+        {
+            var w = wheels[i];
+            if (w == null) continue;
+            w.Caliper = calipers[i];
+            w.IsLeft = i == 0 || i == 2;
+            w.CaliperInUse = true;
+            if (!w.IsLeft && calipers[i] is { } c) c.Transform.LocalScale = new Vector3(-1, 1, 1);
+        }
+    }
+
+    public void SetSuspensionSpring(SuspensionSpring spring)
+    {
+        foreach (var w in RoleWheels()) if (w != null) w.SuspensionSpring = spring;
+    }
+
+    public void SetSuspensionDistance(float distance)
+    {
+        foreach (var w in RoleWheels()) if (w != null) w.SuspensionDistance = distance;
+    }
+
+    public void SetCamber(float camber)
+    {
+        foreach (var w in RoleWheels()) if (w != null) w.CamberAngle = camber;
+    }
+
+    /// <summary>True when all four wheels touch the ground (checked front left first; the first miss ends it).</summary>
+    public bool IsAllWheelGround()
+    {
+        foreach (var w in RoleWheels())
+            if (w == null || !w.IsGrounded) return false;
+        return true;
+    }
+
+    public bool IsAllWheelNoGround()
+    {
+        foreach (var w in RoleWheels())
+            if (w != null && w.IsGrounded) return false;
+        return true;
+    }
+
+    /// <summary>Switches the four tyres between drift and normal grip.</summary>
+    public void SetProperBehaviourSettings(bool driftMode)
+    {
+        foreach (var w in RoleWheels()) w?.SetProperBehaviourSettings(driftMode);
+    }
+
+    WheelCollider?[] RoleWheels() { _roles[0] = FrontLeftWheel; _roles[1] = FrontRightWheel; _roles[2] = RearLeftWheel; _roles[3] = RearRightWheel; return _roles; }
+    readonly WheelCollider?[] _roles = new WheelCollider?[4];
+
+    // Lifecycle.
+
+    protected internal override void Awake()
+    {
+        Body = GetComponent<RigidBody>() ?? GetComponentInParent<RigidBody>();
+        if (_allWheels.Count == 0)
+        {
+            foreach (var w in RoleWheels()) if (w != null) _allWheels.Add(w);
+            foreach (var w in GetComponentsInChildren<WheelCollider>(true))
+                if (!_allWheels.Contains(w)) _allWheels.Add(w);
+        }
+        if (EngineRpm <= 0) EngineRpm = MinEngineRpm;
+    }
+
+    protected internal override void FixedUpdate()
+    {
+        var body = Body;
+        if (body == null || body.IsDestroyed) return;
+        float dt = Time.DeltaTime;
+        var t = Transform;
+        var forward = t.Forward;
+        var up = t.Up;
+        var velocity = body.Velocity;
+        float forwardSpeed = Vector3.Dot(velocity, forward);
+        Speed = velocity.Length() * 3.6f;
+
+        bool control = CanControl;
+        float gas = control ? _gas : 0f;
+        float brake = control ? _brake : 0f;
+        float handbrake = control ? _handbrake : 0f;
+        float steer = control ? _steer : 0f;
+        float boost = control ? _boost : 1f;
+        if (RepairRequested) RepairRequested = false;
+        if (gas > 0 || brake > 0 || steer != 0) body.WakeUp();
+
+        UpdateDirection(gas, brake, forwardSpeed, dt);
+        float throttle = Direction > 0 ? gas : brake;
+        float footBrake = Direction > 0 ? brake : gas;
+
+        Steer(steer, forwardSpeed, dt);
+        float finalDrive = FinalDrive();
+        UpdateGearbox(throttle, forwardSpeed, finalDrive, dt);
+
+        _boosting = UseNos && EngineRunning && boost > 1.001f && NosAmount > 0f && gas > 0f;
+        if (_boosting) NosAmount = MathF.Max(0f, NosAmount - NosConsumption * dt);
+
+        Drive(throttle, forwardSpeed, finalDrive);
+        Brake(footBrake, handbrake, throttle, forwardSpeed);
+
+        // A parked car is left alone so that it can fall asleep.
+        int grounded = 0;
+        foreach (var w in _allWheels) if (w.IsGrounded) grounded++;
+        bool parked = velocity.LengthSquared() < 0.25f && body.AngularVelocity.LengthSquared() < 0.04f && throttle == 0f;
+        if (grounded > 0 && !parked) Assist(body, velocity, forward, up, handbrake, grounded, dt);
+        if (_boosting) body.AddForce(forward * ((boost - 1f) * 6f), ForceMode.Acceleration);
+        if (AirDrag > 0 && !parked) body.AddForce(-velocity * velocity.Length() * AirDrag);
+
+        ReadTyres();
+        UpdateSounds(throttle);
+    }
+
+    void UpdateDirection(float gas, float brake, float forwardSpeed, float dt)
+    {
+        // Braking at a standstill engages reverse; gas at a standstill in reverse goes back to drive.
+        bool wantsOther = Direction > 0 ? brake > 0.1f && gas < 0.1f : gas > 0.1f && brake < 0.1f;
+        if (wantsOther && MathF.Abs(forwardSpeed) < 0.8f)
+        {
+            _directionTimer += dt;
+            if (_directionTimer >= 0.15f)
+            {
+                Direction = -Direction;
+                CurrentGear = 0;
+                _directionTimer = 0;
+            }
+        }
+        else _directionTimer = 0;
+    }
+
+    void Steer(float steer, float forwardSpeed, float dt)
+    {
+        float rate = MathF.Abs(steer) > MathF.Abs(_steerSmoothed) && MathF.Sign(steer) == MathF.Sign(_steerSmoothed) ? 4f : 7f;
+        _steerSmoothed = Mathf.MoveTowards(_steerSmoothed, steer, rate * dt);
+        float fraction = Mathf.Clamp01(MathF.Abs(forwardSpeed) * 3.6f / MathF.Max(1f, MaximumSpeed * 0.7f));
+        float lockAngle = Mathf.Lerp(MaximumSteerAngle, HighSpeedSteerAngle, MathF.Sqrt(fraction));
+        float angle = _steerSmoothed * lockAngle;
+        if (FrontLeftWheel != null) FrontLeftWheel.SteerAngle = angle;
+        if (FrontRightWheel != null) FrontRightWheel.SteerAngle = angle;
+    }
+
+    float WheelRadius => RearLeftWheel?.Radius ?? FrontLeftWheel?.Radius ?? 0.34f;
+
+    /// <summary>The axle ratio that puts the top gear at 92 % of the rev range at top speed.</summary>
+    float FinalDrive()
+    {
+        float topWheelRpm = MaximumSpeed / 3.6f / WheelRadius * 60f / (2f * MathF.PI);
+        return MaxEngineRpm * 0.92f / MathF.Max(1f, topWheelRpm * GearRatios[^1]);
+    }
+
+    float RpmAt(int gear, float forwardSpeed, float finalDrive)
+        => MathF.Abs(forwardSpeed) / WheelRadius * 60f / (2f * MathF.PI) * GearRatios[gear] * finalDrive;
+
+    void UpdateGearbox(float throttle, float forwardSpeed, float finalDrive, float dt)
+    {
+        CurrentGear = Math.Clamp(CurrentGear, 0, GearRatios.Length - 1);
+        if (_shiftTimer > 0f) _shiftTimer -= dt;
+        if (Direction < 0) CurrentGear = 0;
+        else if (_shiftTimer <= 0f)
+        {
+            float rpm = RpmAt(CurrentGear, forwardSpeed, finalDrive);
+            if (rpm > MaxEngineRpm * 0.86f && CurrentGear < GearRatios.Length - 1 && throttle > 0.05f)
+                Shift(CurrentGear + 1);
+            else if (CurrentGear > 0 && RpmAt(CurrentGear - 1, forwardSpeed, finalDrive) < MaxEngineRpm * 0.7f)
+                Shift(CurrentGear - 1);
+        }
+
+        float target;
+        if (!EngineRunning) target = 0f;
+        else
+        {
+            float fromWheels = RpmAt(CurrentGear, forwardSpeed, finalDrive);
+            bool anyDriven = false;
+            foreach (var w in _allWheels) if (IsDriven(w) && w.IsGrounded) anyDriven = true;
+            float free = MinEngineRpm + (MaxEngineRpm - MinEngineRpm) * throttle * 0.8f;
+            target = anyDriven && _shiftTimer <= 0f ? MathF.Max(fromWheels, MinEngineRpm) : MathF.Max(free, fromWheels);
+            target = Math.Clamp(target, MinEngineRpm, MaxEngineRpm);
+        }
+        EngineRpm = Mathf.MoveTowards(EngineRpm, target, 9000f * dt);
+    }
+
+    void Shift(int gear)
+    {
+        CurrentGear = gear;
+        _shiftTimer = MathF.Max(0f, GearShiftDelay);
+    }
+
+    /// <summary>Normalised engine torque over the rev range: strong low down, peak in the middle, easing at the top.</summary>
+    internal float TorqueCurve(float rpm)
+    {
+        float x = Mathf.InverseLerp(MinEngineRpm, MaxEngineRpm, rpm);
+        const float Peak = 0.55f;
+        if (x < Peak)
+        {
+            float u = x / Peak;
+            return 0.7f + 0.3f * u * (2f - u);
+        }
+        float v = (x - Peak) / (1f - Peak);
+        return 1f - 0.25f * v * v;
+    }
+
+    bool IsDriven(WheelCollider w) => DriveType switch
+    {
+        WheelDrive.FrontWheels => w == FrontLeftWheel || w == FrontRightWheel,
+        WheelDrive.RearWheels => w == RearLeftWheel || w == RearRightWheel,
+        _ => w == FrontLeftWheel || w == FrontRightWheel || w == RearLeftWheel || w == RearRightWheel,
+    };
+
+    void Drive(float throttle, float forwardSpeed, float finalDrive)
+    {
+        int driven = DriveType == WheelDrive.AllWheels ? 4 : 2;
+        float total = 0f;
+        if (EngineRunning && _shiftTimer <= 0f && throttle > 0f)
+        {
+            float torque = EngineTorque * TorqueCurve(EngineRpm) * throttle * GearRatios[CurrentGear] * finalDrive;
+            if (UseTurbo) torque *= 1f + 0.3f * TurboLevelMultiplier;
+            if (_boosting) torque *= _boost;
+            float limit = (Direction > 0 ? MaximumSpeed * (_boosting ? 1.15f : 1f) : MaximumSpeed * 0.25f) / 3.6f;
+            float speedAlong = forwardSpeed * Direction;
+            torque *= Mathf.Clamp01((limit - speedAlong) / (limit * 0.02f));
+            total = torque * Direction;
+        }
+
+        foreach (var w in _allWheels)
+        {
+            if (!IsDriven(w)) { w.MotorTorque = 0f; continue; }
+            float share = total / driven;
+            if (TractionHelp)
+            {
+                // Never more torque than the tyre can put down (a little over, so it still spins up on ice).
+                float cap = w.IsGrounded
+                    ? w.ForwardFriction.ExtremumValue * w.ForwardFriction.Stiffness * w.SprungMass * Gravity * w.Radius * 1.1f
+                    : 150f;
+                share = Math.Clamp(share, -cap, cap);
+            }
+            w.MotorTorque = share;
+        }
+    }
+
+    void Brake(float footBrake, float handbrake, float throttle, float forwardSpeed)
+    {
+        bool holding = throttle < 0.05f && footBrake < 0.05f && MathF.Abs(forwardSpeed) < 1f;
+        foreach (var w in _allWheels)
+        {
+            float torque = footBrake * BrakeTorque;
+            if (throttle < 0.05f) torque = MathF.Max(torque, 60f);
+            if (holding) torque = MathF.Max(torque, 1500f);
+            bool rear = w == RearLeftWheel || w == RearRightWheel;
+            if (rear && handbrake > 0.05f)
+            {
+                torque = MathF.Max(torque, handbrake * HandbrakeTorque);
+                w.AntiLock = false;
+                w.SidewaysGripScale = 1f - 0.35f * handbrake;
+            }
+            else
+            {
+                w.AntiLock = true;
+                w.SidewaysGripScale = 1f;
+            }
+            w.BrakeTorque = torque;
+        }
+    }
+
+    void Assist(RigidBody body, Vector3 velocity, Vector3 forward, Vector3 up, float handbrake, int grounded, float dt)
+    {
+        // Steering assist: turn the horizontal velocity part of the way toward the heading.
+        var flatVelocity = new Vector3(velocity.X, 0, velocity.Z);
+        var flatForward = new Vector3(forward.X, 0, forward.Z);
+        float speed = flatVelocity.Length();
+        if (speed > 2f && flatForward.LengthSquared() > 1e-4f && grounded >= 2)
+        {
+            flatForward = Vector3.Normalize(flatForward);
+            var heading = Vector3.Dot(flatVelocity, flatForward) >= 0 ? flatForward : -flatForward;
+            var current = flatVelocity / speed;
+            float angle = MathF.Acos(Math.Clamp(Vector3.Dot(current, heading), -1f, 1f));
+            float strength = Mathf.Clamp01(SteeringHelperLinearVelocity) * (1f - 0.8f * handbrake);
+            float turn = MathF.Min(angle, angle * strength * 3f * dt);
+            if (turn > 1e-5f)
+            {
+                var axis = Vector3.Cross(current, heading);
+                if (axis.LengthSquared() > 1e-10f)
+                {
+                    var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), turn);
+                    var turned = Vector3.Transform(flatVelocity, q);
+                    body.AddForce(turned - flatVelocity, ForceMode.VelocityChange);
+                }
+            }
+        }
+
+        // Yaw stability: a slide may swing the tail out, but the car does not spin up beyond what the
+        // speed allows. Counter-steering into the slide is left alone.
+        var angular = body.AngularVelocity;
+        float yaw = Vector3.Dot(angular, up);
+        float maxYaw = 0.35f + (1.1f + 0.5f * handbrake) * Gravity / MathF.Max(speed, 4f);
+        float keep = MathF.Abs(_steerSmoothed);
+        maxYaw *= 0.5f + 0.5f * keep;
+        if (MathF.Abs(yaw) > maxYaw)
+        {
+            float excess = (MathF.Abs(yaw) - maxYaw) * MathF.Sign(yaw);
+            body.AddTorque(-up * (excess * MathF.Min(1f, 10f * dt)), ForceMode.VelocityChange);
+        }
+
+        // Anti-roll bars: each axle resists a difference in compression.
+        AntiRoll(body, FrontLeftWheel, FrontRightWheel, up);
+        AntiRoll(body, RearLeftWheel, RearRightWheel, up);
+
+        body.AddForce(-up * (Downforce * velocity.LengthSquared()));
+    }
+
+    void AntiRoll(RigidBody body, WheelCollider? left, WheelCollider? right, Vector3 up)
+    {
+        if (left == null || right == null) return;
+        float travel = (left.Compression - right.Compression) * left.SuspensionDistance;
+        float force = travel * AntiRollStiffness;
+        if (left.IsGrounded) body.AddForceAtPosition(-up * force, left.Transform.Position);
+        if (right.IsGrounded) body.AddForceAtPosition(up * force, right.Transform.Position);
+    }
+
+    void ReadTyres()
+    {
+        float rearSlip = 0f, maxSlip = 0f;
+        int rearGrounded = 0;
+        bool offRoad = false;
+        foreach (var w in _allWheels)
+        {
+            if (!w.GetGroundHit(out var hit)) continue;
+            float slip = MathF.Max(MathF.Abs(hit.SidewaysSlip), MathF.Abs(hit.ForwardSlip) * 0.5f);
+            maxSlip = MathF.Max(maxSlip, slip);
+            if (w == RearLeftWheel || w == RearRightWheel)
+            {
+                rearSlip += MathF.Abs(hit.SidewaysSlip);
+                rearGrounded++;
+            }
+            if (hit.Collider != null && hit.Collider.GameObject.Layer != Layers.Road) offRoad = true;
+        }
+        IsDrifting = rearGrounded > 0 && rearSlip / rearGrounded > DriftSlipThreshold && Speed > 10f;
+        SkidVolume = Speed > 3f ? Mathf.Clamp01((maxSlip - 0.1f) * 2.5f) : 0f;
+        IsOffRoad = offRoad && Speed > 10f;
+        if (DefaultOffroadParticle != null && DefaultOffroadParticle.ActiveSelf != IsOffRoad) DefaultOffroadParticle.SetActive(IsOffRoad);
+    }
+
+    void UpdateSounds(float throttle)
+    {
+        float rev = Mathf.InverseLerp(MinEngineRpm, MaxEngineRpm, EngineRpm);
+        EngineSoundPitch = Mathf.Lerp(0.8f, MaxEngineSoundPitch, rev);
+        EngineSoundVolume = EngineRunning ? Mathf.Lerp(0.45f, 1f, MathF.Max(throttle, rev * 0.5f)) * MaxEngineSoundVolume : 0f;
+    }
+}

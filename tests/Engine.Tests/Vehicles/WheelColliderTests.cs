@@ -1,0 +1,89 @@
+using System.Numerics;
+using Xunit;
+
+namespace Engine.Tests.Vehicles;
+
+public class WheelColliderTests : EngineTest
+{
+    [Theory]
+    [InlineData(0.05f, 0.1f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(1.5f, 1f)]
+    public void Drift_mode_swaps_the_curve_points_keeps_stiffness_and_holds_the_force_point_in_range(float start, float inDrift)
+    {
+        VehicleController car = null!;
+        LoadScene("wheels", _ =>
+        {
+            car = TestCar.Build(Vector3.Zero);
+            var fl = car.FrontLeftWheel!;
+            fl.ForceAppPointDistance = start;
+            fl.ForwardFriction = new WheelFrictionCurve(0.4f, 1f, 0.8f, 0.5f, 1.7f);
+        });
+        var wheel = car.FrontLeftWheel!;
+        var startSideways = wheel.SidewaysFriction;
+
+        car.SetProperBehaviourSettings(true);
+        Assert.Equal(inDrift, wheel.ForceAppPointDistance, 4);
+        Assert.Equal((0.25f, 1f, 0.8f, 0.5f, 1.7f), Points(wheel.ForwardFriction));
+        Assert.Equal((0.4f, 1f, 0.5f, 0.75f, startSideways.Stiffness), Points(wheel.SidewaysFriction));
+
+        car.SetProperBehaviourSettings(false);
+        Assert.Equal(start, wheel.ForceAppPointDistance, 4);
+        Assert.Equal(startSideways, wheel.SidewaysFriction);
+        Assert.Equal(wheel.StartForwardFriction, wheel.ForwardFriction);
+    }
+
+    static (float, float, float, float, float) Points(WheelFrictionCurve c)
+        => (c.ExtremumSlip, c.ExtremumValue, c.AsymptoteSlip, c.AsymptoteValue, c.Stiffness);
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.2f, 1.2f)]
+    [InlineData(0.5f, 0.9f)]
+    [InlineData(3f, 0.9f)]
+    public void The_friction_curve_runs_through_its_points_scaled_by_stiffness(float slip, float expected)
+    {
+        var curve = new WheelFrictionCurve(0.2f, 1f, 0.5f, 0.75f, 1.2f);
+        Assert.Equal(expected, curve.Evaluate(slip), 4);
+        Assert.Equal(expected, curve.Evaluate(-slip), 4);
+    }
+
+    [Fact]
+    public void A_car_in_the_air_reports_no_ground_and_its_wheels_hang_at_full_travel()
+    {
+        VehicleController car = null!;
+        LoadScene("air", _ => car = TestCar.Build(new Vector3(0, 50, 0)));
+        Host.Step(3);
+        Assert.True(car.IsAllWheelNoGround());
+        Assert.False(car.IsAllWheelGround());
+        var wheel = car.RearRightWheel!;
+        Assert.False(wheel.GetGroundHit(out _));
+        wheel.GetWorldPose(out var pose, out _);
+        Assert.Equal(wheel.SuspensionDistance, Vector3.Distance(pose, wheel.Transform.Position), 3);
+    }
+
+    [Fact]
+    public void Wheels_on_the_road_report_its_collider_with_tag_and_layer_and_spin_forward_when_driving()
+    {
+        VehicleController car = null!;
+        LoadScene("road", _ =>
+        {
+            TestCar.Ground();
+            car = TestCar.Build(new Vector3(0, 0.05f, 0));
+        });
+        car.GasInput = 1;
+        Host.StepSeconds(1.5f);
+        Assert.True(car.FrontLeftWheel!.GetGroundHit(out var hit));
+        Assert.Equal("Road_ground", hit.Collider.GameObject.Tag);
+        Assert.Equal(Layers.Road, hit.Collider.GameObject.Layer);
+        Assert.True(hit.Force > 2000f);
+        Assert.True(car.RearLeftWheel!.Rpm > 100f);
+        // Rolling forward turns the wheel about the car's right axis (its top goes forward).
+        car.RearLeftWheel.GetWorldPose(out _, out var before);
+        Host.Step(2);
+        car.RearLeftWheel.GetWorldPose(out _, out var after);
+        var spokeBefore = Vector3.Transform(Vector3.UnitY, before);
+        var spokeAfter = Vector3.Transform(Vector3.UnitY, after);
+        Assert.True(Vector3.Dot(Vector3.Cross(spokeBefore, spokeAfter), car.Transform.Right) > 0.1f);
+    }
+}
