@@ -23,6 +23,9 @@ public static class GameApp
         LocalRemoteConfigService.DocumentPath = launch?.RemoteConfigPath;
         LoadSceneCanvasTemplate.Register();
         AnimLoadSceneDemoTemplate.Register();
+        MainMixer.Register();
+        GameClips.Register();
+        AudioPlayerTemplate.Register();
     }
 
     public static void Start(Runtime runtime, LaunchOptions? launch = null)

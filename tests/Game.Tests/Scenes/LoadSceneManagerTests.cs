@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using StuntGarage;
+using Tavik.Analytics;
 using Tavik.Common;
 using Xunit;
 using LoadType = Tavik.Common.LoadSceneManager.LoadType;
@@ -253,6 +254,27 @@ public class LoadSceneManagerTests : GameTest
         Assert.False(LoadSceneManager.IsLoading);
         Host.Step(5);
         Assert.Equal("Menu", loader.CurrentScene);
+    }
+
+    [Fact]
+    public void Every_scene_that_loads_while_the_loader_exists_is_one_screen_view()
+    {
+        var analytics = new LocalAnalyticsService();
+        AnalyticsManager.Service = analytics;
+        var loader = LoadSceneManager.Instance;
+
+        loader.LoadScene("Career scene", Template("Test/Recording A"));
+        FinishLoad();
+        loader.LoadScene("Menu", null, null, LoadType.Default);
+        Host.Step();
+        // A load the loader did not ask for counts as well.
+        LoadScene("Free scene test", _ => { });
+        Host.Step(5);
+
+        Assert.Equal(new[] { "career_scene", "menu", "free_scene_test" }, analytics.Recorded
+            .Where(r => r.Name == "screen_view")
+            .Select(r => (string)r.Parameters.Single(p => p.Name == "screen_name").Value));
+        Assert.All(analytics.Recorded, r => Assert.Contains(r.Parameters, p => p.Name == "screen_class"));
     }
 
     [Fact]

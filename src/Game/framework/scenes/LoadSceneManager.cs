@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using Tavik.Analytics;
 
 namespace Tavik.Common;
 
@@ -176,6 +177,8 @@ public class LoadSceneManager : Behaviour
 
     void OnSceneLoaded(Scene scene)
     {
+        // A missing analytics settings asset is reported by the analytics manager itself.
+        AnalyticsManager.Ins?.TrackScene(scene.Name);
         if (currentLoadType == LoadType.Default) IsLoading = false;
         ApplySortingOrder();
         OnLoadSceneDone?.Invoke(scene.Name);
