@@ -58,6 +58,15 @@ public class VehicleModelContentTests : GameTest
             Assert.True(chassis.Find(group)!.ChildCount >= 1, group);
         foreach (var mount in new[] { "Camera target", "Hood camera", "Inside camera" })
             Assert.NotNull(chassis.Find(mount));
+
+        var collider = Assert.Single(car.GetComponentsInChildren<Collider>(true));
+        Assert.Equal("Car", collider.GameObject.Tag);
+        Assert.NotNull(car.GetComponent<RigidBody>());
+        var controller = car.GetComponent<VehicleController>()!;
+        var wheels = new[] { controller.FrontLeftWheel, controller.FrontRightWheel, controller.RearLeftWheel, controller.RearRightWheel };
+        Assert.Equal(4, car.GetComponentsInChildren<WheelCollider>(true).Length);
+        Assert.Equal(new[] { true, false, true, false }, wheels.Select(w => w!.IsLeft));
+        Assert.Same(chassis.GameObject, controller.Chassis);
     }
 
     [Fact]

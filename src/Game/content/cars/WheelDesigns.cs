@@ -1,3 +1,5 @@
+using Engine;
+
 namespace StuntGarage.Content.Cars;
 
 /// <summary>How a rim's face is drawn.</summary>
@@ -16,7 +18,7 @@ public enum RimFace
 }
 
 /// <summary>The look of one rim, by rim id.</summary>
-public sealed record RimDesign(string Id, RimFace Face, int Spokes, float SpokeWidth, bool Chrome, float DishDepth);
+public sealed record RimDesign(string Id, RimFace Face, int Spokes, float SpokeWidth, Color Finish, float Shine, float DishDepth);
 
 /// <summary>The size of one tire, by tire-size id; the rim inside is scaled by the car's rim-size table.</summary>
 public sealed record TireDesign(string Id, float RimScale, float OuterRadius, float Width);
@@ -29,14 +31,14 @@ public static class WheelDesigns
 
     public static readonly RimDesign[] Rims =
     {
-        new("001", RimFace.Spokes, 5, 0.075f, false, 0.03f),
-        new("002", RimFace.Spokes, 10, 0.03f, true, 0.02f),
-        new("003", RimFace.Dish, 6, 0.05f, false, 0.05f),
-        new("004", RimFace.SplitSpokes, 5, 0.025f, true, 0.04f),
-        new("005", RimFace.Spokes, 6, 0.06f, false, 0.06f),
-        new("006", RimFace.Turbine, 8, 0.04f, true, 0.02f),
-        new("007", RimFace.Mesh, 8, 0.018f, true, 0.03f),
-        new("008", RimFace.Spokes, 3, 0.09f, false, 0.04f),
+        new("001", RimFace.Spokes, 5, 0.075f, new Color(0.72f, 0.74f, 0.77f), 0.6f, 0.03f),
+        new("002", RimFace.Spokes, 10, 0.03f, new Color(0.9f, 0.91f, 0.93f), 0.95f, 0.02f),
+        new("003", RimFace.Dish, 6, 0.05f, new Color(0.12f, 0.12f, 0.13f), 0.3f, 0.05f),
+        new("004", RimFace.SplitSpokes, 5, 0.025f, new Color(0.88f, 0.89f, 0.9f), 0.95f, 0.04f),
+        new("005", RimFace.Spokes, 6, 0.06f, new Color(0.85f, 0.62f, 0.16f), 0.7f, 0.06f),
+        new("006", RimFace.Turbine, 8, 0.04f, new Color(0.92f, 0.92f, 0.94f), 0.95f, 0.02f),
+        new("007", RimFace.Mesh, 8, 0.018f, new Color(0.95f, 0.78f, 0.3f), 0.85f, 0.03f),
+        new("008", RimFace.Spokes, 3, 0.09f, new Color(0.2f, 0.22f, 0.25f), 0.5f, 0.04f),
     };
 
     // Rim scales follow the car's rim-size table: a low profile fits a large rim, a tall sidewall a small one.

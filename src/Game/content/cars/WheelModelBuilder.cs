@@ -1,31 +1,116 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 
 namespace StuntGarage.Content.Cars;
 
-/// <summary>Builds the rim and tire model templates; both turn about their local x axis.</summary>
+/// <summary>
+/// Builds the rim and tire model templates. Both turn about their local x axis; the rim's face looks
+/// along -x (outward on a left wheel; right wheels are turned round), its brake disc and caliper sit inboard.
+/// </summary>
 public static class WheelModelBuilder
 {
-    public static GameObject BuildRim(RimDesign design)
+    static readonly Color Rubber = new(0.07f, 0.07f, 0.075f);
+    static readonly Color DiscSteel = new(0.45f, 0.46f, 0.48f);
+    static readonly Color CaliperRed = new(0.78f, 0.1f, 0.08f);
+    static readonly Color HoleShadow = new(0.03f, 0.03f, 0.035f);
+
+    public static GameObject BuildRim(RimDesign d)
     {
-        var root = new GameObject("Rim " + design.Id);
+        var root = new GameObject("Rim " + d.Id);
         var part = root.AddComponent<PartProperties>();
-        part.partNo = design.Id;
-        part.name = design.Face.ToString();
-        GameObject.Create("Face", root.Transform);
+        part.partNo = d.Id;
+        part.name = d.Face.ToString();
+
+        const float R = WheelDesigns.RimRadius, W = WheelDesigns.RimWidth;
+        float faceX = -W / 2f + d.DishDepth;
+        var face = new MeshBuilder();
+        // The barrel with its outer lip.
+        face.Revolve(new[] { new Vector2(-W / 2f, R - 0.035f), new Vector2(-W / 2f - 0.01f, R + 0.005f), new Vector2(W / 2f, R),
+            new Vector2(W / 2f, R - 0.03f) }, new Vector2(0, R - 0.015f), 36);
+        face.Disc(faceX - 0.02f, faceX + 0.03f, 0.065f, 20);
+        face.Disc(faceX - 0.035f, faceX - 0.02f, 0.035f, 12);
+        float hub = 0.06f, tip = R - 0.025f, mid = (hub + tip) / 2f, len = tip - hub;
+        for (int i = 0; i < d.Spokes; i++)
+        {
+            float a = MathF.Tau * i / d.Spokes;
+            switch (d.Face)
+            {
+                case RimFace.Spokes:
+                    Spoke(face, faceX, a, mid, len, d.SpokeWidth);
+                    break;
+                case RimFace.SplitSpokes:
+                    Spoke(face, faceX, a - 0.09f, mid, len, d.SpokeWidth);
+                    Spoke(face, faceX, a + 0.09f, mid, len, d.SpokeWidth);
+                    break;
+                case RimFace.Turbine:
+                    for (int k = 0; k < 4; k++)
+                        Spoke(face, faceX, a + k * 0.16f, hub + len * (k + 0.5f) / 4f, len / 4f + 0.012f, d.SpokeWidth);
+                    break;
+                case RimFace.Mesh:
+                    Spoke(face, faceX, a, mid, len, d.SpokeWidth, 0.55f);
+                    Spoke(face, faceX, a, mid, len, d.SpokeWidth, -0.55f);
+                    break;
+                case RimFace.Dish:
+                    break;
+            }
+        }
+        var holes = new MeshBuilder();
+        if (d.Face == RimFace.Dish)
+        {
+            face.Disc(faceX, faceX + 0.02f, tip, 36);
+            for (int i = 0; i < d.Spokes; i++)
+            {
+                float a = MathF.Tau * (i + 0.5f) / d.Spokes;
+                holes.Disc(faceX - 0.004f, faceX + 0.001f, 0.033f, 14, at: new Vector3(0, mid * MathF.Cos(a), mid * MathF.Sin(a)));
+            }
+            ModelParts.Add(root.Transform, "Holes", holes, ModelParts.Paint("Hole shadow", HoleShadow, 0.1f));
+        }
+        ModelParts.Add(root.Transform, "Face", face, ModelParts.Paint("Rim finish", d.Finish, d.Shine));
+
         var rim = root.AddComponent<RimPart>();
-        rim.brakeDisc = GameObject.Create("Brake disc", root.Transform, new Vector3(-0.06f, 0, 0));
-        rim.caliper = GameObject.Create("Caliper", root.Transform, new Vector3(-0.05f, 0.12f, 0.1f));
+        var disc = new MeshBuilder();
+        disc.Disc(0.03f, 0.055f, 0.19f, 28);
+        disc.Disc(0.055f, 0.07f, 0.08f, 16);
+        rim.brakeDisc = ModelParts.Add(root.Transform, "Brake disc", disc, ModelParts.Paint("Disc", DiscSteel, 0.5f)).GameObject;
+        var caliper = new MeshBuilder();
+        caliper.Box(new Vector3(0.03f, 0.15f, 0.08f), new Vector3(0.07f, 0.1f, 0.16f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f));
+        rim.caliper = ModelParts.Add(root.Transform, "Caliper", caliper, ModelParts.Paint("Caliper paint", CaliperRed, 0.6f)).GameObject;
         return root;
     }
 
-    public static GameObject BuildTire(TireDesign design)
+    /// <summary>A spoke from the hub out, at angle <paramref name="a"/> about the axle, leaning by <paramref name="lean"/>.</summary>
+    static void Spoke(MeshBuilder b, float x, float a, float radius, float length, float width, float lean = 0f)
     {
-        var root = new GameObject("Tire " + design.Id);
+        var center = new Vector3(x, radius * MathF.Cos(a), radius * MathF.Sin(a));
+        b.Box(center, new Vector3(0.03f, length / MathF.Cos(lean), width), Quaternion.CreateFromAxisAngle(Vector3.UnitX, a + lean));
+    }
+
+    public static GameObject BuildTire(TireDesign d)
+    {
+        var root = new GameObject("Tire " + d.Id);
         var part = root.AddComponent<PartProperties>();
-        part.partNo = design.Id;
-        part.name = design.Id;
-        GameObject.Create("Tread", root.Transform);
+        part.partNo = d.Id;
+        part.name = d.Id;
+        float inner = WheelDesigns.RimRadius * d.RimScale - 0.005f, outer = d.OuterRadius, w = d.Width / 2f;
+        float round = MathF.Min(0.05f, (outer - inner) * 0.45f);
+        var tire = new MeshBuilder();
+        tire.Revolve(new[]
+        {
+            new Vector2(-w + 0.02f, inner), new Vector2(-w, inner + 0.02f), new Vector2(-w, outer - round), new Vector2(-w + round * 0.5f, outer - round * 0.2f),
+            new Vector2(-w + round, outer), new Vector2(w - round, outer), new Vector2(w - round * 0.5f, outer - round * 0.2f), new Vector2(w, outer - round),
+            new Vector2(w, inner + 0.02f), new Vector2(w - 0.02f, inner),
+        }, new Vector2(0, (inner + outer) / 2f), 40);
+        // Tall sidewalls get chunky tread blocks, low profiles a plain slick band.
+        if (outer - inner > 0.14f)
+            for (int i = 0; i < 24; i++)
+            {
+                float a = MathF.Tau * i / 24;
+                foreach (float side in new[] { -1f, 1f })
+                    tire.Box(new Vector3(side * w * 0.45f, (outer + 0.008f) * MathF.Cos(a + side * 0.06f), (outer + 0.008f) * MathF.Sin(a + side * 0.06f)),
+                        new Vector3(w * 0.75f, 0.025f, 0.06f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, a + side * 0.06f));
+            }
+        ModelParts.Add(root.Transform, "Tread", tire, ModelParts.Paint("Rubber", Rubber, 0.15f));
         return root;
     }
 }

@@ -33,7 +33,7 @@ public sealed partial class GameManager
             };
             restartTimer.OnDone = () =>
             {
-                if (SceneManager.ActiveSceneName != "Free scene") RestartMap(); // PENDING-SCENES LoadSceneManager.CurrentScene
+                if (SceneManager.ActiveSceneName != "Free scene") RestartMap();
                 global::Events.Ins.FreeMap_CompleteRestartTime.RaiseEvent();
             };
             restartTimer.Start(mapData.RemainTime, true);

@@ -1,4 +1,5 @@
 using Engine;
+using Tavik.Analytics;
 
 public sealed partial class UserData
 {
@@ -60,7 +61,7 @@ public sealed partial class UserData
         {
             if (list.Contains(itemId)) return;
             list.Add(itemId);
-            // PENDING-ANALYTICS Tracking.UnlockCustomCar(mode, itemId, id);
+            Tracking.UnlockCustomCar(mode, itemId, id);
         }
 
         /// <summary>Repairs after load: stale ids go back to the car's defaults.</summary>

@@ -1,6 +1,7 @@
 using Career;
 using Engine;
 using Free;
+using Tavik.Analytics;
 using Tavik.BinaryData;
 using Tavik.Common;
 
@@ -71,7 +72,7 @@ public sealed partial class UserData : BinaryData
         isShowNewCarCareer = false;
         currentUserLevel++;
         currentUserExp -= game.ExpForNextLevel;
-        // PENDING-ANALYTICS Tracking.LevelUp(currentUserLevel);
+        Tracking.LevelUp(currentUserLevel);
         game.UpdateExpForNextLevel();
         game.UpdateLastMap();
         global::Events.Ins.Asset_ChangeLevel.RaiseEvent(currentUserLevel);
@@ -160,7 +161,7 @@ public sealed partial class UserData : BinaryData
         if (GetUnlockCarData(carId) != null) return;
         listUnlockCar.Add(new CarData(carId));
         LocalDataManager.Ins!.SaveLocalData();
-        // PENDING-ANALYTICS Tracking.UnlockCar(carId, unlockMethod);
+        Tracking.UnlockCar(carId, unlockMethod);
     }
 
     /// <summary>The rewarded-ad progress toward a car, appended at 0 when it has none.</summary>

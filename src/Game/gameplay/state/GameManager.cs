@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Tavik.AdMediation;
 using Tavik.Common;
 
 /// <summary>
@@ -51,7 +52,7 @@ public sealed partial class GameManager : DataAsset
     [NonSerialized] Free_Controller[] free_Controllers = Array.Empty<Free_Controller>();
     [NonSerialized] Free_Controller? free_CurrentController;
     [NonSerialized] bool isInitDeadAds;
-    // PENDING-ADS [NonSerialized] RemoteAdsStruct? remoteStruct;
+    [NonSerialized] RemoteAdsStruct? remoteStruct;
 
     /// <summary>The game state, set up on first use (which also loads the profile).</summary>
     public static GameManager? Ins
@@ -161,7 +162,7 @@ public sealed partial class GameManager : DataAsset
     public static string? GetRaceAddress()
     {
         var game = Ins!;
-        return SceneManager.ActiveSceneName switch // PENDING-SCENES LoadSceneManager.CurrentScene
+        return SceneManager.ActiveSceneName switch
         {
             "Career scene" => string.Format(CultureInfo.InvariantCulture, "Career_{0}", (int)game.career_CurrentController!.Type)
                 + string.Format(CultureInfo.InvariantCulture, "_{0}", game.career_CurrentController.CurrentRaceStats!.RaceOrder),
@@ -205,9 +206,9 @@ public sealed partial class GameManager : DataAsset
         if (!isInitDeadAds)
         {
             isInitDeadAds = true;
-            // PENDING-ADS remoteStruct = Array.Find(RemoteConfigManager.Ins.stats.structAds, r => r.adsPlacement == fa_DeadAdsId);
+            remoteStruct = Array.Find(RemoteConfigManager.Ins!.Stats.StructAds, r => r.AdsPlacement == fa_DeadAdsId);
         }
-        // PENDING-ADS if (remoteStruct != null && remoteStruct.isShow)
-        // PENDING-ADS     AdsManager.Ins.ShowInterstitial(remoteStruct.timeInterval, remoteStruct.adsPlacement);
+        if (remoteStruct != null && remoteStruct.IsShow)
+            AdsManager.Ins.ShowInterstitial(remoteStruct.TimeInterval, remoteStruct.AdsPlacement);
     }
 }
