@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
 using StuntGarage.Content.Art;
+using StuntGarage.Content.Career;
 using StuntGarage.Content.Cars;
 using StuntGarage.Content.Misc;
 using Tavik.AdMediation;
@@ -24,12 +25,15 @@ public static class GameApp
         SceneManager.Register(FirstScene, BootScene.Build);
         LocalRemoteConfigService.DocumentPath = launch?.RemoteConfigPath;
         EngineSystems.InstallAll(runtime);
+        VehicleContent.Register();
         LoadSceneCanvasTemplate.Register();
         AnimLoadSceneDemoTemplate.Register();
+        LoadSceneAnimTemplate.Register();
+        CareerScene.Register();
+        CareerRaceTemplates.Register();
         MainMixer.Register();
         GameClips.Register();
         AudioPlayerTemplate.Register();
-        VehicleContent.Register();
         Content.Legacy.FourCarRaceTemplate.Register();
         ArtContent.Register();
         MiscContent.Register();
@@ -46,5 +50,6 @@ public static class GameApp
     public static void Start(Runtime runtime, LaunchOptions? launch = null)
     {
         SceneManager.LoadScene(FirstScene);
+        if (launch?.RaceOrder is int order) runtime.Post(() => RaceLauncher.Launch(order));
     }
 }
