@@ -20,9 +20,9 @@ public static class GameApp
     public static void Configure(Runtime runtime, LaunchOptions? launch = null)
     {
         SceneManager.Register(FirstScene, BootScene.Build);
-        LocalRemoteConfigService.DocumentPath = launch?.RemoteConfigPath;
         RenderSystem.Ensure(runtime);
         UISystem.Ensure(runtime);
+        LocalRemoteConfigService.DocumentPath = launch?.RemoteConfigPath;
         LoadSceneCanvasTemplate.Register();
         AnimLoadSceneDemoTemplate.Register();
         MainMixer.Register();
