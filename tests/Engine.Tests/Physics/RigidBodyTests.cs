@@ -35,8 +35,10 @@ public class RigidBodyTests : EngineTest
         Assert.True(probe.LastNormal.Y > 0.9f, $"normal {probe.LastNormal} should point up, away from the ground");
     }
 
-    [Fact]
-    public void A_kinematic_platform_carries_a_box_resting_on_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_kinematic_platform_carries_a_box_resting_on_it(bool byMovePosition)
     {
         RigidBody box = null!;
         Transform platform = null!;
@@ -46,7 +48,9 @@ public class RigidBodyTests : EngineTest
             go.Transform.Position = new Vector3(0, 0.25f, 0);
             go.AddComponent<BoxCollider>().Size = new Vector3(6, 0.5f, 6);
             go.AddComponent<RigidBody>().IsKinematic = true;
-            go.AddComponent<ConstantMover>().Velocity = new Vector3(1.5f, 0, 0);
+            var mover = go.AddComponent<ConstantMover>();
+            mover.Velocity = new Vector3(1.5f, 0, 0);
+            mover.ByMovePosition = byMovePosition;
             platform = go.Transform;
             box = PhysicsScene.Box("box", new Vector3(0, 1.0f, 0));
         });
@@ -112,6 +116,38 @@ public class RigidBodyTests : EngineTest
         Host.StepSeconds(1f);
         Assert.InRange(box.Transform.Position.X, 100.9f, 102.2f);
         Assert.Equal(1f, box.Velocity.X, 2);
+    }
+
+    [Fact]
+    public void An_interpolated_body_moves_evenly_from_frame_to_frame_and_still_teleports()
+    {
+        RigidBody box = null!;
+        LoadScene("smooth", _ =>
+        {
+            box = PhysicsScene.Box("box", Vector3.Zero);
+            box.UseGravity = false;
+            box.LinearDamping = 0;
+            box.Interpolate = true;
+        });
+        box.Velocity = new Vector3(6, 0, 0);
+        Host.Step(10);
+        float last = box.Transform.Position.X, least = float.MaxValue, most = 0;
+        for (int i = 0; i < 30; i++)
+        {
+            Host.Step();
+            float x = box.Transform.Position.X;
+            least = MathF.Min(least, x - last);
+            most = MathF.Max(most, x - last);
+            last = x;
+        }
+        // 6 m/s at 60 frames a second is 0.1 m a frame, although the steps come at 50 a second.
+        Assert.InRange(least, 0.08f, 0.12f);
+        Assert.InRange(most, 0.08f, 0.12f);
+
+        box.Transform.Position = new Vector3(-50, 0, 0);
+        Host.Step(2);
+        Assert.InRange(box.Transform.Position.X, -50f, -49.5f);
+        Assert.Equal(6f, box.Velocity.X, 2);
     }
 
     [Fact]
