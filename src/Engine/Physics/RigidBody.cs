@@ -306,6 +306,8 @@ public sealed class RigidBody : Component
         body.AllowedMotion = ToMotionAxes(_constraints);
         Handle = body;
         PlaceAtTransform();
+        // Until its first step the body is shown where it was created, not between zero poses.
+        RecordPose(Transform.Position, Transform.Rotation, true);
         if (!_isKinematic)
         {
             body.Velocity = _velocity;
