@@ -30,6 +30,7 @@ public static class GameApp
         AudioPlayerTemplate.Register();
         VehicleContent.Register();
         ArtContent.Register();
+        Content.Career.ResultScreensTemplate.Register();
         AdServices.Switches = launch?.SimSwitches ?? (IReadOnlyList<string>)Array.Empty<string>();
         Resources.RegisterTemplate(FakeBanner.TemplatePath, Ads.BannerCanvas.Build);
         // Until the menu is built, a placeholder stands for it.
