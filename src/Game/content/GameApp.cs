@@ -2,6 +2,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using StuntGarage.Content.Art;
+using StuntGarage.Content.Career;
 using StuntGarage.Content.Cars;
 using Tavik.AdMediation;
 using Tavik.Common;
@@ -25,12 +26,15 @@ public static class GameApp
         LocalRemoteConfigService.DocumentPath = launch?.RemoteConfigPath;
         LoadSceneCanvasTemplate.Register();
         AnimLoadSceneDemoTemplate.Register();
+        LoadSceneAnimTemplate.Register();
+        CareerScene.Register();
+        CareerRaceTemplates.Register();
         MainMixer.Register();
         GameClips.Register();
         AudioPlayerTemplate.Register();
         VehicleContent.Register();
         ArtContent.Register();
-        Content.Career.ResultScreensTemplate.Register();
+        ResultScreensTemplate.Register();
         AdServices.Switches = launch?.SimSwitches ?? (IReadOnlyList<string>)Array.Empty<string>();
         Resources.RegisterTemplate(FakeBanner.TemplatePath, Ads.BannerCanvas.Build);
         // Until the menu is built, a placeholder stands for it.
@@ -40,5 +44,6 @@ public static class GameApp
     public static void Start(Runtime runtime, LaunchOptions? launch = null)
     {
         SceneManager.LoadScene(FirstScene);
+        if (launch?.RaceOrder is int order) runtime.Post(() => RaceLauncher.Launch(order));
     }
 }

@@ -13,8 +13,8 @@ namespace StuntGarage.Content.Career;
 public static class ResultScreensTemplate
 {
     public const string Path = "Career/Result screens";
-    // Above the race HUD, under the loading overlay that hides the hand-over to the reward flow.
-    public const int SortingOrder = 20;
+    // Under the race canvas, whose loading overlay hides the hand-over to the reward flow.
+    public const int SortingOrder = 9;
 
     public static void Register()
     {
