@@ -35,6 +35,7 @@ public static class GameApp
         VehicleContent.Register();
         ArtContent.Register();
         ResultScreensTemplate.Register();
+        BarrelCourseTemplate.Register();
         AdServices.Switches = launch?.SimSwitches ?? (IReadOnlyList<string>)Array.Empty<string>();
         Resources.RegisterTemplate(FakeBanner.TemplatePath, Ads.BannerCanvas.Build);
         // Until the menu is built, a placeholder stands for it.
