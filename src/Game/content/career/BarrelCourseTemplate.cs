@@ -16,10 +16,11 @@ public static class BarrelCourseTemplate
     /// <summary>The race orders of map 0 that are barrel races.</summary>
     public static readonly int[] BarrelOrders = { 3, 6, 9, 12 };
 
-    const float RunUp = 46f, KickerLength = 11f, KickerHeight = 2.6f, Gap = 104f;
-    const float IslandStart = 12f, IslandLength = 52f, IslandWidth = 24f, IslandDrop = 2.2f;
+    const float RunUp = 46f, KickerLength = 12f, KickerHeight = 2.2f, Gap = 104f;
+    const float IslandStart = 12f, IslandLength = 56f, IslandWidth = 40f, IslandDrop = 2.2f, FieldAt = 30f;
     const float BarrelRadius = 0.55f, BarrelHeight = 1.3f;
-    // The back stack grows along the map: 13, 16, 16 and 20 barrels a round against thresholds of 30 to 48 for the race.
+    // Three pyramids across the landing and one behind that grows along the map: 21, 24, 24 and 28 barrels a round
+    // against three-star thresholds of 30 to 48 for the race.
     static readonly int[] BackRows = { 2, 3, 3, 4 };
 
     public static void Register()
@@ -41,7 +42,8 @@ public static class BarrelCourseTemplate
         for (int round = 0; round < BarrelRaceManager.RoundNumber; round++)
         {
             if (round > 0) plan.Straight(24);
-            plan.Straight(RunUp).Jump(Gap, KickerHeight, kickerLength: KickerLength);
+            // The plan's own kicker is left flat: the ramp is a tilted slab built with the round.
+            plan.Straight(RunUp).Jump(Gap, 0.02f, kickerLength: 0.2f);
         }
         plan.Finish();
         return plan;
@@ -98,7 +100,9 @@ public static class BarrelCourseTemplate
         structure.spawnPoint = TrackKit.Place("Spawn point", go.Transform, spawnMark, 0.4f).Transform;
         structure.startArea = TrackKit.Gate("Start area", go.Transform, new CourseMark(roadStart + forward * 14, 0, halfWidth), palette, batch, banner);
 
-        // The start trigger sits on the kicker; the slow motion begins as the car leaves its lip.
+        Ramp(go.Transform, lip, palette);
+
+        // The start trigger sits on the ramp; the slow motion begins as the car leaves its lip.
         var startAt = GameObject.Create("Start trigger", go.Transform, lip.Position - forward * (KickerLength * 0.6f) + Vector3.UnitY * 2);
         structure.triggerStart = TrackKit.Trigger(startAt, new Vector3(halfWidth * 2, 5, 2), Vector3.Zero);
         var slowAt = GameObject.Create("Slow-motion trigger", go.Transform, lip.Position + forward * 5 + Vector3.UnitY * (KickerHeight + 2));
@@ -111,9 +115,9 @@ public static class BarrelCourseTemplate
         TrackKit.Solid("Island deck", go.Transform, MeshBuilder.Box(IslandWidth + 0.6f, 0.3f, IslandLength + 0.6f), palette.Asphalt,
             new Vector3(islandCentre.X, islandTop - 0.1f, islandCentre.Z)).Layer = Layers.Road;
 
-        var barrels = GameObject.Create("Barrels", go.Transform, new Vector3(lip.Position.X, islandTop + 0.05f, lip.Position.Z + IslandStart + 14));
+        var barrels = GameObject.Create("Barrels", go.Transform, new Vector3(lip.Position.X, islandTop + 0.05f, lip.Position.Z + IslandStart + FieldAt));
         structure.barrelTrans = barrels.Transform;
-        structure.barrels = Stack(barrels.Transform, new[] { 4, BackRows[step] }, paint, hoop);
+        structure.barrels = Field(barrels.Transform, new[] { (-5.5f, 0f, 3), (0f, 0f, 3), (5.5f, 0f, 3), (0f, 3.2f, BackRows[step]) }, paint, hoop);
         barrels.SetActive(false);
 
         var cameraGo = GameObject.Create("Round camera", go.Transform,
@@ -129,28 +133,39 @@ public static class BarrelCourseTemplate
         return structure;
     }
 
-    /// <summary>Pyramids of barrels one behind the other, each as wide at the bottom as its entry in <paramref name="pyramids"/>; every barrel a body with its point check.</summary>
-    static BarrelBase[] Stack(Transform parent, int[] pyramids, Material[] paint, Material hoop)
+    /// <summary>A slab tilted up to the lip, as wide as the road between its kerbs.</summary>
+    static void Ramp(Transform parent, CourseMark lip, TrackPalette palette)
+    {
+        const float thickness = 0.6f;
+        float slope = MathF.Sqrt(KickerLength * KickerLength + KickerHeight * KickerHeight);
+        float angle = MathF.Atan2(KickerHeight, KickerLength);
+        var up = new Vector3(0, MathF.Cos(angle), -MathF.Sin(angle));
+        var centre = lip.Position + new Vector3(0, KickerHeight / 2, -KickerLength / 2) - up * (thickness / 2);
+        var ramp = TrackKit.Solid("Ramp", parent, MeshBuilder.Box(lip.HalfWidth * 1.7f, thickness, slope), palette.RailStripe, centre);
+        ramp.Transform.LocalEulerAngles = new Vector3(-angle * 180f / MathF.PI, 0, 0);
+        ramp.Layer = Layers.Road;
+    }
+
+    /// <summary>Pyramids of barrels at (x, z), each as wide at the bottom as its rows; every barrel a body with its point check.</summary>
+    static BarrelBase[] Field(Transform parent, (float X, float Z, int Rows)[] pyramids, Material[] paint, Material hoop)
     {
         var list = new List<BarrelBase>();
         var body = MeshBuilder.Cylinder(BarrelRadius, BarrelHeight, 16);
         var band = MeshBuilder.Cylinder(BarrelRadius + 0.03f, 0.08f, 16);
         const float pitch = BarrelRadius * 2 + 0.08f;
-        for (int layer = 0; layer < pyramids.Length; layer++)
+        foreach (var (px, pz, rows) in pyramids)
         {
-            float z = layer * 3.2f;
-            int rows = pyramids[layer];
             for (int level = 0; level < rows; level++)
             {
                 int count = rows - level;
                 for (int i = 0; i < count; i++)
                 {
-                    float x = (i - (count - 1) / 2f) * pitch;
-                    var at = new Vector3(x, BarrelHeight / 2 + level * (BarrelHeight + 0.02f), z);
+                    float x = px + (i - (count - 1) / 2f) * pitch;
+                    var at = new Vector3(x, BarrelHeight / 2 + level * (BarrelHeight + 0.02f), pz);
                     var go = GameObject.Create("Barrel", parent, at);
                     go.Tag = TrackTags.Barrel;
                     go.AddComponent<MeshFilter>().SharedMesh = body;
-                    go.AddComponent<MeshRenderer>().SharedMaterial = paint[(i + level + layer) % paint.Length];
+                    go.AddComponent<MeshRenderer>().SharedMaterial = paint[(i + level + list.Count) % paint.Length];
                     foreach (float y in new[] { -0.38f, 0.38f })
                     {
                         var ring = GameObject.Create("Hoop", go.Transform, new Vector3(0, y, 0));
