@@ -2,6 +2,8 @@ using Career;
 using Engine;
 using StuntGarage;
 using StuntGarage.Content.Career;
+using StuntGarage.Services.Ads;
+using Tavik.AdMediation;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -16,6 +18,16 @@ public class BarrelCourseDriveTests : GameTest
     {
         _output = output;
         GameApp.Configure(Runtime);
+        // The finish interstitial closes itself, as nobody is there to close it.
+        AdServices.Settings = new AdSimulationSettings { AutoCloseSeconds = 1 };
+        AdServices.Mediation = new SimulatedAdMediation(AdServices.Settings);
+    }
+
+    public override void Dispose()
+    {
+        AdServices.Settings = null!;
+        AdServices.Mediation = null!;
+        base.Dispose();
     }
 
     [Theory]
@@ -56,5 +68,14 @@ public class BarrelCourseDriveTests : GameTest
         Assert.Equal(3, Logs.Count(l => l.Text.StartsWith("=> Complete round", StringComparison.Ordinal)));
         Assert.DoesNotContain(Logs, l => l.Text.Contains("Reason No slow", StringComparison.Ordinal) || l.Text.Contains("Reason Safe time", StringComparison.Ordinal));
         Assert.True(race.TotalBarrel >= 10, "too few barrels knocked: " + race.TotalBarrel);
+
+        // The summary hands over to the reward flow behind the loading overlay.
+        bool gift = false;
+        events.GameplayThread_5_ReceiveGift.AddEvent(() => gift = true);
+        Assert.True(Host.StepUntil(() => gift, 60 * 15), "the reward flow never opened");
+        var panel = EngineObject.FindObjectOfType<GetRewardPanel>()!;
+        Assert.True(Host.StepUntil(() => panel.cards.All(c => c != null && c.btn.Interactable), 60 * 5), "the cards were never dealt");
+        Assert.Null(EngineObject.FindObjectOfType<BarrelRaceManager>());
+        Assert.Equal(race.TotalBarrel, (int)GameManager.Ins!.Career_CurrentController!.FinalResult);
     }
 }

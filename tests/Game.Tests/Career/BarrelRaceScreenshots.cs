@@ -3,6 +3,8 @@ using Engine;
 using Engine.Hosting;
 using StuntGarage;
 using StuntGarage.Content.Career;
+using StuntGarage.Services.Ads;
+using Tavik.AdMediation;
 using Game.Tests.Content;
 using Xunit;
 
@@ -32,11 +34,11 @@ public class BarrelRaceScreenshots
             }
             if (FreezeWhen()) _since = 0;
             if (!Ready || TheManager.Ins?.vehicleController is not { } car) return;
+            var race = FindObjectOfType<BarrelRaceManager>();
+            if (race == null || race.CurrentRoundOrder > 2) return;
             var buttons = FindObjectsOfType<DriveButton>();
             DriveButton Button(string name) => buttons.First(b => b.GameObject.Name.Contains(name, StringComparison.OrdinalIgnoreCase));
             Button("Gas").Pressing = true;
-            var race = FindObjectOfType<BarrelRaceManager>();
-            if (race == null || race.CurrentRoundOrder > 2) return;
             float toTrigger = race.structures[race.CurrentRoundOrder].TriggerStart.Transform.Position.Z - car.Transform.Position.Z;
             float aim = toTrigger > 25 ? -car.Transform.Position.X * 0.1f - car.Transform.Forward.X * 2f : -car.Transform.Forward.X * 3f;
             Button("Left").Pressing = aim < -0.03f;
@@ -51,6 +53,8 @@ public class BarrelRaceScreenshots
         Directory.CreateDirectory(dir);
         var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, RethrowCallbackErrors = true });
         GameApp.Configure(runtime);
+        AdServices.Settings = new AdSimulationSettings { AutoCloseSeconds = 1 };
+        AdServices.Mediation = new SimulatedAdMediation(AdServices.Settings);
         var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, MaxFrames = frames, ScreenshotPath = Path.Combine(dir, name + ".png"), Title = name });
         host.Run(() =>
         {
@@ -81,5 +85,25 @@ public class BarrelRaceScreenshots
             global::Events.Ins.Gameplay_BarrelSummary.AddEvent((_, _) => banner = true);
             d.FreezeWhen = () => banner;
             d.FreezeDelay = 0.5f;
+        });
+
+    [DisplayFact]
+    public void The_reward_cards_after_the_race()
+        => Shoot("barrel-rewards", 3000, d =>
+        {
+            bool gift = false;
+            global::Events.Ins.GameplayThread_5_ReceiveGift.AddEvent(() => gift = true);
+            d.FreezeWhen = () => gift;
+            d.FreezeDelay = 2.4f;
+        });
+
+    [DisplayFact]
+    public void The_summary_after_the_race()
+        => Shoot("barrel-summary", 3000, d =>
+        {
+            bool done = false;
+            global::Events.Ins.GameplayThread_4_CompleteGameplay.AddEvent(() => done = true);
+            d.FreezeWhen = () => done;
+            d.FreezeDelay = 3.2f;
         });
 }
