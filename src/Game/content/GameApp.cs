@@ -42,6 +42,8 @@ public static class GameApp
         if (launch?.Headless == true) sim.Add("autoclose=3");
         if (launch != null) sim.AddRange(launch.SimSwitches);
         AdServices.Switches = sim;
+        ResultScreensTemplate.Register();
+        BarrelCourseTemplate.Register();
         Resources.RegisterTemplate(FakeBanner.TemplatePath, Ads.BannerCanvas.Build);
         // Until the menu is built, a placeholder stands for it.
         if (!SceneManager.Exists(StartUp.NextScene)) SceneManager.Register(StartUp.NextScene, MenuPlaceholderScene.Build);

@@ -56,6 +56,7 @@ public static class CareerScene
         managers.AddComponent<TheManager>().vehicleCamera = followCamera;
 
         var hud = RaceHud.Build(null, manager);
+        ResultScreensTemplate.Place(hud.CareerUi, hud.Followers);
         manager.failNotice = hud.FailNotice;
 
         var input = managers.AddComponent<DriveButtonsInput>();
