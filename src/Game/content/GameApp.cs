@@ -20,15 +20,15 @@ public static class GameApp
     public static void Configure(Runtime runtime, LaunchOptions? launch = null)
     {
         SceneManager.Register(FirstScene, BootScene.Build);
-        LocalRemoteConfigService.DocumentPath = launch?.RemoteConfigPath;
+        VehicleContent.Register();
         RenderSystem.Ensure(runtime);
         UISystem.Ensure(runtime);
+        LocalRemoteConfigService.DocumentPath = launch?.RemoteConfigPath;
         LoadSceneCanvasTemplate.Register();
         AnimLoadSceneDemoTemplate.Register();
         MainMixer.Register();
         GameClips.Register();
         AudioPlayerTemplate.Register();
-        VehicleContent.Register();
         ArtContent.Register();
         AdServices.Switches = launch?.SimSwitches ?? (IReadOnlyList<string>)Array.Empty<string>();
         Resources.RegisterTemplate(FakeBanner.TemplatePath, Ads.BannerCanvas.Build);
