@@ -116,12 +116,14 @@ public class CarCustomManager : Behaviour
 
     /// <summary>Slow with the gas held, and either a wheel in the air or a wheel spinning hard at the last check.</summary>
     public bool CheckStuck()
+        => carController != null && IsStuck(carController.Speed, ControllerButtons.GasInput, carController.IsAllWheelGround(), rpm);
+
+    internal static bool IsStuck(float speed, float gas, bool allWheelsGrounded, float[] lastRpm)
     {
-        if (carController == null) return false;
-        if (carController.Speed >= 1f || ControllerButtons.GasInput <= 0.25f) return false;
-        if (!carController.IsAllWheelGround()) return true;
+        if (speed >= 1f || gas <= 0.25f) return false;
+        if (!allWheelsGrounded) return true;
         for (int i = 0; i < 4; i++)
-            if (rpm[i] > 500f) return true;
+            if (lastRpm[i] > 500f) return true;
         return false;
     }
 

@@ -50,6 +50,35 @@ public class CarKeeper : Behaviour
     /// <summary>Maximum engine sound pitch by engine level.</summary>
     public float[] enginePitch = Array.Empty<float>();
 
+    /// <summary>
+    /// Gives this car its own copies of the paintable materials, so painting it leaves its template and other
+    /// cars as they are.
+    /// </summary>
+    public void UseOwnMaterials()
+    {
+        var copies = new Dictionary<Material, Material>();
+        Material? Own(Material? m)
+        {
+            if (m == null) return null;
+            if (!copies.TryGetValue(m, out var copy)) copies[m] = copy = new Material(m);
+            return copy;
+        }
+        carMainMaterial = Own(carMainMaterial);
+        hoodMat = Own(hoodMat);
+        roofMat = Own(roofMat);
+        trimMat = Own(trimMat);
+        windowMat = Own(windowMat);
+        sideBackWindowMat = Own(sideBackWindowMat);
+        foreach (var renderer in GetComponentsInChildren<Renderer>(true))
+        {
+            var materials = renderer.SharedMaterials;
+            bool changed = false;
+            for (int i = 0; i < materials.Length; i++)
+                if (materials[i] is { } m && copies.TryGetValue(m, out var copy)) { materials[i] = copy; changed = true; }
+            if (changed) renderer.SharedMaterials = materials;
+        }
+    }
+
     /// <summary>Paints the body, hood, roof and, when the model has one, the trim.</summary>
     public void ChangeMainColor(CarCatalog.PaintStats.MaterialStats stats)
     {

@@ -83,6 +83,7 @@ public partial class TheManager
             template.SetActive(wasActive);
         }
         carObject = model;
+        carKeeper?.UseOwnMaterials();
 
         if (customManager != null && carStats != null)
         {

@@ -13,7 +13,13 @@ public partial class TheManager
     protected override void Update()
     {
         if (!designForGameplay || !_carObject.IsAlive() || carCollision == null || vehicleController == null) return;
-        var position = _carObject.Transform.Position;
+        StuntFrame(vehicleController.IsDrifting, _carObject.Transform.Position);
+    }
+
+    /// <summary>One frame of jump and drift scoring with the controller's drifting flag and the car's position.</summary>
+    internal void StuntFrame(bool drifting, Vector3 position)
+    {
+        var carCollision = this.carCollision!;
 
         if (!carCollision.grounded && carCollision.firstTimeGrounded && !carCollision.touched && !driftActivated)
         {
@@ -30,7 +36,7 @@ public partial class TheManager
         }
 
         driftDistance = 0f;
-        if (vehicleController.IsDrifting)
+        if (drifting)
         {
             if (jumpActivated) return;
             if (!driftActivated)
@@ -56,16 +62,21 @@ public partial class TheManager
     // The finalisers fire after the frame's updates, as one-second routines started in the update would.
     protected override void LateUpdate()
     {
+        if (designForGameplay && vehicleController != null) FinishDrifts(vehicleController.IsDrifting);
+    }
+
+    internal void FinishDrifts(bool drifting)
+    {
         while (_driftFinalisers.Count > 0 && Time.GameTime >= _driftFinalisers.Peek())
         {
             _driftFinalisers.Dequeue();
-            if (vehicleController == null || vehicleController.IsDrifting || !driftActivated) continue;
+            if (drifting || !driftActivated) continue;
             driftScore = 0f;
             driftActivated = false;
             if (!driftExtremeMode)
             {
                 driftMode = false;
-                vehicleController.SetProperBehaviourSettings();
+                vehicleController?.SetProperBehaviourSettings();
             }
             if (scoreType == Drifting) RaiseFinishedDriftScore();
         }
