@@ -19,8 +19,7 @@ public class StuntNoticeTests : CarTest
         _banner = banner.AddComponent<CanvasGroup>();
         _score = MakeRect("score", banner.Transform).GameObject.AddComponent<Label>();
         var type = MakeRect("type", banner.Transform).GameObject.AddComponent<Label>();
-        var total = MakeRect("total", banner.Transform).GameObject.AddComponent<Label>();
-        _noti = root.AddComponent<SpecialActionNoti>().Set("banner", _banner).Set("currentScore", _score).Set("scoreTypeText", type).Set("totalScore", total);
+        _noti = root.AddComponent<SpecialActionNoti>().Set("banner", _banner).Set("currentScore", _score).Set("scoreTypeText", type);
         root.AddComponent<CarSpecialAction>().Set("noti", _noti);
         root.SetActive(true);
         Host.Step();
@@ -40,7 +39,7 @@ public class StuntNoticeTests : CarTest
     public void A_jump_under_half_a_second_shows_nothing_and_ends_nothing()
     {
         Jumping(29);
-        Assert.False(_noti.IsShowing);
+        Assert.False(_noti.isShowing);
         TheManager.RaiseFinishedJumpScore();
         Host.StepSeconds(1f);
         Assert.False(_banner.GameObject.ActiveSelf);
@@ -51,12 +50,13 @@ public class StuntNoticeTests : CarTest
     public void A_longer_jump_shows_its_seconds_and_its_end_fades_the_banner()
     {
         Jumping(48);
-        Assert.True(_noti.IsShowing);
+        Assert.True(_noti.isShowing);
         Assert.True(_banner.GameObject.ActiveSelf);
         Assert.Equal("0.8s", _score.Text);
         TheManager.RaiseFinishedJumpScore();
         Host.StepSeconds(0.5f);
         Assert.False(_banner.GameObject.ActiveSelf);
+        Assert.False(_noti.isShowing);
     }
 
     [Theory]

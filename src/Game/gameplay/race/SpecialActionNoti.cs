@@ -11,21 +11,20 @@ using Tavik.Common;
 /// </summary>
 public class SpecialActionNoti : Behaviour
 {
-    [SerializeField] internal CanvasGroup banner = null!;
-    [SerializeField] internal Label scoreTypeText = null!;
-    [SerializeField] internal Label currentScore = null!;
-    [SerializeField] internal Label totalScore = null!;
-    [SerializeField] internal TotalFollowersUI totalFollowersUI = null!;
-    bool showFirstTime = true;
-    bool isShowing;
-    float lastPoint;
-
-    public bool IsShowing => isShowing;
+    // A banner may leave out any of its parts; what is missing is skipped.
+    [SerializeField] internal CanvasGroup? banner;
+    [SerializeField] internal Label? scoreTypeText;
+    [SerializeField] internal Label? currentScore;
+    [SerializeField] internal Label? totalScore;
+    [SerializeField] internal TotalFollowersUI? totalFollowersUI;
+    public bool showFirstTime = true;
+    public bool isShowing;
+    public float lastPoint;
 
     protected override void Start()
     {
-        banner.GameObject.SetActive(false);
-        totalScore.GameObject.SetActive(false);
+        banner?.GameObject.SetActive(false);
+        totalScore?.GameObject.SetActive(false);
         showFirstTime = true;
         isShowing = false;
     }
@@ -35,41 +34,52 @@ public class SpecialActionNoti : Behaviour
         if (showFirstTime)
         {
             if (isShowing) return;
-            var tm = TweenManager.Ins;
-            banner.GameObject.SetActive(true);
-            tm.TweenScaleTime(banner.Transform, 2f, 1f, 0.25f);
-            tm.TweenChangeAlphaCanvasGroup(banner, 0f, 1f, 0.25f);
+            if (banner != null)
+            {
+                var tm = TweenManager.Ins;
+                banner.GameObject.SetActive(true);
+                tm.TweenScaleTime(banner.Transform, 2f, 1f, 0.25f);
+                tm.TweenChangeAlphaCanvasGroup(banner, 0f, 1f, 0.25f);
+            }
             showFirstTime = false;
             isShowing = true;
-            scoreTypeText.Text = scoreType;
+            if (scoreTypeText != null) scoreTypeText.Text = scoreType;
         }
-        currentScore.Text = score.ToString(CultureInfo.InvariantCulture) + "s";
+        if (currentScore != null) currentScore.Text = score.ToString(CultureInfo.InvariantCulture) + "s";
         lastPoint = score;
     }
 
     public void EndScore()
     {
         if (!isShowing) return;
-        TweenManager.Ins.TweenChangeAlphaCanvasGroup(banner, 1f, 0f, 0.25f).OnComplete(FlyTotal);
+        if (banner == null) FlyTotal();
+        else TweenManager.Ins.TweenChangeAlphaCanvasGroup(banner, 1f, 0f, 0.25f).OnComplete(FlyTotal);
     }
 
     void FlyTotal()
     {
         var tm = TweenManager.Ins;
-        banner.GameObject.SetActive(false);
+        banner?.GameObject.SetActive(false);
         int followers = (int)(lastPoint * 10);
+        if (totalScore == null || totalFollowersUI == null)
+        {
+            Credit(followers);
+            return;
+        }
         var total = totalScore.Transform;
         totalScore.GameObject.SetActive(true);
         total.LocalPosition = Vector3.Zero;
         totalScore.Text = followers.ToString(CultureInfo.InvariantCulture);
-        tm.ScaleToShow(total).OnComplete(() =>
-            tm.TweenMoveTime(total, totalFollowersUI.Transform.Position, 0.35f, false).OnComplete(() =>
-            {
-                totalScore.GameObject.SetActive(false);
-                totalFollowersUI.IncreaseFollowers(followers);
-                showFirstTime = true;
-                isShowing = false;
-                lastPoint = 0;
-            }));
+        var target = totalFollowersUI.Transform.Position;
+        tm.ScaleToShow(total).OnComplete(() => tm.TweenMoveTime(total, target, 0.35f, false).OnComplete(() => Credit(followers)));
+    }
+
+    void Credit(int followers)
+    {
+        totalScore?.GameObject.SetActive(false);
+        totalFollowersUI?.IncreaseFollowers(followers);
+        showFirstTime = true;
+        isShowing = false;
+        lastPoint = 0;
     }
 }
