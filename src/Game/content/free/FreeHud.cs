@@ -54,7 +54,7 @@ public static class FreeHud
         hud.fullMission_Pos = new[]
         {
             Layout(p, "Start layout", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(0.5f, 1), new Vector2(0, -200)),
-            Layout(p, "Pause layout", new Vector2(1, 1), new Vector2(-40, -36), new Vector2(1, 1), new Vector2(-40, -200)),
+            Layout(p, "Pause layout", new Vector2(1, 1), new Vector2(-40, -150), new Vector2(1, 1), new Vector2(-40, -300)),
         };
 
         var title = p.Element("Title", anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: new Vector2(0, -40), size: new Vector2(760, 160));
@@ -214,8 +214,8 @@ public static class FreeHud
 
     static GameObject ClaimMark(UIBuilder ui)
     {
-        var mark = ui.Panel("Claim mark", Green, anchor: new Vector2(1, 0.5f), pivot: new Vector2(1, 0.5f), position: new Vector2(-14, 0), size: new Vector2(120, 56));
-        new UIBuilder(mark.Transform).Bold("Text", "CLAIM", 26, box: new Vector2(120, 56));
+        var mark = ui.Panel("Claim mark", Green, anchor: new Vector2(1, 1), pivot: new Vector2(1, 1), position: new Vector2(-10, -10), size: new Vector2(110, 44));
+        new UIBuilder(mark.Transform).Bold("Text", "CLAIM", 24, box: new Vector2(110, 44));
         return mark.GameObject;
     }
 

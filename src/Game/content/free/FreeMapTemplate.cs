@@ -103,9 +103,9 @@ public static class FreeMapTemplate
     static void StuntStrip(FreeMapKit kit, GameObject deadAreas)
     {
         kit.Road("Stunt strip", new Vector3(0, 0, 22), new Vector3(0, 0, 128.5f), 18);
-        kit.Ramp("Kicker 1", new Vector3(0, 0, 46), 0, 10, 1.2f, 7);
-        kit.Ramp("Kicker 2", new Vector3(0, 0, 76), 0, 10, 2.2f, 11);
-        kit.Ramp("Launch", new Vector3(0, 0, 128), 0, 14, 4.2f, 18);
+        kit.Ramp("Kicker 1", new Vector3(0, 0, 46), 0, 16, 1.2f, 7);
+        kit.Ramp("Kicker 2", new Vector3(0, 0, 76), 0, 16, 2.2f, 11);
+        kit.Ramp("Launch", new Vector3(0, 0, 128), 0, 16, 4.2f, 18);
         kit.Water(new Vector3(-16, 0, 128.5f), new Vector3(16, 0, 149.5f), deadAreas);
         kit.Ramp("Landing", new Vector3(0, 0, 150), 0, 16, -3.6f, 20);
         kit.Road("Strip north", new Vector3(0, 0, 170), new Vector3(0, 0, RingNorth), 18);
