@@ -108,6 +108,40 @@ public class FreeSceneTests : GameTest
         Assert.Equal(24, AvailableCash());
     }
 
+    [Theory]
+    [InlineData(MState.Pending)]
+    [InlineData(MState.Completed)]
+    public void Tapping_the_special_card_of_a_slot_that_is_not_running_does_nothing(MState state)
+    {
+        Drive();
+        Slot(0).State = state;
+        ((ObjectShortMissionElement)Hud.shortMission_Elements[0]).Callback_OnClickBtn();
+        Host.StepSeconds(1);
+        Assert.False(RaceManagerBase.Ins!.IsMissionMode);
+    }
+
+    [Fact]
+    public void Tapping_the_special_card_during_its_mission_offers_to_leave_with_the_game_frozen()
+    {
+        Drive();
+        var special = (ObjectShortMissionElement)Hud.shortMission_Elements[0];
+        special.Callback_OnClickBtn();
+        Host.StepSeconds(1);
+        special.Callback_OnClickBtn();
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(special.exitMissionPopup.coverAnim.GameObject.ActiveSelf);
+        special.exitMissionPopup.Callback_OnClickNo();
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(RaceManagerBase.Ins!.IsMissionMode);
+
+        special.Callback_OnClickBtn();
+        special.exitMissionPopup.Callback_OnClickYes();
+        Host.StepSeconds(1);
+        Assert.False(RaceManagerBase.Ins.IsMissionMode);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(special.main_Obj.ActiveSelf);
+    }
+
     int AvailableCash()
     {
         var copy = EngineObject.Instantiate(Resources.Load<GameObject>(FreeMapTemplate.Key)!);
