@@ -203,6 +203,8 @@ public static class FreeHud
         card.doing_DesText = d.Label("Description", "", 22, TextAnchor.MiddleLeft, anchor: Vector2.Zero, pivot: Vector2.Zero, position: new Vector2(20, 12), size: new Vector2(400, 40));
         d.Bold("Leave", "X", 30, anchor: new Vector2(1, 1), pivot: new Vector2(1, 1), position: new Vector2(-14, -8), box: new Vector2(40, 40), color: Color.FromHex("#D8433A"));
         card.claimImg = ClaimMark(b);
+        var keys = b.Bold("Keys", "", 20, anchor: new Vector2(1, 0), pivot: new Vector2(1, 0), position: new Vector2(-12, 8), box: new Vector2(60, 26), color: UiKit.Amber);
+        image.GameObject.AddComponent<ButtonKeys>().SetKeys(keys, Key.M);
         card.exitMissionPopup = popup;
         popup.OnClickYesBtn = new BoundEvent();
         popup.OnClickYesBtn.AddPersistent(card, nameof(ObjectShortMissionElement.QuitMission));
@@ -242,6 +244,8 @@ public static class FreeHud
         popup.btnAnim = btnAnim;
         yes.OnClick.AddPersistent(popup, nameof(ExitPopup.Callback_OnClickYes));
         no.OnClick.AddPersistent(popup, nameof(ExitPopup.Callback_OnClickNo));
+        yes.GameObject.AddComponent<ButtonKeys>().SetKeys(null, Key.Y);
+        no.GameObject.AddComponent<ButtonKeys>().SetKeys(null, Key.N);
         return popup;
     }
 
