@@ -10,16 +10,20 @@ public class FullMissionElement : FullMissionElementBase
     [SerializeField] internal Label progressText = null!;
     int startCoeff;
     int deltaCoeff;
+    // The reading shown last: high scores report every frame, and an unchanged reading is not formatted again.
+    float shownValue = float.NaN;
 
     public override void SetupInfor(MissionStats.BaseMissionStats? row, UserData.MissionData record, bool isIntro)
     {
         if (row != null) (startCoeff, deltaCoeff) = MissionProgress.HighScoreRange(row);
+        shownValue = float.NaN;
         base.SetupInfor(row, record, isIntro);
     }
 
     public override void ChangeProgress()
     {
-        if (missionInfor == null || missionData == null) return;
+        if (missionInfor == null || missionData == null || missionData.CurrentValue == shownValue) return;
+        shownValue = missionData.CurrentValue;
         var (text, fill) = MissionProgress.Of(missionInfor, missionData, startCoeff, deltaCoeff);
         progressText.Text = text;
         progressImage.FillAmount = fill;

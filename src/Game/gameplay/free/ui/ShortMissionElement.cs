@@ -21,6 +21,8 @@ public class ShortMissionElement : ShortMissionElementBase
     int startCoeff;
     int deltaCoeff;
     Tween? fillTween;
+    // The reading shown last: high scores report every frame, and an unchanged reading is not formatted again.
+    float shownValue = float.NaN;
 
     public override void Init() { }
 
@@ -30,6 +32,7 @@ public class ShortMissionElement : ShortMissionElementBase
         missionData = record;
         titleText.Text = row?.Title ?? "";
         if (row != null) (startCoeff, deltaCoeff) = MissionProgress.HighScoreRange(row);
+        shownValue = float.NaN;
         UpdateDisplay();
     }
 
@@ -60,7 +63,8 @@ public class ShortMissionElement : ShortMissionElementBase
 
     public override void ChangeProgress(bool isAnim)
     {
-        if (missionInfor == null || missionData == null) return;
+        if (missionInfor == null || missionData == null || missionData.CurrentValue == shownValue) return;
+        shownValue = missionData.CurrentValue;
         var (text, fill) = MissionProgress.Of(missionInfor, missionData, startCoeff, deltaCoeff);
         progressText.Text = text;
         TweenManager.Ins.KillTween(fillTween);
