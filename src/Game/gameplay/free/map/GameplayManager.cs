@@ -67,6 +67,9 @@ public class GameplayManager : GameplayManagerBase
         }
         else
         {
+            // Opened directly: a map standing in the scene is played as it stands; without one the map is loaded, so the scene never waits for ever.
+            if (RaceManagerBase.Ins is { } standing) UseStandingMap(standing);
+            else LoadAllAsset();
             while (!isLoadRaceDone && !isLoadRaceFailed) yield return null;
             controller.StartFreeGame();
             global::Events.Ins.GameplayThread_CompleteLoadAsset.RaiseEvent();
@@ -84,10 +87,11 @@ public class GameplayManager : GameplayManagerBase
         musicBg?.Play();
     }
 
-    /// <summary>Marks a map that stands in the scene already (a direct start) as loaded.</summary>
-    public void UseStandingMap(GameObject map)
+    // A map that stands in the scene already: the car is built at its spawn point and the map counts as loaded.
+    void UseStandingMap(RaceManagerBase map)
     {
-        race = map;
+        race = map.GameObject;
+        LoadCar(map.SpawnPoint);
         isLoadRaceDone = true;
     }
 
