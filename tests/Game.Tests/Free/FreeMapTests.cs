@@ -122,6 +122,30 @@ public class FreeMapTests : FreeTest
         Assert.False(set.ActiveSelf);
     }
 
+    [Fact]
+    public void A_pickup_switched_off_and_on_again_still_pays_once()
+    {
+        var kit = new StuntGarage.Content.Free.FreeMapKit(new GameObject("map").Transform);
+        var root = new GameObject("pickups");
+        root.SetActive(false);
+        var pickup = kit.Pickup(root.Transform, AssetType.Spin, new Vector3(3, 0, 4));
+        root.SetActive(true);
+        Host.Step();
+        pickup.GameObject.SetActive(false);
+        pickup.GameObject.SetActive(true);
+        var profile = LocalDataManager.Ins!.UserData;
+        int spins = profile.GetAsset(AssetType.Spin);
+        var shown = new List<int>();
+        global::Events.Ins.Gameplay_ShowNoti.AddEvent(shown.Add);
+
+        var car = Car();
+        pickup.colliEvents.Action_OnTriggerEnter!(car);
+        pickup.colliEvents.Action_OnTriggerEnter!(car);
+        Assert.Equal(spins + FreeMapStats.RewardSpinValue, profile.GetAsset(AssetType.Spin));
+        Assert.Equal(new[] { (int)AssetType.Spin }, shown);
+        Assert.False(Record.CheckAbleReward(AssetType.Spin, pickup.Transform.Position));
+    }
+
     static void Knock(BowlObj pin, Collider road)
     {
         var sensor = (ColliderEvents)pin.Get("detectGround")!;
