@@ -5,6 +5,12 @@ internal static class Benchmarks
     /// <summary>Runs the benchmark named first on the command line, or all; the rest of the line goes to it.</summary>
     public static int Run(string[] args)
     {
+        // Development runs in a window, started only by name.
+        if (args.Length > 0 && args[0].Equals("drive", StringComparison.OrdinalIgnoreCase))
+        {
+            Physics.DriveDemo.Run(args[1..]);
+            return 0;
+        }
         var benchmarks = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgnoreCase)
         {
             ["physics"] = Physics.PhysicsStepBench.Run,

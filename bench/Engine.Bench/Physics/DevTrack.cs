@@ -50,8 +50,9 @@ internal static class DevTrack
         return box;
     }
 
-    public static void Crates(int count, float radius)
+    public static List<GameObject> Crates(int count, float radius)
     {
+        var result = new List<GameObject>(count);
         for (int i = 0; i < count; i++)
         {
             float a = i * MathF.Tau / count;
@@ -59,7 +60,9 @@ internal static class DevTrack
             go.Transform.Position = new Vector3(MathF.Cos(a) * radius, 1f, MathF.Sin(a) * radius);
             go.Transform.Rotation = Rotation3.Euler(0, i * 37f, 0);
             go.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 2);
+            result.Add(go);
         }
+        return result;
     }
 
     public static List<RigidBody> Barrels(int count, Vector3 center, float spacing = 1.6f)

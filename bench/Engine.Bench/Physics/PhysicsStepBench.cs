@@ -33,7 +33,6 @@ internal static class PhysicsStepBench
         host.Step(2);
 
         var physics = host.Runtime.GetSystem<PhysicsSystem>()!;
-        car.SteerInput = 0.45f;
         for (int i = 0; i < 200; i++) Drive(host, car);
 
         var times = new double[steps];
@@ -57,9 +56,18 @@ internal static class PhysicsStepBench
         Console.WriteLine($"car ended at {car.Transform.Position}; {knocked} of {barrels.Count} barrels knocked over or moving");
     }
 
-    /// <summary>Holds about 60 km/h on a circle that runs through the barrels.</summary>
+    static readonly Vector3 CircleCentre = new(25, 0, -10);
+    const float CircleRadius = 28f;
+
+    /// <summary>Holds about 60 km/h on a circle that runs through the barrels, steering back onto it after knocks.</summary>
     static void Drive(HeadlessHost host, VehicleController car)
     {
+        var p = car.Transform.Position - CircleCentre;
+        float angle = MathF.Atan2(p.X, p.Z) - 0.45f;
+        var aim = CircleCentre + new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle)) * CircleRadius - car.Transform.Position;
+        var heading = car.Transform.Forward with { Y = 0 };
+        float off = MathF.Atan2(Vector3.Cross(heading, aim).Y, Vector3.Dot(heading, aim));
+        car.SteerInput = Math.Clamp(off * 2f, -1f, 1f);
         car.GasInput = car.Speed < 60f ? 0.8f : 0f;
         host.Step();
     }

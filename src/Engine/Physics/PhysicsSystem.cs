@@ -233,6 +233,21 @@ internal sealed partial class PhysicsSystem : EngineSystem
 
     // Stepping.
 
+    protected internal override void EarlyUpdate()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+            if (_bodies[i].Interpolate) _bodies[i].RestorePhysicsPose();
+    }
+
+    /// <summary>After the frame's updates, before late updates (cameras): interpolated bodies show their in-between pose.</summary>
+    protected internal override void Update()
+    {
+        var clock = Runtime.Clock;
+        float alpha = clock.FixedDeltaTime > 0 ? Math.Clamp(clock.Accumulator / clock.FixedDeltaTime, 0f, 1f) : 1f;
+        for (int i = 0; i < _bodies.Count; i++)
+            if (_bodies[i].Interpolate) _bodies[i].ShowInterpolatedPose(alpha);
+    }
+
     protected internal override void FixedStep(float step)
     {
         ApplyPendingChanges();

@@ -99,6 +99,13 @@ public sealed class RigidBody : Component
         set { _constraints = value; if (Handle != null) Handle.AllowedMotion = ToMotionAxes(value); }
     }
 
+    /// <summary>
+    /// Shows the body between its last two physics poses in the frames between steps, so that a fast body
+    /// (the player car) and a camera following it move smoothly. Scripts that read the transform in a
+    /// frame see the shown pose; the fixed step works on the physics pose.
+    /// </summary>
+    public bool Interpolate { get; set; }
+
     /// <summary>World velocity of the centre of mass. Writing it wakes the body.</summary>
     public Vector3 Velocity
     {
@@ -298,6 +305,8 @@ public sealed class RigidBody : Component
         body.AllowedMotion = ToMotionAxes(_constraints);
         Handle = body;
         PlaceAtTransform();
+        // Until its first step the body is shown where it was created, not between zero poses.
+        RecordPose(Transform.Position, Transform.Rotation, true);
         if (!_isKinematic)
         {
             body.Velocity = _velocity;
@@ -411,7 +420,11 @@ public sealed class RigidBody : Component
             return;
         }
 
-        if (t.Version != SyncedVersion) PlaceAtTransform();
+        if (t.Version != SyncedVersion)
+        {
+            PlaceAtTransform();
+            _teleported = true;
+        }
         if (_movePosition is { } mp)
         {
             var rot = _moveRotation ?? Rotation;
@@ -440,10 +453,47 @@ public sealed class RigidBody : Component
         }
     }
 
+    // Interpolation state: the physics poses before and after the last step, and the transform version
+    // written when the shown pose was set (any other version means a script moved the object).
+    Vector3 _previousPosition, _currentPosition;
+    Quaternion _previousRotation = Quaternion.Identity, _currentRotation = Quaternion.Identity;
+    int _shownVersion = -1;
+
+    /// <summary>Before the fixed steps of a frame: puts back the physics pose over the shown one.</summary>
+    internal void RestorePhysicsPose()
+    {
+        if (Handle == null || _shownVersion < 0) return;
+        if (Transform.Version == _shownVersion)
+        {
+            Transform.SetPositionAndRotation(_currentPosition, _currentRotation);
+            SyncedVersion = Transform.Version;
+        }
+        _shownVersion = -1;
+    }
+
+    /// <summary>In the frame: shows the pose a fraction <paramref name="alpha"/> of the way through the last step.</summary>
+    internal void ShowInterpolatedPose(float alpha)
+    {
+        if (Handle == null || _isKinematic || Transform.Version != SyncedVersion) return;
+        var position = Vector3.Lerp(_previousPosition, _currentPosition, alpha);
+        var rotation = Quaternion.Slerp(_previousRotation, _currentRotation, alpha);
+        Transform.SetPositionAndRotation(position, rotation);
+        _shownVersion = Transform.Version;
+    }
+
+    void RecordPose(in Vector3 position, in Quaternion rotation, bool teleported)
+    {
+        _previousPosition = teleported ? position : _currentPosition;
+        _previousRotation = teleported ? rotation : _currentRotation;
+        _currentPosition = position;
+        _currentRotation = rotation;
+    }
+
     /// <summary>After a step: the transform follows the body.</summary>
     internal void AfterStep()
     {
         var body = Handle!;
+        if (Interpolate && !_isKinematic && !body.IsActive) RecordPose(Transform.Position, Transform.Rotation, true);
         if (!body.IsActive) return;
         if (_isKinematic)
         {
@@ -454,7 +504,11 @@ public sealed class RigidBody : Component
         var pos = (Vector3)body.Position - Vector3.Transform(LocalCenterOfMass, rot);
         Transform.SetPositionAndRotation(pos, rot);
         SyncedVersion = Transform.Version;
+        if (Interpolate) RecordPose(pos, rot, _teleported);
+        _teleported = false;
     }
+
+    bool _teleported = true;
 
     bool _kinematicMoveRequested;
 }

@@ -27,7 +27,14 @@ public sealed class VehicleController : Behaviour
     public WheelCollider? RearRightWheel { get; set; }
 
     /// <summary>Every wheel collider of the car: front left, front right, rear left, rear right, then any extra ones.</summary>
-    public List<WheelCollider> AllWheelColliders => _allWheels;
+    public List<WheelCollider> AllWheelColliders
+    {
+        get
+        {
+            if (_allWheels.Count == 0) CollectWheels();
+            return _allWheels;
+        }
+    }
 
     /// <summary>The object that carries the body parts (lights and effects are parented to it).</summary>
     public GameObject? Chassis { get; set; }
@@ -198,13 +205,17 @@ public sealed class VehicleController : Behaviour
     protected internal override void Awake()
     {
         Body = GetComponent<RigidBody>() ?? GetComponentInParent<RigidBody>();
-        if (_allWheels.Count == 0)
-        {
-            foreach (var w in RoleWheels()) if (w != null) _allWheels.Add(w);
-            foreach (var w in GetComponentsInChildren<WheelCollider>(true))
-                if (!_allWheels.Contains(w)) _allWheels.Add(w);
-        }
+        // The player watches the car closely: show it between physics steps.
+        if (Body != null) Body.Interpolate = true;
+        if (_allWheels.Count == 0) CollectWheels();
         if (EngineRpm <= 0) EngineRpm = MinEngineRpm;
+    }
+
+    void CollectWheels()
+    {
+        foreach (var w in RoleWheels()) if (w != null) _allWheels.Add(w);
+        foreach (var w in GetComponentsInChildren<WheelCollider>(true))
+            if (!_allWheels.Contains(w)) _allWheels.Add(w);
     }
 
     protected internal override void FixedUpdate()
@@ -252,6 +263,17 @@ public sealed class VehicleController : Behaviour
 
         ReadTyres();
         UpdateSounds(throttle);
+    }
+
+    /// <summary>Fitted calipers follow their wheels: steered and cambered, never spinning.</summary>
+    protected internal override void LateUpdate()
+    {
+        foreach (var w in _allWheels)
+        {
+            if (!w.CaliperInUse || w.Caliper == null || w.Caliper.IsDestroyed) continue;
+            w.GetCaliperPose(out var position, out var rotation);
+            w.Caliper.Transform.SetPositionAndRotation(position, rotation);
+        }
     }
 
     void UpdateDirection(float gas, float brake, float forwardSpeed, float dt)

@@ -14,6 +14,7 @@ public sealed class WheelCollider : Component, IPhysicsStepListener
     const float Gravity = 9.81f;
 
     RigidBody? _body;
+    PhysicsSystem? _system;
     Vector3 _localMount;
     Quaternion _localRotation = Quaternion.Identity;
     bool _registered;
@@ -112,8 +113,10 @@ public sealed class WheelCollider : Component, IPhysicsStepListener
     public void GetCaliperPose(out Vector3 position, out Quaternion rotation)
     {
         GetWorldPose(out position, out _);
+        float camber = IsLeft ? -CamberAngle : CamberAngle;
         var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * Mathf.Deg2Rad);
-        rotation = Transform.Rotation * steer;
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, camber * Mathf.Deg2Rad);
+        rotation = Transform.Rotation * steer * tilt;
     }
 
     /// <summary>
@@ -154,14 +157,16 @@ public sealed class WheelCollider : Component, IPhysicsStepListener
     internal override void EngineEnable()
     {
         _suspensionLength = SuspensionDistance;
-        PhysicsSystem.Of(Runtime.Current).AddListener(this);
+        _system = PhysicsSystem.Of(Runtime.Current);
+        _system.AddListener(this);
         _registered = true;
     }
 
     internal override void EngineDisable()
     {
-        if (_registered && Runtime.HasCurrent) PhysicsSystem.Of(Runtime.Current).RemoveListener(this);
+        if (_registered) _system?.RemoveListener(this);
         _registered = false;
+        _system = null;
         _grounded = false;
         _body = null;
     }
@@ -171,6 +176,7 @@ public sealed class WheelCollider : Component, IPhysicsStepListener
     internal override void OnCopied(Component source)
     {
         _registered = false;
+        _system = null;
         _body = null;
         _grounded = false;
         _angularVelocity = 0;
@@ -210,8 +216,12 @@ public sealed class WheelCollider : Component, IPhysicsStepListener
 
         float inertia = MathF.Max(0.05f, 0.5f * Mass * Radius * Radius);
         float reach = SuspensionDistance + Radius;
-        var system = PhysicsSystem.Of(Runtime.Current);
-        bool hit = system.RaycastInStep(mount, -up, reach, handle, out var ground, out var normal, out float distance);
+        var system = _system!;
+        // The ray starts a wheel radius above the mount, so that a wheel pushed past its travel on a hard
+        // landing still finds the ground and pushes the body back out.
+        float margin = Radius;
+        bool hit = system.RaycastInStep(mount + up * margin, -up, reach + margin, handle, out var ground, out var normal, out float distance);
+        distance -= margin;
         // A wall or the side of a prop is no ground to stand on: the body's collider meets it instead.
         if (hit && !(Vector3.Dot(normal, up) > 0.2f)) hit = false;
         if (!hit)
@@ -224,6 +234,7 @@ public sealed class WheelCollider : Component, IPhysicsStepListener
         }
 
         _grounded = true;
+        float penetration = MathF.Max(0f, Radius - distance);
         float length = Math.Clamp(distance - Radius, 0f, SuspensionDistance);
         _suspensionLength = length;
         var contact = mount - up * distance;
@@ -243,10 +254,11 @@ public sealed class WheelCollider : Component, IPhysicsStepListener
         float force = spring.Spring * (compression - spring.TargetPosition * SuspensionDistance) + spring.Damper * compressionSpeed;
         force = MathF.Max(0f, force);
         float impulse = force * dt;
-        if (length <= 0f && compressionSpeed > 0f)
+        if (length <= 0f)
         {
-            // Bottomed out: the bump stop takes the rest of the approach.
-            impulse += compressionSpeed / EffectiveInverseMass(ref data, invMass, com, forcePoint, up);
+            // Bottomed out: the bump stop takes the rest of the approach and eases the wheel back to its travel.
+            float push = compressionSpeed + MathF.Min(penetration * 10f, 2f);
+            if (push > 0f) impulse += push / EffectiveInverseMass(ref data, invMass, com, forcePoint, up);
         }
         ApplyImpulse(ref data, invMass, com, up * impulse, forcePoint);
 

@@ -115,6 +115,38 @@ public class RigidBodyTests : EngineTest
     }
 
     [Fact]
+    public void An_interpolated_body_moves_evenly_from_frame_to_frame_and_still_teleports()
+    {
+        RigidBody box = null!;
+        LoadScene("smooth", _ =>
+        {
+            box = PhysicsScene.Box("box", Vector3.Zero);
+            box.UseGravity = false;
+            box.LinearDamping = 0;
+            box.Interpolate = true;
+        });
+        box.Velocity = new Vector3(6, 0, 0);
+        Host.Step(10);
+        float last = box.Transform.Position.X, least = float.MaxValue, most = 0;
+        for (int i = 0; i < 30; i++)
+        {
+            Host.Step();
+            float x = box.Transform.Position.X;
+            least = MathF.Min(least, x - last);
+            most = MathF.Max(most, x - last);
+            last = x;
+        }
+        // 6 m/s at 60 frames a second is 0.1 m a frame, although the steps come at 50 a second.
+        Assert.InRange(least, 0.08f, 0.12f);
+        Assert.InRange(most, 0.08f, 0.12f);
+
+        box.Transform.Position = new Vector3(-50, 0, 0);
+        Host.Step(2);
+        Assert.InRange(box.Transform.Position.X, -50f, -49.5f);
+        Assert.Equal(6f, box.Velocity.X, 2);
+    }
+
+    [Fact]
     public void Layers_that_do_not_collide_pass_through_each_other()
     {
         RigidBody box = null!;

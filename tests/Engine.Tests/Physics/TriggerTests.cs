@@ -133,4 +133,35 @@ public class TriggerTests : EngineTest
         Assert.Equal(2, b.Enters);
         Assert.Equal(1, wall.Enters);
     }
+
+    /// <summary>Gives a rigid body to the first static prop it hits (from inside the collision callback).</summary>
+    sealed class PropWaker : Behaviour
+    {
+        protected internal override void OnCollisionEnter(Collision collision)
+        {
+            if (collision.GameObject.CompareTag("prop") && collision.RigidBody == null)
+                collision.GameObject.AddComponent<RigidBody>().Mass = 5f;
+        }
+    }
+
+    [Fact]
+    public void A_body_added_from_a_collision_callback_joins_the_simulation_after_the_step()
+    {
+        GameObject prop = null!;
+        LoadScene("prop", _ =>
+        {
+            PhysicsScene.Ground();
+            prop = new GameObject("prop") { Tag = "prop" };
+            prop.Transform.Position = new Vector3(0, 3f, 3f);
+            prop.AddComponent<BoxCollider>();
+            var ram = PhysicsScene.Box("ram", new Vector3(0, 3f, -2f), mass: 50f);
+            ram.UseGravity = false;
+            ram.GameObject.AddComponent<PropWaker>();
+            ram.Velocity = new Vector3(0, 0, 8f);
+        });
+        Host.StepSeconds(2f);
+        // A static prop hanging in the air falls once it has a body.
+        Assert.NotNull(prop.GetComponent<RigidBody>());
+        Assert.InRange(prop.Transform.Position.Y, 0.4f, 0.6f);
+    }
 }

@@ -87,3 +87,42 @@ public class WheelColliderTests : EngineTest
         Assert.True(Vector3.Dot(Vector3.Cross(spokeBefore, spokeAfter), car.Transform.Right) > 0.1f);
     }
 }
+
+public class VehicleSetupTests : EngineTest
+{
+    [Fact]
+    public void Suspension_camber_and_calipers_go_to_all_four_wheels_with_the_right_calipers_mirrored()
+    {
+        VehicleController car = null!;
+        GameObject[] calipers = null!;
+        LoadScene("setup", _ =>
+        {
+            car = TestCar.Build(Vector3.Zero);
+            calipers = [new GameObject("c0"), new GameObject("c1"), new GameObject("c2"), new GameObject("c3")];
+        });
+        car.SetSuspensionSpring(new SuspensionSpring(9250f, 3000f, 0.5f));
+        car.SetSuspensionDistance(0.025f);
+        car.SetCamber(-3f);
+        car.SetupCaliper(calipers);
+
+        var wheels = new[] { car.FrontLeftWheel!, car.FrontRightWheel!, car.RearLeftWheel!, car.RearRightWheel! };
+        for (int i = 0; i < 4; i++)
+        {
+            var w = wheels[i];
+            Assert.Equal(9250f, w.SuspensionSpring.Spring);
+            Assert.Equal(3000f, w.SuspensionSpring.Damper);
+            Assert.Equal(0.025f, w.SuspensionDistance);
+            Assert.Equal(-3f, w.CamberAngle);
+            Assert.Same(calipers[i], w.Caliper);
+            Assert.True(w.CaliperInUse);
+            Assert.Equal(i % 2 == 0, w.IsLeft);
+            Assert.Equal(i % 2 == 0 ? 1f : -1f, calipers[i].Transform.LocalScale.X);
+        }
+        Assert.Equal(wheels, car.AllWheelColliders);
+
+        Host.Step(2);
+        wheels[1].GetWorldPose(out var wheelPosition, out _);
+        Assert.True(Vector3.Distance(wheelPosition, calipers[1].Transform.Position) < 1e-3f);
+        Assert.Equal(-1f, calipers[1].Transform.LocalScale.X);
+    }
+}

@@ -17,7 +17,7 @@ public static class VehicleContent
 
     public static void Register()
     {
-        foreach (var shape in CarDesigns.All) Resources.RegisterTemplate(CarPath(shape.Id), () => CarModelBuilder.Build(shape));
+        foreach (var shape in CarDesigns.All) Resources.RegisterTemplate(CarPath(shape.Id), () => PlayerCar.CarRig.Fit(CarModelBuilder.Build(shape)));
         foreach (var rim in WheelDesigns.Rims) Resources.RegisterTemplate(RimPath(rim.Id), () => WheelModelBuilder.BuildRim(rim));
         foreach (var tire in WheelDesigns.Tires) Resources.RegisterTemplate(TirePath(tire.Id), () => WheelModelBuilder.BuildTire(tire));
         Resources.RegisterTemplate(OffroadSound, EffectTemplates.OffroadSound);

@@ -1,0 +1,223 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine;
+
+/// <summary>
+/// Follows the player car by moving its own object: a smooth chase view with speed-based look-ahead that
+/// never dips through the ground, hood and inside views from the car's mounts, and a cinematic view from
+/// points beside the road. Put it on the object that carries the <see cref="Rendering.Camera"/>.
+/// </summary>
+public sealed class VehicleCamera : Behaviour
+{
+    const float PivotHeight = 1.1f;
+    const float GroundClearance = 0.4f;
+
+    Transform? _target;
+    RigidBody? _targetBody;
+    Vector3 _velocity;
+    float _yaw;
+    float _yawVelocity;
+    Vector3 _smoothedLookAhead;
+    Transform? _cinematicPoint;
+    Vector3 _cinematicFree;
+    bool _cinematicHasFree;
+    float _farClip = 350f;
+
+    /// <summary>The object the camera tracks.</summary>
+    public Transform? Target => _target;
+
+    /// <summary>The pose the car was placed at when it was bound.</summary>
+    public Transform? SpawnPoint { get; private set; }
+
+    public VehicleCameraMode Mode { get; set; } = VehicleCameraMode.Chase;
+
+    /// <summary>Chase view: distance behind and height above the car, in metres.</summary>
+    public float Distance { get; set; } = 6.5f;
+    public float Height { get; set; } = 2.2f;
+
+    /// <summary>Seconds of the car's velocity the chase view looks ahead.</summary>
+    public float LookAhead { get; set; } = 0.35f;
+
+    /// <summary>How quickly the chase view catches up (seconds to close most of a gap).</summary>
+    public float FollowTime { get; set; } = 0.08f;
+
+    /// <summary>How quickly the chase view swings round behind the car.</summary>
+    public float RotationTime { get; set; } = 0.25f;
+
+    /// <summary>Mounts on the car for the hood and inside views; offsets from the car are used without them.</summary>
+    public Transform? HoodMount { get; set; }
+    public Transform? InsideMount { get; set; }
+
+    /// <summary>Parent of the cinematic points; without it the camera picks spots ahead of the car.</summary>
+    public Transform? CinematicPoints { get; set; }
+
+    /// <summary>The camera this view drives.</summary>
+    public Camera? Camera => GetComponent<Camera>();
+
+    /// <summary>Far clip distance of the camera.</summary>
+    public float FarClip
+    {
+        get => Camera?.FarClipPlane ?? _farClip;
+        set
+        {
+            _farClip = value;
+            if (Camera is { } camera) camera.FarClipPlane = value;
+        }
+    }
+
+    /// <summary>Binds a car: the camera jumps straight behind it (facing the spawn point's way when given).</summary>
+    public void SetTarget(GameObject? target, Transform? spawnPoint = null)
+    {
+        _target = target?.Transform;
+        _targetBody = target?.GetComponentInParent<RigidBody>() ?? target?.GetComponentInChildren<RigidBody>();
+        SpawnPoint = spawnPoint;
+        _cinematicPoint = null;
+        _cinematicHasFree = false;
+        if (_target == null) return;
+        var heading = (spawnPoint ?? _target).Forward;
+        _yaw = MathF.Atan2(heading.X, heading.Z);
+        _yawVelocity = 0;
+        _velocity = Vector3.Zero;
+        _smoothedLookAhead = Vector3.Zero;
+        Snap();
+    }
+
+    /// <summary>Steps to the next view mode.</summary>
+    public void ChangeCamera()
+    {
+        Mode = (VehicleCameraMode)(((int)Mode + 1) % 4);
+        _cinematicPoint = null;
+        _cinematicHasFree = false;
+        if (Mode == VehicleCameraMode.Chase && _target != null) Snap();
+    }
+
+    protected internal override void Awake()
+    {
+        if (Camera is { } camera) camera.FarClipPlane = _farClip;
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (_target == null || _target.IsDestroyed) return;
+        float dt = Time.UnscaledDeltaTime;
+        if (dt <= 0) return;
+        switch (Mode)
+        {
+            case VehicleCameraMode.Chase: Chase(dt, snap: false); break;
+            case VehicleCameraMode.Hood: Mount(HoodMount, new Vector3(0, 1.25f, 0.9f)); break;
+            case VehicleCameraMode.Inside: Mount(InsideMount, new Vector3(-0.35f, 1.1f, -0.15f)); break;
+            case VehicleCameraMode.Cinematic: Cinematic(); break;
+        }
+    }
+
+    void Snap() => Chase(0f, snap: true);
+
+    Vector3 TargetVelocity => _targetBody != null && !_targetBody.IsDestroyed ? _targetBody.Velocity : Vector3.Zero;
+
+    void Chase(float dt, bool snap)
+    {
+        var target = _target!;
+        var carPosition = target.Position;
+        var velocity = TargetVelocity;
+        var flatVelocity = new Vector3(velocity.X, 0, velocity.Z);
+        var forward = target.Forward;
+        var flatForward = new Vector3(forward.X, 0, forward.Z);
+
+        // Swing round behind the direction of travel when moving forward, else behind the car's nose.
+        float speed = flatVelocity.Length();
+        var heading = speed > 3f && Vector3.Dot(flatVelocity, flatForward) > 0 ? flatVelocity : flatForward;
+        if (!snap && heading.LengthSquared() > 1e-6f)
+        {
+            float targetYaw = MathF.Atan2(heading.X, heading.Z);
+            float delta = Mathf.DeltaAngle(_yaw * Mathf.Rad2Deg, targetYaw * Mathf.Rad2Deg) * Mathf.Deg2Rad;
+            float yawDeg = Mathf.SmoothDamp(0f, delta * Mathf.Rad2Deg, ref _yawVelocity, RotationTime, dt);
+            _yaw += yawDeg * Mathf.Deg2Rad;
+        }
+        var back = new Vector3(MathF.Sin(_yaw), 0, MathF.Cos(_yaw));
+
+        var lookAhead = VectorMath.ClampMagnitude(flatVelocity * LookAhead, 6f);
+        _smoothedLookAhead = snap ? lookAhead : Vector3.Lerp(_smoothedLookAhead, lookAhead, Mathf.Clamp01(dt * 4f));
+        var pivot = carPosition + Vector3.UnitY * PivotHeight;
+        var desired = carPosition - back * Distance + Vector3.UnitY * Height;
+        desired = KeepOutOfGround(pivot, desired);
+
+        var position = snap ? desired : VectorMath.SmoothDamp(Transform.Position, desired, ref _velocity, FollowTime, dt);
+        position = KeepAboveGround(position);
+        var look = pivot + _smoothedLookAhead;
+        Transform.Position = position;
+        if ((look - position).LengthSquared() > 1e-6f) Transform.Rotation = Rotation3.LookRotation(look - position, Vector3.UnitY);
+    }
+
+    /// <summary>Pulls the camera in front of whatever lies between the car and the desired spot.</summary>
+    Vector3 KeepOutOfGround(Vector3 pivot, Vector3 desired)
+    {
+        var toCamera = desired - pivot;
+        float length = toCamera.Length();
+        if (length < 1e-4f) return desired;
+        if (Engine.Physics.Raycast(pivot, toCamera, out var hit, length + 0.3f, Engine.Physics.DefaultRaycastLayers,
+                QueryTriggerInteraction.Ignore, _targetBody))
+            return hit.Point + hit.Normal * 0.3f - toCamera / length * 0.05f;
+        return desired;
+    }
+
+    Vector3 KeepAboveGround(Vector3 position)
+    {
+        var from = position + Vector3.UnitY * 3f;
+        if (Engine.Physics.Raycast(from, -Vector3.UnitY, out var hit, 3f + GroundClearance, Engine.Physics.DefaultRaycastLayers,
+                QueryTriggerInteraction.Ignore, _targetBody))
+        {
+            float floor = hit.Point.Y + GroundClearance;
+            if (position.Y < floor) position.Y = floor;
+        }
+        return position;
+    }
+
+    void Mount(Transform? mount, Vector3 fallback)
+    {
+        var target = _target!;
+        if (mount != null && !mount.IsDestroyed)
+            Transform.SetPositionAndRotation(mount.Position, mount.Rotation);
+        else
+            Transform.SetPositionAndRotation(target.TransformPoint(fallback), target.Rotation);
+    }
+
+    void Cinematic()
+    {
+        var target = _target!;
+        var carPosition = target.Position;
+        Vector3 spot;
+        if (CinematicPoints != null && CinematicPoints.ChildCount > 0)
+        {
+            if (_cinematicPoint == null || Vector3.Distance(_cinematicPoint.Position, carPosition) > 40f)
+                _cinematicPoint = Nearest(CinematicPoints, carPosition);
+            spot = _cinematicPoint.Position;
+        }
+        else
+        {
+            // Without points, stand beside the road ahead and wait for the car to pass.
+            if (!_cinematicHasFree || Vector3.Distance(_cinematicFree, carPosition) > 35f)
+            {
+                var ahead = VectorMath.ClampMagnitude(TargetVelocity * 2.5f, 30f);
+                _cinematicFree = KeepAboveGround(carPosition + ahead + target.Right * 7f + Vector3.UnitY * 1.5f);
+                _cinematicHasFree = true;
+            }
+            spot = _cinematicFree;
+        }
+        Transform.Position = spot;
+        var look = carPosition + Vector3.UnitY * 0.8f;
+        if ((look - spot).LengthSquared() > 1e-6f) Transform.Rotation = Rotation3.LookRotation(look - spot, Vector3.UnitY);
+    }
+
+    static Transform Nearest(Transform parent, Vector3 point)
+    {
+        Transform best = parent.GetChild(0);
+        float bestDistance = float.MaxValue;
+        foreach (var child in parent.Children)
+        {
+            float d = Vector3.DistanceSquared(child.Position, point);
+            if (d < bestDistance) { bestDistance = d; best = child; }
+        }
+        return best;
+    }
+}

@@ -1,0 +1,62 @@
+using Engine;
+using Engine.Rendering;
+
+namespace StuntGarage.Content.PlayerCar;
+
+/// <summary>
+/// Fits a car model template with what the player car needs besides its body and physics: the parts keeper,
+/// grounded state, light groups, the race glue with its body trigger, and the wheel visuals.
+/// </summary>
+public static class CarRig
+{
+    public static GameObject Fit(GameObject model)
+    {
+        var root = model.Transform;
+        var chassis = root.Find("Chassis")!;
+        var controller = model.GetComponent<VehicleController>()!;
+        var body = model.GetComponent<RigidBody>()!;
+
+        var flares = model.AddComponent<LensFlaresArray>();
+        flares.headlights = chassis.Find("Head lights")?.GameObject;
+        flares.brakelights = chassis.Find("Brake lights")?.GameObject;
+        flares.backlights = chassis.Find("Back lights")?.GameObject;
+        flares.reverselights = chassis.Find("Reverse lights")?.GameObject;
+        flares.indicators = chassis.Find("Indicators")?.GameObject;
+
+        var keeper = model.AddComponent<CarKeeper>();
+        keeper.c = chassis.Find("Camera target");
+        keeper.hoodCameraTransform = chassis.Find("Hood camera");
+        keeper.insideCameraTransform = chassis.Find("Inside camera");
+        keeper.roofScoopPosition = chassis.Find("Roof scoop");
+        keeper.shadowProjector = chassis.Find("Shadow")?.GameObject;
+        var parts = chassis.Find("Parts")!;
+        keeper.partsParentPosition = parts;
+        string[] mounts = { "Front left", "Front right", "Rear left", "Rear right" };
+        keeper.wheelPositions = Array.ConvertAll(mounts, m => chassis.Find("Wheel mounts/" + m)!);
+        keeper.wheelTransforms = keeper.wheelPositions;
+        keeper.carMainMaterial = MaterialOf(parts, "Body");
+        keeper.hoodMat = MaterialOf(parts, "Hood");
+        keeper.roofMat = MaterialOf(parts, "Roof");
+        keeper.trimMat = MaterialOf(parts, "Trim");
+        keeper.spoilerMat = MaterialOf(parts, "Spoiler");
+        keeper.windowMat = MaterialOf(parts, "Windows");
+        keeper.sideBackWindowMat = MaterialOf(parts, "Side back windows");
+        keeper.brakeLightMat = MaterialOf(parts, "Brake lamps");
+
+        var collision = model.AddComponent<CarCollision>();
+        collision.vehicleController = controller;
+        collision.Rigid = body;
+
+        // The hull is the car's one collider (tagged "Car"); the triggers it enters are relayed from here.
+        var events = model.AddComponent<ColliderEvents>();
+
+        var custom = model.AddComponent<CarCustomManager>();
+        custom.carController = controller;
+        custom.bodyCollider = events;
+
+        model.AddComponent<CarWheelVisuals>();
+        return model;
+    }
+
+    static Material? MaterialOf(Transform parts, string name) => parts.Find(name)?.GetComponent<MeshRenderer>()?.SharedMaterial;
+}

@@ -1,0 +1,29 @@
+using Engine;
+using Engine.Rendering;
+
+/// <summary>Dims a head-light flare as the camera moves away from the car's front.</summary>
+public class FrontLens : Behaviour
+{
+    /// <summary>The point the camera distance is measured to.</summary>
+    public static Transform? pivot;
+
+    // The flare is a glow sprite; its brightness is the flare's strength.
+    public SpriteRenderer? lf;
+    public float sb;
+    public float distance;
+
+    protected override void Start()
+    {
+        lf ??= GetComponent<SpriteRenderer>();
+        if (lf != null) sb = lf.Brightness;
+        if (TheManager.Ins is not { designForGameplay: true }) Enabled = false;
+    }
+
+    protected override void Update()
+    {
+        var camera = TheManager.Ins?.carKeeper?.cameraPosition;
+        if (lf == null || camera == null || pivot == null) return;
+        distance = System.Numerics.Vector3.Distance(camera.Position, pivot.Position);
+        lf.Brightness = MathF.Max(0f, sb - distance * distance / 70f) * TheManager.Ins!.currentHeadLensFlareStrenght;
+    }
+}

@@ -1,0 +1,34 @@
+using Engine;
+
+/// <summary>The NOS button: boosts while held, and lights the exhaust when there is NOS and gas at the press.</summary>
+public class NOSButton : PressWidget
+{
+    /// <summary>Extra boost from the nitro upgrade (nitro level / 40).</summary>
+    public static float extraNos;
+    public static bool pressed;
+    public float defaultSuspensionDistance;
+    // The design's field of the class's own name, which C# does not allow for a member.
+    public DriveButton? nosButton;
+
+    public override void OnPress(bool pressing)
+    {
+        var controller = Controller;
+        if (controller == null) return;
+        var manager = TheManager.Ins!;
+        var lights = manager.carKeeper?.nosLightEffectParent;
+        pressed = pressing;
+        if (pressing)
+        {
+            controller.BoostInput = extraNos + 1.51f;
+            if (controller.NosAmount > 10f && controller.GasInput > 0.5f)
+            {
+                manager.boosting = true;
+                lights?.SetActive(true);
+            }
+            return;
+        }
+        controller.BoostInput = 1f;
+        manager.boosting = false;
+        lights?.SetActive(false);
+    }
+}

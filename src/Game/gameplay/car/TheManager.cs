@@ -1,0 +1,136 @@
+using System.Numerics;
+using Engine;
+using Engine.Audio;
+
+/// <summary>
+/// Owns the one live player car of a scene: builds it for the showroom or for a race, tunes it from its stats
+/// and upgrades, paints it, teleports it, and scores its jumps and drifts during a race.
+/// </summary>
+public partial class TheManager : Behaviour
+{
+    static TheManager? ins;
+
+    public Action? OnGearShiftingStart;
+    public Action? OnGearShiftingDone;
+    public CarProperties carProperties = new();
+    public bool burnedTires;
+    public float mileMultiplier;
+    public bool dontApplyDownforce;
+    public float driftMultiplier = 1f;
+    public float transmissionBarMultiplier;
+    public float maxNosTank;
+    public bool boosting;
+    public bool driftExtremeMode;
+    public float stockFrontPositionX;
+    public float stockRearPositionX;
+    public bool designForGameplay;
+    public bool driftMode;
+    public float currentHeadLensFlareStrenght;
+    public float currentOffroadAbility;
+    public Vector3 prevDriftPoint;
+    public float jumpScore;
+    public float driftScore;
+    public float driftDistance;
+    public bool driftActivated;
+    public bool jumpActivated;
+    public string? scoreType;
+
+    GameObject? _carObject;
+    public CarCatalog.CarStats? carStats;
+    public VehicleController? vehicleController;
+    public CarCustomManager? customManager;
+    public CarCollision? carCollision;
+    public CarKeeper? carKeeper;
+
+    /// <summary>Raised every frame of a scored jump.</summary>
+    public static event Action? OnJumpedScore;
+    /// <summary>Raised when a scored jump lands.</summary>
+    public static event Action? OnFinishedJumpScore;
+    /// <summary>Raised every frame of a drift whose total is above 3.</summary>
+    public static event Action? OnDriftScore;
+    /// <summary>Raised when a drift is over.</summary>
+    public static event Action? OnFinishedDriftScore;
+
+    /// <summary>The manager of the current scene: the first that woke; a destroyed one counts as none.</summary>
+    public static TheManager? Ins => ins.IsAlive() ? ins : null;
+
+    /// <summary>The car model; setting it caches its stats and its parts.</summary>
+    public GameObject? carObject
+    {
+        get => _carObject;
+        set
+        {
+            _carObject = value;
+            if (value == null) return;
+            var part = value.GetComponent<PartProperties>();
+            carStats = part == null ? null : CarCatalog.Ins?.GetCarStats(part.partNo);
+            vehicleController = value.GetComponent<VehicleController>();
+            customManager = value.GetComponent<CarCustomManager>();
+            carCollision = value.GetComponent<CarCollision>();
+            carKeeper = value.GetComponent<CarKeeper>();
+        }
+    }
+
+    /// <summary>The controller's speed in km/h, truncated.</summary>
+    public int CarSpeed => (int)vehicleController!.Speed;
+
+    protected override void Awake()
+    {
+        if (!ins.IsAlive()) ins = this;
+    }
+
+    protected override void Start() => Application.TargetFrameRate = 60;
+
+    /// <summary>The rim scale for a tire size.</summary>
+    public float CurrentRimSize(string tireSizeID) => tireSizeID switch
+    {
+        "010" => 1.21f,
+        "020" => 1.17f,
+        "030" => 1.09f,
+        "040" => 1.0f,
+        "050" => 0.9f,
+        "060" => 0.8f,
+        "070" => 0.75f,
+        _ => 1f,
+    };
+
+    public void RefillNOSTank()
+    {
+        if (vehicleController != null) vehicleController.NosAmount = maxNosTank;
+    }
+
+    public void RepairCarBody()
+    {
+        if (vehicleController != null) vehicleController.RepairRequested = true;
+    }
+
+    /// <summary>Brake lights when driving forward, reverse lights when backing up.</summary>
+    public void SetActiveLensFlares(bool active)
+    {
+        if (vehicleController == null || carKeeper == null) return;
+        if (vehicleController.Direction == 1)
+        {
+            carKeeper.brakeLensFlares?.SetActive(active);
+            carKeeper.reverseLensFlares?.SetActive(false);
+        }
+        else if (vehicleController.Direction == -1)
+        {
+            carKeeper.reverseLensFlares?.SetActive(active);
+            carKeeper.brakeLensFlares?.SetActive(false);
+        }
+    }
+
+    /// <summary>Mutes or unmutes every audio source of the car.</summary>
+    public void EnableCarSounds(bool enabled)
+    {
+        if (!_carObject.IsAlive()) return;
+        foreach (var source in _carObject.GetComponentsInChildren<AudioSource>(true)) source.Mute = !enabled;
+    }
+
+    public void ExtraNos() { }
+
+    internal static void RaiseJumpedScore() => OnJumpedScore?.Invoke();
+    internal static void RaiseFinishedJumpScore() => OnFinishedJumpScore?.Invoke();
+    internal static void RaiseDriftScore() => OnDriftScore?.Invoke();
+    internal static void RaiseFinishedDriftScore() => OnFinishedDriftScore?.Invoke();
+}

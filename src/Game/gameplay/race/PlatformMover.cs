@@ -1,0 +1,13 @@
+using System.Numerics;
+using Engine;
+using Engine.Tweening;
+
+/// <summary>Moves its object by a distance in local space and back, forever.</summary>
+public class PlatformMover : Behaviour
+{
+    [SerializeField] Vector3 moveDistance;
+    [SerializeField] float movingTime;
+
+    protected override void Start()
+        => BackAndForth.MoveTo(Transform, Transform.LocalPosition + moveDistance, movingTime * 1.5f, "easeInOutCubic", local: true);
+}

@@ -1,0 +1,16 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>Turns its body by a fixed rate in degrees per second about x, y and z.</summary>
+public class RigidbodyRotator : Behaviour
+{
+    [SerializeField] RigidBody rb = null!;
+    [SerializeField] Vector3 velocity;
+    Quaternion dr = Quaternion.Identity;
+
+    protected override void FixedUpdate()
+    {
+        dr = Rotation3.Euler(velocity * 0.7f * Time.DeltaTime);
+        rb.MoveRotation(rb.Rotation * dr);
+    }
+}

@@ -1,0 +1,14 @@
+using Engine;
+
+/// <summary>A start or finish area: its gate and its fireworks.</summary>
+public class StartFinishArea : Behaviour
+{
+    [SerializeField] StartFinishGate gate = null!;
+    [SerializeField] FireWorks fireWorks = null!;
+
+    public StartFinishGate Gate => gate;
+
+    public void TriggerFireWorks() => fireWorks.TriggerPars();
+
+    public void StopFireWorks() => fireWorks.StopPars();
+}
