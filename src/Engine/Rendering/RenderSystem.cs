@@ -10,6 +10,7 @@ namespace Engine.Rendering;
 public sealed class RenderSystem : EngineSystem
 {
     readonly RenderContext _context = new();
+    readonly ShadowMap _shadow = new();
     readonly List<(float distance, Renderer renderer)> _transparent = new(64);
 
     public override int Order => 500;
@@ -42,6 +43,12 @@ public sealed class RenderSystem : EngineSystem
 
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedView = Rlgl.GetMatrixModelview();
+        bool shadows = RenderSettings.ShadowStrength > 0 && !camera.Orthographic;
+        if (shadows)
+        {
+            var focus = camera.Transform.Position + camera.Transform.Forward * _shadow.Extent * 0.6f;
+            shadows = _shadow.Render(world.Renderers, camera.CullingMask, sunDir, focus, w, h);
+        }
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.WorldToCameraMatrix));
         Rlgl.EnableDepthTest();
@@ -51,6 +58,7 @@ public sealed class RenderSystem : EngineSystem
         _context.CameraPosition = camera.Transform.Position;
         _context.CameraRotation = camera.Transform.Rotation;
         _context.BeginFrame(sunDir, sunColor);
+        _context.SetShadow(shadows ? _shadow : null, RenderSettings.ShadowStrength);
 
         int mask = camera.CullingMask;
         var eye = camera.Transform.Position;

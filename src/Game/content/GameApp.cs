@@ -30,7 +30,11 @@ public static class GameApp
         AudioPlayerTemplate.Register();
         VehicleContent.Register();
         ArtContent.Register();
-        AdServices.Switches = launch?.SimSwitches ?? (IReadOnlyList<string>)Array.Empty<string>();
+        // Nobody can close a test ad in a headless run: it closes itself unless a switch says otherwise.
+        var sim = new List<string>();
+        if (launch?.Headless == true) sim.Add("autoclose=3");
+        if (launch != null) sim.AddRange(launch.SimSwitches);
+        AdServices.Switches = sim;
         Resources.RegisterTemplate(FakeBanner.TemplatePath, Ads.BannerCanvas.Build);
         // Until the menu is built, a placeholder stands for it.
         if (!SceneManager.Exists(StartUp.NextScene)) SceneManager.Register(StartUp.NextScene, MenuPlaceholderScene.Build);

@@ -12,7 +12,7 @@ public static class StartUp
     public const string NextScene = "Menu";
 
     /// <summary>The longest wait for the app-open ad, in seconds.</summary>
-    public const float AppOpenWait = 3f;
+    public const float AppOpenWait = 5f;
 
     static readonly string[] s_randomContents =
     {
@@ -23,8 +23,8 @@ public static class StartUp
 
     public static FirstSceneInit Place()
     {
-        var go = new GameObject("Start up");
-        var boot = go.AddComponent<Bootstrap>();
+        // On an object of its own: booting keeps it across scene loads, and only it.
+        var boot = new GameObject("Ads bootstrap").AddComponent<Bootstrap>();
         // Booted by the start-up sequence once the remote configuration is in, so its switches and ids apply.
         boot.isAwake = false;
 
@@ -39,7 +39,7 @@ public static class StartUp
             },
             "22:00:00", "08:00:00", s_randomContents);
 
-        var init = go.AddComponent<FirstSceneInit>();
+        var init = new GameObject("Start up").AddComponent<FirstSceneInit>();
         init.nextScene = NextScene;
         init.delayTime = AppOpenWait;
         init.adsBoot = boot;

@@ -42,6 +42,14 @@ public class FirstSceneInitTests : AdsTest
         public string GetValue(string key) => "";
     }
 
+    /// <summary>Notes in the remote's call list when analytics switches collection on.</summary>
+    sealed class OrderedAnalytics(List<string> calls) : Tavik.Analytics.IAnalyticsService
+    {
+        public void SetAnalyticsCollectionEnabled(bool enabled) => calls.Add("analytics " + enabled);
+        public void LogEvent(string name, params Tavik.Analytics.AnalyticsParameter[] parameters) { }
+        public void SetUserProperty(string name, string? property) { }
+    }
+
     readonly ScriptedCheck _check = new();
     readonly ScriptedRemote _remote = new();
     readonly ScriptedNotificationService _notifications = new();
@@ -53,6 +61,7 @@ public class FirstSceneInitTests : AdsTest
         _savedRemote = RemoteConfigManager.Service;
         RemoteConfigManager.Service = _remote;
         NotificationServices.Create = () => _notifications;
+        Tavik.Analytics.AnalyticsManager.Service = new OrderedAnalytics(_remote.Calls);
         SceneManager.Register("Next", _ => new GameObject("Next scene"));
     }
 
@@ -69,11 +78,10 @@ public class FirstSceneInitTests : AdsTest
         FirstSceneInit? init = null;
         LoadScene("First", _ =>
         {
-            var go = new GameObject("Start up");
-            var boot = go.AddComponent<Bootstrap>();
+            var boot = new GameObject("Ads bootstrap").AddComponent<Bootstrap>();
             boot.isAwake = bootOnWake;
             new GameObject("Notifications").AddComponent<NotificationManager>();
-            init = go.AddComponent<FirstSceneInit>();
+            init = new GameObject("Start up").AddComponent<FirstSceneInit>();
             init.nextScene = next;
             init.delayTime = delay;
             init.adsBoot = boot;
@@ -114,14 +122,14 @@ public class FirstSceneInitTests : AdsTest
         Assert.NotNull(DDOL.Instance);
         Host.Step(5);
         Assert.Contains("permission", _notifications.Calls);
-        Assert.Empty(_remote.Calls); // waiting for the dependency check
+        Assert.Empty(_remote.Calls); // analytics and the remote configuration wait for the dependency check
         Assert.Empty(Mediation.Calls);
 
         CompleteCheckOnAWorker(DependencyStatus.Available);
         WaitForTheWorker(init);
         Assert.NotEqual(mainThread, _check.AppCreatedOnThread);
         Host.Step(2);
-        Assert.Equal(new[] { "defaults config_remote", "fetch" }, _remote.Calls);
+        Assert.Equal(new[] { "analytics True", "defaults config_remote", "fetch" }, _remote.Calls);
         Host.Step(5);
         Assert.Empty(Mediation.Calls); // the ads wait for the remote configuration, failed fetches included
 
@@ -137,6 +145,8 @@ public class FirstSceneInitTests : AdsTest
         Assert.Contains("show AppOpen oa", Mediation.CallNames);
         Assert.Equal("open_game", AdsManager.Ins.AdsPlacement);
         Assert.Equal("Next", SceneManager.ActiveSceneName);
+        Assert.False(init.IsAlive()); // it ends with the first scene; the bootstrap stays
+        Assert.True(EngineObject.FindObjectOfType<Bootstrap>().IsAlive());
     }
 
     [Theory]
@@ -192,7 +202,7 @@ public class FirstSceneInitTests : AdsTest
         Remote("""{ "oa_IsUse": true, "iosId": { "oa_Id": "built-in-oa" } }""");
         Boot(bootOnWake: true);
         Assert.Contains("init", Mediation.CallNames);
-        Assert.Empty(_remote.Calls);
+        Assert.DoesNotContain("fetch", _remote.Calls);
         Assert.Equal("built-in-oa", AdsManager.Ins.Config!.OpenApp_id);
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 using Tavik.AdMediation;
+using Tavik.Analytics;
 using VeRuzoro.PluginSys.Notification;
 
 namespace Tavik.Common;
@@ -60,6 +61,7 @@ public class FirstSceneInit : Behaviour
     IEnumerator WaitRoutine()
     {
         yield return new WaitUntil(() => IsDone);
+        AnalyticsManager.Ins?.Preload();
         // A missing remote configuration asset leaves the built-in defaults and counts as ready.
         RemoteConfigManager.Ins?.InitRemoteConfig();
         yield return new WaitUntil(() => RemoteConfigManager.Ins?.IsInit ?? true);

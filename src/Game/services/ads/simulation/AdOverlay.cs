@@ -32,7 +32,10 @@ public sealed class AdOverlay : EngineSystem
 
     FullScreenAd? _ad;
     double _openedAt;
+    string _footer = "";
+    // Texts made once per value, so a frame on screen allocates none.
     readonly string[] _seconds = new string[100];
+    readonly string[] _rewardIn = new string[100];
 
     public override int Order => 1000;
 
@@ -56,6 +59,13 @@ public sealed class AdOverlay : EngineSystem
         }
         _ad = ad;
         _openedAt = Time.RealtimeSinceStartup;
+        string kind = ad.Format switch
+        {
+            AdFormat.Rewarded => "REWARDED",
+            AdFormat.AppOpen => "APP OPEN",
+            _ => "INTERSTITIAL",
+        };
+        _footer = kind + "  -  " + ad.UnitId;
         Runtime.IsSuspended = true;
         Runtime.SetFocus(false);
         Runtime.SetPaused(true);
@@ -172,13 +182,7 @@ public sealed class AdOverlay : EngineSystem
             OverlayDraw.TextCentered(SecondsText(ad.Settings.CloseDelaySeconds - t), x, y - 11 * s, (int)(22 * s), RColor.White);
         }
 
-        string kind = ad.Format switch
-        {
-            AdFormat.Rewarded => "REWARDED",
-            AdFormat.AppOpen => "APP OPEN",
-            _ => "INTERSTITIAL",
-        };
-        OverlayDraw.TextCentered(kind + "  -  " + ad.UnitId, l.W / 2, l.H - 34 * s, (int)(18 * s), new RColor(150, 146, 180, 255));
+        OverlayDraw.TextCentered(_footer, l.W / 2, l.H - 34 * s, (int)(18 * s), new RColor(150, 146, 180, 255));
     }
 
     void DrawRewardBar(FullScreenAd ad, Layout l, double t)
@@ -188,7 +192,7 @@ public sealed class AdOverlay : EngineSystem
         Raylib.DrawRectangleRounded(new Rectangle(x, y, w, 40 * s), 0.5f, 10, new RColor(0, 0, 0, 120));
         Raylib.DrawRectangleRounded(new Rectangle(x, y, Math.Max(40 * s, w * frac), 40 * s), 0.5f, 10,
             ad.RewardGranted ? new RColor(46, 196, 96, 255) : new RColor(255, 160, 40, 255));
-        string text = ad.RewardGranted ? "Reward earned!" : "Reward in " + SecondsText(ad.Settings.WatchSeconds - t) + " s";
+        string text = ad.RewardGranted ? "Reward earned!" : RewardInText(ad.Settings.WatchSeconds - t);
         OverlayDraw.TextCentered(text, l.W / 2, y + 9 * s, (int)(22 * s), RColor.White);
     }
 
@@ -230,5 +234,11 @@ public sealed class AdOverlay : EngineSystem
     {
         int n = Math.Clamp((int)Math.Ceiling(remaining), 0, _seconds.Length - 1);
         return _seconds[n] ??= n.ToString(CultureInfo.InvariantCulture);
+    }
+
+    string RewardInText(double remaining)
+    {
+        int n = Math.Clamp((int)Math.Ceiling(remaining), 0, _rewardIn.Length - 1);
+        return _rewardIn[n] ??= "Reward in " + SecondsText(n) + " s";
     }
 }
