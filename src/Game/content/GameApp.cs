@@ -20,6 +20,7 @@ public static class GameApp
     public static void Configure(Runtime runtime, LaunchOptions? launch = null)
     {
         SceneManager.Register(FirstScene, BootScene.Build);
+        VehicleContent.Register();
         LocalRemoteConfigService.DocumentPath = launch?.RemoteConfigPath;
         RenderSystem.Ensure(runtime);
         UISystem.Ensure(runtime);
@@ -28,7 +29,6 @@ public static class GameApp
         MainMixer.Register();
         GameClips.Register();
         AudioPlayerTemplate.Register();
-        VehicleContent.Register();
         ArtContent.Register();
         // Nobody can close a test ad in a headless run: it closes itself unless a switch says otherwise.
         var sim = new List<string>();

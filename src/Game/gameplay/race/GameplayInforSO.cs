@@ -1,0 +1,6 @@
+using Engine;
+
+/// <summary>A data asset without fields; nothing refers to it.</summary>
+public class GameplayInforSO : DataAsset
+{
+}
