@@ -5,27 +5,25 @@ using Engine.Tweening;
 using Engine.UI;
 using Tavik.Common;
 
-/// <summary>
-/// The stunt banner: shows the seconds of a jump or drift while it lasts, then turns them into followers
-/// that fly to the followers counter. All on game time, so it freezes while paused.
-/// </summary>
+/// <summary>The stunt banner: shows the stunt word and its seconds, then flies the followers earned to the counter.</summary>
 public class SpecialActionNoti : Behaviour
 {
-    [SerializeField] internal CanvasGroup banner = null!;
-    [SerializeField] internal Label scoreTypeText = null!;
-    [SerializeField] internal Label currentScore = null!;
-    [SerializeField] internal Label totalScore = null!;
-    [SerializeField] internal TotalFollowersUI totalFollowersUI = null!;
-    bool showFirstTime = true;
-    bool isShowing;
-    float lastPoint;
+    const float FadeTime = 0.25f;
+    const float FlyTime = 0.35f;
 
-    public bool IsShowing => isShowing;
+    [SerializeField] CanvasGroup? banner;
+    [SerializeField] Label? scoreTypeText;
+    [SerializeField] Label? currentScore;
+    [SerializeField] Label? totalScore;
+    [SerializeField] TotalFollowersUI? totalFollowersUI;
+    public bool showFirstTime = true;
+    public bool isShowing;
+    public float lastPoint;
 
     protected override void Start()
     {
-        banner.GameObject.SetActive(false);
-        totalScore.GameObject.SetActive(false);
+        banner?.GameObject.SetActive(false);
+        totalScore?.GameObject.SetActive(false);
         showFirstTime = true;
         isShowing = false;
     }
@@ -35,41 +33,46 @@ public class SpecialActionNoti : Behaviour
         if (showFirstTime)
         {
             if (isShowing) return;
-            var tm = TweenManager.Ins;
-            banner.GameObject.SetActive(true);
-            tm.TweenScaleTime(banner.Transform, 2f, 1f, 0.25f);
-            tm.TweenChangeAlphaCanvasGroup(banner, 0f, 1f, 0.25f);
+            if (banner != null)
+            {
+                banner.GameObject.SetActive(true);
+                TweenManager.Ins.TweenScaleTime(banner.Transform, 2f, 1f, FadeTime);
+                TweenManager.Ins.TweenChangeAlphaCanvasGroup(banner, 0f, 1f, FadeTime);
+            }
             showFirstTime = false;
             isShowing = true;
-            scoreTypeText.Text = scoreType;
+            if (scoreTypeText != null) scoreTypeText.Text = scoreType;
         }
-        currentScore.Text = score.ToString(CultureInfo.InvariantCulture) + "s";
+        if (currentScore != null) currentScore.Text = score.ToString(CultureInfo.InvariantCulture) + "s";
         lastPoint = score;
     }
 
     public void EndScore()
     {
         if (!isShowing) return;
-        TweenManager.Ins.TweenChangeAlphaCanvasGroup(banner, 1f, 0f, 0.25f).OnComplete(FlyTotal);
+        if (banner == null) { Finish(); return; }
+        TweenManager.Ins.TweenChangeAlphaCanvasGroup(banner, 1f, 0f, FadeTime).OnComplete(FlyTotal);
     }
 
     void FlyTotal()
     {
-        var tm = TweenManager.Ins;
-        banner.GameObject.SetActive(false);
-        int followers = (int)(lastPoint * 10);
-        var total = totalScore.Transform;
-        totalScore.GameObject.SetActive(true);
-        total.LocalPosition = Vector3.Zero;
-        totalScore.Text = followers.ToString(CultureInfo.InvariantCulture);
-        tm.ScaleToShow(total).OnComplete(() =>
-            tm.TweenMoveTime(total, totalFollowersUI.Transform.Position, 0.35f, false).OnComplete(() =>
-            {
-                totalScore.GameObject.SetActive(false);
-                totalFollowersUI.IncreaseFollowers(followers);
-                showFirstTime = true;
-                isShowing = false;
-                lastPoint = 0;
-            }));
+        banner?.GameObject.SetActive(false);
+        var label = totalScore;
+        if (label == null || totalFollowersUI == null) { Finish(); return; }
+        label.GameObject.SetActive(true);
+        label.Transform.LocalPosition = Vector3.Zero;
+        label.Text = ((int)(lastPoint * 10f)).ToString(CultureInfo.InvariantCulture);
+        var target = totalFollowersUI.Transform.Position;
+        TweenManager.Ins.ScaleToShow(label.Transform).OnComplete(() =>
+            TweenManager.Ins.TweenMoveTime(label.Transform, target, FlyTime, isLocal: false).OnComplete(Finish));
+    }
+
+    void Finish()
+    {
+        totalScore?.GameObject.SetActive(false);
+        totalFollowersUI?.IncreaseFollowers((int)(lastPoint * 10f));
+        showFirstTime = true;
+        isShowing = false;
+        lastPoint = 0f;
     }
 }
