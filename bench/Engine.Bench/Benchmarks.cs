@@ -16,7 +16,7 @@ internal static class Benchmarks
     const int Warmup = 30, Measured = 300;
 
     /// <summary>
-    /// One case per process (a window is opened once): <c>ui</c>, <c>world</c> or <c>empty</c>, optionally <c>--no-msaa</c>;
+    /// One case per process (a window is opened once): <c>ui</c>, <c>world</c> or <c>empty</c>, optionally <c>--no-msaa</c> and <c>--no-shadows</c>;
     /// <c>collect</c> times the headless UI collection pass.
     /// </summary>
     public static int Run(string[] args)
@@ -34,9 +34,10 @@ internal static class Benchmarks
         }
         var which = args.Length > 0 ? args[0] : "ui";
         bool msaa = !args.Contains("--no-msaa");
+        if (args.Contains("--no-shadows")) RenderSettings.ShadowStrength = 0;
         // Uncapped: the host then applies the window options' rate of 0 (no limit).
         Application.TargetFrameRate = -1;
-        string suffix = msaa ? ", 4x MSAA" : ", no MSAA";
+        string suffix = (msaa ? ", 4x MSAA" : ", no MSAA") + (RenderSettings.ShadowStrength > 0 ? "" : ", no shadows");
         switch (which)
         {
             case "ui": Report("canvas, 500 widgets with rich text" + suffix, BuildCanvas, msaa); break;
@@ -44,7 +45,7 @@ internal static class Benchmarks
             case "empty": Report("empty frame" + suffix, _ => { }, msaa); break;
             case "collect": MeasureCollect(); break;
             default:
-                Console.Error.WriteLine("usage: Engine.Bench ui|world|empty|collect|physics|drive [--no-msaa]");
+                Console.Error.WriteLine("usage: Engine.Bench ui|world|empty|collect|physics|drive [--no-msaa] [--no-shadows]");
                 return 2;
         }
         return 0;

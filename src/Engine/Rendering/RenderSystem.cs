@@ -18,6 +18,9 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>Renderers drawn in the last frame (both passes).</summary>
     public int DrawnLastFrame { get; private set; }
 
+    /// <summary>Mesh renderers skipped in the last frame because they were outside the camera's view.</summary>
+    public int CulledLastFrame { get; private set; }
+
     protected internal override void Render()
     {
         if (!Runtime.HasGraphics) return;
@@ -64,9 +67,12 @@ public sealed class RenderSystem : EngineSystem
         var eye = camera.Transform.Position;
         int drawn = 0;
         _transparent.Clear();
+        var frustum = new Frustum(camera.WorldToCameraMatrix * camera.ProjectionMatrix);
+        int culled = 0;
         foreach (var r in world.Renderers)
         {
             if (!r.IsActiveAndEnabled || (mask & (1 << r.GameObject.Layer)) == 0) continue;
+            if (r is MeshRenderer && !frustum.Intersects(r.Bounds)) { culled++; continue; }
             bool opaque = r is MeshRenderer mr ? mr.HasOpaque : false;
             bool transparent = r is MeshRenderer mt ? mt.HasTransparent : true;
             if (opaque) { r.Draw(_context, false); drawn++; }
@@ -84,6 +90,7 @@ public sealed class RenderSystem : EngineSystem
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedView);
         DrawnLastFrame = drawn;
+        CulledLastFrame = culled;
     }
 
     static Raylib_cs.Color ToRaylib(Color c)

@@ -75,9 +75,11 @@ internal sealed class ShadowMap
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        var frustum = new Frustum(ViewProjection);
         foreach (var r in renderers)
         {
             if (r is not MeshRenderer mr || !mr.IsActiveAndEnabled || !mr.HasOpaque || (cullingMask & (1 << r.GameObject.Layer)) == 0) continue;
+            if (!frustum.Intersects(mr.Bounds)) continue;
             var mesh = mr.GetComponent<MeshFilter>()?.SharedMesh;
             if (mesh == null) continue;
             RenderContext.EnsureUploaded(mesh);

@@ -47,6 +47,19 @@ public static class BootScene
         rim.Transform.SetParent(wheel.Transform, false);
         rim.GetComponent<MeshRenderer>()!.SharedMaterial!.Smoothness = 0.8f;
 
+        // Two skid marks curving towards the ramp.
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var skid = new GameObject("Skid").AddComponent<TrailRenderer>();
+            skid.Width = 0.22f;
+            for (int i = 0; i <= 40; i++)
+            {
+                float t = i / 40f;
+                var p = new Vector3(-3.5f + 5.2f * t + side * 0.35f * t, 0, -3.2f + 3.4f * t * t - side * 0.35f);
+                skid.AddPoint(p, i == 0);
+            }
+        }
+
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();
         canvas.GameObject.AddComponent<CanvasScaler>();
         var ui = new UIBuilder(canvas.Transform);
