@@ -36,7 +36,8 @@ public static class GameApp
         if (launch != null) sim.AddRange(launch.SimSwitches);
         AdServices.Switches = sim;
         Resources.RegisterTemplate(FakeBanner.TemplatePath, Ads.BannerCanvas.Build);
-        // Until the menu is built, a placeholder stands for it.
+        StuntGarage.Content.Menu.MenuScene.Register();
+        // A placeholder stands for the menu when no menu scene is registered.
         if (!SceneManager.Exists(StartUp.NextScene)) SceneManager.Register(StartUp.NextScene, MenuPlaceholderScene.Build);
     }
 
