@@ -14,9 +14,11 @@ public static partial class MenuScene
     /// <summary>The garage: the car list on the left, the car's name on top, stats, lock panel and buttons on the right.</summary>
     static Garage BuildGarage(MenuUi ui)
     {
-        var border = ui.Fill("Garage");
+        // The garage stays awake behind its frame, so it sets itself up on the menu's first frame even while hidden.
+        var root = ui.Fill("Garage");
+        var border = ui.In(root).Fill("Frame");
         var screen = ui.In(border);
-        var garage = border.GameObject.AddComponent<Garage>();
+        var garage = root.GameObject.AddComponent<Garage>();
         garage.border = border.GameObject;
 
         // Car name, rarity, maker and year.

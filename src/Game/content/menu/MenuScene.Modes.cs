@@ -38,7 +38,7 @@ public static partial class MenuScene
         var (garageButton, _, _) = modes.Button("Garage button", "GARAGE", MenuUi.InkLight, new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(340, 90), 34, Color.White);
         garageButton.OnClick.AddListener(() => global::Menu.MenuManager.Ins?.StateManager.GoIn(MenuStates.Garage));
 
-        careerPanel = BuildCareerSelect(screen);
+        careerPanel = BuildCareerSelect(screen, ui);
         return menu;
     }
 
@@ -63,11 +63,12 @@ public static partial class MenuScene
     }
 
     /// <summary>The career screen: season header with the star bar and milestones, and the fifteen race cards.</summary>
-    static SelectCareerRacePanel BuildCareerSelect(MenuUi parent)
+    static SelectCareerRacePanel BuildCareerSelect(MenuUi parent, MenuUi canvas)
     {
         var root = parent.Fill("Career select");
         var screen = parent.In(root);
-        var panel = root.GameObject.AddComponent<SelectCareerRacePanel>();
+        // The panel's component lives outside the hidden mode screen, so it sets itself up on the menu's first frame.
+        var panel = canvas.Group("Career select panel", new Vector2(0.5f), Vector2.Zero, Vector2.Zero).GameObject.AddComponent<SelectCareerRacePanel>();
         panel.panel = root.GameObject;
 
         var (home, homeImage, _) = screen.Button("Home button", "BACK", MenuUi.InkLight, TopLeft, new Vector2(40, -36), new Vector2(170, 76), 30, Color.White);

@@ -260,14 +260,17 @@ public class Garage : Behaviour
         ads.ShowReward("get_car_" + listCarOps[currentOrderSelected].Stats.Id);
     }
 
-    void Event_OnReceiveReward()
+    void Event_OnReceiveReward() => ReceiveAdReward(adsCarOrder);
+
+    /// <summary>One watched ad toward the car of that card; the last one needed grants it.</summary>
+    internal void ReceiveAdReward(int order)
     {
-        if (adsCarOrder < 0) return;
-        var card = listCarOps[adsCarOrder];
+        if (order < 0) return;
+        var card = listCarOps[order];
         if (card.IsUnlock || card.VideoRewardAds == null) return;
         card.VideoRewardAds.WatchedAdsCount += 1;
-        if (adsCarOrder == currentOrderSelected) lockInforText.Text = AdsLockText(card);
-        if (card.VideoRewardAds.WatchedAdsCount >= card.Stats.Price) GetNewCar(adsCarOrder, "ads");
+        if (order == currentOrderSelected) lockInforText.Text = AdsLockText(card);
+        if (card.VideoRewardAds.WatchedAdsCount >= card.Stats.Price) GetNewCar(order, "ads");
     }
 
     /// <summary>Grants a car: added and saved, made current, its card owned, then presented in customisation.</summary>

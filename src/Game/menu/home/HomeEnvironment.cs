@@ -29,6 +29,9 @@ public class HomeEnvironment : Behaviour
     internal int CurrentRimOrder => currentRimOrder;
     internal int CurrentTireOrder => currentTireOrder;
 
+    /// <summary>The copy of rim <paramref name="rimOrder"/> made for wheel <paramref name="wheel"/> (front left, front right, rear left, rear right).</summary>
+    internal GameObject RimOf(int wheel, int rimOrder) => (wheel switch { 0 => rimFL, 1 => rimFR, 2 => rimRL, _ => rimRR })[rimOrder];
+
     protected override void Awake()
     {
         if (ins.IsAlive() && ins != this)
