@@ -141,7 +141,7 @@ public class Garage : Behaviour
         UpdateStatus(order);
     }
 
-    void DoAnimBoard(int index, int nextValue, int maxValue, int velocity, bool isAnim)
+    internal void DoAnimBoard(int index, int nextValue, int maxValue, int velocity, bool isAnim)
     {
         TweenManager.Ins.KillTween(tweeners[index]);
         tweeners[index] = null;
