@@ -6,7 +6,7 @@ namespace Engine;
 /// <summary>A box of <see cref="Size"/> around <see cref="Collider.Center"/>.</summary>
 public sealed class BoxCollider : Collider
 {
-    Vector3 _size = Vector3.One;
+    [SerializeField] Vector3 _size = Vector3.One;
 
     public Vector3 Size
     {

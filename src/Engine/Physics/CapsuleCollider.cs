@@ -6,7 +6,7 @@ namespace Engine;
 /// <summary>A capsule along the object's Y axis: <see cref="Height"/> from end to end, caps included.</summary>
 public sealed class CapsuleCollider : Collider
 {
-    float _radius = 0.5f, _height = 2f;
+    [SerializeField] float _radius = 0.5f, _height = 2f;
 
     public float Radius
     {

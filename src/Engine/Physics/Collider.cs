@@ -13,10 +13,10 @@ public abstract class Collider : Component
 {
     static int s_nextId;
 
-    bool _enabled = true;
-    bool _isTrigger;
-    Vector3 _center;
-    PhysicsMaterial? _material;
+    [SerializeField] bool _enabled = true;
+    [SerializeField] bool _isTrigger;
+    [SerializeField] Vector3 _center;
+    [SerializeField] PhysicsMaterial? _material;
 
     internal readonly int Id = Interlocked.Increment(ref s_nextId);
     internal readonly List<RigidBodyShape> Shapes = new(1);

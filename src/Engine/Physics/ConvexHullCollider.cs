@@ -7,7 +7,7 @@ namespace Engine;
 /// <summary>The convex hull of a set of points in the object's own space (car bodies).</summary>
 public sealed class ConvexHullCollider : Collider
 {
-    Vector3[] _points = [];
+    [SerializeField] Vector3[] _points = [];
 
     public Vector3[] Points
     {

@@ -6,7 +6,7 @@ namespace Engine;
 /// <summary>A cylinder along the object's Y axis (barrels, pins).</summary>
 public sealed class CylinderCollider : Collider
 {
-    float _radius = 0.5f, _height = 1f;
+    [SerializeField] float _radius = 0.5f, _height = 1f;
 
     public float Radius
     {

@@ -10,8 +10,8 @@ namespace Engine;
 /// </summary>
 public sealed class MeshCollider : Collider
 {
-    Vector3[] _vertices = [];
-    int[] _indices = [];
+    [SerializeField] Vector3[] _vertices = [];
+    [SerializeField] int[] _indices = [];
 
     public Vector3[] Vertices => _vertices;
     public int[] Indices => _indices;

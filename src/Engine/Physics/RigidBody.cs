@@ -12,11 +12,11 @@ namespace Engine;
 /// </summary>
 public sealed class RigidBody : Component
 {
-    float _mass = 1f;
-    Vector3? _centerOfMass;
-    float _linearDamping, _angularDamping = 0.05f;
-    bool _useGravity = true, _isKinematic, _continuous;
-    RigidBodyConstraints _constraints;
+    [SerializeField] float _mass = 1f;
+    [SerializeField] Vector3? _centerOfMass;
+    [SerializeField] float _linearDamping, _angularDamping = 0.05f;
+    [SerializeField] bool _useGravity = true, _isKinematic, _continuous;
+    [SerializeField] RigidBodyConstraints _constraints;
     Vector3 _velocity, _angularVelocity;
     Vector3 _force, _torque;
     Vector3? _movePosition;
@@ -99,12 +99,13 @@ public sealed class RigidBody : Component
         set { _constraints = value; if (Handle != null) Handle.AllowedMotion = ToMotionAxes(value); }
     }
 
+    [SerializeField] bool _interpolate;
     /// <summary>
     /// Shows the body between its last two physics poses in the frames between steps, so that a fast body
     /// (the player car) and a camera following it move smoothly. Scripts that read the transform in a
     /// frame see the shown pose; the fixed step works on the physics pose.
     /// </summary>
-    public bool Interpolate { get; set; }
+    public bool Interpolate { get => _interpolate; set => _interpolate = value; }
 
     /// <summary>World velocity of the centre of mass. Writing it wakes the body.</summary>
     public Vector3 Velocity

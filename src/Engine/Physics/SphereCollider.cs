@@ -6,7 +6,7 @@ namespace Engine;
 /// <summary>A sphere of <see cref="Radius"/> around <see cref="Collider.Center"/>.</summary>
 public sealed class SphereCollider : Collider
 {
-    float _radius = 0.5f;
+    [SerializeField] float _radius = 0.5f;
 
     public float Radius
     {

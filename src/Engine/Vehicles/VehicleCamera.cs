@@ -22,7 +22,7 @@ public sealed class VehicleCamera : Behaviour
     Transform? _cinematicPoint;
     Vector3 _cinematicFree;
     bool _cinematicHasFree;
-    float _farClip = 350f;
+    [SerializeField] float _farClip = 350f;
 
     /// <summary>The object the camera tracks.</summary>
     public Transform? Target => _target;
@@ -30,27 +30,36 @@ public sealed class VehicleCamera : Behaviour
     /// <summary>The pose the car was placed at when it was bound.</summary>
     public Transform? SpawnPoint { get; private set; }
 
-    public VehicleCameraMode Mode { get; set; } = VehicleCameraMode.Chase;
+    [SerializeField] VehicleCameraMode _mode = VehicleCameraMode.Chase;
+    public VehicleCameraMode Mode { get => _mode; set => _mode = value; }
 
+    [SerializeField] float _distance = 6.5f;
     /// <summary>Chase view: distance behind and height above the car, in metres.</summary>
-    public float Distance { get; set; } = 6.5f;
-    public float Height { get; set; } = 2.2f;
+    public float Distance { get => _distance; set => _distance = value; }
+    [SerializeField] float _height = 2.2f;
+    public float Height { get => _height; set => _height = value; }
 
+    [SerializeField] float _lookAhead = 0.35f;
     /// <summary>Seconds of the car's velocity the chase view looks ahead.</summary>
-    public float LookAhead { get; set; } = 0.35f;
+    public float LookAhead { get => _lookAhead; set => _lookAhead = value; }
 
+    [SerializeField] float _followTime = 0.08f;
     /// <summary>How quickly the chase view catches up (seconds to close most of a gap).</summary>
-    public float FollowTime { get; set; } = 0.08f;
+    public float FollowTime { get => _followTime; set => _followTime = value; }
 
+    [SerializeField] float _rotationTime = 0.25f;
     /// <summary>How quickly the chase view swings round behind the car.</summary>
-    public float RotationTime { get; set; } = 0.25f;
+    public float RotationTime { get => _rotationTime; set => _rotationTime = value; }
 
+    [SerializeField] Transform? _hoodMount;
     /// <summary>Mounts on the car for the hood and inside views; offsets from the car are used without them.</summary>
-    public Transform? HoodMount { get; set; }
-    public Transform? InsideMount { get; set; }
+    public Transform? HoodMount { get => _hoodMount; set => _hoodMount = value; }
+    [SerializeField] Transform? _insideMount;
+    public Transform? InsideMount { get => _insideMount; set => _insideMount = value; }
 
+    [SerializeField] Transform? _cinematicPoints;
     /// <summary>Parent of the cinematic points; without it the camera picks spots ahead of the car.</summary>
-    public Transform? CinematicPoints { get; set; }
+    public Transform? CinematicPoints { get => _cinematicPoints; set => _cinematicPoints = value; }
 
     /// <summary>The camera this view drives.</summary>
     public Camera? Camera => GetComponent<Camera>();

@@ -21,10 +21,14 @@ public sealed class VehicleController : Behaviour
 
     // Parts.
 
-    public WheelCollider? FrontLeftWheel { get; set; }
-    public WheelCollider? FrontRightWheel { get; set; }
-    public WheelCollider? RearLeftWheel { get; set; }
-    public WheelCollider? RearRightWheel { get; set; }
+    [SerializeField] WheelCollider? _frontLeftWheel;
+    public WheelCollider? FrontLeftWheel { get => _frontLeftWheel; set => _frontLeftWheel = value; }
+    [SerializeField] WheelCollider? _frontRightWheel;
+    public WheelCollider? FrontRightWheel { get => _frontRightWheel; set => _frontRightWheel = value; }
+    [SerializeField] WheelCollider? _rearLeftWheel;
+    public WheelCollider? RearLeftWheel { get => _rearLeftWheel; set => _rearLeftWheel = value; }
+    [SerializeField] WheelCollider? _rearRightWheel;
+    public WheelCollider? RearRightWheel { get => _rearRightWheel; set => _rearRightWheel = value; }
 
     /// <summary>Every wheel collider of the car: front left, front right, rear left, rear right, then any extra ones.</summary>
     public List<WheelCollider> AllWheelColliders
@@ -36,8 +40,9 @@ public sealed class VehicleController : Behaviour
         }
     }
 
+    [SerializeField] GameObject? _chassis;
     /// <summary>The object that carries the body parts (lights and effects are parented to it).</summary>
-    public GameObject? Chassis { get; set; }
+    public GameObject? Chassis { get => _chassis; set => _chassis = value; }
 
     public RigidBody? Body { get; private set; }
 
@@ -51,16 +56,20 @@ public sealed class VehicleController : Behaviour
     /// <summary>The NOS multiplier: 1 when off, above 1 while the boost is held.</summary>
     public float BoostInput { get => _boost; set => _boost = MathF.Max(1f, value); }
 
+    [SerializeField] bool _repairRequested;
     /// <summary>Set to ask for a repair; the controller clears it when it has repaired the car.</summary>
-    public bool RepairRequested { get; set; }
+    public bool RepairRequested { get => _repairRequested; set => _repairRequested = value; }
 
+    [SerializeField] bool _canControl = true;
     /// <summary>While false, every input is ignored.</summary>
-    public bool CanControl { get; set; } = true;
+    public bool CanControl { get => _canControl; set => _canControl = value; }
 
+    [SerializeField] int _currentGear;
     /// <summary>The forward gear in use, from 0.</summary>
-    public int CurrentGear { get; set; }
+    public int CurrentGear { get => _currentGear; set => _currentGear = value; }
 
-    public float EngineRpm { get; set; }
+    [SerializeField] float _engineRpm;
+    public float EngineRpm { get => _engineRpm; set => _engineRpm = value; }
 
     // Read-outs.
 
@@ -74,11 +83,14 @@ public sealed class VehicleController : Behaviour
     public bool IsDrifting { get; private set; }
 
     public bool EngineRunning { get; private set; } = true;
-    public float MinEngineRpm { get; set; } = 1000f;
-    public float MaxEngineRpm { get; set; } = 7000f;
+    [SerializeField] float _minEngineRpm = 1000f;
+    public float MinEngineRpm { get => _minEngineRpm; set => _minEngineRpm = value; }
+    [SerializeField] float _maxEngineRpm = 7000f;
+    public float MaxEngineRpm { get => _maxEngineRpm; set => _maxEngineRpm = value; }
 
+    [SerializeField] float _nosAmount = 100f;
     /// <summary>NOS left in the tank; boosting uses <see cref="NosConsumption"/> per second.</summary>
-    public float NosAmount { get; set; } = 100f;
+    public float NosAmount { get => _nosAmount; set => _nosAmount = value; }
 
     /// <summary>True in a step where the boost pushed the car.</summary>
     public bool IsBoosting => _boosting;
@@ -93,46 +105,68 @@ public sealed class VehicleController : Behaviour
 
     // Tuning.
 
+    [SerializeField] float _maximumSpeed = 180f;
     /// <summary>Top speed in km/h.</summary>
-    public float MaximumSpeed { get; set; } = 180f;
+    public float MaximumSpeed { get => _maximumSpeed; set => _maximumSpeed = value; }
 
+    [SerializeField] float _engineTorque = 300f;
     /// <summary>Peak engine torque in N·m.</summary>
-    public float EngineTorque { get; set; } = 300f;
+    public float EngineTorque { get => _engineTorque; set => _engineTorque = value; }
 
+    [SerializeField] float _brakeTorque = 3000f;
     /// <summary>Foot-brake torque per wheel in N·m.</summary>
-    public float BrakeTorque { get; set; } = 3000f;
+    public float BrakeTorque { get => _brakeTorque; set => _brakeTorque = value; }
 
-    public float HandbrakeTorque { get; set; } = 5000f;
+    [SerializeField] float _handbrakeTorque = 5000f;
+    public float HandbrakeTorque { get => _handbrakeTorque; set => _handbrakeTorque = value; }
 
+    [SerializeField] float _gearShiftDelay = 0.2f;
     /// <summary>Seconds without drive while the gearbox shifts.</summary>
-    public float GearShiftDelay { get; set; } = 0.2f;
+    public float GearShiftDelay { get => _gearShiftDelay; set => _gearShiftDelay = value; }
 
+    [SerializeField] float _steeringHelperLinearVelocity = 0.5f;
     /// <summary>How strongly the velocity is turned toward the car's heading, 0 to 1.</summary>
-    public float SteeringHelperLinearVelocity { get; set; } = 0.5f;
+    public float SteeringHelperLinearVelocity { get => _steeringHelperLinearVelocity; set => _steeringHelperLinearVelocity = value; }
 
-    public float TurboLevelMultiplier { get; set; }
-    public bool UseTurbo { get; set; }
-    public bool UseNos { get; set; } = true;
-    public WheelDrive DriveType { get; set; } = WheelDrive.AllWheels;
-    public float NosConsumption { get; set; } = 25f;
-    public float MaxEngineSoundPitch { get; set; } = 1.8f;
-    public float MaxEngineSoundVolume { get; set; } = 1f;
+    [SerializeField] float _turboLevelMultiplier;
+    public float TurboLevelMultiplier { get => _turboLevelMultiplier; set => _turboLevelMultiplier = value; }
+    [SerializeField] bool _useTurbo;
+    public bool UseTurbo { get => _useTurbo; set => _useTurbo = value; }
+    [SerializeField] bool _useNos = true;
+    public bool UseNos { get => _useNos; set => _useNos = value; }
+    [SerializeField] WheelDrive _driveType = WheelDrive.AllWheels;
+    public WheelDrive DriveType { get => _driveType; set => _driveType = value; }
+    [SerializeField] float _nosConsumption = 25f;
+    public float NosConsumption { get => _nosConsumption; set => _nosConsumption = value; }
+    [SerializeField] float _maxEngineSoundPitch = 1.8f;
+    public float MaxEngineSoundPitch { get => _maxEngineSoundPitch; set => _maxEngineSoundPitch = value; }
+    [SerializeField] float _maxEngineSoundVolume = 1f;
+    public float MaxEngineSoundVolume { get => _maxEngineSoundVolume; set => _maxEngineSoundVolume = value; }
 
+    [SerializeField] GameObject? _defaultOffroadParticle;
     /// <summary>Effect object switched on while the car runs off-road.</summary>
-    public GameObject? DefaultOffroadParticle { get; set; }
+    public GameObject? DefaultOffroadParticle { get => _defaultOffroadParticle; set => _defaultOffroadParticle = value; }
 
+    [SerializeField] float _maximumSteerAngle = 36f;
     /// <summary>Steering lock at a standstill and at high speed, in degrees.</summary>
-    public float MaximumSteerAngle { get; set; } = 36f;
-    public float HighSpeedSteerAngle { get; set; } = 10f;
+    public float MaximumSteerAngle { get => _maximumSteerAngle; set => _maximumSteerAngle = value; }
+    [SerializeField] float _highSpeedSteerAngle = 10f;
+    public float HighSpeedSteerAngle { get => _highSpeedSteerAngle; set => _highSpeedSteerAngle = value; }
 
-    public bool TractionHelp { get; set; } = true;
-    public float AntiRollStiffness { get; set; } = 9000f;
-    public float Downforce { get; set; } = 1.5f;
-    public float AirDrag { get; set; } = 0.3f;
-    public float DriftSlipThreshold { get; set; } = 0.15f;
+    [SerializeField] bool _tractionHelp = true;
+    public bool TractionHelp { get => _tractionHelp; set => _tractionHelp = value; }
+    [SerializeField] float _antiRollStiffness = 9000f;
+    public float AntiRollStiffness { get => _antiRollStiffness; set => _antiRollStiffness = value; }
+    [SerializeField] float _downforce = 1.5f;
+    public float Downforce { get => _downforce; set => _downforce = value; }
+    [SerializeField] float _airDrag = 0.3f;
+    public float AirDrag { get => _airDrag; set => _airDrag = value; }
+    [SerializeField] float _driftSlipThreshold = 0.15f;
+    public float DriftSlipThreshold { get => _driftSlipThreshold; set => _driftSlipThreshold = value; }
 
+    [SerializeField] float[] _gearRatios = [3.0f, 2.05f, 1.55f, 1.22f, 1.0f, 0.84f];
     /// <summary>Forward gear ratios, first to top; the final drive is set from <see cref="MaximumSpeed"/>.</summary>
-    public float[] GearRatios { get; set; } = [3.0f, 2.05f, 1.55f, 1.22f, 1.0f, 0.84f];
+    public float[] GearRatios { get => _gearRatios; set => _gearRatios = value; }
 
     // Engine.
 

@@ -27,48 +27,65 @@ public sealed class WheelCollider : Component, IPhysicsStepListener
 
     bool _startValuesTaken;
 
-    public float Radius { get; set; } = 0.34f;
+    [SerializeField] float _radius = 0.34f;
+    public float Radius { get => _radius; set => _radius = value; }
 
+    [SerializeField] float _mass = 20f;
     /// <summary>Wheel mass in kilograms; with the radius it sets how quickly torque spins the wheel.</summary>
-    public float Mass { get; set; } = 20f;
+    public float Mass { get => _mass; set => _mass = value; }
 
+    [SerializeField] float _wheelDampingRate = 0.25f;
     /// <summary>Rolling resistance of the free wheel.</summary>
-    public float WheelDampingRate { get; set; } = 0.25f;
+    public float WheelDampingRate { get => _wheelDampingRate; set => _wheelDampingRate = value; }
 
+    [SerializeField] float _suspensionDistance = 0.3f;
     /// <summary>Travel of the suspension in metres.</summary>
-    public float SuspensionDistance { get; set; } = 0.3f;
+    public float SuspensionDistance { get => _suspensionDistance; set => _suspensionDistance = value; }
 
-    public SuspensionSpring SuspensionSpring { get; set; } = new(45000f, 4000f, 0.4f);
+    [SerializeField] SuspensionSpring _suspensionSpring = new(45000f, 4000f, 0.4f);
+    public SuspensionSpring SuspensionSpring { get => _suspensionSpring; set => _suspensionSpring = value; }
 
+    [SerializeField] float _forceAppPointDistance = 0.25f;
     /// <summary>Height above the contact where suspension and tyre forces act; higher means less body roll.</summary>
-    public float ForceAppPointDistance { get; set; } = 0.25f;
+    public float ForceAppPointDistance { get => _forceAppPointDistance; set => _forceAppPointDistance = value; }
 
+    [SerializeField] Vector3 _center;
     /// <summary>Offset of the mount in the object's own space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center { get => _center; set => _center = value; }
 
-    public WheelFrictionCurve ForwardFriction { get; set; } = new(0.4f, 1.05f, 0.8f, 0.6f, 1f);
-    public WheelFrictionCurve SidewaysFriction { get; set; } = new(0.2f, 1.05f, 0.5f, 0.95f, 1f);
+    [SerializeField] WheelFrictionCurve _forwardFriction = new(0.4f, 1.05f, 0.8f, 0.6f, 1f);
+    public WheelFrictionCurve ForwardFriction { get => _forwardFriction; set => _forwardFriction = value; }
+    [SerializeField] WheelFrictionCurve _sidewaysFriction = new(0.2f, 1.05f, 0.5f, 0.95f, 1f);
+    public WheelFrictionCurve SidewaysFriction { get => _sidewaysFriction; set => _sidewaysFriction = value; }
 
+    [SerializeField] float _motorTorque;
     /// <summary>Drive torque in N·m; negative drives backwards.</summary>
-    public float MotorTorque { get; set; }
+    public float MotorTorque { get => _motorTorque; set => _motorTorque = value; }
 
+    [SerializeField] float _brakeTorque;
     /// <summary>Brake torque in N·m.</summary>
-    public float BrakeTorque { get; set; }
+    public float BrakeTorque { get => _brakeTorque; set => _brakeTorque = value; }
 
+    [SerializeField] bool _antiLock = true;
     /// <summary>When on, the brake never locks the wheel (foot brake); off for a handbrake.</summary>
-    public bool AntiLock { get; set; } = true;
+    public bool AntiLock { get => _antiLock; set => _antiLock = value; }
 
+    [SerializeField] float _steerAngle;
     /// <summary>Steering angle in degrees about the body's up axis; positive turns right.</summary>
-    public float SteerAngle { get; set; }
+    public float SteerAngle { get => _steerAngle; set => _steerAngle = value; }
 
+    [SerializeField] float _camberAngle;
     /// <summary>Camber in degrees, applied to the visual wheel (negative tilts the top inwards).</summary>
-    public float CamberAngle { get; set; }
+    public float CamberAngle { get => _camberAngle; set => _camberAngle = value; }
 
+    [SerializeField] GameObject? _caliper;
     /// <summary>A brake caliper that follows the wheel without spinning, when <see cref="CaliperInUse"/>.</summary>
-    public GameObject? Caliper { get; set; }
+    public GameObject? Caliper { get => _caliper; set => _caliper = value; }
 
-    public bool IsLeft { get; set; }
-    public bool CaliperInUse { get; set; }
+    [SerializeField] bool _isLeft;
+    public bool IsLeft { get => _isLeft; set => _isLeft = value; }
+    [SerializeField] bool _caliperInUse;
+    public bool CaliperInUse { get => _caliperInUse; set => _caliperInUse = value; }
 
     /// <summary>Scales the sideways grip on top of the curve (the handbrake loosens the rear).</summary>
     internal float SidewaysGripScale = 1f;

@@ -2,6 +2,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using StuntGarage.Content.Art;
+using StuntGarage.Content.Career;
 using StuntGarage.Content.Cars;
 using Tavik.AdMediation;
 using Tavik.Common;
@@ -26,6 +27,9 @@ public static class GameApp
         UISystem.Ensure(runtime);
         LoadSceneCanvasTemplate.Register();
         AnimLoadSceneDemoTemplate.Register();
+        LoadSceneAnimTemplate.Register();
+        CareerScene.Register();
+        CareerRaceTemplates.Register();
         MainMixer.Register();
         GameClips.Register();
         AudioPlayerTemplate.Register();
@@ -44,5 +48,6 @@ public static class GameApp
     public static void Start(Runtime runtime, LaunchOptions? launch = null)
     {
         SceneManager.LoadScene(FirstScene);
+        if (launch?.RaceOrder is int order) runtime.Post(() => RaceLauncher.Launch(order));
     }
 }

@@ -62,10 +62,23 @@ public sealed class PhysicsProbe : Behaviour
     protected internal override void OnCollisionExit(Collision collision) => CollisionExits++;
 }
 
-/// <summary>Moves its transform at a constant velocity in the fixed step.</summary>
+/// <summary>Moves its object at a constant velocity in the fixed step, by transform or by MovePosition.</summary>
 public sealed class ConstantMover : Behaviour
 {
     public Vector3 Velocity;
+    public bool ByMovePosition;
+    Vector3 _target;
+    bool _started;
 
-    protected internal override void FixedUpdate() => Transform.Position += Velocity * Time.DeltaTime;
+    protected internal override void FixedUpdate()
+    {
+        if (!ByMovePosition)
+        {
+            Transform.Position += Velocity * Time.DeltaTime;
+            return;
+        }
+        if (!_started) { _target = Transform.Position; _started = true; }
+        _target += Velocity * Time.DeltaTime;
+        GetComponent<RigidBody>()!.MovePosition(_target);
+    }
 }

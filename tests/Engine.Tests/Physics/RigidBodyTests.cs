@@ -35,8 +35,10 @@ public class RigidBodyTests : EngineTest
         Assert.True(probe.LastNormal.Y > 0.9f, $"normal {probe.LastNormal} should point up, away from the ground");
     }
 
-    [Fact]
-    public void A_kinematic_platform_carries_a_box_resting_on_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_kinematic_platform_carries_a_box_resting_on_it(bool byMovePosition)
     {
         RigidBody box = null!;
         Transform platform = null!;
@@ -46,7 +48,9 @@ public class RigidBodyTests : EngineTest
             go.Transform.Position = new Vector3(0, 0.25f, 0);
             go.AddComponent<BoxCollider>().Size = new Vector3(6, 0.5f, 6);
             go.AddComponent<RigidBody>().IsKinematic = true;
-            go.AddComponent<ConstantMover>().Velocity = new Vector3(1.5f, 0, 0);
+            var mover = go.AddComponent<ConstantMover>();
+            mover.Velocity = new Vector3(1.5f, 0, 0);
+            mover.ByMovePosition = byMovePosition;
             platform = go.Transform;
             box = PhysicsScene.Box("box", new Vector3(0, 1.0f, 0));
         });

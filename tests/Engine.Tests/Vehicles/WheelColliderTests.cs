@@ -126,3 +126,37 @@ public class VehicleSetupTests : EngineTest
         Assert.Equal(-1f, calipers[1].Transform.LocalScale.X);
     }
 }
+
+public class VehicleTemplateTests : EngineTest
+{
+    [Fact]
+    public void A_copied_car_keeps_its_tuning_wheels_and_colliders_and_drives()
+    {
+        VehicleController template = null!;
+        LoadScene("copy", _ =>
+        {
+            TestCar.Ground();
+            template = TestCar.Build(new Vector3(0, 0.05f, -50));
+            template.MaximumSpeed = 150f;
+            template.FrontLeftWheel!.Radius = 0.36f;
+            template.FrontLeftWheel.SuspensionSpring = new SuspensionSpring(40000f, 3000f, 0.5f);
+            template.GameObject.SetActive(false);
+        });
+
+        var copy = EngineObject.Instantiate(template, new Vector3(0, 0.05f, 0), Quaternion.Identity);
+        copy.GameObject.SetActive(true);
+
+        Assert.Equal(150f, copy.MaximumSpeed);
+        Assert.NotSame(template.FrontLeftWheel, copy.FrontLeftWheel);
+        Assert.Equal(0.36f, copy.FrontLeftWheel!.Radius);
+        Assert.Equal(40000f, copy.FrontLeftWheel.SuspensionSpring.Spring);
+        Assert.Equal(new Vector3(1.8f, 0.7f, 4.2f), copy.Chassis!.GetComponent<BoxCollider>()!.Size);
+        Assert.Equal(1400f, copy.Body!.Mass);
+        Assert.Equal(4, copy.AllWheelColliders.Count);
+
+        copy.GasInput = 1;
+        Host.StepSeconds(2f);
+        Assert.True(copy.Speed > 20f);
+        Assert.True(copy.IsAllWheelGround());
+    }
+}

@@ -48,6 +48,9 @@ public class LoadSceneManagerTests : GameTest
         RecordingTransition.PendingEnd = null;
         LoadSceneCanvasTemplate.Register();
         AnimLoadSceneDemoTemplate.Register();
+        // The loader is exercised with its sample transition as the default.
+        Resources.RegisterAsset(LoadSceneSettings.AssetName, () => DataAsset.Create<LoadSceneSettings>()
+            .Set("orderInLayer", 100).Set("loadSceneAnimDefault", Resources.Load<GameObject>(AnimLoadSceneDemoTemplate.Path)));
         RegisterTransition<RecordingTransition>("Test/Recording A");
         RegisterTransition<RecordingTransition>("Test/Recording B");
         RegisterTransition<OtherTransition>("Test/Other");

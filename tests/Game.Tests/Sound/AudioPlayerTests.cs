@@ -20,6 +20,7 @@ public class AudioPlayerTests : GameTest
         AudioPlayerTemplate.Register();
         LoadSceneCanvasTemplate.Register();
         AnimLoadSceneDemoTemplate.Register();
+        LoadSceneAnimTemplate.Register();
         LoadScene("Menu", _ => { });
     }
 

@@ -61,11 +61,12 @@ public class ControllerIngameUI : Behaviour
 
     protected override void LateUpdate()
     {
-        // PENDING-CAR: while TheManager.Ins has a car object, show TheManager.CarSpeed.
-        int? speed = null;
-        if (speed is not int value || value == shownSpeed) return;
-        shownSpeed = value;
-        velocityText.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var manager = TheManager.Ins;
+        if (manager == null || !manager.carObject.IsAlive() || manager.vehicleController == null) return;
+        int speed = manager.CarSpeed;
+        if (speed == shownSpeed) return;
+        shownSpeed = speed;
+        velocityText.Text = NumberTexts.Of(speed);
     }
 
     /// <summary>Carries the car back to the last checkpoint behind a quick overlay.</summary>

@@ -11,6 +11,8 @@ public abstract class GameplayManagerBase : Behaviour
 {
     /// <summary>Logged when the race template cannot be used.</summary>
     public const string SpawnFailMessage = "SPAWN RACE FAIL!";
+    /// <summary>Game seconds between building the car and showing it with its engine off.</summary>
+    public const float CarSetupDelay = 0.25f;
 
     protected bool isLoadRaceDone;
     /// <summary>The race template could not be loaded or has no spawn point; the scene goes back to the menu.</summary>
@@ -100,10 +102,16 @@ public abstract class GameplayManagerBase : Behaviour
 
     protected void LoadCar(Transform startPos)
     {
-        var data = GameManager.Ins!.CurrentCarData;
-        Debug.Log("SPAWN CAR: " + (data?.Id ?? ""));
-        // PENDING-CAR: TheManager.Ins.CreateCarForGamePlay(new TheManager.CarProperties(data), startPos), then
-        // CarCustomManager.Setup on the controller's object 0.25 s later in game time.
+        var properties = new TheManager.CarProperties(GameManager.Ins!.CurrentCarData!);
+        Debug.Log("SPAWN CAR: " + properties.CurrentCarID);
+        var manager = TheManager.Ins!;
+        manager.CreateCarForGamePlay(properties, startPos);
+        TweenManager.Ins.TweenDelay(CarSetupDelay, () =>
+        {
+            var custom = manager.IsAlive() ? manager.vehicleController?.GetComponent<CarCustomManager>() : null;
+            custom?.Setup();
+        });
+        // The transition may close now; it does not wait for the car's set-up.
         global::Events.Ins.GameplayThread_CompleteLoadAsset.RaiseEvent();
     }
 
@@ -139,7 +147,7 @@ public abstract class GameplayManagerBase : Behaviour
     {
         AssetLoader.ReleaseInstance(race);
         race = null;
-        // PENDING-CAR: TheManager.Ins.carObject.SetActive(false).
+        TheManager.Ins?.carObject?.SetActive(false);
     }
 
     /// <summary>Leaves the race for the menu (bound to the exit popup's Yes).</summary>

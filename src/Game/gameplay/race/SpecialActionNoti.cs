@@ -5,17 +5,18 @@ using Engine.Tweening;
 using Engine.UI;
 using Tavik.Common;
 
-/// <summary>The stunt banner: shows the stunt word and its seconds, then flies the followers earned to the counter.</summary>
+/// <summary>
+/// The stunt banner: shows the seconds of a jump or drift while it lasts, then turns them into followers
+/// that fly to the followers counter. All on game time, so it freezes while paused.
+/// </summary>
 public class SpecialActionNoti : Behaviour
 {
-    const float FadeTime = 0.25f;
-    const float FlyTime = 0.35f;
-
-    [SerializeField] CanvasGroup? banner;
-    [SerializeField] Label? scoreTypeText;
-    [SerializeField] Label? currentScore;
-    [SerializeField] Label? totalScore;
-    [SerializeField] TotalFollowersUI? totalFollowersUI;
+    // A banner may leave out any of its parts; what is missing is skipped.
+    [SerializeField] internal CanvasGroup? banner;
+    [SerializeField] internal Label? scoreTypeText;
+    [SerializeField] internal Label? currentScore;
+    [SerializeField] internal Label? totalScore;
+    [SerializeField] internal TotalFollowersUI? totalFollowersUI;
     public bool showFirstTime = true;
     public bool isShowing;
     public float lastPoint;
@@ -35,9 +36,10 @@ public class SpecialActionNoti : Behaviour
             if (isShowing) return;
             if (banner != null)
             {
+                var tm = TweenManager.Ins;
                 banner.GameObject.SetActive(true);
-                TweenManager.Ins.TweenScaleTime(banner.Transform, 2f, 1f, FadeTime);
-                TweenManager.Ins.TweenChangeAlphaCanvasGroup(banner, 0f, 1f, FadeTime);
+                tm.TweenScaleTime(banner.Transform, 2f, 1f, 0.25f);
+                tm.TweenChangeAlphaCanvasGroup(banner, 0f, 1f, 0.25f);
             }
             showFirstTime = false;
             isShowing = true;
@@ -50,29 +52,34 @@ public class SpecialActionNoti : Behaviour
     public void EndScore()
     {
         if (!isShowing) return;
-        if (banner == null) { Finish(); return; }
-        TweenManager.Ins.TweenChangeAlphaCanvasGroup(banner, 1f, 0f, FadeTime).OnComplete(FlyTotal);
+        if (banner == null) FlyTotal();
+        else TweenManager.Ins.TweenChangeAlphaCanvasGroup(banner, 1f, 0f, 0.25f).OnComplete(FlyTotal);
     }
 
     void FlyTotal()
     {
+        var tm = TweenManager.Ins;
         banner?.GameObject.SetActive(false);
-        var label = totalScore;
-        if (label == null || totalFollowersUI == null) { Finish(); return; }
-        label.GameObject.SetActive(true);
-        label.Transform.LocalPosition = Vector3.Zero;
-        label.Text = ((int)(lastPoint * 10f)).ToString(CultureInfo.InvariantCulture);
+        int followers = (int)(lastPoint * 10);
+        if (totalScore == null || totalFollowersUI == null)
+        {
+            Credit(followers);
+            return;
+        }
+        var total = totalScore.Transform;
+        totalScore.GameObject.SetActive(true);
+        total.LocalPosition = Vector3.Zero;
+        totalScore.Text = followers.ToString(CultureInfo.InvariantCulture);
         var target = totalFollowersUI.Transform.Position;
-        TweenManager.Ins.ScaleToShow(label.Transform).OnComplete(() =>
-            TweenManager.Ins.TweenMoveTime(label.Transform, target, FlyTime, isLocal: false).OnComplete(Finish));
+        tm.ScaleToShow(total).OnComplete(() => tm.TweenMoveTime(total, target, 0.35f, false).OnComplete(() => Credit(followers)));
     }
 
-    void Finish()
+    void Credit(int followers)
     {
         totalScore?.GameObject.SetActive(false);
-        totalFollowersUI?.IncreaseFollowers((int)(lastPoint * 10f));
+        totalFollowersUI?.IncreaseFollowers(followers);
         showFirstTime = true;
         isShowing = false;
-        lastPoint = 0f;
+        lastPoint = 0;
     }
 }

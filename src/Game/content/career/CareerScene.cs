@@ -1,0 +1,57 @@
+using System.Numerics;
+using Career;
+using Engine;
+using Engine.Audio;
+using Engine.Rendering;
+using Tavik.Audio;
+
+namespace StuntGarage.Content.Career;
+
+/// <summary>
+/// The career race scene: the race-scene manager, the player car manager with its touch input and stunt
+/// timing, the race canvas, the sun and a scene camera for the moments no race camera is on.
+/// </summary>
+public static class CareerScene
+{
+    public const string Name = RaceScenes.Career;
+    public const string MusicPath = "Audio/Race music";
+
+    public static void Register()
+    {
+        SceneManager.Register(Name, Build);
+        Resources.RegisterAsset(MusicPath, () => new PlayListAudioChannelSO
+        {
+            Clip = Resources.Load<AudioClip>("Audio/Clips/race_music") is { } clip ? new[] { clip } : Array.Empty<AudioClip>(),
+            TypeChannel = "Music",
+        }.Set("Conf", new AudioPlayer.AudCommonConf { ChannelType = "Music", StopAll = true, Volume = 0.55f }));
+    }
+
+    public static void Build(Scene scene)
+    {
+        RenderSettings.AmbientLight = new Color(0.5f, 0.53f, 0.6f);
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Transform.EulerAngles = new Vector3(48, 35, 0);
+        sun.Intensity = 1.05f;
+
+        var sceneCamera = new GameObject("Scene camera").AddComponent<Camera>();
+        sceneCamera.Depth = -10;
+        sceneCamera.FarClipPlane = 1200;
+        TrackKit.Sky(sceneCamera);
+        sceneCamera.Transform.Position = new Vector3(0, 40, -60);
+        sceneCamera.Transform.LookAt(Vector3.Zero);
+
+        var managers = new GameObject("Managers");
+        var manager = managers.AddComponent<GameplayManager>();
+        manager.musicBg = Resources.Load<PlayListAudioChannelSO>(MusicPath);
+        managers.AddComponent<TheManager>();
+
+        var hud = RaceHud.Build(null, manager);
+        manager.failNotice = hud.FailNotice;
+
+        var input = managers.AddComponent<DriveButtonsInput>();
+        input.Set("gas", hud.Gas).Set("brake", hud.Brake).Set("steerLeft", hud.Left).Set("steerRight", hud.Right)
+            .Set("handbrake", hud.Handbrake).Set("boost", hud.Boost);
+        var stunts = managers.AddComponent<CarSpecialAction>().Set("noti", hud.Noti);
+        stunts.totalFollowerUI = hud.Followers;
+    }
+}

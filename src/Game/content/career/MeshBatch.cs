@@ -1,0 +1,59 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+
+namespace StuntGarage.Content.Career;
+
+/// <summary>
+/// Gathers geometry per material and builds one mesh object per material, so a course of hundreds of
+/// pieces draws in a handful of calls.
+/// </summary>
+public sealed class MeshBatch
+{
+    readonly Dictionary<Material, MeshBuilder> _parts = new();
+
+    public MeshBuilder For(Material material)
+    {
+        if (!_parts.TryGetValue(material, out var builder)) _parts[material] = builder = new MeshBuilder();
+        return builder;
+    }
+
+    /// <summary>Adds a copy of <paramref name="mesh"/> placed by <paramref name="placement"/>.</summary>
+    public void Add(Material material, Mesh mesh, Matrix4x4 placement)
+    {
+        var b = For(material);
+        var v = mesh.Vertices;
+        var n = mesh.Normals;
+        var uv = mesh.Uv;
+        int first = b.VertexCount;
+        for (int i = 0; i < v.Length; i++)
+        {
+            var normal = i < n.Length ? Vector3.Normalize(Vector3.TransformNormal(n[i], placement)) : Vector3.UnitY;
+            b.AddVertex(Vector3.Transform(v[i], placement), normal, i < uv.Length ? uv[i] : Vector2.Zero);
+        }
+        var t = mesh.Triangles;
+        for (int i = 0; i + 2 < t.Length; i += 3)
+        {
+            var a = Vector3.Transform(v[t[i]], placement);
+            // The winding the engine reads as front: cross(c − a, b − a).
+            var facing = Vector3.Cross(Vector3.Transform(v[t[i + 2]], placement) - a, Vector3.Transform(v[t[i + 1]], placement) - a);
+            b.AddTriangle(first + t[i], first + t[i + 1], first + t[i + 2], facing);
+        }
+    }
+
+    public void Add(Material material, Mesh mesh, Vector3 position, float yaw = 0, Vector3? scale = null)
+        => Add(material, mesh, Matrix4x4.CreateScale(scale ?? Vector3.One) * Matrix4x4.CreateRotationY(yaw * MathF.PI / 180f) * Matrix4x4.CreateTranslation(position));
+
+    /// <summary>One child of <paramref name="parent"/> per material.</summary>
+    public void Build(Transform parent, string name)
+    {
+        foreach (var (material, builder) in _parts)
+        {
+            if (builder.VertexCount == 0) continue;
+            var go = GameObject.Create(name + " " + material.Name, parent);
+            go.AddComponent<MeshFilter>().SharedMesh = builder.ToMesh(name);
+            go.AddComponent<MeshRenderer>().SharedMaterial = material;
+        }
+        _parts.Clear();
+    }
+}

@@ -1,0 +1,376 @@
+using System.Numerics;
+using Career;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace StuntGarage.Content.Career;
+
+/// <summary>
+/// The in-race canvas of the career scene: driving buttons with their keys, speed, followers and stunt
+/// banner, the info board, floating labels, the round banner, the pause, exit and settings panels and
+/// the loading overlay.
+/// </summary>
+public static class RaceHud
+{
+    static readonly Color ButtonColor = Color.FromHex("#1B2438").WithAlpha(0.78f);
+    static readonly Color GasColor = Color.FromHex("#2FBF5B").WithAlpha(0.85f);
+    static readonly Color BrakeColor = Color.FromHex("#D8433A").WithAlpha(0.85f);
+
+    /// <summary>Everything the scene's managers need from the canvas.</summary>
+    public sealed class Parts
+    {
+        public DriveButton Gas = null!, Brake = null!, Left = null!, Right = null!, Handbrake = null!, Boost = null!;
+        public SpecialActionNoti Noti = null!;
+        public TotalFollowersUI Followers = null!;
+        public Label FailNotice = null!;
+    }
+
+    public static Parts Build(Transform? parent, GameplayManager manager)
+    {
+        var parts = new Parts();
+        var canvas = UiKit.Canvas("Race canvas", parent, 10);
+        var ui = new UIBuilder(canvas.Transform);
+
+        var careerUi = canvas.GameObject.AddComponent<CareerModeUI>();
+        careerUi.inforBoard = InfoBoard(ui, out careerUi.infor_Timer, out careerUi.infor_Boom);
+        careerUi.viewPointUI = FloatingLabels(ui, canvas);
+        careerUi.barrelSummaryPanel = RoundBanner(ui);
+
+        var controls = Controls(ui, parts);
+        var pause = PausePanel(ui, manager);
+        Settings(ui);
+        Loading(ui);
+
+        parts.FailNotice = ui.Bold("Fail notice", "", 54, position: new Vector2(0, 0), box: new Vector2(1400, 120), color: UiKit.Amber);
+        parts.FailNotice.GameObject.SetActive(false);
+        controls.GameObject.SetActive(true);
+        pause.GameObject.SetActive(true);
+        return parts;
+    }
+
+    static GameObject InfoBoard(UIBuilder ui, out GameObject timer, out GameObject boom)
+    {
+        var board = ui.Panel("Info board", UiKit.PanelColor, anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: new Vector2(0, -24), size: new Vector2(440, 110));
+        var b = new UIBuilder(board.Transform);
+        timer = b.Element("Timer", anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero).GameObject;
+        var t = new UIBuilder(timer.Transform);
+        t.Bold("Caption", "TIME", 26, position: new Vector2(-150, 0), box: new Vector2(110, 40), color: UiKit.Amber);
+        var time = t.Bold("Time", TimerDisplay.EmptyTime, 58, TextAnchor.MiddleLeft, position: new Vector2(50, 0), box: new Vector2(300, 80));
+        timer.AddComponent<TimerDisplay>().timeText = time;
+        boom = b.Element("Points", anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero).GameObject;
+        var p = new UIBuilder(boom.Transform);
+        p.Bold("Caption", "POINTS", 26, position: new Vector2(-140, 0), box: new Vector2(140, 40), color: UiKit.Amber);
+        var score = p.Bold("Score", "0", 58, TextAnchor.MiddleLeft, position: new Vector2(60, 0), box: new Vector2(260, 80));
+        boom.AddComponent<ScoreDisplay>().scoreText = score;
+        return board.GameObject;
+    }
+
+    static ViewPointUI FloatingLabels(UIBuilder ui, Canvas canvas)
+    {
+        var layer = ui.Stretch("Floating labels");
+        var template = new UIBuilder(layer.Transform).Element("Text point", size: new Vector2(200, 80));
+        var inner = new UIBuilder(template.Transform).Element("Text", size: new Vector2(200, 80));
+        var text = inner.GameObject.AddComponent<Label>();
+        text.FontSize = 64;
+        text.FontStyle = FontStyle.Bold;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = UiKit.Amber;
+        text.RaycastTarget = false;
+        var point = template.GameObject.AddComponent<TextPoint>();
+        point.rect = template;
+        point.textRect = inner;
+        point.text = text;
+        template.AnchorMin = template.AnchorMax = Vector2.Zero;
+        template.GameObject.SetActive(false);
+        var view = layer.GameObject.AddComponent<ViewPointUI>();
+        view.canvas = canvas.RectTransform;
+        view.spawnTrans = layer;
+        view.textPoint = template.GameObject;
+        return view;
+    }
+
+    static BarrelSummaryPanel RoundBanner(UIBuilder ui)
+    {
+        var from = ui.Element("Banner from", anchor: new Vector2(0.5f, 1), position: new Vector2(0, -120), size: Vector2.One);
+        var to = ui.Element("Banner to", anchor: new Vector2(0.5f, 1), position: new Vector2(0, -200), size: Vector2.One);
+        var objs = ui.Panel("Round banner", UiKit.PanelColor, anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: new Vector2(0, -200), size: new Vector2(760, 190)).Transform.GetComponent<RectTransform>()!;
+        var cg = objs.GameObject.AddComponent<CanvasGroup>();
+        var b = new UIBuilder(objs.Transform);
+        var round = b.Bold("Round", "ROUND 1/3", 52, anchor: new Vector2(0.5f, 1), position: new Vector2(0, -45), box: new Vector2(700, 70), color: UiKit.Amber);
+        var scores = new Label[3];
+        for (int i = 0; i < 3; i++) scores[i] = b.Bold("Score " + i, "0", 46, position: new Vector2(-220 + i * 220, -40), box: new Vector2(200, 70));
+        var panel = objs.GameObject.AddComponent<BarrelSummaryPanel>();
+        panel.objs = objs;
+        panel.cg = cg;
+        panel.pos = new[] { from, to };
+        panel.roundText = round;
+        panel.scoreTexts = scores;
+        return panel;
+    }
+
+    static RectTransform Controls(UIBuilder ui, Parts parts)
+    {
+        var cover = ui.Stretch("Controls");
+        var c = new UIBuilder(cover.Transform);
+        var buttons = cover.GameObject.AddComponent<ControllerButtons>();
+        parts.Left = Drive(c, "Left", "\u25C0", ButtonColor, new Vector2(0, 0), new Vector2(150, 150), new Vector2(200, 200), Key.A, Key.Left);
+        parts.Right = Drive(c, "Right", "\u25B6", ButtonColor, new Vector2(0, 0), new Vector2(390, 150), new Vector2(200, 200), Key.D, Key.Right);
+        parts.Gas = Drive(c, "Gas", "GAS", GasColor, new Vector2(1, 0), new Vector2(-150, 190), new Vector2(190, 280), Key.W, Key.Up);
+        parts.Brake = Drive(c, "Brake", "BRAKE", BrakeColor, new Vector2(1, 0), new Vector2(-370, 150), new Vector2(190, 200), Key.S, Key.Down);
+        parts.Handbrake = Drive(c, "Handbrake", "DRIFT", ButtonColor, new Vector2(1, 0), new Vector2(-370, 330), new Vector2(190, 120), Key.Space);
+        parts.Boost = Drive(c, "Boost", "NOS", Color.FromHex("#2B8BF0").WithAlpha(0.85f), new Vector2(1, 0), new Vector2(-150, 410), new Vector2(190, 120), Key.LeftShift);
+        buttons.gasBtn = parts.Gas;
+        buttons.brakeBtn = parts.Brake;
+        buttons.turnLeftBtn = parts.Left;
+        buttons.turnRightBtn = parts.Right;
+
+        var speedPanel = c.Panel("Speed", UiKit.PanelColor, anchor: new Vector2(0.5f, 0), pivot: new Vector2(0.5f, 0), position: new Vector2(0, 30), size: new Vector2(300, 130));
+        var s = new UIBuilder(speedPanel.Transform);
+        var velocity = s.Bold("Velocity", "0", 78, position: new Vector2(0, 14), box: new Vector2(280, 90));
+        s.Bold("Unit", "KM/H", 24, position: new Vector2(0, -44), box: new Vector2(200, 30), color: UiKit.Amber);
+
+        var followersPanel = c.Panel("Followers", UiKit.PanelColor, anchor: new Vector2(0, 1), pivot: new Vector2(0, 1), position: new Vector2(40, -40), size: new Vector2(330, 100));
+        var f = new UIBuilder(followersPanel.Transform);
+        f.Bold("Caption", "FOLLOWERS", 24, anchor: new Vector2(0.5f, 1), position: new Vector2(0, -24), box: new Vector2(300, 30), color: UiKit.Amber);
+        var count = f.Bold("Count", "0", 46, position: new Vector2(0, -14), box: new Vector2(300, 60));
+        var followers = followersPanel.GameObject.AddComponent<TotalFollowersUI>();
+        followers.totalFollwersText = count;
+        // The reward screen credits a career race's followers once, as experience.
+        followers.addFollowerImmediately = false;
+        parts.Followers = followers;
+        parts.Noti = StuntBanner(c, followers);
+
+        var pauseButton = UiKit.Button(c, "Pause", "II", ButtonColor, null, "", anchor: new Vector2(1, 1), position: new Vector2(-90, -80), size: new Vector2(110, 110), fontSize: 46);
+        pauseButton.OnClick.AddListener(() => global::Events.Ins.Gameplay_PauseGameplay.RaiseEvent(true));
+        KeyHint(pauseButton, "P", Key.P, Key.Escape);
+        var refresh = UiKit.Button(c, "Refresh", "\u21BB", ButtonColor, null, "", anchor: new Vector2(1, 1), position: new Vector2(-220, -80), size: new Vector2(110, 110), fontSize: 52);
+        KeyHint(refresh, "R", Key.R);
+
+        var overlay = cover.GameObject.AddComponent<ControllerIngameUI>();
+        overlay.coverPanel = cover.GameObject;
+        overlay.refreshBtn = refresh.GameObject;
+        overlay.velocityText = velocity;
+        overlay.controlsCanvas = buttons;
+        refresh.OnClick.AddListener(overlay.Callback_OnClickRefreshBtn);
+        // The overlay object holds its own component: it is moved off the hidden cover so it can hear the race.
+        return cover;
+    }
+
+    static DriveButton Drive(UIBuilder ui, string name, string text, Color color, Vector2 anchor, Vector2 position, Vector2 size, params Key[] keys)
+    {
+        var image = ui.Panel(name, color, anchor: anchor, position: position, size: size);
+        var button = image.GameObject.AddComponent<Button>();
+        var b = new UIBuilder(image.Transform);
+        b.Bold("Text", text, size.Y > 150 ? 52 : 36, position: new Vector2(0, 14), box: size);
+        var keyLabel = b.Bold("Keys", "", 22, anchor: new Vector2(0.5f, 0), position: new Vector2(0, 24), box: new Vector2(size.X, 30), color: UiKit.Amber);
+        var drive = image.GameObject.AddComponent<DriveButton>().Set("button", button).Set("image", image);
+        image.GameObject.AddComponent<ButtonKeys>().SetKeys(keyLabel, keys);
+        return drive;
+    }
+
+    static void KeyHint(Button button, string text, params Key[] keys)
+    {
+        var label = new UIBuilder(button.Transform).Bold("Keys", text, 20, anchor: new Vector2(0.5f, 0), position: new Vector2(0, -16), box: new Vector2(110, 26), color: UiKit.Amber);
+        button.GameObject.AddComponent<ButtonKeys>().SetKeys(label, keys);
+    }
+
+    static SpecialActionNoti StuntBanner(UIBuilder ui, TotalFollowersUI followers)
+    {
+        var root = ui.Element("Stunt banner", anchor: new Vector2(0.5f, 1), position: new Vector2(0, -250), size: new Vector2(600, 160));
+        var bannerImage = new UIBuilder(root.Transform).Panel("Banner", Color.FromHex("#FFB21E").WithAlpha(0.92f), size: new Vector2(520, 150));
+        var banner = bannerImage.GameObject.AddComponent<CanvasGroup>();
+        var b = new UIBuilder(bannerImage.Transform);
+        var type = b.Bold("Type", "JUMPING", 40, position: new Vector2(0, 34), box: new Vector2(500, 50), color: UiKit.Ink);
+        var score = b.Bold("Score", "0s", 62, position: new Vector2(0, -26), box: new Vector2(500, 70), color: UiKit.Ink);
+        var total = new UIBuilder(root.Transform).Bold("Total", "0", 64, box: new Vector2(300, 80), color: UiKit.Amber);
+        var noti = root.GameObject.AddComponent<SpecialActionNoti>();
+        noti.banner = banner;
+        noti.scoreTypeText = type;
+        noti.currentScore = score;
+        noti.totalScore = total;
+        noti.totalFollowersUI = followers;
+        return noti;
+    }
+
+    static RectTransform PausePanel(UIBuilder ui, GameplayManager manager)
+    {
+        var cover = ui.Stretch("Pause panel");
+        var p = new UIBuilder(cover.Transform);
+        var dim = p.Image("Dim", Color.Black.WithAlpha(0.6f), anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero);
+        var dimGroup = cover.GameObject.AddComponent<CanvasGroup>();
+        var coverAnim = dim.GameObject.AddComponent<AnimUIObject>().Set("rect", dim.Transform.GetComponent<RectTransform>()).Set("cvg", dimGroup).Set("img", dim);
+
+        var top = p.Panel("User infor", UiKit.PanelColor, anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: new Vector2(0, -40), size: new Vector2(900, 140));
+        new UIBuilder(top.Transform).Bold("Title", "PAUSED", 76, color: UiKit.Amber, box: new Vector2(880, 120));
+        var topAnim = Slide(top, new Vector2(0, -40), new Vector2(0, 220));
+
+        var left = p.Panel("Left board", UiKit.PanelColor, anchor: new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f), position: new Vector2(80, -60), size: new Vector2(480, 600));
+        var l = new UIBuilder(left.Transform);
+        var resume = UiKit.Button(l, "Resume", "RESUME", Color.FromHex("#2FBF5B"), null, "", position: new Vector2(0, 200), size: new Vector2(400, 100), fontSize: 40);
+        resume.OnClick.AddListener(() => global::Events.Ins.Gameplay_PauseGameplay.RaiseEvent(false));
+        var restart = UiKit.Button(l, "Restart", "RESTART", UiKit.Amber, null, "", position: new Vector2(0, 70), size: new Vector2(400, 100), fontSize: 40, textColor: UiKit.Ink);
+        var settings = UiKit.Button(l, "Settings", "SETTINGS", ButtonColor, null, "", position: new Vector2(0, -60), size: new Vector2(400, 100), fontSize: 40);
+        settings.OnClick.AddListener(() => global::Events.Ins.Common_OpenSetting.RaiseEvent());
+        var home = UiKit.Button(l, "Home", "HOME", Color.FromHex("#D8433A"), null, "", position: new Vector2(0, -190), size: new Vector2(400, 100), fontSize: 40);
+        var leftAnim = Slide(left, new Vector2(80, -60), new Vector2(-560, -60));
+
+        var exit = ExitPopup(p, manager);
+        var panel = cover.GameObject.AddComponent<PausePanelUI>();
+        panel.coverPanel = cover.GameObject;
+        panel.restartBtn = restart.GameObject;
+        panel.coverAnim = coverAnim;
+        panel.userInforAnim = topAnim;
+        panel.leftBoardAnim = leftAnim;
+        panel.exitPopup = exit;
+        restart.OnClick.AddListener(panel.Callback_OnClickRestart);
+        home.OnClick.AddListener(panel.Callback_OnClickHomeBtn);
+        return cover;
+    }
+
+    static AnimUIObject Slide(Image panel, Vector2 shown, Vector2 hidden)
+    {
+        var group = panel.GameObject.AddComponent<CanvasGroup>();
+        return panel.GameObject.AddComponent<AnimUIObject>().Set("rect", panel.Transform.GetComponent<RectTransform>())
+            .Set("start", shown).Set("to", hidden).Set("img", panel).Set("cvg", group);
+    }
+
+    static ExitPopup ExitPopup(UIBuilder ui, GameplayManager manager)
+    {
+        var dim = ui.Image("Exit popup", Color.Black.WithAlpha(0.55f), anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero);
+        var coverAnim = dim.GameObject.AddComponent<AnimUIObject>().Set("rect", dim.Transform.GetComponent<RectTransform>()).Set("img", dim).Set("showAlpha", 0.55f);
+        var d = new UIBuilder(dim.Transform);
+        var border = d.Panel("Border", UiKit.PanelColor, position: new Vector2(0, 60), size: new Vector2(900, 260));
+        new UIBuilder(border.Transform).Bold("Question", "LEAVE THE RACE?", 58, box: new Vector2(860, 120), color: Color.White);
+        var borderAnim = Slide(border, new Vector2(0, 60), new Vector2(-1400, 60));
+        var row = d.Element("Buttons", position: new Vector2(0, -160), size: new Vector2(900, 120));
+        var rowGroup = row.GameObject.AddComponent<CanvasGroup>();
+        var r = new UIBuilder(row.Transform);
+        var yes = UiKit.Button(r, "Yes", "YES", Color.FromHex("#D8433A"), null, "", position: new Vector2(-210, 0), size: new Vector2(360, 110), fontSize: 44);
+        var no = UiKit.Button(r, "No", "NO", Color.FromHex("#2FBF5B"), null, "", position: new Vector2(210, 0), size: new Vector2(360, 110), fontSize: 44);
+        var btnAnim = row.GameObject.AddComponent<AnimUIObject>().Set("rect", row).Set("start", new Vector2(0, -160)).Set("to", new Vector2(1400, -160)).Set("cvg", rowGroup);
+        var popup = dim.GameObject.AddComponent<ExitPopup>();
+        popup.coverAnim = coverAnim;
+        popup.borderAnim = borderAnim;
+        popup.btnAnim = btnAnim;
+        popup.OnClickYesBtn = new BoundEvent();
+        popup.OnClickYesBtn.AddPersistent(manager, nameof(GameplayManagerBase.QuitGameplay));
+        popup.OnClickNoBtn = new BoundEvent();
+        popup.OnClickNoBtn.AddPersistent(popup, nameof(global::ExitPopup.ClosePopup));
+        yes.OnClick.AddListener(popup.Callback_OnClickYes);
+        no.OnClick.AddListener(popup.Callback_OnClickNo);
+        return popup;
+    }
+
+    static void Settings(UIBuilder ui)
+    {
+        var cover = ui.Stretch("Settings panel");
+        var s = new UIBuilder(cover.Transform);
+        s.Image("Dim", Color.Black.WithAlpha(0.7f), anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero);
+        var frame = s.Panel("Frame", Color.FromHex("#141B2D"), size: new Vector2(1100, 760));
+        var f = new UIBuilder(frame.Transform);
+        f.Bold("Title", "SETTINGS", 64, anchor: new Vector2(0.5f, 1), position: new Vector2(0, -60), box: new Vector2(800, 80), color: UiKit.Amber);
+        var panel = cover.GameObject.AddComponent<SettingPanelUI>();
+        var close = UiKit.Button(f, "Close", "X", Color.FromHex("#D8433A"), panel, nameof(SettingPanelUI.ClosePanel), anchor: new Vector2(1, 1), position: new Vector2(-60, -60), size: new Vector2(80, 80), fontSize: 40);
+
+        string[] tabs = { "SOUND", "CONTROLS" };
+        var tabButtons = new ChangeColorSelectedBtn[2];
+        var pages = new GameObject[2];
+        var normal = HudSprites.Panel;
+        for (int i = 0; i < 2; i++)
+        {
+            int order = i;
+            var tab = UiKit.Button(f, "Tab " + tabs[i], tabs[i], ButtonColor, null, "", anchor: new Vector2(0.5f, 1), position: new Vector2(-170 + i * 340, -160), size: new Vector2(320, 80), fontSize: 32);
+            tab.OnClick.AddListener(() => panel.SetMode(order));
+            var image = tab.GameObject.GetComponent<Image>()!;
+            tabButtons[i] = Selectable(tab.GameObject, image);
+            pages[i] = f.Element("Page " + tabs[i], position: new Vector2(0, -90), size: new Vector2(1000, 460)).GameObject;
+        }
+
+        var sound = new UIBuilder(pages[0].Transform);
+        string[] channels = { "MUSIC", "SOUND", "INTERFACE" };
+        var sliders = new Slider[3];
+        var values = new Label[3];
+        for (int i = 0; i < 3; i++)
+        {
+            float y = 130 - i * 130;
+            sound.Bold("Name " + i, channels[i], 36, TextAnchor.MiddleLeft, position: new Vector2(-330, y), box: new Vector2(300, 60));
+            sliders[i] = VolumeSlider(sound, "Volume " + i, new Vector2(60, y));
+            values[i] = sound.Bold("Value " + i, "100%", 36, TextAnchor.MiddleRight, position: new Vector2(400, y), box: new Vector2(150, 60), color: UiKit.Amber);
+        }
+
+        var controls = new UIBuilder(pages[1].Transform);
+        string[] modes = { "BUTTONS", "WHEEL", "TILT" };
+        var modeButtons = new ChangeColorSelectedBtn[3];
+        string[] handlers = { nameof(SettingPanelUI.Callback_OnClickControlMode_Btn), nameof(SettingPanelUI.Callback_OnClickControlMode_SteeringWheel), nameof(SettingPanelUI.Callback_OnClickControlMode_Gyroscope) };
+        for (int i = 0; i < 3; i++)
+        {
+            var mode = UiKit.Button(controls, "Mode " + modes[i], modes[i], ButtonColor, panel, handlers[i], position: new Vector2(-310 + i * 310, 110), size: new Vector2(280, 110), fontSize: 32);
+            modeButtons[i] = Selectable(mode.GameObject, mode.GameObject.GetComponent<Image>()!);
+        }
+        UiKit.Button(controls, "Policy", "PRIVACY POLICY", ButtonColor, panel, nameof(SettingPanelUI.Callback_OnClickPolicyBtn), position: new Vector2(0, -110), size: new Vector2(480, 100), fontSize: 32);
+
+        panel.coverPanel = cover.GameObject;
+        panel.modeBtns = tabButtons;
+        panel.modeGameobjects = pages;
+        panel.controlMode_btn = modeButtons;
+        panel.volumeSlider = sliders;
+        panel.volumeValue = values;
+        _ = close;
+        _ = normal;
+    }
+
+    // A selected button shows the amber panel, an unselected one the plain panel; the image tint carries the colour.
+    static ChangeColorSelectedBtn Selectable(GameObject go, Image image)
+    {
+        image.Color = Color.White;
+        return go.AddComponent<ChangeColorSelectedBtn>().Set("image", image)
+            .Set("normalSprite", Tinted(ButtonColor)).Set("selectedSprite", Tinted(UiKit.Amber));
+    }
+
+    static Sprite Tinted(Color color)
+    {
+        var source = HudSprites.Panel;
+        var texture = new Texture2D(source.Texture.Width, source.Texture.Height) { Name = "tab" };
+        for (int y = 0; y < texture.Height; y++)
+            for (int x = 0; x < texture.Width; x++)
+            {
+                var c = source.Texture.GetPixel(x, y);
+                texture.SetPixel(x, y, new Color(color.R, color.G, color.B, c.A * color.A));
+            }
+        return new Sprite(texture, border: source.Border, name: "tab");
+    }
+
+    static Slider VolumeSlider(UIBuilder ui, string name, Vector2 position)
+    {
+        var back = ui.Panel(name, Color.FromHex("#2A3550"), position: position, size: new Vector2(520, 34));
+        var slider = back.GameObject.AddComponent<Slider>();
+        var b = new UIBuilder(back.Transform);
+        var fill = b.Panel("Fill", UiKit.Amber, anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero).Transform.GetComponent<RectTransform>()!;
+        var handle = b.Image("Handle", Color.White, size: new Vector2(56, 56), sprite: HudSprites.Circle).Transform.GetComponent<RectTransform>()!;
+        slider.FillRect = fill;
+        slider.HandleRect = handle;
+        slider.MinValue = 0;
+        slider.MaxValue = 1;
+        return slider;
+    }
+
+    static void Loading(UIBuilder ui)
+    {
+        var panel = ui.Stretch("Loading panel");
+        var cv = panel.GameObject.AddComponent<CanvasGroup>();
+        var l = new UIBuilder(panel.Transform);
+        l.Image("Backdrop", Color.White, anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero,
+            sprite: ProceduralSprites.VerticalGradient(Color.FromHex("#1D2C4C"), Color.FromHex("#05070C")));
+        var text = l.Bold("Text", "LOADING...0%", 48, position: new Vector2(0, 60), box: new Vector2(900, 70), color: UiKit.Amber);
+        l.Panel("Bar back", Color.FromHex("#2A3550"), position: new Vector2(0, -20), size: new Vector2(900, 30));
+        var fill = l.Image("Bar fill", UiKit.Amber, position: new Vector2(0, -20), size: new Vector2(900, 30));
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        var overlay = panel.GameObject.AddComponent<LoadingPanel>();
+        overlay.panel = panel.GameObject;
+        overlay.cv = cv;
+        overlay.loadingText = text;
+        overlay.fillImage = fill;
+    }
+}

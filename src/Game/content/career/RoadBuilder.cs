@@ -1,0 +1,162 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+
+namespace StuntGarage.Content.Career;
+
+/// <summary>
+/// Turns the road sections of a plan into meshes and colliders: the asphalt with its kerbs and centre
+/// dashes, the concrete skirt and underside, guard rails, support columns and the jump kickers.
+/// </summary>
+public static class RoadBuilder
+{
+    const float Thickness = 0.9f;
+    const float KerbWidth = 1.1f;
+    const float RailHeight = 1.1f;
+    const float RailOffset = 0.35f;
+
+    public static void Build(CoursePlan plan, Transform parent, TrackPalette palette)
+    {
+        var root = GameObject.Create("Road", parent);
+        var batch = new MeshBatch();
+        int index = 0;
+        foreach (var section in plan.Sections)
+        {
+            Section(section, batch, palette);
+            Collider(section, root.Transform, index++);
+        }
+        foreach (var (lip, length, height) in plan.Kickers) Kicker(lip, length, height, root.Transform, batch, palette);
+        batch.Build(root.Transform, "Road");
+    }
+
+    static void Section(List<RoadFrame> frames, MeshBatch batch, TrackPalette palette)
+    {
+        var asphalt = batch.For(palette.Asphalt);
+        var concrete = batch.For(palette.Concrete);
+        var red = batch.For(palette.Kerb);
+        var white = batch.For(palette.White);
+        var rail = batch.For(palette.Rail);
+        var stripe = batch.For(palette.RailStripe);
+        for (int i = 0; i + 1 < frames.Count; i++)
+        {
+            var a = frames[i];
+            var b = frames[i + 1];
+            var up = Vector3.Normalize(a.Up + b.Up);
+            Strip(asphalt, a, b, -a.HalfWidth, a.HalfWidth, 0, up);
+            Strip(i % 2 == 0 ? red : white, a, b, -a.HalfWidth, -a.HalfWidth + KerbWidth, 0.03f, up);
+            Strip(i % 2 == 0 ? white : red, a, b, a.HalfWidth - KerbWidth, a.HalfWidth, 0.03f, up);
+            if (i % 3 == 0) Dash(white, a, b, up);
+            // The skirt: both outer sides and the underside.
+            foreach (float side in new[] { -1f, 1f })
+            {
+                var ta = a.Centre + a.Right * (side * a.HalfWidth);
+                var tb = b.Centre + b.Right * (side * b.HalfWidth);
+                concrete.AddQuad(ta, tb, tb - b.Up * Thickness, ta - a.Up * Thickness, a.Right * side);
+            }
+            var la = a.Centre - a.Right * a.HalfWidth - a.Up * Thickness;
+            var ra = a.Centre + a.Right * a.HalfWidth - a.Up * Thickness;
+            var lb = b.Centre - b.Right * b.HalfWidth - b.Up * Thickness;
+            var rb = b.Centre + b.Right * b.HalfWidth - b.Up * Thickness;
+            concrete.AddQuad(la, ra, rb, lb, -up);
+            if (a.Rails && b.Rails) Rails(rail, stripe, a, b);
+            if (i % 4 == 0 && a.Centre.Y > 1.5f) Support(batch, palette, a);
+        }
+        // The end faces close the slab where a jump cuts it.
+        EndFace(concrete, frames[0], -frames[0].Forward);
+        EndFace(concrete, frames[^1], frames[^1].Forward);
+    }
+
+    static void Strip(MeshBuilder b, RoadFrame a, RoadFrame c, float from, float to, float lift, Vector3 up)
+        => b.AddQuad(a.Centre + a.Right * from + a.Up * lift, a.Centre + a.Right * to + a.Up * lift,
+            c.Centre + c.Right * to + c.Up * lift, c.Centre + c.Right * from + c.Up * lift, up);
+
+    static void Dash(MeshBuilder b, RoadFrame a, RoadFrame c, Vector3 up)
+    {
+        var start = Vector3.Lerp(a.Centre, c.Centre, 0.2f) + up * 0.03f;
+        var end = Vector3.Lerp(a.Centre, c.Centre, 0.8f) + up * 0.03f;
+        var half = a.Right * 0.18f;
+        b.AddQuad(start - half, start + half, end + half, end - half, up);
+    }
+
+    static void EndFace(MeshBuilder b, RoadFrame f, Vector3 facing)
+    {
+        var l = f.Centre - f.Right * f.HalfWidth;
+        var r = f.Centre + f.Right * f.HalfWidth;
+        b.AddQuad(l, r, r - f.Up * Thickness, l - f.Up * Thickness, facing);
+    }
+
+    static void Rails(MeshBuilder rail, MeshBuilder stripe, RoadFrame a, RoadFrame b)
+    {
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var pa = a.Centre + a.Right * (side * (a.HalfWidth + RailOffset));
+            var pb = b.Centre + b.Right * (side * (b.HalfWidth + RailOffset));
+            // Two faces, so the rail reads from the road and from outside.
+            rail.AddQuad(pa + a.Up * 0.35f, pb + b.Up * 0.35f, pb + b.Up * RailHeight, pa + a.Up * RailHeight, -a.Right * side);
+            rail.AddQuad(pa + a.Up * 0.35f, pb + b.Up * 0.35f, pb + b.Up * RailHeight, pa + a.Up * RailHeight, a.Right * side);
+            stripe.AddQuad(pa + a.Up * 0.62f, pb + b.Up * 0.62f, pb + b.Up * 0.84f, pa + a.Up * 0.84f, -a.Right * side);
+        }
+    }
+
+    static void Support(MeshBatch batch, TrackPalette palette, RoadFrame f)
+    {
+        float top = f.Centre.Y - Thickness;
+        if (top <= 0.2f) return;
+        var yaw = MathF.Atan2(f.Forward.X, f.Forward.Z) * 180f / MathF.PI;
+        var column = MeshBuilder.Box(1.5f, top, 1.5f);
+        batch.Add(palette.Concrete, column, new Vector3(f.Centre.X, top / 2, f.Centre.Z), yaw);
+        var cap = MeshBuilder.Box(f.HalfWidth * 1.6f, 0.7f, 1.6f);
+        batch.Add(palette.Concrete, cap, new Vector3(f.Centre.X, top - 0.35f, f.Centre.Z), yaw);
+    }
+
+    /// <summary>The surface as static triangles, with the rails as walls where the road has them.</summary>
+    static void Collider(List<RoadFrame> frames, Transform parent, int index)
+    {
+        var vertices = new List<Vector3>(frames.Count * 4);
+        var indices = new List<int>(frames.Count * 12);
+        foreach (var f in frames)
+        {
+            vertices.Add(f.Centre - f.Right * f.HalfWidth);
+            vertices.Add(f.Centre + f.Right * f.HalfWidth);
+        }
+        for (int i = 0; i + 1 < frames.Count; i++)
+        {
+            int a = i * 2;
+            indices.AddRange(new[] { a, a + 2, a + 1, a + 1, a + 2, a + 3 });
+        }
+        for (int i = 0; i + 1 < frames.Count; i++)
+        {
+            var a = frames[i];
+            var b = frames[i + 1];
+            if (!a.Rails || !b.Rails) continue;
+            foreach (float side in new[] { -1f, 1f })
+            {
+                int first = vertices.Count;
+                var pa = a.Centre + a.Right * (side * (a.HalfWidth + RailOffset));
+                var pb = b.Centre + b.Right * (side * (b.HalfWidth + RailOffset));
+                vertices.Add(pa - a.Up * 0.2f);
+                vertices.Add(pb - b.Up * 0.2f);
+                vertices.Add(pb + b.Up * (RailHeight + 0.4f));
+                vertices.Add(pa + a.Up * (RailHeight + 0.4f));
+                indices.AddRange(new[] { first, first + 1, first + 2, first, first + 2, first + 3 });
+            }
+        }
+        var go = GameObject.Create("Road collider " + index, parent);
+        go.Layer = Layers.Road;
+        go.AddComponent<MeshCollider>().SetMesh(vertices.ToArray(), indices.ToArray());
+    }
+
+    static void Kicker(CourseMark lip, float length, float height, Transform parent, MeshBatch batch, TrackPalette palette)
+    {
+        float width = lip.HalfWidth * 2 * 0.62f;
+        var wedge = MeshBuilder.Wedge(width, height, length);
+        float yawRad = lip.Yaw * MathF.PI / 180f;
+        var forward = new Vector3(MathF.Sin(yawRad), 0, MathF.Cos(yawRad));
+        var centre = lip.Position - forward * (length / 2) + Vector3.UnitY * (height / 2);
+        batch.Add(palette.RailStripe, wedge, centre, lip.Yaw);
+        var go = GameObject.Create("Kicker", parent, centre);
+        go.Layer = Layers.Road;
+        go.Transform.EulerAngles = new Vector3(0, lip.Yaw, 0);
+        go.AddComponent<MeshCollider>().SetMesh(wedge.Vertices, wedge.Triangles);
+    }
+}
