@@ -34,6 +34,7 @@ public static class GameApp
         GameClips.Register();
         AudioPlayerTemplate.Register();
         ArtContent.Register();
+        ResultScreensTemplate.Register();
         // Nobody can close a test ad in a headless run: it closes itself unless a switch says otherwise.
         var sim = new List<string>();
         if (launch?.Headless == true) sim.Add("autoclose=3");

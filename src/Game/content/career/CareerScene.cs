@@ -46,6 +46,7 @@ public static class CareerScene
         managers.AddComponent<TheManager>();
 
         var hud = RaceHud.Build(null, manager);
+        ResultScreensTemplate.Place(hud.CareerUi, hud.Followers);
         manager.failNotice = hud.FailNotice;
 
         var input = managers.AddComponent<DriveButtonsInput>();

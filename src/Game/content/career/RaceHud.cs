@@ -23,6 +23,7 @@ public static class RaceHud
         public DriveButton Gas = null!, Brake = null!, Left = null!, Right = null!, Handbrake = null!, Boost = null!;
         public SpecialActionNoti Noti = null!;
         public TotalFollowersUI Followers = null!;
+        public CareerModeUI CareerUi = null!;
         public Label FailNotice = null!;
     }
 
@@ -33,6 +34,7 @@ public static class RaceHud
         var ui = new UIBuilder(canvas.Transform);
 
         var careerUi = canvas.GameObject.AddComponent<CareerModeUI>();
+        parts.CareerUi = careerUi;
         careerUi.inforBoard = InfoBoard(ui, out careerUi.infor_Timer, out careerUi.infor_Boom);
         careerUi.viewPointUI = FloatingLabels(ui, canvas);
         careerUi.barrelSummaryPanel = RoundBanner(ui);

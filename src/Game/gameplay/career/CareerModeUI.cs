@@ -17,8 +17,7 @@ public class CareerModeUI : Behaviour
     [SerializeField] internal GameObject inforBoard = null!;
     [SerializeField] internal GameObject infor_Timer = null!;
     [SerializeField] internal GameObject infor_Boom = null!;
-    // PENDING-SUMMARY: Career.SummaryPanel; until it exists the hand-over goes straight to the overlay.
-    [SerializeField] internal Behaviour? summaryPanel;
+    [SerializeField] internal SummaryPanel summaryPanel = null!;
     [SerializeField] internal BarrelSummaryPanel barrelSummaryPanel = null!;
 
     protected override void Awake()
@@ -72,16 +71,9 @@ public class CareerModeUI : Behaviour
             () => global::Events.Ins.GameplayThread_5_ReceiveGift.RaiseEvent());
     }
 
-    void ShowSummary(Action onComplete)
-    {
-        // PENDING-SUMMARY: summaryPanel.ShowSummary(onComplete).
-        onComplete();
-    }
+    void ShowSummary(Action onComplete) => summaryPanel.ShowSummary(onComplete);
 
-    void OffSummary()
-    {
-        // PENDING-SUMMARY: summaryPanel.OffSummary().
-    }
+    void OffSummary() => summaryPanel.OffSummary();
 
     /// <summary>The interstitial after a race, under the remote rule of its placement.</summary>
     public void ShowInter_Finish()

@@ -1,0 +1,31 @@
+using Engine;
+using Engine.Audio;
+using Tavik.Audio;
+
+namespace StuntGarage.Content.Career;
+
+/// <summary>The sound and music channels of the result and reward screens, on the mixer's "UI" and "Music" channels.</summary>
+public static class CareerSounds
+{
+    /// <summary>A sound whose setting 0 plays it once and setting 1 lets copies overlap (the whoosh of elements sliding in together).</summary>
+    public static PlayAudioChannelSO Sound(string clip, float volume = 1f) => new()
+    {
+        Clip = Resources.Load<AudioClip>(GameClips.Folder + clip),
+        Confs = new[]
+        {
+            new AudioPlayer.AudCommonConf { ChannelType = "UI", Volume = volume },
+            new AudioPlayer.AudCommonConf { ChannelType = "UI", Volume = volume * 0.8f, CanStackPlay = true },
+        },
+    };
+
+    /// <summary>The reward screens' music: the menu tune, looped on the music channel.</summary>
+    public static PlayListAudioChannelSO RewardMusic()
+    {
+        var music = new PlayListAudioChannelSO
+        {
+            Clip = new[] { Resources.Load<AudioClip>(GameClips.Folder + "menu_music")! },
+            TypeChannel = "Music",
+        };
+        return music.Set("Conf", new AudioPlayer.AudCommonConf { ChannelType = "Music", StopAll = true, Volume = 0.7f });
+    }
+}
