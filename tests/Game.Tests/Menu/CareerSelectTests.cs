@@ -1,5 +1,4 @@
 using Menu;
-using Tavik.Common;
 using Xunit;
 
 namespace Game.Tests.Menu;
@@ -80,9 +79,8 @@ public class CareerSelectTests : MenuTest
     {
         OpenMenu();
         Card(5).OnClick_Btn();
-        Assert.False(LoadSceneManager.IsLoading);
+        Assert.Null(Game.Career_CurrentController!.CurrentRaceStats);
         Card(0).OnClick_Btn();
-        Assert.True(LoadSceneManager.IsLoading);
-        Assert.Equal(0, Game.Career_CurrentController!.CurrentRaceStats!.RaceOrder);
+        Assert.Equal(0, Game.Career_CurrentController.CurrentRaceStats!.RaceOrder);
     }
 }
