@@ -6,19 +6,10 @@ namespace Game.Tests.Menu;
 
 public class CustomizeTests : MenuTest
 {
-    readonly List<string> _notices = new();
-
-    sealed class Notices(List<string> shown) : IMenuNotice
-    {
-        public void ShowNotEnoughAsset(AssetType type) => shown.Add("not enough " + type);
-        public void ShowRequireLevel(int levelRequire) => shown.Add("level " + levelRequire);
-    }
-
     /// <summary>Opens the menu, goes into customisation and opens the list of that category.</summary>
     Customize.CustomItem OpenList(int category)
     {
         OpenMenu();
-        Manager.notiController = new Notices(_notices);
         States.GoIn("CUSTOMIZE");
         Host.StepSeconds(0.5f);
         Customize.Callback_OnClickCustomSub(category);
@@ -66,7 +57,8 @@ public class CustomizeTests : MenuTest
         Assert.Equal("BUY", Customize.buyBtnText.Text);
         Assert.True(Customize.buyBtn.IgnoreAds);
         Customize.buyBtn.b!.Click();
-        Assert.Equal(new[] { "not enough Gold" }, _notices);
+        Assert.Equal("NOT ENOUGH GOLD", Manager.NotiController!.text.Text);
+        Assert.True(Manager.NotiController.banner.ActiveSelf);
         Assert.Equal("001", Car.StockRimID);
     }
 

@@ -6,20 +6,9 @@ namespace Game.Tests.Menu;
 
 public class GarageTests : MenuTest
 {
-    sealed class Notices : IMenuNotice
-    {
-        public readonly List<string> Shown = new();
-        public void ShowNotEnoughAsset(AssetType type) => Shown.Add("not enough " + type);
-        public void ShowRequireLevel(int levelRequire) => Shown.Add("level " + levelRequire);
-    }
+    void Open(float seconds = 1f) => OpenMenu(seconds);
 
-    readonly Notices _notices = new();
-
-    void Open(float seconds = 1f)
-    {
-        OpenMenu(seconds);
-        Manager.notiController = _notices;
-    }
+    static string Notice => Manager.NotiController!.text.Text;
 
     static int Order(string id) => CarCatalog.Ins!.GetCarOrder(id);
 
@@ -81,9 +70,11 @@ public class GarageTests : MenuTest
         Open();
         Browse("002");
         Garage.buyBtn.b!.Click();
+        Assert.Equal("REQUIRE LEVEL 2", Notice);
         Browse("007");
         Garage.buyBtn.b!.Click();
-        Assert.Equal(new[] { "level 1", "not enough Gold" }, _notices.Shown);
+        Assert.Equal("NOT ENOUGH GOLD", Notice);
+        Assert.True(Manager.NotiController!.banner.ActiveSelf);
         Assert.Null(Profile.GetUnlockCarData("002"));
         Assert.Null(Profile.GetUnlockCarData("007"));
     }

@@ -13,7 +13,7 @@ namespace Game.Tests.Menu;
 /// </summary>
 public class MenuScreenshots
 {
-    /// <summary>Runs its steps at their times after the menu has opened.</summary>
+    /// <summary>Runs its steps at their times after the menu has opened, counted in frames of 1/60 s so a slow first frame does not bunch them.</summary>
     sealed class Script : Behaviour
     {
         public (float At, Action Step)[] Steps = Array.Empty<(float, Action)>();
@@ -22,8 +22,17 @@ public class MenuScreenshots
 
         protected override void Update()
         {
-            _time += Time.UnscaledDeltaTime;
+            _time += 1f / 60f;
             while (_next < Steps.Length && _time >= Steps[_next].At) Steps[_next++].Step();
+        }
+    }
+
+    /// <summary>Stops game time once the notice banner has faded in, so the picture catches it whatever the frame rate.</summary>
+    sealed class HoldNotice : Behaviour
+    {
+        protected override void Update()
+        {
+            if (Manager.NotiController!.bannerCg.Alpha >= 0.95f) Time.TimeScale = 0f;
         }
     }
 
@@ -61,6 +70,13 @@ public class MenuScreenshots
 
     [DisplayFact]
     public void Garage_on_a_locked_car() => Shoot("garage-locked", 120, (0.5f, () => global::Garage.Ins!.Callback_OnClickCarOp(2)));
+
+    [DisplayFact]
+    public void Require_level_notice() => Shoot("notice", 150, (0.3f, () => global::Garage.Ins!.Callback_OnClickCarOp(1)), (0.6f, () =>
+    {
+        global::Garage.Ins!.buyBtn.b!.Click();
+        new GameObject("Hold").AddComponent<HoldNotice>();
+    }));
 
     [DisplayFact]
     public void Mode_choice() => Shoot("modes", 120, (0.5f, () => GoIn("MENU")));

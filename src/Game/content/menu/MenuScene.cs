@@ -36,6 +36,7 @@ public static partial class MenuScene
         var customize = BuildCustomize(ui, fireworks);
         var (backBtn, header) = BuildHeader(ui);
         BuildRewardPanel(ui);
+        var notices = BuildNotices(ui);
         customize.blockCanvas = ui.Cover("Block canvas", new Color(0, 0, 0, 0)).GameObject;
         customize.blockCanvas.SetActive(false);
 
@@ -57,6 +58,7 @@ public static partial class MenuScene
         manager.menu = modes;
         manager.backBtnAnim = backBtn;
         manager.userInforAnim = header;
+        manager.notiController = notices;
         manager.menuBgMusic = Resources.Load<PlayListAudioChannelSO>(MusicPath);
         var flow = new MenuFlow(home, garage, modes, careerPanel, customize, rig, backBtn, header);
         states.Setup(MenuStates.Home, flow.Graph());
@@ -77,6 +79,21 @@ public static partial class MenuScene
             views[i].LocalEulerAngles = angles[i];
         }
         return views;
+    }
+
+    /// <summary>The notification banner across the top of the screen, for the not-enough and require-level notices.</summary>
+    static Free.BannerNotiController BuildNotices(MenuUi ui)
+    {
+        var holder = ui.Group("Banner noti", Top, Vector2.Zero, new Vector2(0, 0));
+        var noti = holder.GameObject.AddComponent<Free.BannerNotiController>();
+        var h = ui.In(holder);
+        var banner = h.Panel("Banner", new Color(0.55f, 0.08f, 0.16f, 0.95f), Top, new Vector2(0, -170), new Vector2(760, 96), sprite: MenuUi.Pill);
+        noti.banner = banner.GameObject;
+        noti.bannerCg = banner.GameObject.AddComponent<CanvasGroup>();
+        noti.text = h.In(banner).Text("Text", "", 40, new Vector2(0.5f), Vector2.Zero, new Vector2(740, 90), color: Color.White);
+        noti.text.FontStyle = FontStyle.Bold;
+        noti.pos = new[] { h.Group("From", Top, new Vector2(0, -120), Vector2.Zero), h.Group("To", Top, new Vector2(0, -170), Vector2.Zero) };
+        return noti;
     }
 
     static DragScreen BuildDragScreen(MenuUi ui)

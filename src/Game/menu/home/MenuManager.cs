@@ -21,7 +21,7 @@ public class MenuManager : Behaviour
     [SerializeField] internal Menu menu = null!;
     [SerializeField] internal AnimUIObject backBtnAnim = null!;
     [SerializeField] internal AnimUIObject userInforAnim = null!;
-    internal IMenuNotice? notiController;
+    [SerializeField] internal Free.BannerNotiController? notiController;
     [SerializeField] internal PlayListAudioChannelSO? menuBgMusic;
 
     /// <summary>The first live menu manager; one whose scene is gone counts as none.</summary>
@@ -45,7 +45,7 @@ public class MenuManager : Behaviour
     public OptionsManager StateManager => stateManager;
     public AnimUIObject BackBtnAnim => backBtnAnim;
     public AnimUIObject UserInforAnim => userInforAnim;
-    public IMenuNotice? NotiController => notiController;
+    public Free.BannerNotiController? NotiController => notiController;
 
     protected override void Awake()
     {
