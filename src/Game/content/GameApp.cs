@@ -35,6 +35,7 @@ public static class GameApp
         AudioPlayerTemplate.Register();
         ArtContent.Register();
         ResultScreensTemplate.Register();
+        BarrelCourseTemplate.Register();
         // Nobody can close a test ad in a headless run: it closes itself unless a switch says otherwise.
         var sim = new List<string>();
         if (launch?.Headless == true) sim.Add("autoclose=3");

@@ -1,0 +1,186 @@
+using System.Globalization;
+using System.Numerics;
+using Career;
+using Engine;
+using Engine.Rendering;
+
+namespace StuntGarage.Content.Career;
+
+/// <summary>
+/// A barrel-race template: three rounds in a row along one line, each a run-up with its start gate, a
+/// kicker whose lip throws the car onto an island of stacked barrels, and a pit around the island where
+/// a car that comes down is lost. A round camera films each jump from beside the island.
+/// </summary>
+public static class BarrelCourseTemplate
+{
+    /// <summary>The race orders of map 0 that are barrel races.</summary>
+    public static readonly int[] BarrelOrders = { 3, 6, 9, 12 };
+
+    const float RunUp = 46f, KickerLength = 12f, KickerHeight = 2.2f, Gap = 104f;
+    const float IslandStart = 12f, IslandLength = 56f, IslandWidth = 40f, IslandDrop = 2.2f, FieldAt = 30f;
+    const float BarrelRadius = 0.55f, BarrelHeight = 1.3f;
+    // Three pyramids across the landing and one behind that grows along the map: 21, 24, 24 and 28 barrels a round
+    // against three-star thresholds of 30 to 48 for the race.
+    static readonly int[] BackRows = { 2, 3, 3, 4 };
+
+    public static void Register()
+    {
+        for (int i = 0; i < BarrelOrders.Length; i++)
+        {
+            int order = BarrelOrders[i], step = i;
+            string key = CareerRaceTemplates.Key(0, order);
+            Resources.RegisterTemplate(key, () => Build(key, Plan(step), step, 2000 + order));
+        }
+    }
+
+    /// <summary>The course of the k-th barrel race of the map: later ones have narrower run-ups and taller stacks.</summary>
+    public static CoursePlan Plan(int step)
+    {
+        string[] names = { "Barrel Bash", "Powder Keg", "Crash Course", "Big Bang" };
+        var plan = new CoursePlan(names[step], new Vector3(0, 7, 0), width: 14f - step) { Theme = step % 3 };
+        plan.Begin();
+        for (int round = 0; round < BarrelRaceManager.RoundNumber; round++)
+        {
+            if (round > 0) plan.Straight(24);
+            // The plan's own kicker is left flat: the ramp is a tilted slab built with the round.
+            plan.Straight(RunUp).Jump(Gap, 0.02f, kickerLength: 0.2f);
+        }
+        plan.Finish();
+        return plan;
+    }
+
+    public static GameObject Build(string key, CoursePlan plan, int step, int seed)
+    {
+        var root = new GameObject(key);
+        var manager = root.AddComponent<BarrelRaceManager>();
+        var palette = new TrackPalette(plan.Theme);
+        var batch = new MeshBatch();
+
+        RoadBuilder.Build(plan, root.Transform, palette);
+        var (min, max) = Scenery.Build(plan, root.Transform, palette, seed);
+        var banner = new Material("Banner") { MainTexture = ProceduralSprites.Checker(16, 2, Color.FromHex("#111318"), Color.FromHex("#F2F2F2")).Texture, Smoothness = 0.2f };
+        var barrelPaint = new[]
+        {
+            new Material("Barrel red") { Color = Color.FromHex("#E2412B"), Smoothness = 0.45f },
+            new Material("Barrel orange") { Color = Color.FromHex("#F59A23"), Smoothness = 0.45f },
+            new Material("Barrel blue") { Color = Color.FromHex("#2D7DD2"), Smoothness = 0.45f },
+        };
+        var hoop = new Material("Barrel hoop") { Color = Color.FromHex("#2A2C31"), Smoothness = 0.6f };
+
+        var structures = new LogicStructure[BarrelRaceManager.RoundNumber];
+        for (int round = 0; round < structures.Length; round++)
+        {
+            var road = plan.Sections[round];
+            var lip = plan.Kickers[round].Lip;
+            structures[round] = Round(root.Transform, round, road[0].Centre, lip, step, palette, batch, banner, barrelPaint, hoop);
+        }
+        var dead = TrackKit.DeadArea(root.Transform, min, max);
+        batch.Build(root.Transform, "Props");
+        var intro = IntroBuilder.Build(plan, plan.Name, root.Transform, manager);
+
+        manager.introScene = intro.Director;
+        manager.spawnPoint = structures[0].SpawnPoint;
+        manager.introCanvas = intro.Board;
+        manager.cinematicStart = intro.CinematicStart;
+        manager.cinematicCountDown = intro.CountDown;
+        manager.structures = structures;
+        manager.deadCollider = dead;
+        return root;
+    }
+
+    static LogicStructure Round(Transform parent, int round, Vector3 roadStart, CourseMark lip, int step, TrackPalette palette, MeshBatch batch,
+        Material banner, Material[] paint, Material hoop)
+    {
+        var go = GameObject.Create("Round " + (round + 1).ToString(CultureInfo.InvariantCulture), parent);
+        var structure = go.AddComponent<LogicStructure>();
+        var forward = Vector3.UnitZ;
+        float halfWidth = lip.HalfWidth;
+
+        var spawnMark = new CourseMark(roadStart + forward * 3, 0, halfWidth);
+        structure.spawnPoint = TrackKit.Place("Spawn point", go.Transform, spawnMark, 0.4f).Transform;
+        structure.startArea = TrackKit.Gate("Start area", go.Transform, new CourseMark(roadStart + forward * 14, 0, halfWidth), palette, batch, banner);
+
+        Ramp(go.Transform, lip, palette);
+
+        // The start trigger sits on the ramp; the slow motion begins as the car leaves its lip.
+        var startAt = GameObject.Create("Start trigger", go.Transform, lip.Position - forward * (KickerLength * 0.6f) + Vector3.UnitY * 2);
+        structure.triggerStart = TrackKit.Trigger(startAt, new Vector3(halfWidth * 2, 5, 2), Vector3.Zero);
+        var slowAt = GameObject.Create("Slow-motion trigger", go.Transform, lip.Position + forward * 5 + Vector3.UnitY * (KickerHeight + 2));
+        structure.triggerSlowmo = TrackKit.Trigger(slowAt, new Vector3(halfWidth * 2 + 6, 8, 3), Vector3.Zero);
+
+        float islandTop = lip.Position.Y - IslandDrop;
+        var islandCentre = new Vector3(lip.Position.X, islandTop / 2, lip.Position.Z + IslandStart + IslandLength / 2);
+        var island = TrackKit.Solid("Island", go.Transform, MeshBuilder.Box(IslandWidth, islandTop, IslandLength), palette.Concrete, islandCentre);
+        island.Layer = Layers.Road;
+        TrackKit.Solid("Island deck", go.Transform, MeshBuilder.Box(IslandWidth + 0.6f, 0.3f, IslandLength + 0.6f), palette.Asphalt,
+            new Vector3(islandCentre.X, islandTop - 0.1f, islandCentre.Z)).Layer = Layers.Road;
+
+        var barrels = GameObject.Create("Barrels", go.Transform, new Vector3(lip.Position.X, islandTop + 0.05f, lip.Position.Z + IslandStart + FieldAt));
+        structure.barrelTrans = barrels.Transform;
+        structure.barrels = Field(barrels.Transform, new[] { (-5.5f, 0f, 3), (0f, 0f, 3), (5.5f, 0f, 3), (0f, 3.2f, BackRows[step]) }, paint, hoop);
+        barrels.SetActive(false);
+
+        var cameraGo = GameObject.Create("Round camera", go.Transform,
+            new Vector3(lip.Position.X - 26, islandTop + 9, lip.Position.Z + IslandStart - 6));
+        var camera = cameraGo.AddComponent<Camera>();
+        camera.Depth = 20;
+        camera.FieldOfView = 50;
+        camera.FarClipPlane = 900;
+        TrackKit.Sky(camera);
+        cameraGo.Transform.LookAt(barrels.Transform.Position + new Vector3(0, 1.5f, 2));
+        cameraGo.SetActive(false);
+        structure.bombCamera = camera;
+        return structure;
+    }
+
+    /// <summary>A slab tilted up to the lip, as wide as the road between its kerbs.</summary>
+    static void Ramp(Transform parent, CourseMark lip, TrackPalette palette)
+    {
+        const float thickness = 0.6f;
+        float slope = MathF.Sqrt(KickerLength * KickerLength + KickerHeight * KickerHeight);
+        float angle = MathF.Atan2(KickerHeight, KickerLength);
+        var up = new Vector3(0, MathF.Cos(angle), -MathF.Sin(angle));
+        var centre = lip.Position + new Vector3(0, KickerHeight / 2, -KickerLength / 2) - up * (thickness / 2);
+        var ramp = TrackKit.Solid("Ramp", parent, MeshBuilder.Box(lip.HalfWidth * 1.7f, thickness, slope), palette.RailStripe, centre);
+        ramp.Transform.LocalEulerAngles = new Vector3(-angle * 180f / MathF.PI, 0, 0);
+        ramp.Layer = Layers.Road;
+    }
+
+    /// <summary>Pyramids of barrels at (x, z), each as wide at the bottom as its rows; every barrel a body with its point check.</summary>
+    static BarrelBase[] Field(Transform parent, (float X, float Z, int Rows)[] pyramids, Material[] paint, Material hoop)
+    {
+        var list = new List<BarrelBase>();
+        var body = MeshBuilder.Cylinder(BarrelRadius, BarrelHeight, 16);
+        var band = MeshBuilder.Cylinder(BarrelRadius + 0.03f, 0.08f, 16);
+        const float pitch = BarrelRadius * 2 + 0.08f;
+        foreach (var (px, pz, rows) in pyramids)
+        {
+            for (int level = 0; level < rows; level++)
+            {
+                int count = rows - level;
+                for (int i = 0; i < count; i++)
+                {
+                    float x = px + (i - (count - 1) / 2f) * pitch;
+                    var at = new Vector3(x, BarrelHeight / 2 + level * (BarrelHeight + 0.02f), pz);
+                    var go = GameObject.Create("Barrel", parent, at);
+                    go.Tag = TrackTags.Barrel;
+                    go.AddComponent<MeshFilter>().SharedMesh = body;
+                    go.AddComponent<MeshRenderer>().SharedMaterial = paint[(i + level + list.Count) % paint.Length];
+                    foreach (float y in new[] { -0.38f, 0.38f })
+                    {
+                        var ring = GameObject.Create("Hoop", go.Transform, new Vector3(0, y, 0));
+                        ring.AddComponent<MeshFilter>().SharedMesh = band;
+                        ring.AddComponent<MeshRenderer>().SharedMaterial = hoop;
+                    }
+                    var collider = go.AddComponent<CylinderCollider>();
+                    collider.Radius = BarrelRadius;
+                    collider.Height = BarrelHeight;
+                    var rb = go.AddComponent<RigidBody>();
+                    rb.Mass = 12f;
+                    list.Add(go.AddComponent<BarrelBase>());
+                }
+            }
+        }
+        return list.ToArray();
+    }
+}
