@@ -89,13 +89,17 @@ public static class Program
 /// <summary>The command-line switches.</summary>
 public sealed class LaunchOptions
 {
-    public const string Usage = "usage: StuntGarage [--headless] [--frames N] [--screenshot FILE] [--race ORDER] [--remote-config FILE] [--sim KEY=VALUE]...";
+    public const string Usage = "usage: StuntGarage [--headless] [--frames N] [--screenshot FILE] [--race ORDER] [--free] [--drive SCRIPT] [--remote-config FILE] [--sim KEY=VALUE]...";
 
     public bool Headless { get; private set; }
     public int Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
     /// <summary>Opens the career race of this order directly (development and screenshots).</summary>
     public int? RaceOrder { get; private set; }
+    /// <summary>Opens the free-mode map directly (development and screenshots).</summary>
+    public bool Free { get; private set; }
+    /// <summary>Keys pressed and released at given frames ("120:W 300:-W"), for scripted drives.</summary>
+    public string? DriveScript { get; private set; }
     /// <summary>A local document that stands in for the remote configuration server.</summary>
     public string? RemoteConfigPath { get; private set; }
     /// <summary>Settings of the simulated platform services ("fill.interstitial=never", "offline=true", ...).</summary>
@@ -117,6 +121,8 @@ public sealed class LaunchOptions
                 case "--screenshot": o.ScreenshotPath = Next(); break;
                 case "--remote-config": o.RemoteConfigPath = Next(); break;
                 case "--sim": o.SimSwitches.Add(Next()); break;
+                case "--free": o.Free = true; break;
+                case "--drive": o.DriveScript = Next(); break;
                 case "--race":
                     o.RaceOrder = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var r) && r >= 0
                         ? r : throw new ArgumentException("--race takes a race order (0 or more).");

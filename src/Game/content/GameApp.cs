@@ -3,6 +3,7 @@ using Engine.Rendering;
 using Engine.UI;
 using StuntGarage.Content.Art;
 using StuntGarage.Content.Career;
+using StuntGarage.Content.Free;
 using StuntGarage.Content.Cars;
 using Tavik.AdMediation;
 using Tavik.Common;
@@ -30,6 +31,7 @@ public static class GameApp
         LoadSceneAnimTemplate.Register();
         CareerScene.Register();
         CareerRaceTemplates.Register();
+        FreeScene.Register();
         MainMixer.Register();
         GameClips.Register();
         AudioPlayerTemplate.Register();
@@ -51,5 +53,7 @@ public static class GameApp
     {
         SceneManager.LoadScene(FirstScene);
         if (launch?.RaceOrder is int order) runtime.Post(() => RaceLauncher.Launch(order));
+        if (launch?.Free == true) runtime.Post(FreeLauncher.Launch);
+        if (launch?.DriveScript is { } script) runtime.Post(() => DriveScript.Start(script));
     }
 }

@@ -51,6 +51,23 @@ public static class RaceHud
         return parts;
     }
 
+    /// <summary>The driving canvas without the career boards: driving buttons, speed, followers, stunt banner, pause, exit, settings and loading.</summary>
+    public static Parts BuildDriving(Transform? parent, GameplayManagerBase manager)
+    {
+        var parts = new Parts();
+        var canvas = UiKit.Canvas("Race canvas", parent, 10);
+        var ui = new UIBuilder(canvas.Transform);
+        var controls = Controls(ui, parts);
+        var pause = PausePanel(ui, manager);
+        Settings(ui);
+        Loading(ui);
+        parts.FailNotice = ui.Bold("Fail notice", "", 54, position: new Vector2(0, 0), box: new Vector2(1400, 120), color: UiKit.Amber);
+        parts.FailNotice.GameObject.SetActive(false);
+        controls.GameObject.SetActive(true);
+        pause.GameObject.SetActive(true);
+        return parts;
+    }
+
     static GameObject InfoBoard(UIBuilder ui, out GameObject timer, out GameObject boom)
     {
         var board = ui.Panel("Info board", UiKit.PanelColor, anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: new Vector2(0, -24), size: new Vector2(440, 110));
@@ -195,7 +212,7 @@ public static class RaceHud
         return noti;
     }
 
-    static RectTransform PausePanel(UIBuilder ui, GameplayManager manager)
+    static RectTransform PausePanel(UIBuilder ui, GameplayManagerBase manager)
     {
         var cover = ui.Stretch("Pause panel");
         var p = new UIBuilder(cover.Transform);
@@ -237,7 +254,7 @@ public static class RaceHud
             .Set("start", shown).Set("to", hidden).Set("img", panel).Set("cvg", group);
     }
 
-    static ExitPopup ExitPopup(UIBuilder ui, GameplayManager manager)
+    static ExitPopup ExitPopup(UIBuilder ui, GameplayManagerBase manager)
     {
         var dim = ui.Image("Exit popup", Color.Black.WithAlpha(0.55f), anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero);
         var coverAnim = dim.GameObject.AddComponent<AnimUIObject>().Set("rect", dim.Transform.GetComponent<RectTransform>()).Set("img", dim).Set("showAlpha", 0.55f);

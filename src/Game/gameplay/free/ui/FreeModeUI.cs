@@ -126,6 +126,9 @@ public class FreeModeUI : Behaviour
     /// <summary>The drive button: the missions' countdowns start and driving begins.</summary>
     public void Callback_OnClickDriverBtn()
     {
+        // Pressed once: the button goes with the start panel, so the pause screen cannot start driving twice.
+        if (!driverBtn.ActiveSelf) return;
+        driverBtn.SetActive(false);
         FakeBanner.Ins.ActiveBanner(true);
         introPanel.SetActive(false);
         fullMission_Panel.SetActive(false);

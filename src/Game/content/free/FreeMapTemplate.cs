@@ -1,0 +1,401 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Free;
+using StuntGarage.Content.Career;
+
+namespace StuntGarage.Content.Free;
+
+/// <summary>
+/// "Free_0", Stunt Valley: a spawn plaza in the middle of a ring road, the stunt strip running north over
+/// its kickers and the big water jump, a ramp park to the north-west, the football pitch to the east, the
+/// bowling lane to the west and the elevated courier course over the pond to the south-east; cash, gold
+/// and lucky spins lie along the way.
+/// </summary>
+public static class FreeMapTemplate
+{
+    public const string Key = "Free_0";
+
+    const float RingWest = -150, RingEast = 150, RingSouth = -150, RingNorth = 190, RingWidth = 16;
+
+    public static void Register() => Resources.RegisterTemplate(Key, Build);
+
+    public static GameObject Build()
+    {
+        var root = new GameObject(Key);
+        var kit = new FreeMapKit(root.Transform);
+        var manager = root.AddComponent<FreeRaceManager>();
+        var deadAreas = GameObject.Create("Dead areas", root.Transform);
+        deadAreas.Tag = TrackTags.DeadCollider;
+        var props = GameObject.Create("Free-roam props", root.Transform);
+
+        Ground(kit);
+        Roads(kit);
+        StuntStrip(kit, deadAreas);
+        RampPark(kit, props.Transform);
+        var goal = GoalPitch(kit, root.Transform);
+        var bowling = BowlingLane(kit, root.Transform);
+        var course = CourierCourse(kit, root.Transform, deadAreas);
+        Pickups(kit, props.Transform);
+        Scenery(kit);
+        kit.Finish();
+
+        manager.spawnPoint = Marker("Spawn point", root.Transform, new Vector3(0, 0.7f, -12), 0);
+        manager.car_LastStateTrans = Marker("Last safe pose", root.Transform, new Vector3(0, 0.7f, -12), 0);
+        manager.car_DeadCollider = deadAreas.AddComponent<ColliderEvents>();
+        manager.mapObjects = props;
+        manager.listObjectMissions = new[] { goal, bowling, course };
+        return root;
+    }
+
+    static Transform Marker(string name, Transform parent, Vector3 at, float yaw)
+    {
+        var go = GameObject.Create(name, parent, at);
+        go.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        return go.Transform;
+    }
+
+    // The valley floor, off the road layer, with hills closing it in.
+    static void Ground(FreeMapKit kit)
+    {
+        kit.Draw(kit.Palette.Grass, MeshBuilder.Box(900, 1, 900), new Vector3(0, -0.5f, 0));
+        var ground = GameObject.Create("Ground", kit.Root, new Vector3(0, -0.5f, 0));
+        ground.AddComponent<BoxCollider>().Size = new Vector3(900, 1, 900);
+        for (int i = 0; i < 28; i++)
+        {
+            float angle = i * MathF.Tau / 28;
+            var at = new Vector3(MathF.Sin(angle) * 300, 0, MathF.Cos(angle) * 300 + 20);
+            float size = 40 + (i * 37 % 23);
+            kit.Draw(kit.Palette.Mountain, MeshBuilder.Sphere(size, 12, 8), at, i * 13, new Vector3(1.4f, 0.8f, 1.1f));
+            var hill = GameObject.Create("Hill " + i, kit.Root, at);
+            hill.AddComponent<SphereCollider>().Radius = size * 0.8f;
+        }
+    }
+
+    static void Roads(FreeMapKit kit)
+    {
+        kit.Floor("Spawn plaza", kit.Palette.Asphalt, new Vector3(0, 0, 0), new Vector2(44, 44));
+        kit.Draw(kit.Palette.White, MeshBuilder.Cylinder(7, 0.05f, 32), new Vector3(0, 0.15f, 0));
+        kit.Draw(kit.Palette.Asphalt, MeshBuilder.Cylinder(6.3f, 0.06f, 32), new Vector3(0, 0.16f, 0));
+
+        kit.Road("Ring north", new Vector3(RingWest, 0, RingNorth), new Vector3(RingEast, 0, RingNorth), RingWidth);
+        kit.Road("Ring east", new Vector3(RingEast, 0, RingNorth), new Vector3(RingEast, 0, RingSouth), RingWidth);
+        kit.Road("Ring south", new Vector3(RingEast, 0, RingSouth), new Vector3(RingWest, 0, RingSouth), RingWidth);
+        kit.Road("Ring west", new Vector3(RingWest, 0, RingSouth), new Vector3(RingWest, 0, RingNorth), RingWidth);
+        foreach (var corner in new[] { new Vector3(RingWest, 0, RingNorth), new Vector3(RingEast, 0, RingNorth), new Vector3(RingEast, 0, RingSouth), new Vector3(RingWest, 0, RingSouth) })
+            kit.Roundabout("Corner", corner, RingWidth * 0.72f);
+
+        kit.Road("Avenue south", new Vector3(0, 0, -22), new Vector3(0, 0, RingSouth), 14);
+        kit.Road("Avenue east", new Vector3(22, 0, 0), new Vector3(RingEast, 0, 0), 14);
+        kit.Road("Avenue west", new Vector3(-22, 0, 0), new Vector3(RingWest, 0, 0), 14);
+        kit.Roundabout("East junction", new Vector3(RingEast, 0, 0), 11);
+        kit.Roundabout("West junction", new Vector3(RingWest, 0, 0), 11);
+        kit.Roundabout("South junction", new Vector3(0, 0, RingSouth), 11);
+        kit.Roundabout("North junction", new Vector3(0, 0, RingNorth), 11);
+
+        // Spurs to the three venues.
+        kit.Road("Pitch road", new Vector3(60, 0, 0), new Vector3(60, 0, 58), 12);
+        kit.Road("Lane road", new Vector3(-60, 0, 0), new Vector3(-60, 0, 58), 12);
+        kit.Road("Course road", new Vector3(60, 0, 0), new Vector3(60, 0, -48), 12);
+    }
+
+    // North from the plaza: three kickers of rising size, then the launch over the pond to the landing slope.
+    static void StuntStrip(FreeMapKit kit, GameObject deadAreas)
+    {
+        kit.Road("Stunt strip", new Vector3(0, 0, 22), new Vector3(0, 0, 128.5f), 18);
+        kit.Ramp("Kicker 1", new Vector3(0, 0, 46), 0, 16, 1.2f, 7);
+        kit.Ramp("Kicker 2", new Vector3(0, 0, 76), 0, 16, 2.2f, 11);
+        kit.Ramp("Launch", new Vector3(0, 0, 128), 0, 16, 4.2f, 18);
+        kit.Water(new Vector3(-16, 0, 128.5f), new Vector3(16, 0, 149.5f), deadAreas);
+        kit.Ramp("Landing", new Vector3(0, 0, 150), 0, 16, -3.6f, 20);
+        kit.Road("Strip north", new Vector3(0, 0, 170), new Vector3(0, 0, RingNorth), 18);
+        // Flags line the strip.
+        for (int i = 0; i < 6; i++)
+            foreach (float x in new[] { -11f, 11f })
+            {
+                float z = 30 + i * 18;
+                kit.Draw(kit.Palette.Rail, MeshBuilder.Cylinder(0.12f, 6, 6), new Vector3(x, 3, z));
+                kit.Draw(i % 2 == 0 ? kit.Palette.Kerb : kit.Palette.Accent, MeshBuilder.Box(0.08f, 1.2f, 2f), new Vector3(x, 5.3f, z + 1));
+            }
+    }
+
+    // North-west: a table-top, a step-up, a spine and a row of small rollers, all on tarmac.
+    static void RampPark(FreeMapKit kit, Transform props)
+    {
+        kit.Floor("Ramp park", kit.Palette.Concrete, new Vector3(-80, 0, 130), new Vector2(100, 70));
+        kit.Road("Park entry", new Vector3(-80, 0, 165), new Vector3(-80, 0, RingNorth), 12, kerbs: false);
+        kit.Ramp("Table up", new Vector3(-110, 0, 118), 0, 10, 2.5f, 10, props);
+        FreeMapKit.MarkRoad(kit.Block("Table top", kit.RampPaint, new Vector3(-110, 1.25f, 124), new Vector3(10, 2.5f, 12), 0, props));
+        kit.Ramp("Table down", new Vector3(-110, 0, 130), 0, 10, -2.5f, 10, props);
+        kit.Ramp("Step up", new Vector3(-80, 0, 112), 0, 12, 3f, 12, props);
+        kit.Ramp("Spine west", new Vector3(-52, 0, 140), 90, 10, 2.8f, 9, props);
+        kit.Ramp("Spine east", new Vector3(-52, 0, 140), 90, 10, -2.8f, 9, props);
+        for (int i = 0; i < 4; i++)
+        {
+            float z = 100 + i * 14;
+            kit.Ramp("Roller up " + i, new Vector3(-128, 0, z), 0, 8, 0.9f, 4, props);
+            kit.Ramp("Roller down " + i, new Vector3(-128, 0, z), 0, 8, -0.9f, 4, props);
+        }
+        foreach (var at in new[] { new Vector3(-95, 0, 100), new Vector3(-65, 0, 100), new Vector3(-95, 0, 160), new Vector3(-65, 0, 160) })
+            kit.Draw(kit.Palette.RailStripe, MeshBuilder.Cylinder(0.5f, 0.8f, 10), at + new Vector3(0, 0.5f, 0));
+    }
+
+    // East: the pitch with its goal, the keeper pacing the goal line and the ball.
+    static Mission_ObjectBase GoalPitch(FreeMapKit kit, Transform root)
+    {
+        var centre = new Vector3(70, 0, 88);
+        kit.Floor("Pitch", kit.Pitch, centre, new Vector2(70, 44));
+        kit.Draw(kit.PitchLine, MeshBuilder.Box(0.4f, 0.05f, 44), centre + new Vector3(0, 0.14f, 0));
+        kit.Draw(kit.PitchLine, MeshBuilder.Torus(7, 0.2f, 32, 4), centre + new Vector3(0, 0.14f, 0), 0, new Vector3(1, 0.1f, 1));
+        foreach (float side in new[] { -1f, 1f })
+        {
+            kit.Block("Board " + side, kit.Palette.White, centre + new Vector3(0, 0.6f, side * 22.5f), new Vector3(70, 1.2f, 0.5f));
+            kit.Draw(kit.PitchLine, MeshBuilder.Box(70, 0.05f, 0.3f), centre + new Vector3(0, 0.14f, side * 21.7f));
+        }
+        kit.Block("Board back", kit.Palette.White, centre + new Vector3(39, 0.6f, 0), new Vector3(0.5f, 1.2f, 44));
+
+        var mission = GameObject.Create("Goal mission", root).AddComponent<Mission_Goal>();
+        var set = GameObject.Create("Goal set", mission.Transform);
+        var goalLine = centre + new Vector3(33, 0, 0);
+        kit.DrawInto(set.Transform, "Goal", () =>
+        {
+            var frame = kit.Palette.White;
+            kit.Block("Post north", frame, goalLine + new Vector3(0, 2, 6), new Vector3(0.5f, 4, 0.5f), 0, set.Transform);
+            kit.Block("Post south", frame, goalLine + new Vector3(0, 2, -6), new Vector3(0.5f, 4, 0.5f), 0, set.Transform);
+            kit.Block("Crossbar", frame, goalLine + new Vector3(0, 4.1f, 0), new Vector3(0.5f, 0.4f, 12.5f), 0, set.Transform);
+            kit.Block("Net back", kit.Palette.Dark, goalLine + new Vector3(5, 2, 0), new Vector3(0.3f, 4, 12), 0, set.Transform);
+            kit.Block("Net north", kit.Palette.Dark, goalLine + new Vector3(2.5f, 2, 6), new Vector3(5, 4, 0.2f), 0, set.Transform);
+            kit.Block("Net south", kit.Palette.Dark, goalLine + new Vector3(2.5f, 2, -6), new Vector3(5, 4, 0.2f), 0, set.Transform);
+        });
+
+        var keeper = GameObject.Create("Keeper", set.Transform, goalLine + new Vector3(-1.5f, 1.4f, 0));
+        keeper.AddComponent<MeshFilter>().SharedMesh = MeshBuilder.Box(1.6f, 2.8f, 2.6f);
+        keeper.AddComponent<MeshRenderer>().SharedMaterial = kit.Keeper;
+        keeper.AddComponent<BoxCollider>().Size = new Vector3(1.6f, 2.8f, 2.6f);
+        keeper.AddComponent<RigidBody>().IsKinematic = true;
+        var goalObj = set.AddComponent<GoalObj>();
+        goalObj.gkTrans = keeper.Transform;
+        goalObj.gkPos = new[]
+        {
+            Marker("Keeper north", set.Transform, goalLine + new Vector3(-1.5f, 1.4f, 4.4f), 0),
+            Marker("Keeper south", set.Transform, goalLine + new Vector3(-1.5f, 1.4f, -4.4f), 0),
+        };
+        goalObj.detectCar = FreeMapKit.Trigger("Goal mouth", set.Transform, goalLine + new Vector3(-6, 2, 0), new Vector3(8, 4, 14));
+        goalObj.detectBall = FreeMapKit.Trigger("Goal net", set.Transform, goalLine + new Vector3(2.8f, 2, 0), new Vector3(4, 3.6f, 11.4f));
+
+        var ball = GameObject.Create("Ball", set.Transform, centre + new Vector3(4, 1.4f, 0));
+        ball.Tag = GoalObj.BallTag;
+        ball.AddComponent<MeshFilter>().SharedMesh = MeshBuilder.Sphere(1.3f, 20, 14);
+        ball.AddComponent<MeshRenderer>().SharedMaterial = kit.Ball;
+        var sphere = ball.AddComponent<SphereCollider>();
+        sphere.Radius = 1.3f;
+        sphere.Material = new PhysicsMaterial(0.5f, 0.55f);
+        ball.AddComponent<RigidBody>().Mass = 60f;
+        ball.SetActive(false);
+
+        mission.Set("missionType", "GOAL").Set("objs", set).Set("dynamicTemplate", ball)
+            .Set("spawnPoint", Marker("Goal start", mission.Transform, centre + new Vector3(-24, 0.7f, 0), 90))
+            .Set("router", NoRouter(mission.Transform));
+        mission.goalObj = goalObj;
+        return mission;
+    }
+
+    static Router NoRouter(Transform parent) => GameObject.Create("Router", parent).AddComponent<Router>().Set("autoRegister", false);
+
+    // West: a polished lane ending in fifteen pins; the slab over their heads tells standing pins from fallen ones.
+    static Mission_ObjectBase BowlingLane(FreeMapKit kit, Transform root)
+    {
+        var start = new Vector3(-48, 0, 88);
+        kit.Floor("Lane", kit.Lane, start + new Vector3(-40, 0, 0), new Vector2(80, 16));
+        foreach (float side in new[] { -1f, 1f })
+            kit.Block("Gutter " + side, kit.Palette.Rail, start + new Vector3(-40, 0.5f, side * 8.4f), new Vector3(80, 1f, 0.6f));
+        kit.Block("Pit wall", kit.Palette.Dark, start + new Vector3(-84, 2, 0), new Vector3(1, 4, 18));
+        for (int i = 0; i < 8; i++)
+            kit.Draw(kit.Palette.Kerb, MeshBuilder.Box(0.4f, 0.05f, 1.8f), start + new Vector3(-22, 0.15f, -7 + i * 2));
+
+        var mission = GameObject.Create("Bowling mission", root).AddComponent<Mission_Bowling>();
+        var set = GameObject.Create("Bowling set", mission.Transform);
+        var head = start + new Vector3(-62, 0, 0);
+        var deck = FreeMapKit.Trigger("Pin deck", set.Transform, head + new Vector3(-3.2f, 2.15f, 0), new Vector3(9, 0.7f, 10));
+        FreeMapKit.MarkRoad(deck.GameObject);
+
+        var pins = GameObject.Create("Pins", set.Transform);
+        for (int row = 0, n = 0; row < 5; row++)
+            for (int k = 0; k <= row; k++, n++)
+                Pin(kit, pins.Transform, n, head + new Vector3(-row * 1.6f, 0, (k - row / 2f) * 1.8f));
+        pins.SetActive(false);
+
+        mission.Set("missionType", "STRIKE").Set("objs", set).Set("dynamicTemplate", pins)
+            .Set("spawnPoint", Marker("Lane start", mission.Transform, start + new Vector3(-4, 0.7f, 0), 270))
+            .Set("router", NoRouter(mission.Transform));
+        return mission;
+    }
+
+    static void Pin(FreeMapKit kit, Transform parent, int n, Vector3 foot)
+    {
+        var pin = GameObject.Create("Pin " + n, parent, foot + new Vector3(0, 1.27f, 0));
+        pin.AddComponent<MeshFilter>().SharedMesh = MeshBuilder.Cylinder(0.38f, 2.4f, 12);
+        pin.AddComponent<MeshRenderer>().SharedMaterial = kit.PinWhite;
+        var body = pin.AddComponent<CylinderCollider>();
+        body.Radius = 0.38f;
+        body.Height = 2.4f;
+        pin.AddComponent<RigidBody>().Mass = 12f;
+        var stripe = GameObject.Create("Stripe", pin.Transform, new Vector3(0, 0.55f, 0));
+        stripe.AddComponent<MeshFilter>().SharedMesh = MeshBuilder.Cylinder(0.4f, 0.25f, 12);
+        stripe.AddComponent<MeshRenderer>().SharedMaterial = kit.Palette.Kerb;
+        var sensor = GameObject.Create("Head sensor", pin.Transform, new Vector3(0, 0.9f, 0));
+        var s = sensor.AddComponent<SphereCollider>();
+        s.IsTrigger = true;
+        s.Radius = 0.2f;
+        var events = sensor.AddComponent<ColliderEvents>();
+        pin.AddComponent<BowlObj>().detectGround = events;
+    }
+
+    // South-east: from the west platform over three narrow beams to the east platform, high above the pond.
+    static Mission_ObjectBase CourierCourse(FreeMapKit kit, Transform root, GameObject deadAreas)
+    {
+        const float h = 3.2f;
+        var west = new Vector3(78, 0, -88);
+        var east = new Vector3(132, 0, -88);
+        kit.Water(new Vector3(70, 0, -122), new Vector3(140, 0, -54), deadAreas);
+        kit.Floor("Sand", kit.Sand, new Vector3(105, -0.05f, -88), new Vector2(84, 80));
+
+        Platform(kit, west + new Vector3(0, h, 0), new Vector2(12, 16));
+        Platform(kit, east + new Vector3(0, h, 0), new Vector2(12, 16));
+        kit.Ramp("West ramp", west + new Vector3(0, 0, 8), 180, 8, h, 14);
+        kit.Road("Course approach", new Vector3(60, 0, -48), new Vector3(78, 0, -62), 10);
+        kit.Ramp("East ramp", east + new Vector3(0, 0, 8), 180, 8, h, 14);
+        kit.Road("Course exit", new Vector3(132, 0, -62), new Vector3(RingEast, 0, -62), 10);
+        Beam(kit, west + new Vector3(6, h, -4), new Vector3(98, h, -108), 5.5f);
+        Platform(kit, new Vector3(102, h, -110), new Vector2(10, 10));
+        Beam(kit, new Vector3(106, h, -108), east + new Vector3(-6, h, -4), 5.5f);
+        for (int i = 0; i < 6; i++)
+        {
+            float t = i / 5f;
+            var at = Vector3.Lerp(west + new Vector3(0, 0, -4), east + new Vector3(0, 0, -4), t) + new Vector3(0, 0, -18 * MathF.Sin(t * MathF.PI));
+            kit.Draw(kit.Palette.Concrete, MeshBuilder.Cylinder(0.7f, h - 0.3f, 10), at + new Vector3(0, (h - 0.3f) / 2, 0));
+        }
+
+        var mission = GameObject.Create("Courier mission", root).AddComponent<Mission_ObjectBase>();
+        var set = GameObject.Create("Courier set", mission.Transform);
+        var transfer = set.AddComponent<Mission_Transfer>();
+        transfer.safeArea = FreeMapKit.Trigger("Safe area", set.Transform, new Vector3(105, h + 5, -92), new Vector3(76, 10, 52));
+        kit.DrawInto(set.Transform, "Courier gates", () =>
+        {
+            transfer.end0Area = Gate(kit, set.Transform, "End gate west", west + new Vector3(0, h, 0), kit.Palette.Accent);
+            transfer.end1Area = Gate(kit, set.Transform, "End gate east", east + new Vector3(0, h, 0), kit.Palette.Kerb);
+            transfer.midArea = Gate(kit, set.Transform, "Middle gate", new Vector3(102, h, -110), kit.Palette.RailStripe);
+        });
+
+        var router = GameObject.Create("Router", mission.Transform).AddComponent<Router>();
+        var checkpoints = new[]
+        {
+            FreeMapKit.Trigger("Checkpoint west", router.Transform, west + new Vector3(0, h + 2, 0), new Vector3(12, 4, 16)),
+            FreeMapKit.Trigger("Checkpoint middle", router.Transform, new Vector3(102, h + 2, -110), new Vector3(10, 4, 10)),
+            FreeMapKit.Trigger("Checkpoint east", router.Transform, east + new Vector3(0, h + 2, 0), new Vector3(12, 4, 16)),
+        };
+        // The middle checkpoint faces the way most drivers cross: west to east.
+        checkpoints[1].Transform.EulerAngles = new Vector3(0, 90, 0);
+        checkpoints[2].Transform.EulerAngles = new Vector3(0, 180, 0);
+        router.Set("autoRegister", false).Set("points", checkpoints);
+        mission.Set("missionType", "TRANSFERMASTER").Set("objs", set)
+            .Set("spawnPoint", Marker("Courier start", mission.Transform, west + new Vector3(0, 0.7f, 26), 180))
+            .Set("router", router);
+        return mission;
+    }
+
+    static void Platform(FreeMapKit kit, Vector3 top, Vector2 size)
+    {
+        FreeMapKit.MarkRoad(kit.Block("Platform", kit.Course, top - new Vector3(0, 0.25f, 0), new Vector3(size.X, 0.5f, size.Y)));
+        kit.Draw(kit.Palette.Concrete, MeshBuilder.Box(size.X - 1, top.Y - 0.5f, size.Y - 1), new Vector3(top.X, (top.Y - 0.5f) / 2, top.Z));
+    }
+
+    static void Beam(FreeMapKit kit, Vector3 from, Vector3 to, float width)
+    {
+        var flat = new Vector3(to.X - from.X, 0, to.Z - from.Z);
+        float length = flat.Length();
+        float yaw = MathF.Atan2(flat.X, flat.Z) * 180f / MathF.PI;
+        var centre = (from + to) / 2 - new Vector3(0, 0.25f, 0);
+        var beam = kit.Block("Beam", kit.Course, centre, new Vector3(width, 0.5f, length + 1), yaw);
+        FreeMapKit.MarkRoad(beam);
+        kit.Draw(kit.Palette.RailStripe, MeshBuilder.Box(0.3f, 0.1f, length), centre + new Vector3(0, 0.3f, 0), yaw);
+    }
+
+    static ColliderEvents Gate(FreeMapKit kit, Transform parent, string name, Vector3 at, Material colour)
+    {
+        foreach (float side in new[] { -1f, 1f })
+            kit.Draw(colour, MeshBuilder.Box(0.6f, 5, 0.6f), at + new Vector3(side * 6, 2.5f, 0));
+        kit.Draw(colour, MeshBuilder.Box(12.6f, 0.8f, 0.6f), at + new Vector3(0, 5.2f, 0));
+        return FreeMapKit.Trigger(name, parent, at + new Vector3(0, 2, 0), new Vector3(12, 4, 14));
+    }
+
+    static void Pickups(FreeMapKit kit, Transform props)
+    {
+        // Cash: lines of three along the roads (24).
+        var cashLines = new (Vector3 From, Vector3 Step)[]
+        {
+            (new Vector3(0, 0, -40), new Vector3(0, 0, -14)),
+            (new Vector3(40, 0, 0), new Vector3(14, 0, 0)),
+            (new Vector3(-40, 0, 0), new Vector3(-14, 0, 0)),
+            (new Vector3(RingWest, 0, 60), new Vector3(0, 0, 14)),
+            (new Vector3(RingEast, 0, 60), new Vector3(0, 0, 14)),
+            (new Vector3(-60, 0, RingNorth), new Vector3(-14, 0, 0)),
+            (new Vector3(60, 0, RingNorth), new Vector3(14, 0, 0)),
+            (new Vector3(-40, 0, RingSouth), new Vector3(-14, 0, 0)),
+        };
+        foreach (var (from, step) in cashLines)
+            for (int i = 0; i < 3; i++) kit.Pickup(props, AssetType.Dollar, from + step * i);
+
+        // Gold: in the air over the jumps and on the hard spots (8).
+        kit.Pickup(props, AssetType.Gold, new Vector3(0, 1.5f, 56));
+        kit.Pickup(props, AssetType.Gold, new Vector3(0, 3f, 90));
+        kit.Pickup(props, AssetType.Gold, new Vector3(0, 4.3f, 137));
+        kit.Pickup(props, AssetType.Gold, new Vector3(-110, 2.5f, 124));
+        kit.Pickup(props, AssetType.Gold, new Vector3(-80, 4f, 120));
+        kit.Pickup(props, AssetType.Gold, new Vector3(102, 3.2f, -110));
+        kit.Pickup(props, AssetType.Gold, new Vector3(RingEast, 0, RingSouth));
+        kit.Pickup(props, AssetType.Gold, new Vector3(RingWest, 0, RingNorth));
+
+        // Lucky spins: one for each daring line (4).
+        kit.Pickup(props, AssetType.Spin, new Vector3(0, 4.6f, 143));
+        kit.Pickup(props, AssetType.Spin, new Vector3(-52, 4.5f, 140));
+        kit.Pickup(props, AssetType.Spin, new Vector3(132, 3.2f, -88));
+        kit.Pickup(props, AssetType.Spin, new Vector3(-128, 0, 142));
+    }
+
+    static void Scenery(FreeMapKit kit)
+    {
+        var random = new Random(4242);
+        for (int i = 0; i < 140; i++)
+        {
+            var at = new Vector3(random.Next(-240, 240), 0, random.Next(-220, 260));
+            if (NearPlay(at)) continue;
+            kit.Tree(at, 0.8f + (float)random.NextDouble() * 0.7f);
+        }
+        for (int i = 0; i < 30; i++)
+        {
+            var at = new Vector3(random.Next(-230, 230), 0.3f, random.Next(-210, 250));
+            if (NearPlay(at)) continue;
+            kit.Rock(at, 1.2f + (float)random.NextDouble() * 2f, random.Next(0, 360));
+        }
+        // Lamps around the plaza.
+        foreach (var at in new[] { new Vector3(-23, 0, -23), new Vector3(23, 0, -23), new Vector3(-23, 0, 23), new Vector3(23, 0, 23) })
+        {
+            kit.Draw(kit.Palette.Dark, MeshBuilder.Cylinder(0.2f, 7, 8), at + new Vector3(0, 3.5f, 0));
+            kit.Draw(kit.Palette.Glow, MeshBuilder.Sphere(0.6f, 10, 8), at + new Vector3(0, 7.2f, 0));
+        }
+    }
+
+    // Keeps trees off the roads, the venues and the ring.
+    static bool NearPlay(Vector3 p)
+    {
+        bool ring = (MathF.Abs(p.X - RingWest) < 14 || MathF.Abs(p.X - RingEast) < 14) && p.Z > RingSouth - 14 && p.Z < RingNorth + 14
+            || (MathF.Abs(p.Z - RingSouth) < 14 || MathF.Abs(p.Z - RingNorth) < 14) && p.X > RingWest - 14 && p.X < RingEast + 14;
+        bool inside = p.X > RingWest - 10 && p.X < RingEast + 10 && p.Z > RingSouth - 10 && p.Z < RingNorth + 10;
+        bool open = MathF.Abs(p.X) < 30 || MathF.Abs(p.Z) < 14
+            || p.X > 25 && p.X < 112 && p.Z > 55 && p.Z < 118
+            || p.X < -25 && p.X > -140 && p.Z > 70 && p.Z < 170
+            || p.X > 50 && p.X < 145 && p.Z < -40 && p.Z > -130;
+        return ring || inside && open;
+    }
+}
