@@ -82,10 +82,10 @@ public static partial class MenuScene
     }
 
     /// <summary>The notification banner across the top of the screen, for the not-enough and require-level notices.</summary>
-    static Free.BannerNotiController BuildNotices(MenuUi ui)
+    static global::Free.BannerNotiController BuildNotices(MenuUi ui)
     {
         var holder = ui.Group("Banner noti", Top, Vector2.Zero, new Vector2(0, 0));
-        var noti = holder.GameObject.AddComponent<Free.BannerNotiController>();
+        var noti = holder.GameObject.AddComponent<global::Free.BannerNotiController>();
         var h = ui.In(holder);
         var banner = h.Panel("Banner", new Color(0.55f, 0.08f, 0.16f, 0.95f), Top, new Vector2(0, -170), new Vector2(760, 96), sprite: MenuUi.Pill);
         noti.banner = banner.GameObject;
