@@ -129,7 +129,7 @@ public class CustomizeTests : MenuTest
     }
 
     [Fact]
-    public void A_season_car_not_earned_is_previewed_without_the_categories()
+    public void A_season_car_not_earned_is_previewed_without_the_categories_and_the_current_car_comes_back_after()
     {
         OpenMenu();
         States.GoIn("MENU");
@@ -147,6 +147,9 @@ public class CustomizeTests : MenuTest
         Assert.False(Customize.selectModePanel.ActiveSelf);
         Assert.Equal(CarCatalog.Ins.GetCarOrder("009"), HomeEnvironment.Ins!.CurrentCarOrder);
         Assert.Equal("001", Profile.CurrentCarId);
+        States.GoBack();
+        Assert.Equal("CAREER_SELECT_RACE", States.CurrentState);
+        Assert.Equal(0, HomeEnvironment.Ins.CurrentCarOrder);
     }
 }
 

@@ -37,6 +37,17 @@ public class GarageTests : MenuTest
     }
 
     [Fact]
+    public void Going_to_the_season_from_the_home_garage_puts_the_current_car_back_in_the_showroom()
+    {
+        Open();
+        Browse("006");
+        Garage.buyBtn.b!.Click();
+        Assert.Equal("CAREER_SELECT_RACE", States.CurrentState);
+        Assert.Equal(0, HomeEnvironment.Ins!.CurrentCarOrder);
+        Assert.Equal(0, Garage.CurrentOrderSelected);
+    }
+
+    [Fact]
     public void Selecting_an_owned_car_makes_it_current_at_once()
     {
         Profile.GetNewCar("007", "gold");

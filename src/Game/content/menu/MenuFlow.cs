@@ -59,6 +59,7 @@ internal sealed class MenuFlow(Home home, Garage garage, global::Menu.Menu menu,
             case MenuStates.Home:
                 home.AnimGoOut(0f);
                 garage.AnimGoOut(0f);
+                garage.UpdateCarWhenExit();
                 break;
             case MenuStates.Menu:
                 menu.AnimClose(0f);
@@ -74,6 +75,7 @@ internal sealed class MenuFlow(Home home, Garage garage, global::Menu.Menu menu,
                 {
                     customize.AnimGoOut(0f);
                     camera.ResetPos();
+                    EndPreview();
                 }
                 break;
             case MenuStates.CustomizeSub:
@@ -89,6 +91,14 @@ internal sealed class MenuFlow(Home home, Garage garage, global::Menu.Menu menu,
                 if (to != MenuStates.Menu) menu.AnimHideMenu(0.1f);
                 break;
         }
+    }
+
+    // A season car shown before it is earned leaves the showroom with the customisation screen.
+    void EndPreview()
+    {
+        if (customize.IsCarUnlock) return;
+        customize.IsCarUnlock = true;
+        HomeEnvironment.Ins?.ShowCar(LocalDataManager.Ins!.UserData.CurrentCarId);
     }
 
     void Enter(string to, string from)

@@ -351,7 +351,8 @@ public class Garage : Behaviour
     public void UpdateCarWhenExit()
     {
         var states = States;
-        if (states == null || states.LastState != MenuStates.Garage) return;
+        // The home screen carries the garage list too, so leaving it counts as leaving the garage.
+        if (states == null || (states.LastState != MenuStates.Garage && states.LastState != MenuStates.Home)) return;
         if (states.CurrentState != MenuStates.Menu && states.CurrentState != MenuStates.CareerSelectRace) return;
         if (currentIdSelected == Profile.CurrentCarId) return;
         if (currentOrderSelected >= 0) listCarOps[currentOrderSelected].SetupSelected(false, false);
