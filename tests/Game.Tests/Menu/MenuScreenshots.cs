@@ -79,6 +79,9 @@ public class MenuScreenshots
     }));
 
     [DisplayFact]
+    public void Home_after_the_mode_choice() => Shoot("home", 150, (0.5f, () => GoIn("MENU")), (1.2f, () => Manager.StateManager.GoBack()));
+
+    [DisplayFact]
     public void Mode_choice() => Shoot("modes", 120, (0.5f, () => GoIn("MENU")));
 
     [DisplayFact]
