@@ -40,10 +40,20 @@ public static class CareerScene
         sceneCamera.Transform.Position = new Vector3(0, 40, -60);
         sceneCamera.Transform.LookAt(Vector3.Zero);
 
+        // The car's follow camera: off until the intro's countdown ends.
+        var follow = new GameObject("Follow camera");
+        var followView = follow.AddComponent<Camera>();
+        followView.Depth = 2;
+        followView.FieldOfView = 62;
+        TrackKit.Sky(followView);
+        var followCamera = follow.AddComponent<VehicleCamera>();
+        followView.Enabled = false;
+        followCamera.Enabled = false;
+
         var managers = new GameObject("Managers");
         var manager = managers.AddComponent<GameplayManager>();
         manager.musicBg = Resources.Load<PlayListAudioChannelSO>(MusicPath);
-        managers.AddComponent<TheManager>();
+        managers.AddComponent<TheManager>().vehicleCamera = followCamera;
 
         var hud = RaceHud.Build(null, manager);
         ResultScreensTemplate.Place(hud.CareerUi, hud.Followers);

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace StuntGarage.Content.Career;
 
 /// <summary>One cross-section of the road: its centre on the surface, its axes and half width.</summary>
-public readonly record struct RoadFrame(Vector3 Centre, Vector3 Right, Vector3 Up, Vector3 Forward, float HalfWidth, bool Rails);
+public readonly record struct RoadFrame(Vector3 Centre, Vector3 Right, Vector3 Up, Vector3 Forward, float HalfWidth, bool Rails, bool Kicker = false);
 
 /// <summary>A point of interest along the road, placed on the road surface facing along it.</summary>
 public readonly record struct CourseMark(Vector3 Position, float Yaw, float HalfWidth);
@@ -63,9 +63,10 @@ public sealed class CoursePlan
 
     static float Rad(float degrees) => degrees * MathF.PI / 180f;
 
-    /// <summary>The spawn, its checkpoint around it, and the start gate a little ahead.</summary>
+    /// <summary>A stretch of road behind the spawn, the spawn with its checkpoint around it, and the start gate a little ahead.</summary>
     public CoursePlan Begin()
     {
+        Straight(14);
         Spawn = Here;
         Checkpoints.Add(Here);
         Straight(24);
@@ -124,12 +125,21 @@ public sealed class CoursePlan
         return this;
     }
 
-    /// <summary>A kicker at the end of the road here, a gap with no road, and the landing <paramref name="drop"/> lower.</summary>
-    public CoursePlan Jump(float gap, float kickerHeight = 1.4f, float drop = 0, float kickerLength = 9f)
+    /// <summary>A kicker (the road curving up to its lip), a gap with no road, and the landing <paramref name="drop"/> lower.</summary>
+    public CoursePlan Jump(float gap, float kickerHeight = 1.3f, float drop = 0, float kickerLength = 10f)
     {
+        int steps = Math.Max(2, (int)MathF.Ceiling(kickerLength / (Step / 2)));
+        var start = _position;
+        var forward = Forward;
+        for (int i = 1; i <= steps; i++)
+        {
+            float t = i / (float)steps;
+            _position = start + forward * (kickerLength * t) + Vector3.UnitY * (kickerHeight * t * t);
+            AddFrame(0, kicker: true);
+        }
         Kickers.Add((Here, kickerLength, kickerHeight));
         Close();
-        _position += Forward * gap - Vector3.UnitY * drop;
+        _position += forward * gap - Vector3.UnitY * (drop + kickerHeight);
         return this;
     }
 
@@ -173,14 +183,14 @@ public sealed class CoursePlan
         return length;
     }
 
-    void AddFrame(float bank)
+    void AddFrame(float bank, bool kicker = false)
     {
         _open ??= new List<RoadFrame>();
         if (_open.Count > 0 && Vector3.DistanceSquared(_open[^1].Centre, _position) < 0.01f) return;
         var forward = Forward;
         var right = Right * MathF.Cos(Rad(bank)) - Vector3.UnitY * MathF.Sin(Rad(bank));
         var up = Vector3.Normalize(Vector3.Cross(forward, right));
-        _open.Add(new RoadFrame(_position, right, up, forward, _halfWidth, _rails));
+        _open.Add(new RoadFrame(_position, right, up, forward, _halfWidth, _rails, kicker));
     }
 
     void Close()

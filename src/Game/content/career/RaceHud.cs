@@ -376,7 +376,8 @@ public static class RaceHud
 
     static void Loading(UIBuilder ui)
     {
-        var panel = ui.Stretch("Loading panel");
+        var host = ui.Stretch("Loading overlay");
+        var panel = new UIBuilder(host.Transform).Stretch("Loading panel");
         var cv = panel.GameObject.AddComponent<CanvasGroup>();
         var l = new UIBuilder(panel.Transform);
         l.Image("Backdrop", Color.White, anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero,
@@ -386,7 +387,7 @@ public static class RaceHud
         var fill = l.Image("Bar fill", UiKit.Amber, position: new Vector2(0, -20), size: new Vector2(900, 30));
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
-        var overlay = panel.GameObject.AddComponent<LoadingPanel>();
+        var overlay = host.GameObject.AddComponent<LoadingPanel>();
         overlay.panel = panel.GameObject;
         overlay.cv = cv;
         overlay.loadingText = text;

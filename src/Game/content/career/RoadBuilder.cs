@@ -25,7 +25,6 @@ public static class RoadBuilder
             Section(section, batch, palette);
             Collider(section, root.Transform, index++);
         }
-        foreach (var (lip, length, height) in plan.Kickers) Kicker(lip, length, height, root.Transform, batch, palette);
         batch.Build(root.Transform, "Road");
     }
 
@@ -42,7 +41,8 @@ public static class RoadBuilder
             var a = frames[i];
             var b = frames[i + 1];
             var up = Vector3.Normalize(a.Up + b.Up);
-            Strip(asphalt, a, b, -a.HalfWidth, a.HalfWidth, 0, up);
+            // A kicker's ramp is painted in warning stripes.
+            Strip(b.Kicker ? (i % 2 == 0 ? stripe : batch.For(palette.Dark)) : asphalt, a, b, -a.HalfWidth, a.HalfWidth, 0, up);
             Strip(i % 2 == 0 ? red : white, a, b, -a.HalfWidth, -a.HalfWidth + KerbWidth, 0.03f, up);
             Strip(i % 2 == 0 ? white : red, a, b, a.HalfWidth - KerbWidth, a.HalfWidth, 0.03f, up);
             if (i % 3 == 0) Dash(white, a, b, up);
@@ -124,39 +124,38 @@ public static class RoadBuilder
             int a = i * 2;
             indices.AddRange(new[] { a, a + 2, a + 1, a + 1, a + 2, a + 3 });
         }
-        for (int i = 0; i + 1 < frames.Count; i++)
-        {
-            var a = frames[i];
-            var b = frames[i + 1];
-            if (!a.Rails || !b.Rails) continue;
-            foreach (float side in new[] { -1f, 1f })
-            {
-                int first = vertices.Count;
-                var pa = a.Centre + a.Right * (side * (a.HalfWidth + RailOffset));
-                var pb = b.Centre + b.Right * (side * (b.HalfWidth + RailOffset));
-                vertices.Add(pa - a.Up * 0.2f);
-                vertices.Add(pb - b.Up * 0.2f);
-                vertices.Add(pb + b.Up * (RailHeight + 0.4f));
-                vertices.Add(pa + a.Up * (RailHeight + 0.4f));
-                indices.AddRange(new[] { first, first + 1, first + 2, first, first + 2, first + 3 });
-            }
-        }
         var go = GameObject.Create("Road collider " + index, parent);
         go.Layer = Layers.Road;
         go.AddComponent<MeshCollider>().SetMesh(vertices.ToArray(), indices.ToArray());
+        RailColliders(frames, go.Transform);
     }
 
-    static void Kicker(CourseMark lip, float length, float height, Transform parent, MeshBatch batch, TrackPalette palette)
+    // Solid blocks along the rails, two road steps long, so a fast car cannot slip through a thin wall.
+    static void RailColliders(List<RoadFrame> frames, Transform parent)
     {
-        float width = lip.HalfWidth * 2 * 0.62f;
-        var wedge = MeshBuilder.Wedge(width, height, length);
-        float yawRad = lip.Yaw * MathF.PI / 180f;
-        var forward = new Vector3(MathF.Sin(yawRad), 0, MathF.Cos(yawRad));
-        var centre = lip.Position - forward * (length / 2) + Vector3.UnitY * (height / 2);
-        batch.Add(palette.RailStripe, wedge, centre, lip.Yaw);
-        var go = GameObject.Create("Kicker", parent, centre);
-        go.Layer = Layers.Road;
-        go.Transform.EulerAngles = new Vector3(0, lip.Yaw, 0);
-        go.AddComponent<MeshCollider>().SetMesh(wedge.Vertices, wedge.Triangles);
+        for (int i = 0; i + 2 < frames.Count; i += 2)
+        {
+            var a = frames[i];
+            var b = frames[i + 2];
+            if (!a.Rails || !b.Rails || !frames[i + 1].Rails) continue;
+            foreach (float side in new[] { -1f, 1f })
+            {
+                var pa = a.Centre + a.Right * (side * (a.HalfWidth + RailOffset + 0.4f));
+                var pb = b.Centre + b.Right * (side * (b.HalfWidth + RailOffset + 0.4f));
+                var along = pb - pa;
+                var up = Vector3.Normalize(a.Up + b.Up);
+                var go = GameObject.Create("Rail", parent, (pa + pb) / 2 + up * 0.6f);
+                go.Transform.Rotation = Quaternion.CreateFromRotationMatrix(Basis(Vector3.Normalize(along), up));
+                go.AddComponent<BoxCollider>().Size = new Vector3(0.8f, RailHeight + 1.2f, along.Length() + 0.6f);
+            }
+        }
+    }
+
+    /// <summary>A rotation whose forward is <paramref name="forward"/> and whose up leans to <paramref name="up"/>.</summary>
+    static Matrix4x4 Basis(Vector3 forward, Vector3 up)
+    {
+        var right = Vector3.Normalize(Vector3.Cross(up, forward));
+        up = Vector3.Cross(forward, right);
+        return new Matrix4x4(right.X, right.Y, right.Z, 0, up.X, up.Y, up.Z, 0, forward.X, forward.Y, forward.Z, 0, 0, 0, 0, 1);
     }
 }

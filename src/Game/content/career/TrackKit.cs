@@ -200,7 +200,8 @@ public static class TrackKit
                 case ObstacleKind.Spinner:
                 {
                     var go = Place("Spinner", root.Transform, o.At, 0.7f);
-                    var bar = Solid("Bar", go.Transform, MeshBuilder.Box(o.At.HalfWidth * 1.1f, 0.9f, 0.9f), palette.RailStripe, new Vector3(o.Offset, 0, 0));
+                    // The bar sweeps one side of the road; the other side stays open.
+                    var bar = Solid("Bar", go.Transform, MeshBuilder.Box(o.At.HalfWidth * 0.9f, 0.9f, 0.9f), palette.RailStripe, new Vector3(o.Offset, 0, 0));
                     var body = bar.AddComponent<RigidBody>();
                     body.IsKinematic = true;
                     bar.AddComponent<RigidbodyRotator>().Set("rb", body).Set("velocity", new Vector3(0, 70f, 0));

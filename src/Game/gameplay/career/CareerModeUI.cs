@@ -78,10 +78,16 @@ public class CareerModeUI : Behaviour
     /// <summary>The interstitial after a race, under the remote rule of its placement.</summary>
     public void ShowInter_Finish()
     {
-        var rules = RemoteConfigManager.Ins?.stats.StructAds;
-        if (rules == null) return;
+        var rule = FinishRule(RemoteConfigManager.Ins?.stats.StructAds);
+        if (rule != null) AdsManager.Ins.ShowInterstitial(rule.TimeInterval, rule.AdsPlacement);
+    }
+
+    /// <summary>The first rule of the finish placement, when it asks for an ad; else none.</summary>
+    public static RemoteAdsStruct? FinishRule(RemoteAdsStruct[]? rules)
+    {
+        if (rules == null) return null;
         var rule = Array.Find(rules, r => r.AdsPlacement == FinishPlacement);
-        if (rule is { IsShow: true }) AdsManager.Ins.ShowInterstitial(rule.TimeInterval, rule.AdsPlacement);
+        return rule is { IsShow: true } ? rule : null;
     }
 
     public void Event_BarrelSummary(int round, int[] scores) => barrelSummaryPanel.ShowSummary(round, scores);

@@ -132,15 +132,16 @@ public abstract class GameplayManagerBase : Behaviour
 
     protected virtual void Event_CompleteGameplay() { }
 
+    /// <summary>Switches the car's follow camera (its view and its following) on or off.</summary>
     public void EnableCamera(bool on)
     {
-        // PENDING-CAR: TheManager.Ins.vehicleCamera enabled = on.
+        var follow = TheManager.Ins?.vehicleCamera;
+        if (!follow.IsAlive()) return;
+        follow.Enabled = on;
+        if (follow.Camera is { } view) view.Enabled = on;
     }
 
-    public void ChangeCamera()
-    {
-        // PENDING-CAR: TheManager.Ins.vehicleCamera switches to its next view mode.
-    }
+    public void ChangeCamera() => TheManager.Ins?.vehicleCamera?.ChangeCamera();
 
     /// <summary>Destroys the race template and hides the car.</summary>
     public void ReleaseRace()
