@@ -110,9 +110,9 @@ public static class BarrelCourseTemplate
 
         float islandTop = lip.Position.Y - IslandDrop;
         var islandCentre = new Vector3(lip.Position.X, islandTop / 2, lip.Position.Z + IslandStart + IslandLength / 2);
-        var island = TrackKit.Solid("Island", go.Transform, MeshBuilder.Box(IslandWidth, islandTop, IslandLength), palette.Concrete, islandCentre);
+        var island = TrackKit.Solid("Island", go.Transform, MeshBuilder.Box(IslandWidth, islandTop, IslandLength), palette.Dark, islandCentre);
         island.Layer = Layers.Road;
-        TrackKit.Solid("Island deck", go.Transform, MeshBuilder.Box(IslandWidth + 0.6f, 0.3f, IslandLength + 0.6f), palette.Asphalt,
+        TrackKit.Solid("Island deck", go.Transform, MeshBuilder.Box(IslandWidth + 0.6f, 0.3f, IslandLength + 0.6f), palette.Concrete,
             new Vector3(islandCentre.X, islandTop - 0.1f, islandCentre.Z)).Layer = Layers.Road;
 
         var barrels = GameObject.Create("Barrels", go.Transform, new Vector3(lip.Position.X, islandTop + 0.05f, lip.Position.Z + IslandStart + FieldAt));
@@ -121,7 +121,7 @@ public static class BarrelCourseTemplate
         barrels.SetActive(false);
 
         var cameraGo = GameObject.Create("Round camera", go.Transform,
-            new Vector3(lip.Position.X - 26, islandTop + 9, lip.Position.Z + IslandStart - 6));
+            new Vector3(lip.Position.X - 17, islandTop + 6.5f, lip.Position.Z + IslandStart + FieldAt - 17));
         var camera = cameraGo.AddComponent<Camera>();
         camera.Depth = 20;
         camera.FieldOfView = 50;

@@ -53,7 +53,7 @@ public partial class GetRewardPanel
         {
             var card = Instantiate(card_Prefab, card_ListTrans.Transform).GetComponent<Card>()!;
             card.Setup(deck[i], Callback_Card_OnClick);
-            PlaceAtSlot(card, (RectTransform)card_ListTrans.Transform.GetChild(i).GameObject.GetComponent<RectTransform>()!);
+            PlaceAtSlot(card, card_ListTrans.Transform.GetChild(i).GameObject.GetComponent<RectTransform>()!);
             cards[i] = card;
             bool left = i < CardCount / 2;
             float delay = (left ? i : CardCount - 1 - i) * CardDealStep;

@@ -42,7 +42,7 @@ public partial class GetRewardPanel
         raiseExp_ShowCarArea.GameObject.SetActive(false);
         // Only a level-up of this count-up lengthens the pause before the notice.
         isLevelUp = false;
-        int stars = Career.CurrentStar;
+        int stars = CurrentCareer.CurrentStar;
         var newStars = new List<Transform>(CareerMapStats.MaxStar);
         var slots = raiseExp_ListNewStarTrans.Transform;
         for (int i = 0; i < slots.ChildCount; i++)

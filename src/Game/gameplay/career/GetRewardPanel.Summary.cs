@@ -193,7 +193,7 @@ public partial class GetRewardPanel
     {
         if (!isGetSeasonCar || starCar == null) return false;
         int order = mapStats.GetCarRewardOrder(nextStarReward);
-        var received = Career.MapData?.IsReceiveSeasonReward;
+        var received = CurrentCareer.MapData?.IsReceiveSeasonReward;
         return order >= 0 && (received == null || order >= received.Length || !received[order]);
     }
 
@@ -213,7 +213,7 @@ public partial class GetRewardPanel
         int raceOrder = raceStats.RaceOrder;
         if (raceOrder < LastRaceOrder)
         {
-            Career.UpdateRaceInfor(raceOrder + 1);
+            CurrentCareer.UpdateRaceInfor(raceOrder + 1);
         }
         else
         {

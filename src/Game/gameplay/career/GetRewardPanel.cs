@@ -36,7 +36,7 @@ public partial class GetRewardPanel : Behaviour
     int addExp;
     bool isLevelUp;
 
-    static GameManager.Career_Controller Career => GameManager.Ins!.Career_CurrentController!;
+    static GameManager.Career_Controller CurrentCareer => GameManager.Ins!.Career_CurrentController!;
     static UserData Profile => LocalDataManager.Ins!.UserData;
 
     protected override void Awake()
@@ -75,7 +75,7 @@ public partial class GetRewardPanel : Behaviour
         cam.SetActive(true);
         cover.SetActive(true);
         rewardBgMusic?.Play();
-        var career = Career;
+        var career = CurrentCareer;
         mapStats = career.MapStats;
         raceStats = career.CurrentRaceStats!;
         raceData = career.CurrentRaceData!;
@@ -85,7 +85,7 @@ public partial class GetRewardPanel : Behaviour
 
     void UpdateInfor()
     {
-        var career = Career;
+        var career = CurrentCareer;
         var profile = Profile;
         cardLeft = career.CurrentStar;
         lastTotalStar = profile.TotalStar;

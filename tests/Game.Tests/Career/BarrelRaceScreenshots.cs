@@ -1,0 +1,85 @@
+using Career;
+using Engine;
+using Engine.Hosting;
+using StuntGarage;
+using StuntGarage.Content.Career;
+using Game.Tests.Content;
+using Xunit;
+
+namespace Game.Tests.Career;
+
+/// <summary>
+/// Pictures of a barrel race driven flat out in a 1280 × 720 window, frozen at a chosen moment. Set
+/// GAME_LINEUP_DIR to keep them, and run one test per process (filter by name).
+/// </summary>
+public class BarrelRaceScreenshots
+{
+    /// <summary>Drives the race (gas held, kept to the centre line) and freezes the game once <see cref="FreezeWhen"/> holds.</summary>
+    sealed class Driver : Behaviour
+    {
+        public Func<bool> FreezeWhen = () => false;
+        public float FreezeDelay;
+        public bool Ready;
+        float _since = -1;
+
+        protected override void Update()
+        {
+            if (_since >= 0)
+            {
+                _since += Time.UnscaledDeltaTime;
+                if (_since >= FreezeDelay) Time.TimeScale = 0;
+                return;
+            }
+            if (FreezeWhen()) _since = 0;
+            if (!Ready || TheManager.Ins?.vehicleController is not { } car) return;
+            var buttons = FindObjectsOfType<DriveButton>();
+            DriveButton Button(string name) => buttons.First(b => b.GameObject.Name.Contains(name, StringComparison.OrdinalIgnoreCase));
+            Button("Gas").Pressing = true;
+            var race = FindObjectOfType<BarrelRaceManager>();
+            if (race == null || race.CurrentRoundOrder > 2) return;
+            float toTrigger = race.structures[race.CurrentRoundOrder].TriggerStart.Transform.Position.Z - car.Transform.Position.Z;
+            float aim = toTrigger > 25 ? -car.Transform.Position.X * 0.1f - car.Transform.Forward.X * 2f : -car.Transform.Forward.X * 3f;
+            Button("Left").Pressing = aim < -0.03f;
+            Button("Right").Pressing = aim > 0.03f;
+        }
+    }
+
+    static void Shoot(string name, int frames, Action<Driver> setup)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "game-lineup", Guid.NewGuid().ToString("N"));
+        var dir = Environment.GetEnvironmentVariable("GAME_LINEUP_DIR") ?? data;
+        Directory.CreateDirectory(dir);
+        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, RethrowCallbackErrors = true });
+        GameApp.Configure(runtime);
+        var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, MaxFrames = frames, ScreenshotPath = Path.Combine(dir, name + ".png"), Title = name });
+        host.Run(() =>
+        {
+            var driver = new GameObject("Driver").AddComponent<Driver>();
+            EngineObject.DontDestroyOnLoad(driver.GameObject);
+            global::Events.Ins.GameplayThread_3_ReadyToStart.AddEvent(() => driver.Ready = true);
+            setup(driver);
+            RaceLauncher.Launch(3);
+        });
+        Assert.True(host.ScreenshotSaved);
+    }
+
+    [DisplayFact]
+    public void The_jump_into_the_barrels()
+        => Shoot("barrel-jump", 2400, d =>
+        {
+            int points = 0;
+            global::Events.Ins.Gameplay_BarrelPoint.AddEvent(_ => points++);
+            d.FreezeWhen = () => points >= 3;
+            d.FreezeDelay = 0.3f;
+        });
+
+    [DisplayFact]
+    public void The_round_banner()
+        => Shoot("barrel-banner", 2400, d =>
+        {
+            bool banner = false;
+            global::Events.Ins.Gameplay_BarrelSummary.AddEvent((_, _) => banner = true);
+            d.FreezeWhen = () => banner;
+            d.FreezeDelay = 0.5f;
+        });
+}
