@@ -119,25 +119,28 @@ public static class FreeMapTemplate
             }
     }
 
-    // North-west: a table-top, a step-up, a spine and a row of small rollers, all on tarmac.
+    // North-west: a table-top, a step-up, a spine and a row of small rollers, all on tarmac; hidden with the props.
     static void RampPark(FreeMapKit kit, Transform props)
     {
-        kit.Floor("Ramp park", kit.Palette.Concrete, new Vector3(-80, 0, 130), new Vector2(100, 70));
-        kit.Road("Park entry", new Vector3(-80, 0, 165), new Vector3(-80, 0, RingNorth), 12, kerbs: false);
-        kit.Ramp("Table up", new Vector3(-110, 0, 118), 0, 10, 2.5f, 10, props);
-        FreeMapKit.MarkRoad(kit.Block("Table top", kit.RampPaint, new Vector3(-110, 1.25f, 124), new Vector3(10, 2.5f, 12), 0, props));
-        kit.Ramp("Table down", new Vector3(-110, 0, 130), 0, 10, -2.5f, 10, props);
-        kit.Ramp("Step up", new Vector3(-80, 0, 112), 0, 12, 3f, 12, props);
-        kit.Ramp("Spine west", new Vector3(-52, 0, 140), 90, 10, 2.8f, 9, props);
-        kit.Ramp("Spine east", new Vector3(-52, 0, 140), 90, 10, -2.8f, 9, props);
-        for (int i = 0; i < 4; i++)
+        kit.Floor("Ramp park", kit.Palette.Concrete, new Vector3(-80, 0, 142), new Vector2(100, 56));
+        kit.Road("Park entry", new Vector3(-80, 0, 170), new Vector3(-80, 0, RingNorth), 12, kerbs: false);
+        kit.DrawInto(props, "Ramp park", () =>
         {
-            float z = 100 + i * 14;
-            kit.Ramp("Roller up " + i, new Vector3(-128, 0, z), 0, 8, 0.9f, 4, props);
-            kit.Ramp("Roller down " + i, new Vector3(-128, 0, z), 0, 8, -0.9f, 4, props);
-        }
-        foreach (var at in new[] { new Vector3(-95, 0, 100), new Vector3(-65, 0, 100), new Vector3(-95, 0, 160), new Vector3(-65, 0, 160) })
-            kit.Draw(kit.Palette.RailStripe, MeshBuilder.Cylinder(0.5f, 0.8f, 10), at + new Vector3(0, 0.5f, 0));
+            kit.Ramp("Table up", new Vector3(-110, 0, 128), 0, 10, 2.5f, 10, props);
+            FreeMapKit.MarkRoad(kit.Block("Table top", kit.RampPaint, new Vector3(-110, 1.25f, 134), new Vector3(10, 2.5f, 12), 0, props));
+            kit.Ramp("Table down", new Vector3(-110, 0, 140), 0, 10, -2.5f, 10, props);
+            kit.Ramp("Step up", new Vector3(-80, 0, 126), 0, 12, 3f, 12, props);
+            kit.Ramp("Spine west", new Vector3(-52, 0, 146), 90, 10, 2.8f, 9, props);
+            kit.Ramp("Spine east", new Vector3(-52, 0, 146), 90, 10, -2.8f, 9, props);
+            for (int i = 0; i < 3; i++)
+            {
+                float z = 124 + i * 14;
+                kit.Ramp("Roller up " + i, new Vector3(-126, 0, z), 0, 8, 0.9f, 4, props);
+                kit.Ramp("Roller down " + i, new Vector3(-126, 0, z), 0, 8, -0.9f, 4, props);
+            }
+            foreach (var at in new[] { new Vector3(-95, 0, 118), new Vector3(-65, 0, 118), new Vector3(-95, 0, 166), new Vector3(-65, 0, 166) })
+                kit.Draw(kit.Palette.RailStripe, MeshBuilder.Cylinder(0.5f, 0.8f, 10), at + new Vector3(0, 0.5f, 0));
+        });
     }
 
     // East: the pitch with its goal, the keeper pacing the goal line and the ball.
@@ -216,13 +219,13 @@ public static class FreeMapTemplate
         var mission = GameObject.Create("Bowling mission", root).AddComponent<Mission_Bowling>();
         var set = GameObject.Create("Bowling set", mission.Transform);
         var head = start + new Vector3(-62, 0, 0);
-        var deck = FreeMapKit.Trigger("Pin deck", set.Transform, head + new Vector3(-3.2f, 2.15f, 0), new Vector3(9, 0.7f, 10));
+        var deck = FreeMapKit.Trigger("Pin deck", set.Transform, head + new Vector3(-1.9f, 2.17f, 0), new Vector3(5.4f, 0.3f, 6));
         FreeMapKit.MarkRoad(deck.GameObject);
 
         var pins = GameObject.Create("Pins", set.Transform);
         for (int row = 0, n = 0; row < 5; row++)
             for (int k = 0; k <= row; k++, n++)
-                Pin(kit, pins.Transform, n, head + new Vector3(-row * 1.6f, 0, (k - row / 2f) * 1.8f));
+                Pin(kit, pins.Transform, n, head + new Vector3(-row * 0.95f, 0, (k - row / 2f) * 1.0f));
         pins.SetActive(false);
 
         mission.Set("missionType", "STRIKE").Set("objs", set).Set("dynamicTemplate", pins)
@@ -234,14 +237,14 @@ public static class FreeMapTemplate
     static void Pin(FreeMapKit kit, Transform parent, int n, Vector3 foot)
     {
         var pin = GameObject.Create("Pin " + n, parent, foot + new Vector3(0, 1.27f, 0));
-        pin.AddComponent<MeshFilter>().SharedMesh = MeshBuilder.Cylinder(0.38f, 2.4f, 12);
+        pin.AddComponent<MeshFilter>().SharedMesh = MeshBuilder.Cylinder(0.42f, 2.4f, 12);
         pin.AddComponent<MeshRenderer>().SharedMaterial = kit.PinWhite;
         var body = pin.AddComponent<CylinderCollider>();
-        body.Radius = 0.38f;
+        body.Radius = 0.42f;
         body.Height = 2.4f;
-        pin.AddComponent<RigidBody>().Mass = 12f;
+        pin.AddComponent<RigidBody>().Mass = 5f;
         var stripe = GameObject.Create("Stripe", pin.Transform, new Vector3(0, 0.55f, 0));
-        stripe.AddComponent<MeshFilter>().SharedMesh = MeshBuilder.Cylinder(0.4f, 0.25f, 12);
+        stripe.AddComponent<MeshFilter>().SharedMesh = MeshBuilder.Cylinder(0.44f, 0.25f, 12);
         stripe.AddComponent<MeshRenderer>().SharedMaterial = kit.Palette.Kerb;
         var sensor = GameObject.Create("Head sensor", pin.Transform, new Vector3(0, 0.9f, 0));
         var s = sensor.AddComponent<SphereCollider>();
@@ -294,9 +297,10 @@ public static class FreeMapTemplate
             FreeMapKit.Trigger("Checkpoint middle", router.Transform, new Vector3(102, h + 2, -110), new Vector3(10, 4, 10)),
             FreeMapKit.Trigger("Checkpoint east", router.Transform, east + new Vector3(0, h + 2, 0), new Vector3(12, 4, 16)),
         };
-        // The middle checkpoint faces the way most drivers cross: west to east.
-        checkpoints[1].Transform.EulerAngles = new Vector3(0, 90, 0);
-        checkpoints[2].Transform.EulerAngles = new Vector3(0, 180, 0);
+        // A rescued car faces on along the course from west to east: onto the first beam, the second beam, the exit ramp.
+        checkpoints[0].Transform.EulerAngles = new Vector3(0, 139, 0);
+        checkpoints[1].Transform.EulerAngles = new Vector3(0, 51, 0);
+        checkpoints[2].Transform.EulerAngles = new Vector3(0, 0, 0);
         router.Set("autoRegister", false).Set("points", checkpoints);
         mission.Set("missionType", "TRANSFERMASTER").Set("objs", set)
             .Set("spawnPoint", Marker("Courier start", mission.Transform, west + new Vector3(0, 0.7f, 26), 180))
@@ -350,17 +354,17 @@ public static class FreeMapTemplate
         kit.Pickup(props, AssetType.Gold, new Vector3(0, 1.5f, 56));
         kit.Pickup(props, AssetType.Gold, new Vector3(0, 3f, 90));
         kit.Pickup(props, AssetType.Gold, new Vector3(0, 4.3f, 137));
-        kit.Pickup(props, AssetType.Gold, new Vector3(-110, 2.5f, 124));
-        kit.Pickup(props, AssetType.Gold, new Vector3(-80, 4f, 120));
+        kit.Pickup(props, AssetType.Gold, new Vector3(-110, 2.5f, 134));
+        kit.Pickup(props, AssetType.Gold, new Vector3(-80, 4f, 134));
         kit.Pickup(props, AssetType.Gold, new Vector3(102, 3.2f, -110));
         kit.Pickup(props, AssetType.Gold, new Vector3(RingEast, 0, RingSouth));
         kit.Pickup(props, AssetType.Gold, new Vector3(RingWest, 0, RingNorth));
 
         // Lucky spins: one for each daring line (4).
         kit.Pickup(props, AssetType.Spin, new Vector3(0, 4.6f, 143));
-        kit.Pickup(props, AssetType.Spin, new Vector3(-52, 4.5f, 140));
+        kit.Pickup(props, AssetType.Spin, new Vector3(-52, 4.5f, 146));
         kit.Pickup(props, AssetType.Spin, new Vector3(132, 3.2f, -88));
-        kit.Pickup(props, AssetType.Spin, new Vector3(-128, 0, 142));
+        kit.Pickup(props, AssetType.Spin, new Vector3(-126, 0.4f, 152));
     }
 
     static void Scenery(FreeMapKit kit)
@@ -394,7 +398,7 @@ public static class FreeMapTemplate
         bool inside = p.X > RingWest - 10 && p.X < RingEast + 10 && p.Z > RingSouth - 10 && p.Z < RingNorth + 10;
         bool open = MathF.Abs(p.X) < 30 || MathF.Abs(p.Z) < 14
             || p.X > 25 && p.X < 112 && p.Z > 55 && p.Z < 118
-            || p.X < -25 && p.X > -140 && p.Z > 70 && p.Z < 170
+            || p.X < -25 && p.X > -140 && p.Z > 70 && p.Z < 175
             || p.X > 50 && p.X < 145 && p.Z < -40 && p.Z > -130;
         return ring || inside && open;
     }
