@@ -28,6 +28,8 @@ public class MenuShellTests : MenuTest
         Assert.True(Shown(Manager.UserInforAnim));
         Assert.False(Shown(Manager.BackBtnAnim));
         Assert.Contains((LogLevel.Info, "SPAWN CAR order: 0"), Logs);
+        Assert.DoesNotContain(Logs, l => l.Level >= LogLevel.Warning);
+        Assert.NotNull(Manager.menuBgMusic);
     }
 
     [Fact]
