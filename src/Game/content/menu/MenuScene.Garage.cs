@@ -24,8 +24,11 @@ public static partial class MenuScene
         // Car name, rarity, maker and year.
         var title = screen.Group("Car title", Top, new Vector2(0, -140), new Vector2(900, 150));
         var t = screen.In(title);
-        garage.typeCarText = t.Text("Rarity", "C", 44, new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(120, 56));
+        var badge = t.Panel("Rarity badge", MenuUi.Ink, new Vector2(0.5f, 1), new Vector2(0, 4), new Vector2(84, 50), sprite: MenuUi.Pill);
+        garage.typeCarText = t.In(badge).Text("Rarity", "C", 38, new Vector2(0.5f), Vector2.Zero, new Vector2(84, 50));
+        garage.typeCarText.FontStyle = FontStyle.Bold;
         garage.nameCarText = t.Text("Name", "", 66, new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(900, 76));
+        garage.nameCarText.FontStyle = FontStyle.Bold;
         garage.manufactureInforText = t.Text("Maker", "", 26, new Vector2(0.5f, 1), new Vector2(0, -118), new Vector2(900, 34), color: MenuUi.Muted);
         garage.topUI = MenuUi.Slide(title, new Vector2(0, 360));
 
