@@ -21,6 +21,17 @@ internal static class Benchmarks
     /// </summary>
     public static int Run(string[] args)
     {
+        // Development runs in a window, started only by name.
+        if (args.Length > 0 && args[0].Equals("drive", StringComparison.OrdinalIgnoreCase))
+        {
+            Physics.DriveDemo.Run(args[1..]);
+            return 0;
+        }
+        if (args.Length > 0 && args[0].Equals("physics", StringComparison.OrdinalIgnoreCase))
+        {
+            Physics.PhysicsStepBench.Run(args[1..]);
+            return 0;
+        }
         var which = args.Length > 0 ? args[0] : "ui";
         bool msaa = !args.Contains("--no-msaa");
         if (args.Contains("--no-shadows")) RenderSettings.ShadowStrength = 0;
@@ -34,7 +45,7 @@ internal static class Benchmarks
             case "empty": Report("empty frame" + suffix, _ => { }, msaa); break;
             case "collect": MeasureCollect(); break;
             default:
-                Console.Error.WriteLine("usage: Engine.Bench ui|world|empty|collect [--no-msaa] [--no-shadows]");
+                Console.Error.WriteLine("usage: Engine.Bench ui|world|empty|collect|physics|drive [--no-msaa] [--no-shadows]");
                 return 2;
         }
         return 0;

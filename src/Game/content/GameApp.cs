@@ -47,7 +47,8 @@ public static class GameApp
         ResultScreensTemplate.Register();
         BarrelCourseTemplate.Register();
         Resources.RegisterTemplate(FakeBanner.TemplatePath, Ads.BannerCanvas.Build);
-        // Until the menu is built, a placeholder stands for it.
+        StuntGarage.Content.Menu.MenuScene.Register();
+        // A placeholder stands for the menu when no menu scene is registered.
         if (!SceneManager.Exists(StartUp.NextScene)) SceneManager.Register(StartUp.NextScene, MenuPlaceholderScene.Build);
     }
 

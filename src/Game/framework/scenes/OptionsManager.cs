@@ -22,6 +22,15 @@ public class OptionsManager : Behaviour
     readonly List<string> stateHistory = new();
 
     public string[] OptionNames => optionNames;
+
+    /// <summary>Wires the graph from a scene builder, before the component starts.</summary>
+    internal void Setup(string startState, Options[] connections)
+    {
+        this.startState = startState;
+        this.connections = connections;
+        optionNames = Array.ConvertAll(connections, c => c.Name);
+    }
+
     public BoundEvent InitEvent => initEvent;
     public bool IsTransfering => isTransfering;
     public string CurrentState => currentState;

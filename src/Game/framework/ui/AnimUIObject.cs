@@ -22,6 +22,19 @@ public class AnimUIObject : Behaviour
     Tween? delayAlphaTween;
 
     public RectTransform Rect => rect;
+
+    /// <summary>Wires the widget from a scene builder: its rectangle with its shown and hidden positions and the fade targets.</summary>
+    internal AnimUIObject Setup(RectTransform rect, Vector2 start, Vector2 to, Image? img = null, Label? tex = null, CanvasGroup? cvg = null)
+    {
+        this.rect = rect;
+        this.start = start;
+        this.to = to;
+        this.img = img!;
+        this.tex = tex!;
+        this.cvg = cvg!;
+        return this;
+    }
+
     public Image Img => img;
     public Label Tex => tex;
     public CanvasGroup Cvg => cvg;

@@ -1,0 +1,113 @@
+using Engine;
+using Tavik.Analytics;
+using Tavik.Audio;
+using Tavik.Common;
+
+namespace Menu;
+
+/// <summary>
+/// The menu scene's entry: builds the map controllers, decides where the menu opens after each scene and
+/// hands the state machine, the back button, the player header and the notification banner to the panels.
+/// </summary>
+public class MenuManager : Behaviour
+{
+    static MenuManager? ins;
+    static int menuTime;
+    static Runtime? s_runtime;
+
+    [SerializeField] internal OptionsManager stateManager = null!;
+    [SerializeField] internal Home home = null!;
+    [SerializeField] internal Garage gara = null!;
+    [SerializeField] internal Menu menu = null!;
+    [SerializeField] internal AnimUIObject backBtnAnim = null!;
+    [SerializeField] internal AnimUIObject userInforAnim = null!;
+    [SerializeField] internal Free.BannerNotiController? notiController;
+    [SerializeField] internal PlayListAudioChannelSO? menuBgMusic;
+
+    /// <summary>The first live menu manager; one whose scene is gone counts as none.</summary>
+    public static MenuManager? Ins => ins.IsAlive() ? ins : null;
+
+    /// <summary>How many times a menu manager has woken in this run (a fresh runtime starts a fresh run).</summary>
+    public static int MenuTime
+    {
+        get
+        {
+            if (!ReferenceEquals(s_runtime, Runtime.Current))
+            {
+                s_runtime = Runtime.Current;
+                menuTime = 0;
+            }
+            return menuTime;
+        }
+        private set => menuTime = value;
+    }
+
+    public OptionsManager StateManager => stateManager;
+    public AnimUIObject BackBtnAnim => backBtnAnim;
+    public AnimUIObject UserInforAnim => userInforAnim;
+    public Free.BannerNotiController? NotiController => notiController;
+
+    protected override void Awake()
+    {
+        if (!ins.IsAlive()) ins = this;
+        var game = GameManager.Ins!;
+        game.Free_InitAllMap();
+        game.Career_InitAllMap();
+        MenuTime += 1;
+    }
+
+    protected override void Start()
+    {
+        Tracking.OpenGame();
+        FakeBanner.Ins.ActiveBanner(true);
+        var profile = LocalDataManager.Ins!.UserData;
+        HomeEnvironment.Ins?.ShowCar(CarCatalog.Ins!.GetCarOrder(profile.CurrentCarId));
+        menuBgMusic?.Play();
+    }
+
+    /// <summary>Opens the menu where the scene left asks: the garage first, the race selection after a race, the mode choice after free play.</summary>
+    public void SetupMenu()
+    {
+        var game = GameManager.Ins!;
+        if (MenuTime == 1)
+        {
+            gara.Active(true);
+            backBtnAnim.SetValueY(false);
+            userInforAnim.SetValueY(true);
+            return;
+        }
+        if (game.CrossScene_ShowGarage)
+        {
+            game.CrossScene_ShowGarage = false;
+            gara.Active(true);
+            string id = game.CrossScene_CarId;
+            StartCoroutine(DelayCallMaster.WaitForEndOfFrame(() => gara.SetSelectOption(id)));
+            backBtnAnim.SetValueY(false);
+            userInforAnim.SetValueY(true);
+            return;
+        }
+        stateManager.AddState(MenuStates.Menu);
+        backBtnAnim.SetValueY(true);
+        switch (LoadSceneManager.Instance.LastScene)
+        {
+            case RaceScenes.Career:
+                stateManager.AddState(MenuStates.CareerSelectRace);
+                StartCoroutine(DelayCallMaster.WaitForEndOfFrame(OpenCareerSelect));
+                break;
+            case RaceScenes.Free:
+                StartCoroutine(DelayCallMaster.WaitForEndOfFrame(menu.ActiveDefaultMenu));
+                userInforAnim.SetValueY(true);
+                break;
+        }
+    }
+
+    void OpenCareerSelect()
+    {
+        menu.ActiveSelectRace();
+        userInforAnim.SetValueY(false);
+        var game = GameManager.Ins!;
+        if (!game.CrossScene_ClaimCar) return;
+        game.CrossScene_ClaimCar = false;
+        CarRewardPanel.ClaimSeasonCar(game.CrossScene_CarRewardOrder, game.CrossScene_CarId);
+    }
+}

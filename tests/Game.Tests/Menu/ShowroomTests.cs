@@ -1,0 +1,83 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Menu;
+using Xunit;
+
+namespace Game.Tests.Menu;
+
+public class ShowroomTests : MenuTest
+{
+    static HomeEnvironment Showroom => HomeEnvironment.Ins!;
+
+    [Fact]
+    public void Each_car_is_built_once_and_showing_the_shown_car_does_nothing()
+    {
+        OpenMenu();
+        var first = TheManager.Ins!.carObject!;
+        Showroom.ShowCar(0);
+        Assert.Same(first, TheManager.Ins.carObject);
+        Showroom.ShowCar(2);
+        Host.StepSeconds(0.5f);
+        Showroom.ShowCar(0);
+        Assert.Same(first, TheManager.Ins.carObject);
+        Assert.True(first.ActiveInHierarchy);
+        Assert.Equal(1, Logs.Count(l => l.Text == "SPAWN CAR order: 0"));
+        Assert.Equal(1, Logs.Count(l => l.Text == "SPAWN CAR order: 2"));
+        Assert.False(Showroom.spawnCarTrans.GetChild(2).GameObject.ActiveSelf);
+        // The stock is made once: one copy of each rim and tire per wheel.
+        int rims = VehicleSettings.Ins!.wheelModels.Length, tires = VehicleSettings.Ins.tireModels.Length;
+        Assert.Equal(4 * (rims + tires), Showroom.rimListTrans.ChildCount + Showroom.tireListTrans.ChildCount + 8);
+    }
+
+    [Theory]
+    [InlineData("010", 1.21f)]
+    [InlineData("040", 1f)]
+    public void A_tire_change_scales_the_rims_on_the_car_by_the_tire_size(string tireId, float scale)
+    {
+        OpenMenu();
+        int tire = Array.FindIndex(CarCatalog.Ins!.ListTireStats, t => t.Id == tireId);
+        Showroom.ChangeTire(tire);
+        Showroom.ChangeRim(3);
+        var mounts = TheManager.Ins!.carKeeper!.wheelPositions;
+        Assert.All(new[] { 0, 1, 2, 3 }, w =>
+        {
+            Assert.Equal(2, mounts[w].ChildCount);
+            Assert.Same(Showroom.rimFL[3].Transform.Parent, mounts[0]);
+            Assert.Equal(new Vector3(1, scale, scale), Showroom.RimOf(w, 3).Transform.LocalScale);
+        });
+        Assert.Equal(180f, Showroom.RimOf(1, 3).Transform.LocalEulerAngles.Y, 3);
+        Assert.Equal(0f, Showroom.RimOf(2, 3).Transform.LocalEulerAngles.Y, 3);
+    }
+
+    [Fact]
+    public void A_pitch_left_above_the_range_by_a_scripted_turn_is_held_at_the_upper_limit()
+    {
+        OpenMenu();
+        var pivot = CameraControl.Ins!.rotateAroundPivot;
+        pivot.enableRotate = true;
+        pivot.Transform.EulerAngles = new Vector3(60, 30, 0);
+        Host.Step();
+        Assert.Equal(49.9f, pivot.Transform.EulerAngles.X, 2);
+    }
+
+    [Fact]
+    public void A_drag_begun_in_the_garage_starts_the_orbit_and_opens_customisation()
+    {
+        OpenMenu();
+        States.GoIn("MENU");
+        Host.StepSeconds(0.5f);
+        States.GoIn("GARAGE");
+        Host.StepSeconds(0.5f);
+        var drag = CameraControl.Ins!.DragScreenArea;
+        drag.Event_OnBeginDrag!(new PointerEventData());
+        Assert.True(CameraControl.Ins.rotateAroundPivot.enableRotate);
+        Assert.Equal("CUSTOMIZE", States.CurrentState);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 640, 360, 0, 0)]
+    [InlineData(1281, 721, 1140, 110, 1, -0.5f)]
+    public void Pointer_positions_count_from_the_screen_centre_in_drag_units(int w, int h, float x, float y, float ux, float uy)
+        => Assert.Equal(new Vector2(ux, uy), DragScreen.ToDragUnits(new Vector2(x, y), w, h));
+}
