@@ -93,39 +93,7 @@ internal static class Cloner
     {
         foreach (var f in DataReader.FieldsOf(src.GetType()))
             f.SetValue(dst, CopyValue(f.GetValue(src), map));
-        foreach (var f in EngineStateFieldsOf(src.GetType()))
-            f.SetValue(dst, CopyValue(f.GetValue(src), map));
         dst.OnCopied(src);
-    }
-
-    static readonly Dictionary<Type, FieldInfo[]> s_engineState = new();
-
-    /// <summary>
-    /// The settings of the engine's own components (bodies, colliders, wheels, vehicles) live in private fields
-    /// and auto-properties, which the data form does not see; a copy takes them too. Only fields declared below
-    /// <see cref="Behaviour"/> and <see cref="Component"/> count, so lifecycle state is never copied; each
-    /// component resets its run-time handles in <see cref="Component.OnCopied"/>.
-    /// </summary>
-    static FieldInfo[] EngineStateFieldsOf(Type type)
-    {
-        lock (s_engineState)
-        {
-            if (s_engineState.TryGetValue(type, out var cached)) return cached;
-            var list = new List<FieldInfo>();
-            if (type.Assembly == typeof(Component).Assembly)
-            {
-                var seen = new HashSet<FieldInfo>(DataReader.FieldsOf(type));
-                for (var t = type; t != null && t != typeof(Behaviour) && t != typeof(Component) && t != typeof(object); t = t.BaseType)
-                    foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    {
-                        if (f.IsInitOnly || f.IsDefined(typeof(NonSerializedAttribute)) || seen.Contains(f) || typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
-                        list.Add(f);
-                    }
-            }
-            var result = list.ToArray();
-            s_engineState[type] = result;
-            return result;
-        }
     }
 
     static DataAsset CopyAsset(DataAsset src)

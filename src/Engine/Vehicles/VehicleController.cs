@@ -431,6 +431,9 @@ public sealed class VehicleController : Behaviour
                     ? w.ForwardFriction.ExtremumValue * w.ForwardFriction.Stiffness * w.SprungMass * Gravity * w.Radius * 1.1f
                     : 150f;
                 share = Math.Clamp(share, -cap, cap);
+                // A tyre already spinning past its best slip gets less, so that it finds its grip again.
+                if (w.GetGroundHit(out var hit) && MathF.Abs(hit.ForwardSlip) > w.ForwardFriction.ExtremumSlip && MathF.Sign(hit.ForwardSlip) == MathF.Sign(share))
+                    share *= Mathf.Clamp01(1f - (MathF.Abs(hit.ForwardSlip) - w.ForwardFriction.ExtremumSlip) / w.ForwardFriction.ExtremumSlip);
             }
             w.MotorTorque = share;
         }

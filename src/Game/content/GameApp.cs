@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using StuntGarage.Content.Art;
 using StuntGarage.Content.Career;
 using StuntGarage.Content.Cars;
 
@@ -30,6 +31,7 @@ public static class GameApp
         MainMixer.Register();
         GameClips.Register();
         AudioPlayerTemplate.Register();
+        ArtContent.Register();
     }
 
     public static void Start(Runtime runtime, LaunchOptions? launch = null)

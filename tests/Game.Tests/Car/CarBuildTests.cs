@@ -67,6 +67,11 @@ public class CarBuildTests : CarTest
         Assert.Equal(300f, controller.NosAmount);
         Assert.All(car.GetComponentsInChildren<AudioSource>(true), s => Assert.True(s.Mute));
         Assert.Equal(0.18f, controller.FrontLeftWheel!.SuspensionDistance, 4);
+        // The copy keeps the template's physics: its mass and the springs fitted for that mass.
+        var model = VehicleSettings.Ins!.GetCarModel("010")!;
+        Assert.Equal(model.GetComponent<RigidBody>()!.Mass, car.GetComponent<RigidBody>()!.Mass);
+        Assert.Equal(model.GetComponent<VehicleController>()!.FrontLeftWheel!.SuspensionSpring.Spring, controller.FrontLeftWheel.SuspensionSpring.Spring);
+        Assert.Equal(car.GetComponent<RigidBody>()!.Mass / 4f * 9.81f / 0.08f, controller.FrontLeftWheel.SuspensionSpring.Spring, 1);
     }
 
     [Fact]

@@ -63,6 +63,28 @@ public class DrivingWidgetTests : CarTest
         Assert.Equal(normal, fl.SidewaysFriction);
     }
 
+    [Fact]
+    public void Releasing_the_handbrake_mid_drift_keeps_drift_grip_until_the_drift_is_over()
+    {
+        var controller = DriveReadyCar();
+        controller.GasInput = 1f;
+        Host.StepUntil(() => controller.Speed > 90f, 60 * 8);
+        var hand = Make<HandBrakeButton>("hand");
+        controller.GasInput = 0f;
+        controller.SteerInput = -1f;
+        hand.OnPress(true);
+        Assert.True(Host.StepUntil(() => controller.IsDrifting, 90));
+        hand.OnPress(false);
+        Assert.True(Manager.driftMode);
+        Assert.Equal(0.4f, controller.RearLeftWheel!.SidewaysFriction.ExtremumSlip);
+
+        // The manager ends the drift a second after the car stops sliding, and normal grip returns.
+        controller.SteerInput = 0f;
+        controller.BrakeInput = 1f;
+        Assert.True(Host.StepUntil(() => !Manager.driftMode, 60 * 6));
+        Assert.Equal(controller.RearLeftWheel.StartSidewaysFriction, controller.RearLeftWheel.SidewaysFriction);
+    }
+
     [Theory]
     [InlineData(300f, 1f, true)]
     [InlineData(10f, 1f, false)]

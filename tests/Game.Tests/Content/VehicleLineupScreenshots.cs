@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
+using Engine.UI;
 using StuntGarage;
 using Xunit;
 
@@ -19,7 +20,8 @@ public sealed class DisplayFactAttribute : FactAttribute
 
 /// <summary>
 /// Renders every car model with its default wheels, and every rim and tire, to look at them.
-/// Set GAME_LINEUP_DIR to keep the pictures.
+/// Set GAME_LINEUP_DIR to keep the pictures, and run one test per process (filter by name): a window
+/// opened after another in the same process may find the engine's shared textures gone.
 /// </summary>
 public class VehicleLineupScreenshots
 {
@@ -75,14 +77,14 @@ public class VehicleLineupScreenshots
     {
         var shot = Shoot("cars", _ =>
         {
-            Stage(new Vector3(0.8f, 7.5f, 20.5f), new Vector3(0.8f, 0.2f, -1.5f), 46f, new Vector3(50, 160, 0));
+            Stage(new Vector3(0.8f, 6.5f, 15.5f), new Vector3(0.8f, 0f, -1.6f), 50f, new Vector3(50, 160, 0));
             var catalog = CarCatalog.Ins!;
             for (int i = 0; i < catalog.GetCarLength; i++)
             {
                 var stats = catalog.GetCarStatsByOrder(i);
                 int row = i / 6, col = i % 6;
                 var template = VehicleSettings.Ins!.GetCarModel(stats.Id)!;
-                var car = EngineObject.Instantiate(template, new Vector3((col - 2.5f) * 4.4f + row * 1.5f, 0, row * -6.5f + 2.5f), Rotation3.Euler(0, 28, 0));
+                var car = EngineObject.Instantiate(template, new Vector3((col - 2.5f) * 3.8f + row * 1.4f, 0, row * -6f + 2.5f), Rotation3.Euler(0, 28, 0));
                 car.GetComponent<RigidBody>()!.IsKinematic = true;
                 FitWheels(car, stats);
                 var tire = StuntGarage.Content.Cars.WheelDesigns.Tires.First(t => t.Id == stats.DefaultTireSizeID);
@@ -114,6 +116,33 @@ public class VehicleLineupScreenshots
                 var rim = EngineObject.Instantiate(settings.wheelModels[0], at, face);
                 rim.Transform.LocalScale = new Vector3(1, tires[i].RimScale, tires[i].RimScale);
             }
+        });
+        Assert.True(File.Exists(shot));
+    }
+
+    [DisplayFact]
+    public void Car_pictures_and_icons()
+    {
+        var shot = Shoot("pictures", _ =>
+        {
+            var camera = new GameObject("Camera").AddComponent<Camera>();
+            camera.BackgroundColor = new Color(0.1f, 0.12f, 0.2f);
+            camera.ClearFlags = CameraClearFlags.SolidColor;
+            var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+            canvas.GameObject.AddComponent<CanvasScaler>();
+            var ui = new UIBuilder(canvas.Transform);
+            var catalog = CarCatalog.Ins!;
+            for (int i = 0; i < catalog.GetCarLength; i++)
+            {
+                var stats = catalog.GetCarStatsByOrder(i);
+                var card = ui.Image("Card " + stats.Id, new Color(0.22f, 0.26f, 0.4f), anchor: new Vector2(0, 1),
+                    position: new Vector2(250 + i % 4 * 473, -170 - i / 4 * 250), size: new Vector2(460, 230));
+                var picture = new UIBuilder(card.Transform).Image("Picture", Color.White, anchor: new Vector2(0.5f), position: new Vector2(0, 10), size: new Vector2(420, 210));
+                picture.Sprite = stats.CarImg;
+                new UIBuilder(card.Transform).Label("Name", stats.Name.ToUpperInvariant(), 30, TextAnchor.LowerLeft, anchor: new Vector2(0.5f), position: new Vector2(0, -20), size: new Vector2(430, 200));
+            }
+            ui.Label("Icons", "<sprite index=0> 1,200  <sprite index=1> 5,000  <sprite index=2> 40  <sprite index=3> 2  <sprite index=4> 6  <sprite index=5> 3  PLAY AD! <sprite index=13>",
+                52, TextAnchor.MiddleCenter, anchor: new Vector2(0.5f, 0), position: new Vector2(0, 90), size: new Vector2(1900, 120));
         });
         Assert.True(File.Exists(shot));
     }

@@ -101,7 +101,7 @@ public class ProfileTests : GameTest
         Assert.Equal((UserData.MissionData.StateEnum.Pending, 0.29f, 90, 30, "TOTAL_DRIFT_KM", 1),
             (slot.State, slot.CurrentValue, slot.RemainTime, slot.PendingTime, slot.MissionRef.MissionType, slot.MissionRef.DifficultLv));
         Assert.Equal("", loadedFree.Missions[0].MissionRef.MissionType);
-        Assert.Throws<ArgumentOutOfRangeException>(() => loadedFree.LastTime.Convert());
+        Assert.Equal((0, 0, 0), (loadedFree.LastTime.Year, loadedFree.LastTime.Month, loadedFree.LastTime.Day));
 
         loadedFree.ResetRewardData();
         Assert.True(loadedFree.CheckAbleReward(AssetType.Spin, pickup));

@@ -141,4 +141,53 @@ public class TrackObjectTests : GameTest
         Assert.Equal(0f, platform.Transform.LocalPosition.Z, 1);
         Assert.Equal(0f, Mathf.SignedAngle(hammer.Transform.EulerAngles.Z), 1);
     }
+
+    [Fact]
+    public void A_start_area_plays_and_stops_its_fireworks_and_hands_out_its_gate()
+    {
+        var area = StuntGarage.Content.Track.TrackKit.StartFinish(new Vector3(0, 0, 10));
+        var pars = area.GetComponentsInChildren<ParticleSystem>(true);
+        Assert.Equal(2, pars.Length);
+        area.TriggerFireWorks();
+        Assert.All(pars, p => Assert.True(p.IsPlaying));
+        area.StopFireWorks();
+        Assert.All(pars, p => Assert.False(p.IsPlaying));
+        int entered = 0;
+        area.Gate.ColliderEvents.Action_OnTriggerEnter += _ => entered++;
+        Car(new Vector3(0, 1, 10));
+        Host.Step(2);
+        Assert.Equal(1, entered);
+    }
+
+    [Fact]
+    public void The_rotator_turns_its_body_at_seven_tenths_of_its_rate()
+    {
+        var body = TrackScene.Body("wheel", new Vector3(0, 5, 0));
+        body.UseGravity = false;
+        body.IsKinematic = true;
+        body.GameObject.AddComponent<RigidbodyRotator>().Set("rb", body).Set("velocity", new Vector3(0, 50, 0));
+        Host.FrameTime = 0.02f;
+        Host.Step(50);
+        Assert.Equal(35f, body.Transform.EulerAngles.Y, 0);
+    }
+
+    [Fact]
+    public void A_particle_relay_reports_the_stop_of_its_system()
+    {
+        var go = new GameObject("pickup fx");
+        go.SetActive(false);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.main.loop = false;
+        ps.main.duration = 0.2f;
+        ps.main.startLifetime = 0.2f;
+        ps.main.stopAction = ParticleStopAction.Callback;
+        var relay = go.AddComponent<ParticleSystemEvents>();
+        int stopped = 0;
+        relay.Action_OnParticleStopped = () => stopped++;
+        go.SetActive(true);
+        ps.Play();
+        Host.StepSeconds(1f);
+        Assert.Equal(1, stopped);
+        Assert.Same(ps, relay.Par);
+    }
 }

@@ -10,6 +10,14 @@ public class MapControllerTests : GameTest
     static UserData Profile => LocalDataManager.Ins!.UserData;
 
     [Fact]
+    public void The_first_use_of_the_game_state_loads_the_profile()
+    {
+        Assert.False(File.Exists(Path.Combine(Application.PersistentDataPath, "data2.zvd")));
+        Assert.Equal(10000, Game.ExpForNextLevel);
+        Assert.True(File.Exists(Path.Combine(Application.PersistentDataPath, "data2.zvd")));
+    }
+
+    [Fact]
     public void Career_controllers_are_built_once_and_add_the_maps_record()
     {
         Game.Career_InitAllMap();

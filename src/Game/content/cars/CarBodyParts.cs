@@ -132,7 +132,7 @@ public static class CarBodyParts
     }
 
     /// <summary>The side outline: bumpers, hood line, deck and tail, with the wheel arches cut out of the sill.</summary>
-    static List<Vector2> BodyOutline(CarShape s)
+    internal static List<Vector2> BodyOutline(CarShape s)
     {
         float arch = 0.45f;
         var p = new List<Vector2>
@@ -140,8 +140,8 @@ public static class CarBodyParts
             new(s.RearZ + 0.06f, s.Ground + 0.12f),
             new(s.RearZ + 0.14f, s.Ground),
         };
-        AddArch(p, s.RearAxleZ, s.WheelHeight, arch, s.Ground);
-        AddArch(p, s.FrontAxleZ, s.WheelHeight, arch, s.Ground);
+        AddArch(p, s.RearAxleZ, s.WheelHeight, arch, s.Ground, SurfaceAt(s, s.RearAxleZ) - 0.05f);
+        AddArch(p, s.FrontAxleZ, s.WheelHeight, arch, s.Ground, SurfaceAt(s, s.FrontAxleZ) - 0.05f);
         p.Add(new(s.FrontZ - 0.14f, s.Ground));
         p.Add(new(s.FrontZ, s.Ground + 0.12f));
         p.Add(new(s.FrontZ, s.NoseHeight));
@@ -153,7 +153,19 @@ public static class CarBodyParts
         return p;
     }
 
-    static void AddArch(List<Vector2> p, float z, float y, float r, float ground)
+    /// <summary>Height of the hood, deck or tail line above a point along the car.</summary>
+    static float SurfaceAt(CarShape s, float z)
+    {
+        var line = new[] { new Vector2(s.RearZ, s.TailHeight), new Vector2(s.RearZ + 0.12f, s.DeckHeight - 0.01f), new Vector2(s.RearWindowZ, s.DeckHeight),
+            new Vector2(s.WindshieldZ, s.HoodRear), new Vector2(s.FrontZ - 0.16f, s.HoodFront), new Vector2(s.FrontZ, s.NoseHeight) };
+        for (int i = 0; i < line.Length - 1; i++)
+            if (z <= line[i + 1].X)
+                return float.Lerp(line[i].Y, line[i + 1].Y, Math.Clamp((z - line[i].X) / MathF.Max(1e-4f, line[i + 1].X - line[i].X), 0f, 1f));
+        return s.NoseHeight;
+    }
+
+    /// <summary>An arch over a wheel, cut from the sill up, kept under the body's top line.</summary>
+    static void AddArch(List<Vector2> p, float z, float y, float r, float ground, float ceiling)
     {
         const int Steps = 10;
         float lift = Math.Clamp((ground - y) / r, -1f, 1f);
@@ -162,7 +174,7 @@ public static class CarBodyParts
         for (int i = 0; i <= Steps; i++)
         {
             float a = MathF.PI - start - (MathF.PI - 2 * start) * i / Steps;
-            p.Add(new(z + r * MathF.Cos(a), MathF.Max(ground, y + r * MathF.Sin(a))));
+            p.Add(new(z + r * MathF.Cos(a), Math.Clamp(y + r * MathF.Sin(a), ground, ceiling)));
         }
     }
 
@@ -225,6 +237,12 @@ public static class CarBodyParts
         // The floor between the wheels closes the view through the arches.
         float inner = s.Track / 2f - 0.16f;
         b.Box(new Vector3(0, s.Ground + 0.12f, (s.FrontAxleZ + s.RearAxleZ) / 2f), new Vector3(inner * 2f, 0.24f, s.Length - 0.3f));
+        // Wheel houses inboard of the wheels, so the arches do not show through the car.
+        foreach (float z in new[] { s.FrontAxleZ, s.RearAxleZ })
+        {
+            float top = MathF.Min(s.WheelHeight + 0.42f, MathF.Min(s.HoodFront, s.DeckHeight) - 0.02f);
+            b.Box(new Vector3(0, (s.Ground + top) / 2f, z), new Vector3(inner * 2f, top - s.Ground, 0.9f));
+        }
         if (s.Bed)
         {
             float bedFront = s.RearWindowZ - 0.05f, bedRear = s.RearZ + 0.12f;

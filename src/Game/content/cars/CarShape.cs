@@ -11,6 +11,8 @@ public sealed record CarShape
 {
     public required string Id { get; init; }
     public required string Style { get; init; }
+    /// <summary>The paint of the car's picture on cards: its catalogue default paint.</summary>
+    public required string PictureColor { get; init; }
 
     public float Length { get; init; } = 4.2f;
     public float Width { get; init; } = 1.8f;

@@ -43,6 +43,13 @@ public static class CarRig
         keeper.sideBackWindowMat = MaterialOf(parts, "Side back windows");
         keeper.brakeLightMat = MaterialOf(parts, "Brake lamps");
 
+        // Springs for the car's weight: it sags 8 cm at rest, so even the shortest catalogue travel (15 cm)
+        // keeps room to soak up landings.
+        const float Sag = 0.08f;
+        float stiffness = body.Mass / 4f * 9.81f / Sag;
+        foreach (var wheel in model.GetComponentsInChildren<WheelCollider>(true))
+            wheel.SuspensionSpring = new SuspensionSpring(stiffness, wheel.SuspensionSpring.Damper, 0f);
+
         var collision = model.AddComponent<CarCollision>();
         collision.vehicleController = controller;
         collision.Rigid = body;

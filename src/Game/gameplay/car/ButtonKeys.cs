@@ -49,7 +49,7 @@ public class ButtonKeys : Behaviour
     void ShowKeys()
     {
         if (keyLabel == null) return;
-        keyLabel.Text = string.Join(" / ", Array.ConvertAll(keys, KeyName));
+        keyLabel.Text = string.Join(" / ", Array.ConvertAll(keys, KeyName).Distinct());
     }
 
     /// <summary>The text shown for a key on its button.</summary>

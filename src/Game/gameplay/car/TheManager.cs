@@ -61,13 +61,13 @@ public partial class TheManager : Behaviour
         set
         {
             _carObject = value;
-            if (value == null) return;
-            var part = value.GetComponent<PartProperties>();
+            // No car, no parts: nothing stale of an earlier car stays cached.
+            var part = value?.GetComponent<PartProperties>();
             carStats = part == null ? null : CarCatalog.Ins?.GetCarStats(part.partNo);
-            vehicleController = value.GetComponent<VehicleController>();
-            customManager = value.GetComponent<CarCustomManager>();
-            carCollision = value.GetComponent<CarCollision>();
-            carKeeper = value.GetComponent<CarKeeper>();
+            vehicleController = value?.GetComponent<VehicleController>();
+            customManager = value?.GetComponent<CarCustomManager>();
+            carCollision = value?.GetComponent<CarCollision>();
+            carKeeper = value?.GetComponent<CarKeeper>();
         }
     }
 

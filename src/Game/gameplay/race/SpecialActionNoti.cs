@@ -20,6 +20,7 @@ public class SpecialActionNoti : Behaviour
     public bool showFirstTime = true;
     public bool isShowing;
     public float lastPoint;
+    float _shownScore = -1f;
 
     protected override void Start()
     {
@@ -45,7 +46,10 @@ public class SpecialActionNoti : Behaviour
             isShowing = true;
             if (scoreTypeText != null) scoreTypeText.Text = scoreType;
         }
-        if (currentScore != null) currentScore.Text = score.ToString(CultureInfo.InvariantCulture) + "s";
+        // The score moves in tenths; the label is written only when it changes, not every frame of a stunt.
+        if (currentScore != null && (score != _shownScore || currentScore.Text.Length == 0))
+            currentScore.Text = score.ToString(CultureInfo.InvariantCulture) + "s";
+        _shownScore = score;
         lastPoint = score;
     }
 
@@ -76,6 +80,7 @@ public class SpecialActionNoti : Behaviour
 
     void Credit(int followers)
     {
+        _shownScore = -1f;
         totalScore?.GameObject.SetActive(false);
         totalFollowersUI?.IncreaseFollowers(followers);
         showFirstTime = true;

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Rendering;
 
 public sealed partial class CarCatalog
 {
@@ -44,6 +45,7 @@ public sealed partial class CarCatalog
         public int tireLevel = 15;
         public int suspensionLevel = 15;
         public int nitroLevel = 15;
+        [SerializeField] Sprite? carImg;
 
         public string Id => id;
         public string Name => name;
@@ -74,6 +76,8 @@ public sealed partial class CarCatalog
         public int TireLevel => tireLevel;
         public int SuspensionLevel => suspensionLevel;
         public int NitroLevel => nitroLevel;
+        /// <summary>The car's picture on cards and reward screens.</summary>
+        public Sprite? CarImg => carImg;
 
         /// <summary>Rarity letter.</summary>
         public static string GetCarTypeName(int typeOrder) => typeOrder switch

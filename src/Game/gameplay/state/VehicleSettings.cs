@@ -9,7 +9,8 @@ public sealed class VehicleSettings : DataAsset
     /// <summary>Resource path of the settings.</summary>
     public const string ResourcePath = "Vehicle/Vehicle settings";
 
-    static readonly LazyAsset<VehicleSettings> s_ins = new(ResourcePath);
+    // With the engine's loader, as the vehicle controller's own settings are.
+    static readonly LazyAsset<VehicleSettings> s_ins = new(ResourcePath, Resources.Load<VehicleSettings>);
 
     /// <summary>One model per car; its <see cref="PartProperties.partNo"/> is the car id.</summary>
     public GameObject[] carModels = Array.Empty<GameObject>();

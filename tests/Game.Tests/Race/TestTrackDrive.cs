@@ -1,0 +1,270 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.UI;
+using StuntGarage;
+using StuntGarage.Content.PlayerCar;
+using StuntGarage.Content.Track;
+using Xunit;
+
+namespace Game.Tests.Race;
+
+/// <summary>Runs only on a display and when GAME_TEST_TRACK_DIR names a folder for the pictures.</summary>
+public sealed class TestTrackFactAttribute : FactAttribute
+{
+    public TestTrackFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("GAME_TEST_TRACK_DIR")))
+            Skip = "A development drive: set GAME_TEST_TRACK_DIR and run under xvfb-run.";
+    }
+}
+
+/// <summary>
+/// A development drive of the player car on a small test track built from the track objects: the keys press the
+/// on-screen buttons, the script drives over a ramp, drifts, and runs into a group of barrels, saving pictures on the way.
+/// </summary>
+public class TestTrackDrive
+{
+    static readonly Vector3 RampFoot = new(0, 0, 45);
+    static readonly Vector3 BarrelSpot = new(0, 0, 140);
+
+    [TestTrackFact]
+    public void Drive_the_test_track()
+    {
+        var dir = Environment.GetEnvironmentVariable("GAME_TEST_TRACK_DIR")!;
+        Directory.CreateDirectory(dir);
+        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = Path.Combine(dir, "data"), RethrowCallbackErrors = true });
+        GameApp.Configure(runtime);
+        Engine.Physics.Install(runtime);
+        var shots = runtime.AddSystem(new ShotSystem(dir));
+        var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, Title = "test track", MaxFrames = 60 * 30 });
+        var log = new List<string>();
+        host.Run(() =>
+        {
+            var keys = new ScriptedKeys(runtime.Input.Source!);
+            runtime.Input.Source = keys;
+            SceneManager.Register("Test track", _ => Build(keys, shots, log));
+            SceneManager.LoadScene("Test track");
+        });
+        File.WriteAllLines(Path.Combine(dir, "drive.log"), log);
+        Assert.True(shots.Saved >= 4, string.Join("\n", log));
+    }
+
+    static void Build(ScriptedKeys keys, ShotSystem shots, List<string> log)
+    {
+        RenderSettings.AmbientLight = new Color(0.45f, 0.48f, 0.56f);
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Transform.EulerAngles = new Vector3(50, 30, 0);
+        var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 60;
+        camera.SkyColor = new Color(0.16f, 0.33f, 0.66f);
+        camera.HorizonColor = new Color(0.72f, 0.82f, 0.94f);
+        cameraObject.AddComponent<VehicleCamera>();
+
+        TrackKit.Road(500);
+        for (int i = -10; i <= 10; i++)
+        {
+            var line = new GameObject("Line");
+            line.Transform.Position = new Vector3(i * 12f, 0.01f, 100);
+            line.AddComponent<MeshFilter>().SharedMesh = MeshBuilder.Box(0.2f, 0.02f, 400f);
+            line.AddComponent<MeshRenderer>().SharedMaterial = new Material("Line") { Color = new Color(0.8f, 0.8f, 0.75f) };
+        }
+        TrackKit.Ramp(RampFoot);
+        var router = TrackKit.Router(TrackKit.Checkpoint(new Vector3(0, 0, 20)), TrackKit.Checkpoint(new Vector3(0, 0, 100)));
+        TrackKit.StartFinish(new Vector3(0, 0, 5));
+        TrackKit.DeadArea(new Vector3(0, -6, 0), new Vector3(600, 2, 600));
+        for (int i = 0; i < 6; i++) TrackKit.Cone(new Vector3(-6, 0, 60 + i * 6));
+        // A barrel pyramid with an explosive barrel at its front.
+        TrackKit.Barrel(BarrelSpot, explosive: true, checkAwake: true);
+        for (int row = 0; row < 3; row++)
+            for (int i = 0; i <= row; i++)
+                TrackKit.Barrel(BarrelSpot + new Vector3((i - row / 2f) * 0.9f, 0, 1.2f + row * 0.9f), checkAwake: true);
+
+        var start = new GameObject("Start").Transform;
+        start.Position = new Vector3(0, 0.3f, 0);
+        Make<TheManager>("Car manager");
+        var game = new GameObject("Game play");
+        game.SetActive(false);
+        game.AddComponent<GamePlayManager>().Set("carStartPositionMain", start);
+        game.SetActive(true);
+
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        canvas.GameObject.AddComponent<CanvasScaler>();
+        DrivingControls.Build(canvas.Transform);
+        StuntBanner.Build(canvas.Transform);
+        var speed = new UIBuilder(canvas.Transform).Label("Speed", "0", 48, anchor: new Vector2(0.5f, 0), position: new Vector2(0, 60), size: new Vector2(300, 70));
+
+        var script = Make<DriveScript>("Drive script");
+        script.Keys = keys;
+        script.Shots = shots;
+        script.Log = log;
+        script.Speed = speed;
+        script.Router = router;
+        global::Events.Ins.Gameplay_BarrelPoint.AddEvent(t =>
+        {
+            script.Points++;
+            log.Add(F($"{Time.GameTime:0.00} barrel point {t.Position.X:0.0},{t.Position.Z:0.0}"));
+        });
+    }
+
+
+    static T Make<T>(string name) where T : Component, new() => new GameObject(name).AddComponent<T>();
+
+    static string F(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The window's keys with scripted ones held on top.</summary>
+    sealed class ScriptedKeys(IInputSource window) : IInputSource
+    {
+        public readonly HashSet<Key> Held = new();
+
+        public void Poll(InputState state)
+        {
+            window.Poll(state);
+            foreach (var key in Held) state.SetKeyRaw(key, true);
+        }
+
+        public void Set(Key key, bool down)
+        {
+            if (down) Held.Add(key);
+            else Held.Remove(key);
+        }
+    }
+
+    /// <summary>Presses keys by phase: run-up and jump, a handbrake drift, then the barrels.</summary>
+    sealed class DriveScript : Behaviour
+    {
+        public ScriptedKeys Keys = null!;
+        public ShotSystem Shots = null!;
+        public List<string> Log = null!;
+        public Label Speed = null!;
+        public Router Router = null!;
+        int _phase;
+        float _phaseStart, _nextLog;
+        bool _shotJump, _shotDrift, _shotBarrel, _airborne, _sideShot;
+        float _airTime, _hitAt = -1;
+        public int Points;
+
+        // Looks at the car's right side from close by to see wheels, rims and paint.
+        static void SideView(bool on, Transform car)
+        {
+            var camera = Camera.Main!;
+            var follow = camera.GetComponent<VehicleCamera>()!;
+            follow.Enabled = !on;
+            if (!on) return;
+            var eye = car.Position + car.Right * 4.2f + car.Forward * 1.2f + Vector3.UnitY * 0.9f;
+            camera.Transform.Position = eye;
+            camera.Transform.Rotation = Rotation3.LookRotation(car.Position + Vector3.UnitY * 0.5f - eye, Vector3.UnitY);
+        }
+
+        protected override void Update()
+        {
+            var manager = TheManager.Ins;
+            var car = manager?.vehicleController;
+            if (car == null || manager!.carObject == null || !manager.carObject.ActiveSelf) return;
+            var t = car.Transform;
+            float now = Time.GameTime;
+            Speed.Text = manager.CarSpeed.ToString(CultureInfo.InvariantCulture) + " km/h";
+            bool air = car.IsAllWheelNoGround();
+            if (air != _airborne) Log.Add(F($"{now:0.00} {(air ? "take-off" : "landing")} at {car.Speed:0} km/h, z {t.Position.Z:0.0}"));
+            _airborne = air;
+
+            switch (_phase)
+            {
+                case 0: // settle, a look at the car's side, then the start picture
+                    if (now > 0.8f && now < 1.0f) SideView(true, t);
+                    if (now > 1.0f && !_sideShot) { _sideShot = true; Shots.Request("0_side"); }
+                    if (now > 1.3f) { SideView(false, t); }
+                    if (now > 1.5f) { Shots.Request("1_start"); Next(); }
+                    break;
+                case 1: // run-up over the ramp
+                    Hold(Key.W, true);
+                    // Hands off the wheel in the air, so that it lands straight.
+                    if (air) { Hold(Key.A, false); Hold(Key.D, false); }
+                    else Steer(RampFoot + new Vector3(0, 0, 20), t);
+                    if (air) _airTime += Time.DeltaTime;
+                    if (air && !_shotJump && _airTime > 0.7f) { _shotJump = true; Shots.Request("2_jump"); }
+                    if (t.Position.Z > 95f && !air) Next();
+                    break;
+                case 2: // on down the road into the barrels
+                    Hold(Key.W, car.Speed < 65f);
+                    Hold(Key.S, car.Speed > 80f);
+                    Steer(BarrelSpot, t);
+                    if (_hitAt < 0 && Points > 0) _hitAt = now;
+                    if (!_shotBarrel && _hitAt >= 0 && now - _hitAt > 0.25f) { _shotBarrel = true; Shots.Request("3_barrels"); }
+                    if ((_hitAt >= 0 && now - _hitAt > 1.2f) || now - _phaseStart > 8f) Next();
+                    break;
+                case 3: // a handbrake turn to the left at speed
+                    Hold(Key.W, true);
+                    Hold(Key.A, true);
+                    Hold(Key.D, false);
+                    Hold(Key.Space, now - _phaseStart > 0.3f && now - _phaseStart < 1.7f);
+                    if (!_shotDrift && CarSpecialAction.Ins is { timeDrift: > 0.8f }) { _shotDrift = true; Shots.Request("4_drift"); }
+                    if (now - _phaseStart > 2.6f) { Hold(Key.Space, false); Hold(Key.A, false); Next(); }
+                    break;
+                case 4: // brake and look back at the mess
+                    Hold(Key.W, false);
+                    Hold(Key.A, false);
+                    Hold(Key.D, false);
+                    Hold(Key.S, car.Speed > 3f);
+                    if (now - _phaseStart > 1.5f) { Shots.Request("5_after"); Next(); }
+                    break;
+                case 5:
+                    Hold(Key.S, false);
+                    if (now - _phaseStart > 0.5f)
+                    {
+                        Log.Add("router point " + (Router.CurrentPoint?.Position.ToString() ?? "none"));
+                        Application.Quit();
+                    }
+                    break;
+            }
+            if (now >= _nextLog)
+            {
+                _nextLog = now + 0.5f;
+                var e = t.EulerAngles;
+                Log.Add(F($"{now:0.0} p{_phase} pos {t.Position.X:0.0},{t.Position.Y:0.00},{t.Position.Z:0.0} yaw {e.Y:0} {car.Speed:0} km/h gear {car.CurrentGear + 1} rpm {car.EngineRpm:0} steer {car.FrontLeftWheel!.SteerAngle:0.0} drift {car.IsDrifting} driftScore {manager.driftScore:0.0} jump {manager.jumpScore:0.0} type {manager.scoreType} keys {string.Join("+", Keys.Held)}"));
+            }
+        }
+
+        float Steer(Vector3 target, Transform car)
+        {
+            var to = target - car.Position;
+            var heading = car.Forward with { Y = 0 };
+            to.Y = 0;
+            float angle = MathF.Atan2(Vector3.Cross(heading, to).Y, Vector3.Dot(heading, to)) * Mathf.Rad2Deg;
+            // Positive when the target lies to the right (+X of the heading).
+            Hold(Key.D, angle > 3f);
+            Hold(Key.A, angle < -3f);
+            return angle;
+        }
+
+        void Hold(Key key, bool down) => Keys.Set(key, down);
+
+        void Next()
+        {
+            _phase++;
+            _phaseStart = Time.GameTime;
+            Log.Add(F($"{_phaseStart:0.00} phase {_phase}"));
+        }
+    }
+
+    /// <summary>Saves the frame after the world and the UI are drawn when a shot was asked for.</summary>
+    sealed class ShotSystem(string folder) : EngineSystem
+    {
+        string? _pending;
+        public int Saved;
+
+        public override int Order => 2000;
+
+        public void Request(string name) => _pending = name;
+
+        protected override void Render()
+        {
+            if (_pending == null) return;
+            if (ScreenCapture.CaptureScreenshot(Path.Combine(folder, _pending + ".png"))) Saved++;
+            _pending = null;
+        }
+    }
+}
