@@ -89,7 +89,7 @@ public static class Program
 /// <summary>The command-line switches.</summary>
 public sealed class LaunchOptions
 {
-    public const string Usage = "usage: StuntGarage [--headless] [--frames N] [--screenshot FILE] [--race ORDER] [--remote-config FILE]";
+    public const string Usage = "usage: StuntGarage [--headless] [--frames N] [--screenshot FILE] [--race ORDER] [--remote-config FILE] [--sim KEY=VALUE]...";
 
     public bool Headless { get; private set; }
     public int Frames { get; private set; }
@@ -98,6 +98,8 @@ public sealed class LaunchOptions
     public int? RaceOrder { get; private set; }
     /// <summary>A local document that stands in for the remote configuration server.</summary>
     public string? RemoteConfigPath { get; private set; }
+    /// <summary>Settings of the simulated platform services ("fill.interstitial=never", "offline=true", ...).</summary>
+    public List<string> SimSwitches { get; } = new();
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -114,6 +116,7 @@ public sealed class LaunchOptions
                     break;
                 case "--screenshot": o.ScreenshotPath = Next(); break;
                 case "--remote-config": o.RemoteConfigPath = Next(); break;
+                case "--sim": o.SimSwitches.Add(Next()); break;
                 case "--race":
                     o.RaceOrder = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var r) && r >= 0
                         ? r : throw new ArgumentException("--race takes a race order (0 or more).");

@@ -18,7 +18,11 @@ public sealed partial class UISystem
     /// <summary>True while the pointer is over a raycast target (the game can ignore world clicks then).</summary>
     public bool IsPointerOverUI => HoveredObject != null;
 
-    protected internal override void EarlyUpdate() => ProcessPointer();
+    /// <summary>While a full-screen overlay suspends the game, the pointer belongs to the overlay alone.</summary>
+    protected internal override void EarlyUpdate()
+    {
+        if (!Runtime.IsSuspended) ProcessPointer();
+    }
 
     /// <summary>Turns this frame's mouse state into pointer events.</summary>
     internal void ProcessPointer()

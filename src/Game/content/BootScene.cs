@@ -68,6 +68,8 @@ public static class BootScene
             pivot: new Vector2(0.5f, 1), position: new Vector2(6, -76), size: new Vector2(0, 160), color: new Color(0, 0, 0, 0.35f));
         ui.Label("Title", title, 120, TextAnchor.MiddleCenter, anchorMin: new Vector2(0, 1), anchorMax: new Vector2(1, 1),
             pivot: new Vector2(0.5f, 1), position: new Vector2(0, -70), size: new Vector2(0, 160), color: new Color(1, 0.77f, 0.16f));
+
+        StartUp.Place();
     }
 
     /// <summary>A soft two-tone checker for the showroom floor: 2 × 2 tiles of 2 m, repeated.</summary>

@@ -4,6 +4,8 @@ using Engine.UI;
 using StuntGarage.Content.Art;
 using StuntGarage.Content.Career;
 using StuntGarage.Content.Cars;
+using Tavik.AdMediation;
+using Tavik.Common;
 
 namespace StuntGarage;
 
@@ -32,6 +34,14 @@ public static class GameApp
         GameClips.Register();
         AudioPlayerTemplate.Register();
         ArtContent.Register();
+        // Nobody can close a test ad in a headless run: it closes itself unless a switch says otherwise.
+        var sim = new List<string>();
+        if (launch?.Headless == true) sim.Add("autoclose=3");
+        if (launch != null) sim.AddRange(launch.SimSwitches);
+        AdServices.Switches = sim;
+        Resources.RegisterTemplate(FakeBanner.TemplatePath, Ads.BannerCanvas.Build);
+        // Until the menu is built, a placeholder stands for it.
+        if (!SceneManager.Exists(StartUp.NextScene)) SceneManager.Register(StartUp.NextScene, MenuPlaceholderScene.Build);
     }
 
     public static void Start(Runtime runtime, LaunchOptions? launch = null)

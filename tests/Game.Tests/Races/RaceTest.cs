@@ -15,7 +15,9 @@ public abstract class RaceTest : GameTest
     {
         GameApp.Configure(Runtime);
         GameApp.Start(Runtime);
-        Host.Step();
+        Host.Step(2);
+        // The start-up sequence switches the logger off; these tests read the log.
+        Debug.Enabled = true;
         var e = global::Events.Ins;
         e.GameplayThread_CompleteLoadAsset.AddEvent(() => Phases.Add("loaded"));
         e.GameplayThread_0_StartIntro.AddEvent(() => Phases.Add("0"));

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using StuntGarage.Services.Ads;
+using Tavik.Analytics;
 using Tavik.Common;
 using Tavik.Events;
 
@@ -217,7 +218,7 @@ public class AdsManager : Behaviour
     void ReportRevenue(AdInfo info)
     {
         if (!AdServices.IsReachable()) return;
-        AdAnalytics.Impression(MediationPlatform, info.NetworkName, info.AdUnitIdentifier, info.Placement, info.Revenue);
+        AdImpression.Send(MediationPlatform, info.NetworkName, info.AdUnitIdentifier, info.Placement, info.Revenue);
         AdServices.Attribution.LogAdRevenue(MediationPlatform, info.Revenue, "USD", info.NetworkName, info.AdUnitIdentifier, info.Placement);
     }
 
@@ -251,7 +252,7 @@ public class AdsManager : Behaviour
     void Inter_OnAdDisplayed(string unit, AdInfo info)
     {
         lastTimeAds = Time.GameTime;
-        AdAnalytics.InterShowSuccess(adsPlacement);
+        Tracking.InterShowSuccess(adsPlacement);
         Raise(config!.Inter_OnAdDisplayedEvent);
     }
 
@@ -292,7 +293,7 @@ public class AdsManager : Behaviour
     void Reward_OnAdDisplayed(string unit, AdInfo info)
     {
         lastTimeAds = Time.GameTime;
-        AdAnalytics.RewardShowSuccess(adsPlacement);
+        Tracking.RewardShowSuccess(adsPlacement);
         Raise(config!.Reward_OnAdDisplayedEvent);
     }
 
@@ -334,7 +335,7 @@ public class AdsManager : Behaviour
 
     void AppOpen_OnAdDisplayed(string unit, AdInfo info)
     {
-        AdAnalytics.OpenAppShowSuccess(adsPlacement);
+        Tracking.OpenAppShowSuccess(adsPlacement);
         lastTimeAds = Time.GameTime;
         Raise(config!.AppOpen_OnAdDisplayedEvent);
     }

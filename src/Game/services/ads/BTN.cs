@@ -77,18 +77,20 @@ public class BTN : Behaviour
         if (adsType != AdsType.VideoReward || ignoreAds) OnClick.Invoke();
     }
 
+    void InvokeReward() => OnReceiveReward.Invoke();
+
     void AskForAd()
     {
         if (ignoreAds) return;
-        var ads = AdsManager.Ins;
         if (adsType == AdsType.VideoReward)
         {
+            var ads = AdsManager.Ins;
             if (!ads.HasReward) return;
             var channel = ads.Config?.Reward_OnAdReceivedRewardEvent;
             if (channel != null)
             {
                 channel.RemoveAllEvents();
-                channel.AddEvent(_rewardHandler ??= OnReceiveReward.Invoke);
+                channel.AddEvent(_rewardHandler ??= InvokeReward);
             }
             ads.ShowReward(placement);
             return;
@@ -96,7 +98,8 @@ public class BTN : Behaviour
         if (adsType != AdsType.Interstitial || remoteStruct == null || !remoteStruct.IsShow) return;
         currentTurn++;
         if (currentTurn < remoteStruct.TurnCount) return;
-        if (ads.HasInterstitial(remoteStruct.TimeInterval)) currentTurn = 0;
-        ads.ShowInterstitial(remoteStruct.TimeInterval, remoteStruct.AdsPlacement);
+        var manager = AdsManager.Ins;
+        if (manager.HasInterstitial(remoteStruct.TimeInterval)) currentTurn = 0;
+        manager.ShowInterstitial(remoteStruct.TimeInterval, remoteStruct.AdsPlacement);
     }
 }

@@ -167,7 +167,7 @@ public class NativeAdsManager : Behaviour
     {
         if (!AdServices.IsReachable()) return;
         double value = micros / 1_000_000.0;
-        AdAnalytics.Impression(NativeNetwork, NativeNetwork, "native", "native", value);
+        AdImpression.Send(NativeNetwork, NativeNetwork, "native", "native", value);
         AdServices.Attribution.LogAdRevenue(AdsManager.MediationPlatform, value, "USD", NativeNetwork, "native", "native");
     }
 }

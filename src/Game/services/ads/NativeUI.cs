@@ -3,6 +3,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using StuntGarage.Services.Ads;
+using Tavik.Analytics;
 
 namespace Tavik.AdMediation;
 
@@ -63,7 +64,7 @@ public class NativeUI : Behaviour
         if (logo != null && adChoice != null) ad.Register(NativeAdAsset.AdChoicesLogo, adChoice);
         if (ad.Images.Count > 0 && img != null) ad.Register(NativeAdAsset.Image, img);
 
-        AdAnalytics.NativeAdsShowSuccess(placement);
+        Tracking.NativeAdsShowSuccess(placement);
     }
 
     /// <summary>Hides the card when shown, then lets the manager drop the ad and ask for a fresh one.</summary>

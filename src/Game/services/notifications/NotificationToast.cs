@@ -9,6 +9,7 @@ namespace VeRuzoro.PluginSys.Notification;
 internal sealed class NotificationToast : EngineSystem
 {
     const float PollSeconds = 1f, ShowSeconds = 4f, FadeSeconds = 0.3f;
+    static readonly string s_header = OverlayDraw.AppName.ToUpperInvariant() + "  now";
 
     SimulatedNotificationService? _service;
     float _nextPoll;
@@ -48,7 +49,7 @@ internal sealed class NotificationToast : EngineSystem
         Raylib.DrawRectangleRounded(new Rectangle(x, y, w, h), 0.25f, 10, new RColor((byte)250, (byte)250, (byte)252, a));
         Raylib.DrawRectangleRounded(new Rectangle(x + 14, y + 16, 52, 52), 0.3f, 8, new RColor((byte)255, (byte)196, (byte)40, a));
         Raylib.DrawText("SG", (int)x + 24, (int)y + 30, 24, new RColor((byte)18, (byte)20, (byte)28, a));
-        Raylib.DrawText(OverlayDraw.AppName.ToUpperInvariant() + "  now", (int)x + 80, (int)y + 12, 14, new RColor((byte)130, (byte)136, (byte)150, a));
+        Raylib.DrawText(s_header, (int)x + 80, (int)y + 12, 14, new RColor((byte)130, (byte)136, (byte)150, a));
         Raylib.DrawText(_title, (int)x + 80, (int)y + 30, 20, new RColor((byte)18, (byte)20, (byte)28, a));
         Raylib.DrawText(_text, (int)x + 80, (int)y + 56, 18, new RColor((byte)70, (byte)74, (byte)86, a));
     }

@@ -8,6 +8,8 @@ namespace StuntGarage.Services.Review;
 /// <summary>The simulated store's rating dialog: five stars, "SUBMIT" and "NOT NOW"; either ends the launch.</summary>
 internal sealed class ReviewModal : EngineSystem
 {
+    const string Question = "Enjoying " + OverlayDraw.AppName + "?";
+
     ReviewOperation? _launch;
     int _stars = 5;
 
@@ -58,7 +60,7 @@ internal sealed class ReviewModal : EngineSystem
         OverlayDraw.Dim(150);
         var p = Panel();
         Raylib.DrawRectangleRounded(p, 0.08f, 12, OverlayDraw.Paper);
-        OverlayDraw.TextCentered("Enjoying " + OverlayDraw.AppName + "?", p.X + p.Width / 2, p.Y + 30, 32, OverlayDraw.Ink);
+        OverlayDraw.TextCentered(Question, p.X + p.Width / 2, p.Y + 30, 32, OverlayDraw.Ink);
         OverlayDraw.TextCentered("Tap a star to rate it.", p.X + p.Width / 2, p.Y + 72, 20, OverlayDraw.Muted);
         for (int i = 0; i < 5; i++)
             OverlayDraw.Star(StarCentre(p, i), 26, i < _stars ? OverlayDraw.Gold : new RColor(210, 212, 220, 255));

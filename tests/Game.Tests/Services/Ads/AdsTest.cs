@@ -2,6 +2,7 @@ using System.Text.Json;
 using Engine;
 using StuntGarage.Services.Ads;
 using Tavik.AdMediation;
+using Tavik.Analytics;
 
 namespace Game.Tests.Services.Ads;
 
@@ -10,9 +11,8 @@ public abstract class AdsTest : GameTest
 {
     protected readonly ScriptedAdMediation Mediation = new();
     protected readonly RecordingAttribution Attribution = new();
-    protected readonly List<(string Name, (string Name, object Value)[] Parameters)> Analytics = new();
+    protected readonly List<(string Name, AnalyticsParameter[] Parameters)> Analytics = new();
     protected bool Online = true;
-    readonly Action<string, (string, object)[]> _analytics;
 
     protected const string Units = """
         "iosId": { "bn_Id": "bn", "fa_Id": "fa", "rw_Id": "rw", "oa_Id": "oa", "na_Id": [ "A", "B", "C" ] },
@@ -25,8 +25,7 @@ public abstract class AdsTest : GameTest
         AdServices.Mediation = Mediation;
         AdServices.Attribution = Attribution;
         AdServices.IsReachable = () => Online;
-        _analytics = (name, p) => Analytics.Add((name, p));
-        AdAnalytics.Sent += _analytics;
+        AnalyticsManager.Service = new RecordingAnalytics(Analytics);
         RemoteConfigManager.instance = null;
         Config("""{ "sdkKey": "secret-key", "reward_OnAdReceivedRewardEvent": "Ads/Events/reward_OnAdReceivedRewardEvent" }""");
         Remote("""{ "bn_IsUse": true, "fa_IsUse": true, "rw_IsUse": true, "oa_IsUse": true, "na_isUse": true, """ + Units + " }");
@@ -35,7 +34,6 @@ public abstract class AdsTest : GameTest
 
     public override void Dispose()
     {
-        AdAnalytics.Sent -= _analytics;
         AdServices.Reset();
         RemoteConfigManager.instance = null;
         base.Dispose();
@@ -75,6 +73,3 @@ public abstract class AdsTest : GameTest
 
     protected void StepTo(float gameTime) => Host.StepUntil(() => Time.GameTime >= gameTime - 1e-4f, 100000);
 }
-
-/// <summary>Stands under a path to make it read as missing.</summary>
-public sealed class NotAnAdsConfig : DataAsset { }

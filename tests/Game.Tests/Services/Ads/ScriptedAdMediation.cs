@@ -64,12 +64,3 @@ public sealed class ScriptedAdMediation : IAdMediation
     public void Paid(AdFormat f, string unit, double revenue, string placement) => Callbacks(f).RaiseRevenuePaid(unit, Info(unit, revenue, placement));
     public void Rewarded(string unit) => Callbacks(AdFormat.Rewarded).RaiseReceivedReward(unit, new AdReward(), Info(unit));
 }
-
-/// <summary>Records attribution reports.</summary>
-public sealed class RecordingAttribution : IAttribution
-{
-    public readonly List<string> Lines = new();
-
-    public void LogAdRevenue(string source, double revenue, string currency, string network, string unit, string placement)
-        => Lines.Add(string.Join("|", source, revenue.ToString(System.Globalization.CultureInfo.InvariantCulture), currency, network, unit, placement));
-}

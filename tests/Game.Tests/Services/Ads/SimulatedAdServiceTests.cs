@@ -22,7 +22,7 @@ public class SimulatedAdServiceTests : GameTest
             c.OnAdLoadFailedEvent += (u, e) => _events.Add($"{f} failed {e.Code}");
             c.OnAdDisplayedEvent += (u, _) => _events.Add($"{f} displayed");
             c.OnAdHiddenEvent += (u, _) => _events.Add($"{f} hidden");
-            c.OnAdRevenuePaidEvent += (u, i) => _events.Add($"{f} paid {i.Revenue}");
+            c.OnAdRevenuePaidEvent += (u, i) => _events.Add($"{f} paid " + i.Revenue.ToString(System.Globalization.CultureInfo.InvariantCulture));
             c.OnAdReceivedRewardEvent += (u, r, _) => _events.Add($"{f} reward");
         }
         return sim;
@@ -99,6 +99,88 @@ public class SimulatedAdServiceTests : GameTest
         Host.Step(3);
         Assert.Equal(rewarded, _events.Contains("Rewarded reward"));
         if (rewarded) Assert.True(_events.IndexOf("Rewarded reward") < _events.IndexOf("Rewarded hidden"));
+    }
+
+    [Fact]
+    public void The_banner_is_a_strip_at_its_position_and_pays_each_time_it_comes_on_screen()
+    {
+        var sim = Started();
+        int paid = 0;
+        sim.Callbacks(AdFormat.Banner).OnAdRevenuePaidEvent += (_, info) => { paid++; Assert.Equal(_settings.BannerRevenue, info.Revenue); };
+        sim.CreateBanner("bn", BannerPosition.TopCenter);
+        Host.StepSeconds(0.2f);
+        var strip = Runtime.GetSystem<BannerStrip>()!;
+        Assert.True(strip.Filled && !strip.Visible);
+        Assert.Equal(BannerPosition.TopCenter, strip.Position);
+        sim.ShowBanner("bn");
+        sim.ShowBanner("bn");
+        Host.Step(2);
+        Assert.True(strip.Visible);
+        sim.HideBanner("bn");
+        sim.ShowBanner("bn");
+        Host.Step(2);
+        Assert.Equal(2, paid);
+    }
+
+    [Fact]
+    public void A_native_request_made_before_the_service_starts_waits_for_it_and_brings_a_generated_ad()
+    {
+        var native = new SimulatedNativeAdService(_settings);
+        INativeAd? loaded = null;
+        var loader = native.CreateLoader("na");
+        loader.OnNativeAdLoaded += ad => loaded = ad;
+        loader.LoadAd(new NativeAdRequest());
+        Host.StepSeconds(1);
+        Assert.Null(loaded);
+
+        string? status = null;
+        native.Initialize(s => status = s);
+        Host.StepSeconds(0.5f);
+        Assert.Equal("Ready", status);
+        Assert.NotNull(loaded);
+        Assert.False(string.IsNullOrEmpty(loaded!.Headline));
+        Assert.NotNull(loaded.AdChoicesLogo);
+        Assert.NotEmpty(loaded.Images);
+
+        long micros = 0;
+        loaded.OnPaidEvent += (m, _) => micros = m;
+        loaded.Register(NativeAdAsset.Headline, new object());
+        Host.Step(2);
+        Assert.Equal(12_500, micros);
+    }
+
+    [Fact]
+    public void Clicks_on_a_full_screen_ad_do_not_reach_the_game_s_buttons_beneath()
+    {
+        Engine.UI.UISystem.Ensure(Runtime);
+        var canvas = new GameObject("Canvas").AddComponent<Engine.UI.Canvas>();
+        var button = new Engine.UI.UIBuilder(canvas.Transform).Button("Play", "PLAY", Color.White, anchor: new System.Numerics.Vector2(0.5f),
+            size: new System.Numerics.Vector2(2000, 2000));
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        void Click()
+        {
+            Host.Input.SetMouse(new System.Numerics.Vector2(640, 360));
+            Host.Input.SetMouseButton(0, true);
+            Host.Step();
+            Host.Input.SetMouseButton(0, false);
+            Host.Step();
+        }
+        Click();
+        Assert.Equal(1, clicks);
+
+        var sim = Started();
+        sim.Load(AdFormat.Interstitial, "fa");
+        Host.StepSeconds(0.2f);
+        sim.Show(AdFormat.Interstitial, "fa");
+        Host.Step(2);
+        Click();
+        Assert.Equal(1, clicks);
+        Host.StepSeconds(2.1f);
+        Runtime.GetSystem<AdOverlay>()!.TryClose();
+        Host.Step();
+        Click();
+        Assert.Equal(2, clicks);
     }
 
     [Fact]

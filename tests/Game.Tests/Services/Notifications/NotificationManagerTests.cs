@@ -69,6 +69,36 @@ public class NotificationManagerTests : GameTest
         Assert.Equal(1, _service.ReceivedHandlers);
     }
 
+    [Theory]
+    [InlineData(true, "[1, 2]", true)]
+    [InlineData(false, "[1, 2]", false)]
+    [InlineData(true, "[]", false)]
+    [InlineData(true, "null", false)]
+    public void The_vibration_pattern_goes_with_vibration_only(bool vibration, string pattern, bool passed)
+    {
+        var m = Make<NotificationManager>("Notifications");
+        var channel = DataAsset.Create<NotificationChannelInfoAsset>();
+        using (var doc = System.Text.Json.JsonDocument.Parse("{ \"enableVibration\": " + (vibration ? "true" : "false") + ", \"vibrationPattern\": " + pattern + ", \"group\": \"\" }"))
+            DataReader.Fill(channel, doc.RootElement);
+        m.Author(Array.Empty<NotificationGroupInfoAsset?>(), new[] { channel }, new List<NotificationMessageInfoAsset?>(), "", "", new[] { "x" });
+        StartUp(m);
+        var registered = _service.Channels.Single();
+        Assert.Equal(passed, registered.VibrationPattern != null);
+        Assert.Null(registered.Group);
+    }
+
+    [Fact]
+    public void Handlers_are_held_once_however_often_start_up_runs()
+    {
+        var m = Manager(Countdown("1.00:00:00"));
+        StartUp(m);
+        StartUp(m);
+        Assert.Equal(1, _service.ReceivedHandlers);
+        _service.Calls.Clear();
+        Refocus();
+        Assert.Single(_service.Calls, c => c.StartsWith("status", StringComparison.Ordinal)); // one refresh per focus gain
+    }
+
     [Fact]
     public void A_service_that_fails_to_start_gets_nothing_and_focus_does_nothing()
     {

@@ -32,7 +32,10 @@ public sealed class AdOverlay : EngineSystem
 
     FullScreenAd? _ad;
     double _openedAt;
+    string _footer = "";
+    // Texts made once per value, so a frame on screen allocates none.
     readonly string[] _seconds = new string[100];
+    readonly string[] _rewardIn = new string[100];
 
     public override int Order => 1000;
 
@@ -56,6 +59,13 @@ public sealed class AdOverlay : EngineSystem
         }
         _ad = ad;
         _openedAt = Time.RealtimeSinceStartup;
+        string kind = ad.Format switch
+        {
+            AdFormat.Rewarded => "REWARDED",
+            AdFormat.AppOpen => "APP OPEN",
+            _ => "INTERSTITIAL",
+        };
+        _footer = kind + "  -  " + ad.UnitId;
         Runtime.IsSuspended = true;
         Runtime.SetFocus(false);
         Runtime.SetPaused(true);
@@ -172,13 +182,7 @@ public sealed class AdOverlay : EngineSystem
             OverlayDraw.TextCentered(SecondsText(ad.Settings.CloseDelaySeconds - t), x, y - 11 * s, (int)(22 * s), RColor.White);
         }
 
-        string kind = ad.Format switch
-        {
-            AdFormat.Rewarded => "REWARDED",
-            AdFormat.AppOpen => "APP OPEN",
-            _ => "INTERSTITIAL",
-        };
-        OverlayDraw.TextCentered(kind + "  -  " + ad.UnitId, l.W / 2, l.H - 34 * s, (int)(18 * s), new RColor(150, 146, 180, 255));
+        OverlayDraw.TextCentered(_footer, l.W / 2, l.H - 34 * s, (int)(18 * s), new RColor(150, 146, 180, 255));
     }
 
     void DrawRewardBar(FullScreenAd ad, Layout l, double t)
@@ -188,13 +192,14 @@ public sealed class AdOverlay : EngineSystem
         Raylib.DrawRectangleRounded(new Rectangle(x, y, w, 40 * s), 0.5f, 10, new RColor(0, 0, 0, 120));
         Raylib.DrawRectangleRounded(new Rectangle(x, y, Math.Max(40 * s, w * frac), 40 * s), 0.5f, 10,
             ad.RewardGranted ? new RColor(46, 196, 96, 255) : new RColor(255, 160, 40, 255));
-        string text = ad.RewardGranted ? "Reward earned!" : "Reward in " + SecondsText(ad.Settings.WatchSeconds - t) + " s";
+        string text = ad.RewardGranted ? "Reward earned!" : RewardInText(ad.Settings.WatchSeconds - t);
         OverlayDraw.TextCentered(text, l.W / 2, y + 9 * s, (int)(22 * s), RColor.White);
     }
 
     /// <summary>A game's key art: dusk sky, mesas, a road and a car.</summary>
     static void DrawScreenshot(Rectangle r, float s, float t)
     {
+        Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
         Raylib.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)r.Width, (int)(r.Height * 0.62f), new RColor(255, 140, 90, 255), new RColor(255, 214, 150, 255));
         Raylib.DrawCircle((int)(r.X + r.Width * 0.72f), (int)(r.Y + r.Height * 0.42f), 46 * s, new RColor(255, 240, 200, 255));
         float hy = r.Y + r.Height * 0.62f;
@@ -220,6 +225,7 @@ public sealed class AdOverlay : EngineSystem
         Raylib.DrawRectangle((int)(cx + carW / 2 - 36 * s), (int)(carY + 12 * s), (int)(26 * s), (int)(10 * s), new RColor(255, 220, 120, 255));
         Raylib.DrawRectangle((int)(cx - carW / 2 + 6 * s), (int)(carY + 46 * s), (int)(30 * s), (int)(22 * s), new RColor(25, 25, 30, 255));
         Raylib.DrawRectangle((int)(cx + carW / 2 - 36 * s), (int)(carY + 46 * s), (int)(30 * s), (int)(22 * s), new RColor(25, 25, 30, 255));
+        Raylib.EndScissorMode();
         Raylib.DrawRectangleLinesEx(r, 3 * s, new RColor(255, 255, 255, 60));
         Raylib.DrawText("RACE THE CANYON", (int)(r.X + 24 * s), (int)(r.Y + 22 * s), (int)(40 * s), RColor.White);
     }
@@ -228,5 +234,11 @@ public sealed class AdOverlay : EngineSystem
     {
         int n = Math.Clamp((int)Math.Ceiling(remaining), 0, _seconds.Length - 1);
         return _seconds[n] ??= n.ToString(CultureInfo.InvariantCulture);
+    }
+
+    string RewardInText(double remaining)
+    {
+        int n = Math.Clamp((int)Math.Ceiling(remaining), 0, _rewardIn.Length - 1);
+        return _rewardIn[n] ??= "Reward in " + SecondsText(n) + " s";
     }
 }

@@ -15,7 +15,7 @@ public sealed class AdSimulationSettings
     readonly Dictionary<AdFormat, FillPolicy> _fill = new();
 
     /// <summary>Seconds of real time from a request to its callback (always at least one frame).</summary>
-    public float LatencySeconds = 0.4f;
+    public float LatencySeconds = 1.5f;
     /// <summary>How long a rewarded ad must be watched before it grants its reward.</summary>
     public float WatchSeconds = 5f;
     /// <summary>How long a full-screen ad shows before its close button appears.</summary>

@@ -7,7 +7,7 @@ namespace StuntGarage.Services.Ads;
 /// <summary>The simulated banner: a strip at its configured position, drawn above the game while shown.</summary>
 public sealed class BannerStrip : EngineSystem
 {
-    string _unit = "";
+    string _unit = "", _caption = "";
     BannerPosition _position = BannerPosition.BottomCenter;
     Engine.Color _background = Engine.Color.White;
     bool _filled;
@@ -16,10 +16,12 @@ public sealed class BannerStrip : EngineSystem
 
     public bool Visible { get; private set; }
     public BannerPosition Position => _position;
+    public bool Filled => _filled;
 
     internal void Create(string unit, BannerPosition position)
     {
         _unit = unit;
+        _caption = "TEST AD  " + unit;
         _position = position;
         _filled = false;
     }
@@ -41,7 +43,7 @@ public sealed class BannerStrip : EngineSystem
         Raylib.DrawRectangle(x, y, w, h, bg);
         Raylib.DrawRectangleGradientH(x + 8, y + 8, 74, 74, new RColor(255, 120, 40, 255), new RColor(255, 60, 90, 255));
         Raylib.DrawText("Canyon Dash - race the desert", x + 96, y + 16, 24, OverlayDraw.Ink);
-        Raylib.DrawText("TEST AD  " + _unit, x + 96, y + 52, 16, OverlayDraw.Muted);
+        Raylib.DrawText(_caption, x + 96, y + 52, 16, OverlayDraw.Muted);
         Raylib.DrawRectangleRounded(new Rectangle(x + w - 140, y + 24, 124, 42), 0.5f, 8, new RColor(46, 196, 96, 255));
         Raylib.DrawText("OPEN", x + w - 106, y + 34, 22, RColor.White);
         Raylib.DrawRectangle(x + w - 22, y, 22, 16, new RColor(255, 196, 40, 255));

@@ -117,12 +117,26 @@ public sealed class SimulatedAdMediation : IAdMediation
             }
             Strip().SetFilled(adUnitId);
             callbacks.RaiseLoaded(adUnitId, Info(AdFormat.Banner, adUnitId));
-            callbacks.RaiseRevenuePaid(adUnitId, Info(AdFormat.Banner, adUnitId, _settings.BannerRevenue));
+            if (Strip().Visible) PayBanner(adUnitId);
         });
     }
 
     public void SetBannerBackgroundColor(string adUnitId, Color color) => Strip().SetBackground(adUnitId, color);
-    public void ShowBanner(string adUnitId) => Strip().SetVisible(adUnitId, true);
+    /// <summary>Each time a filled banner comes on screen counts as one paid impression.</summary>
+    public void ShowBanner(string adUnitId)
+    {
+        var strip = Strip();
+        bool wasShowing = strip.Visible && strip.Filled;
+        strip.SetVisible(adUnitId, true);
+        if (!wasShowing && strip.Visible && strip.Filled) PayBanner(adUnitId);
+    }
+
+    void PayBanner(string adUnitId)
+    {
+        var paid = Info(AdFormat.Banner, adUnitId, _settings.BannerRevenue);
+        var callbacks = Callbacks(AdFormat.Banner);
+        ServiceDelivery.After(0, () => callbacks.RaiseRevenuePaid(adUnitId, paid));
+    }
     public void HideBanner(string adUnitId) => Strip().SetVisible(adUnitId, false);
 
     static BannerStrip Strip()

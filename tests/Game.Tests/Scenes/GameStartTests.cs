@@ -1,0 +1,65 @@
+using Engine;
+using StuntGarage;
+using StuntGarage.Services.Ads;
+using Tavik.AdMediation;
+using Tavik.Common;
+using VeRuzoro.PluginSys.Notification;
+using Xunit;
+
+namespace Game.Tests.Scenes;
+
+public class GameStartTests : GameTest
+{
+    sealed class ImmediateCheck : IDependencyCheck
+    {
+        public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.FromResult(DependencyStatus.Available);
+        public void CreateDefaultApp() { }
+    }
+
+    public GameStartTests()
+    {
+        AdServices.Reset();
+        // The desktop check waits in real time, which the fast test frames would outrun.
+        FirstSceneInit.DependencyCheck = new ImmediateCheck();
+    }
+
+    public override void Dispose()
+    {
+        AdServices.Reset();
+        NotificationServices.Reset();
+        FirstSceneInit.DependencyCheck = new LocalDependencyCheck();
+        base.Dispose();
+    }
+
+    /// <summary>Steps frames, giving the pool thread of the dependency check a moment now and then.</summary>
+    bool StepUntil(Func<bool> condition, int frames = 3000)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Host.Step();
+            if (i % 20 == 0) Thread.Sleep(1);
+        }
+        return condition();
+    }
+
+    [Fact]
+    public void The_game_starts_shows_the_app_open_test_ad_and_reaches_the_menu()
+    {
+        var launch = LaunchOptions.Parse(new[] { "--headless", "--sim", "latency=0.1" });
+        GameApp.Configure(Runtime, launch);
+        GameApp.Start(Runtime, launch);
+
+        Assert.True(StepUntil(() => Runtime.GetSystem<AdOverlay>()?.IsOpen == true));
+        var overlay = Runtime.GetSystem<AdOverlay>()!;
+        Assert.Equal(AdFormat.AppOpen, overlay.Current!.Format);
+        Assert.Equal("desktop-app-open", overlay.Current.UnitId); // the remote document's desktop ids
+        Assert.Equal("open_game", AdsManager.Ins.AdsPlacement);
+        Assert.True(Runtime.IsSuspended);
+
+        Assert.True(StepUntil(() => !overlay.IsOpen)); // a headless run closes its test ad itself
+        Assert.Equal(StartUp.NextScene, SceneManager.ActiveSceneName);
+        Assert.False(Runtime.IsSuspended);
+        Assert.False(Debug.Enabled); // the logger is off for the rest of the run
+    }
+}
