@@ -14,6 +14,8 @@ public abstract class RaceTest : GameTest
     protected RaceTest()
     {
         GameApp.Configure(Runtime);
+        // A bare first scene: the start-up sequence would switch the log off and later load the menu over the race.
+        SceneManager.Register(GameApp.FirstScene, _ => new GameObject("first scene"));
         GameApp.Start(Runtime);
         Host.Step();
         var e = global::Events.Ins;
