@@ -90,13 +90,16 @@ public class ResultScreenScreenshots
         });
 
     [DisplayFact]
-    public void Season_progress()
-        => Shoot("season", 240, 0, 45, (s, panel, _) =>
+    public void Season_progress_reaching_a_season_car()
+        => Shoot("season", 360, 0, 38, (s, panel, _) =>
         {
             Gift(s);
-            s.Steps.Add((0.2f, () =>
+            s.Steps.Add((1.5f, () =>
             {
                 panel.card_Area.GameObject.SetActive(false);
+                panel.card_SubInfor.GameObject.SetActive(false);
+                panel.Set("lastTotalStar", 13).Set("newRaceStar", 3);
+                LocalDataManager.Ins!.UserData.Set("totalStar", 16);
                 panel.Summary_Show();
             }));
         });
