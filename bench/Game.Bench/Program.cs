@@ -9,6 +9,7 @@ public static class Program
     static readonly (string name, Action run)[] Suites =
     {
         ("profile-save", ProfileSaveBench.Run),
+        ("race-frames", RaceFrameBench.Run),
     };
 
     public static int Main(string[] args)

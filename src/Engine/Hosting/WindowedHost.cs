@@ -13,6 +13,8 @@ public sealed class WindowOptions
     public int MaxFrames { get; set; }
     /// <summary>With <see cref="MaxFrames"/>: save the last frame as PNG here.</summary>
     public string? ScreenshotPath { get; set; }
+    /// <summary>Multisampled edges (costly on software renderers).</summary>
+    public bool Antialiasing { get; set; } = true;
 }
 
 /// <summary>
@@ -42,7 +44,7 @@ public sealed class WindowedHost : IInputSource
     public void Run(Action? onReady = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (_options.Antialiasing ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
         WindowOpened = true;

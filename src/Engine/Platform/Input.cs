@@ -33,6 +33,7 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
+        FrameEnding?.Invoke();
         Array.Copy(_held, _wasHeld, KeyCount);
         Array.Copy(_mouse, _wasMouse, 3);
         if (Source != null)
@@ -48,6 +49,9 @@ public sealed class InputState
             _scriptScroll = default;
         }
     }
+
+    /// <summary>Raised when a new frame starts, while the state still holds the last frame (virtual axes catch up here).</summary>
+    internal event Action? FrameEnding;
 
     internal void EndFrame() { }
 
@@ -95,7 +99,7 @@ public interface IInputSource
 }
 
 /// <summary>The current frame's input.</summary>
-public static class Input
+public static partial class Input
 {
     static InputState S => Runtime.Current.Input;
     public static bool GetKey(Key key) => S.GetKey(key);

@@ -6,7 +6,7 @@ namespace Engine.Rendering;
 /// Builds procedural meshes: boxes, ramps, cylinders, tires, spheres, planes and quads, centred on
 /// the origin. Triangles are wound to face outward whatever order the shapes list their corners in.
 /// </summary>
-public sealed class MeshBuilder
+public sealed partial class MeshBuilder
 {
     readonly List<Vector3> _v = new();
     readonly List<Vector3> _n = new();
@@ -167,15 +167,15 @@ public sealed class MeshBuilder
         return b.ToMesh("Sphere");
     }
 
-    /// <summary>A flat grid on XZ facing +Y, <paramref name="cells"/> squares a side.</summary>
-    public static Mesh Plane(float width, float length, int cells = 1)
+    /// <summary>A flat grid on XZ facing +Y, <paramref name="cells"/> squares a side; texture coordinates run 0..<paramref name="uvScale"/>.</summary>
+    public static Mesh Plane(float width, float length, int cells = 1, float uvScale = 1)
     {
         var b = new MeshBuilder();
         cells = Math.Max(1, cells);
         for (int z = 0; z <= cells; z++)
             for (int x = 0; x <= cells; x++)
                 b.AddVertex(new((x / (float)cells - 0.5f) * width, 0, (z / (float)cells - 0.5f) * length), Vector3.UnitY,
-                    new(x / (float)cells, z / (float)cells));
+                    new(x / (float)cells * uvScale, z / (float)cells * uvScale));
         for (int z = 0; z < cells; z++)
             for (int x = 0; x < cells; x++)
             {

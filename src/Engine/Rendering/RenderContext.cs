@@ -11,6 +11,7 @@ internal sealed unsafe class RenderContext
 {
     Shader _shader;
     Raylib_cs.Material _material;
+    int _locShadowStrength, _locLightVP;
     int _locSun, _locSunColor, _locAmbient, _locEmission, _locView, _locSmooth, _locUnlit, _locFogColor, _locFog;
     bool _loaded;
     Mesh? _quad;
@@ -34,12 +35,15 @@ internal sealed unsafe class RenderContext
         _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
         _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
         _locFog = Raylib.GetShaderLocation(_shader, "fogDensity");
+        _locShadowStrength = Raylib.GetShaderLocation(_shader, "shadowStrength");
+        _locLightVP = Raylib.GetShaderLocation(_shader, "lightVP");
         _quad = MeshBuilder.Quad(1, 1);
     }
 
     public void BeginFrame(Vector3 sunDirection, Color sunColor)
     {
         EnsureLoaded();
+        _uniformsValid = false;
         SetVec3(_locSun, Vector3.Normalize(sunDirection));
         SetVec3(_locSunColor, new Vector3(sunColor.R, sunColor.G, sunColor.B));
         var a = RenderSettings.AmbientLight;
@@ -52,21 +56,64 @@ internal sealed unsafe class RenderContext
 
     void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);
 
+    /// <summary>Uploads the mesh, or re-uploads it after a change.</summary>
+    internal static void EnsureUploaded(Mesh mesh)
+    {
+        if (mesh.Gpu != null && mesh.Gpu.Version == mesh.Version) return;
+        mesh.Gpu?.Unload();
+        mesh.Gpu = GpuMesh.Upload(mesh);
+    }
+
+    /// <summary>Uses a shadow map for the frame (or none).</summary>
+    public void SetShadow(ShadowMap? shadow, float strength)
+    {
+        EnsureLoaded();
+        bool on = shadow is { IsReady: true } && strength > 0;
+        Raylib.SetShaderValue(_shader, _locShadowStrength, on ? strength : 0f, ShaderUniformDataType.Float);
+        if (on)
+        {
+            Raylib.SetShaderValueMatrix(_shader, _locLightVP, Matrix4x4.Transpose(shadow!.ViewProjection));
+            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadow.DepthTexture;
+        }
+        else
+        {
+            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+        }
+    }
+
     public void DrawMesh(Mesh mesh, int subMesh, Material? material, in Matrix4x4 model)
     {
-        if (mesh.Gpu == null || mesh.Gpu.Version != mesh.Version)
-        {
-            mesh.Gpu?.Unload();
-            mesh.Gpu = GpuMesh.Upload(mesh);
-        }
-        var parts = mesh.Gpu.Parts;
+        EnsureUploaded(mesh);
+        var parts = mesh.Gpu!.Parts;
         if (subMesh >= parts.Length) return;
         Apply(material);
         var transform = Matrix4x4.Transpose(model);
         foreach (var part in parts[subMesh]) Raylib.DrawMesh(part, _material, transform);
     }
 
-    public void DrawQuad(Material material, in Matrix4x4 model, Sprite? sprite) => DrawMesh(_quad!, 0, material, model);
+    readonly Dictionary<Sprite, Mesh> _spriteQuads = new();
+
+    /// <summary>A unit quad facing −Z; with a sprite, its texture coordinates cover the sprite's region of the texture.</summary>
+    public void DrawQuad(Material material, in Matrix4x4 model, Sprite? sprite)
+    {
+        var quad = _quad!;
+        if (sprite != null && (sprite.Region.Width < sprite.Texture.Width || sprite.Region.Height < sprite.Texture.Height))
+        {
+            if (!_spriteQuads.TryGetValue(sprite, out var cut))
+            {
+                cut = MeshBuilder.Quad(1, 1);
+                var t = sprite.Texture;
+                var r = sprite.Region;
+                float u0 = r.X / t.Width, u1 = r.XMax / t.Width, v0 = 1 - r.YMax / t.Height, v1 = 1 - r.Y / t.Height;
+                var uv = cut.Uv;
+                for (int i = 0; i < uv.Length; i++) uv[i] = new Vector2(u0 + (u1 - u0) * uv[i].X, v0 + (v1 - v0) * uv[i].Y);
+                cut.Uv = uv;
+                _spriteQuads[sprite] = cut;
+            }
+            quad = cut;
+        }
+        DrawMesh(quad, 0, material, model);
+    }
 
     void Apply(Material? m)
     {
@@ -75,10 +122,18 @@ internal sealed unsafe class RenderContext
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(r, g, b, a);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = (m?.MainTexture ?? Texture2D.White).GetGpuTexture();
         var e = m?.EmissionColor ?? Color.Black;
-        SetVec3(_locEmission, new Vector3(e.R, e.G, e.B));
-        Raylib.SetShaderValue(_shader, _locSmooth, m?.Smoothness ?? 0.3f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _locUnlit, m is { Unlit: true } ? 1f : 0f, ShaderUniformDataType.Float);
+        var emission = new Vector3(e.R, e.G, e.B);
+        float smooth = m?.Smoothness ?? 0.3f, unlit = m is { Unlit: true } ? 1f : 0f;
+        // Uniform uploads are costly per draw; most materials share these values.
+        if (emission != _lastEmission || !_uniformsValid) { SetVec3(_locEmission, emission); _lastEmission = emission; }
+        if (smooth != _lastSmooth || !_uniformsValid) { Raylib.SetShaderValue(_shader, _locSmooth, smooth, ShaderUniformDataType.Float); _lastSmooth = smooth; }
+        if (unlit != _lastUnlit || !_uniformsValid) { Raylib.SetShaderValue(_shader, _locUnlit, unlit, ShaderUniformDataType.Float); _lastUnlit = unlit; }
+        _uniformsValid = true;
     }
+
+    Vector3 _lastEmission;
+    float _lastSmooth, _lastUnlit;
+    bool _uniformsValid;
 
     static Color Saturate(Color c) => new(Math.Clamp(c.R, 0, 1), Math.Clamp(c.G, 0, 1), Math.Clamp(c.B, 0, 1), Math.Clamp(c.A, 0, 1));
 }

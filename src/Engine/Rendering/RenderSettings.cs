@@ -7,4 +7,6 @@ public static class RenderSettings
     public static Color FogColor { get; set; } = new(0.78f, 0.86f, 0.95f);
     /// <summary>0 turns fog off; the fog factor is 1 − e^(−density × distance).</summary>
     public static float FogDensity { get; set; }
+    /// <summary>How dark the sun's shadows are, 0 (off) to 1.</summary>
+    public static float ShadowStrength { get; set; } = 0.65f;
 }

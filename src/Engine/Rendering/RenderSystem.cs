@@ -10,12 +10,16 @@ namespace Engine.Rendering;
 public sealed class RenderSystem : EngineSystem
 {
     readonly RenderContext _context = new();
+    readonly ShadowMap _shadow = new();
     readonly List<(float distance, Renderer renderer)> _transparent = new(64);
 
     public override int Order => 500;
 
     /// <summary>Renderers drawn in the last frame (both passes).</summary>
     public int DrawnLastFrame { get; private set; }
+
+    /// <summary>Mesh renderers skipped in the last frame because they were outside the camera's view.</summary>
+    public int CulledLastFrame { get; private set; }
 
     protected internal override void Render()
     {
@@ -42,6 +46,12 @@ public sealed class RenderSystem : EngineSystem
 
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedView = Rlgl.GetMatrixModelview();
+        bool shadows = RenderSettings.ShadowStrength > 0 && !camera.Orthographic;
+        if (shadows)
+        {
+            var focus = camera.Transform.Position + camera.Transform.Forward * _shadow.Extent * 0.6f;
+            shadows = _shadow.Render(world.Renderers, camera.CullingMask, sunDir, focus, w, h);
+        }
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.WorldToCameraMatrix));
         Rlgl.EnableDepthTest();
@@ -51,14 +61,18 @@ public sealed class RenderSystem : EngineSystem
         _context.CameraPosition = camera.Transform.Position;
         _context.CameraRotation = camera.Transform.Rotation;
         _context.BeginFrame(sunDir, sunColor);
+        _context.SetShadow(shadows ? _shadow : null, RenderSettings.ShadowStrength);
 
         int mask = camera.CullingMask;
         var eye = camera.Transform.Position;
         int drawn = 0;
         _transparent.Clear();
+        var frustum = new Frustum(camera.WorldToCameraMatrix * camera.ProjectionMatrix);
+        int culled = 0;
         foreach (var r in world.Renderers)
         {
             if (!r.IsActiveAndEnabled || (mask & (1 << r.GameObject.Layer)) == 0) continue;
+            if (r is MeshRenderer && !frustum.Intersects(r.Bounds)) { culled++; continue; }
             bool opaque = r is MeshRenderer mr ? mr.HasOpaque : false;
             bool transparent = r is MeshRenderer mt ? mt.HasTransparent : true;
             if (opaque) { r.Draw(_context, false); drawn++; }
@@ -76,6 +90,7 @@ public sealed class RenderSystem : EngineSystem
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedView);
         DrawnLastFrame = drawn;
+        CulledLastFrame = culled;
     }
 
     static Raylib_cs.Color ToRaylib(Color c)

@@ -2,9 +2,30 @@ using Raylib_cs;
 
 namespace Engine.Rendering;
 
-/// <summary>Saves what has been drawn so far this frame as a PNG (call it in the render phase).</summary>
+/// <summary>Saves the frame as a PNG, at once (inside the render phase) or once the frame is fully drawn.</summary>
 public static class ScreenCapture
 {
+    static string? s_pending;
+
+    /// <summary>Asks for the frame to be saved once it is fully drawn (the world and the UI); callable from any phase. Ignored without graphics.</summary>
+    public static void RequestScreenshot(string path) => s_pending = path;
+
+    /// <summary>True while a capture waits for the end of the frame.</summary>
+    public static bool IsPending => s_pending != null;
+
+    /// <summary>The last requested capture's result: true when the file was written.</summary>
+    public static bool LastSucceeded { get; private set; }
+
+    /// <summary>Called by the last drawing system of the frame.</summary>
+    internal static void FlushPending()
+    {
+        if (s_pending == null) return;
+        var path = s_pending;
+        s_pending = null;
+        LastSucceeded = CaptureScreenshot(path);
+    }
+
+    /// <summary>Saves what has been drawn so far this frame (call it in the render phase); false without graphics or on a write error.</summary>
     public static bool CaptureScreenshot(string path)
     {
         if (!Runtime.HasCurrent || !Runtime.Current.HasGraphics) return false;

@@ -34,6 +34,19 @@ internal static class Shaders
         }
         """;
 
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -69,6 +82,8 @@ internal static class Shaders
         in vec4 fragColor;
         in vec4 fragShadowPos;
         uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform float shadowStrength;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -88,6 +103,21 @@ internal static class Shaders
             if (!gl_FrontFacing) n = -n;
             vec3 l = normalize(-sunDirection);
             float diffuse = max(dot(n, l), 0.0);
+            if (shadowStrength > 0.0 && diffuse > 0.0)
+            {
+                vec3 p = fragShadowPos.xyz / fragShadowPos.w * 0.5 + 0.5;
+                if (p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0)
+                {
+                    // Slope-scaled bias against acne; 3 x 3 samples soften the edge.
+                    float bias = max(0.0025 * (1.0 - dot(n, l)), 0.0006);
+                    vec2 texel = 1.0 / vec2(textureSize(texture1, 0));
+                    float lit = 0.0;
+                    for (int x = -1; x <= 1; x++)
+                        for (int y = -1; y <= 1; y++)
+                            lit += p.z - bias > texture(texture1, p.xy + vec2(x, y) * texel).r ? 0.0 : 1.0;
+                    diffuse *= mix(1.0, lit / 9.0, shadowStrength);
+                }
+            }
             vec3 v = normalize(viewPosition - fragPosition);
             vec3 h = normalize(l + v);
             float spec = pow(max(dot(n, h), 0.0), mix(8.0, 96.0, smoothness)) * smoothness;

@@ -28,6 +28,12 @@ public sealed class Texture2D
     /// <summary>Smooth sampling between pixels (off: nearest).</summary>
     public bool Bilinear { get; set; } = true;
 
+    /// <summary>Repeats the image outside 0..1 (tiled floors); otherwise the edge pixels stretch.</summary>
+    public bool Repeat { get; set; }
+
+    /// <summary>Builds smaller copies for distant, minified drawing (3D surfaces).</summary>
+    public bool MipMaps { get; set; }
+
     /// <summary>True while the CPU copy of the pixels is kept (always, here).</summary>
     public bool IsReadable => true;
 
@@ -107,14 +113,16 @@ public sealed class Texture2D
                     _gpu = Raylib.LoadTextureFromImage(image);
                 }
             }
-            Raylib.SetTextureFilter(_gpu, Bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
-            Raylib.SetTextureWrap(_gpu, TextureWrap.Clamp);
+            if (MipMaps && Width > 1 && Height > 1) Raylib.GenTextureMipmaps(ref _gpu);
+            Raylib.SetTextureFilter(_gpu, !Bilinear ? TextureFilter.Point : MipMaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(_gpu, Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
             _uploaded = true;
             _dirty = false;
         }
         else if (_dirty)
         {
             Raylib.UpdateTexture<byte>(_gpu, _pixels);
+            if (MipMaps && Width > 1 && Height > 1) Raylib.GenTextureMipmaps(ref _gpu);
             _dirty = false;
         }
         return _gpu;

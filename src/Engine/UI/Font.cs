@@ -64,8 +64,6 @@ public sealed class Font
             if (file == null || !File.Exists(file)) continue;
             var font = Raylib.LoadFontEx(file, AtlasSize, codepoints, codepoints.Length);
             if (font.GlyphCount <= 0) continue;
-            Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             _faces[f] = font;
             _loaded[f] = true;
         }
@@ -74,7 +72,63 @@ public sealed class Font
             _faces[0] = Raylib.GetFontDefault();
             _loaded[0] = true;
         }
+        else
+        {
+            MergeAtlases();
+        }
         Version++;
+    }
+
+    /// <summary>The shared atlas of all faces (with a white block for untextured quads), or 0.</summary>
+    internal uint AtlasTextureId { get; private set; }
+
+    /// <summary>Texture coordinates of a white texel in the atlas.</summary>
+    internal System.Numerics.Vector2 WhiteUv { get; private set; }
+
+    /// <summary>
+    /// Puts every face's glyphs and a white block into one texture, so text in several styles and plain
+    /// quads draw in one batch instead of switching textures per run.
+    /// </summary>
+    unsafe void MergeAtlases()
+    {
+        const int WhiteBlock = 8;
+        var images = new Raylib_cs.Image[4];
+        int width = WhiteBlock, height = WhiteBlock;
+        for (int f = 0; f < 4; f++)
+        {
+            if (!_loaded[f]) continue;
+            images[f] = Raylib.LoadImageFromTexture(_faces[f].Texture);
+            Raylib.ImageFormat(ref images[f], PixelFormat.UncompressedR8G8B8A8);
+            width = Math.Max(width, images[f].Width);
+            height += images[f].Height;
+        }
+        var merged = new byte[width * height * 4];
+        int y = 0;
+        for (int f = 0; f < 4; f++)
+        {
+            if (!_loaded[f]) continue;
+            var img = images[f];
+            var src = new ReadOnlySpan<byte>(img.Data, img.Width * img.Height * 4);
+            for (int row = 0; row < img.Height; row++)
+                src.Slice(row * img.Width * 4, img.Width * 4).CopyTo(merged.AsSpan(((y + row) * width) * 4));
+            Raylib.UnloadImage(img);
+            Raylib.UnloadTexture(_faces[f].Texture);
+            for (int g = 0; g < _faces[f].GlyphCount; g++) _faces[f].Recs[g].Y += y;
+            y += img.Height;
+        }
+        for (int row = y; row < y + WhiteBlock; row++)
+            merged.AsSpan(row * width * 4, WhiteBlock * 4).Fill(255);
+        Raylib_cs.Texture2D atlas;
+        fixed (byte* p = merged)
+        {
+            var image = new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            atlas = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(atlas, TextureFilter.Bilinear);
+        for (int f = 0; f < 4; f++)
+            if (_loaded[f]) _faces[f].Texture = atlas;
+        AtlasTextureId = atlas.Id;
+        WhiteUv = new System.Numerics.Vector2(WhiteBlock / 2f / width, (y + WhiteBlock / 2f) / height);
     }
 
     /// <summary>The face to draw a style with and whether bold or italic must be synthesised.</summary>

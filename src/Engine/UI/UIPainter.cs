@@ -91,11 +91,17 @@ internal sealed class UIPainter
         Rlgl.SetTexture(id);
     }
 
-    static uint WhiteId() => Texture2D.White.GetGpuTexture().Id;
 
     /// <summary>A quad over <paramref name="r"/> with texture coordinates <paramref name="uv"/> (v = 0 at the bottom).</summary>
     public void Quad(Texture2D? texture, Rect r, Rect uv, Color color)
     {
+        if (texture == null && Font.Default.AtlasTextureId != 0)
+        {
+            // Plain quads sample the text atlas's white block and stay in the text's batch.
+            var w = Font.Default.WhiteUv;
+            EmitQuad(Font.Default.AtlasTextureId, new Vector2(r.XMin, r.YMax), new Vector2(r.XMin, r.YMin), new Vector2(r.XMax, r.YMin), new Vector2(r.XMax, r.YMax), w, w, w, w, color);
+            return;
+        }
         uint id = (texture ?? Texture2D.White).GetGpuTexture().Id;
         EmitQuad(id, new Vector2(r.XMin, r.YMax), new Vector2(r.XMin, r.YMin), new Vector2(r.XMax, r.YMin), new Vector2(r.XMax, r.YMax),
             new Vector2(uv.XMin, 1 - uv.YMax), new Vector2(uv.XMin, 1 - uv.YMin), new Vector2(uv.XMax, 1 - uv.YMin), new Vector2(uv.XMax, 1 - uv.YMax), color);
@@ -110,6 +116,12 @@ internal sealed class UIPainter
 
     public void Triangle(Texture2D? texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color color)
     {
+        if (texture == null && Font.Default.AtlasTextureId != 0)
+        {
+            var w = Font.Default.WhiteUv;
+            EmitQuad(Font.Default.AtlasTextureId, a, b, c, c, w, w, w, w, color);
+            return;
+        }
         uint id = (texture ?? Texture2D.White).GetGpuTexture().Id;
         // A degenerate quad keeps everything in one batch mode.
         EmitQuad(id, a, b, c, c, Flip(uvA), Flip(uvB), Flip(uvC), Flip(uvC), color);

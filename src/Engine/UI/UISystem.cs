@@ -157,6 +157,7 @@ public sealed partial class UISystem : EngineSystem
             g.Paint(_painter, item.Rect, color);
         }
         _painter.EndFrame();
+        Rendering.ScreenCapture.FlushPending();
     }
 
     /// <summary>Adds the UI system to a runtime unless it has one; returns it.</summary>

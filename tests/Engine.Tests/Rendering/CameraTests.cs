@@ -75,3 +75,22 @@ public class CameraTests : EngineTest
         Assert.Equal(Runtime.ScreenHeight / 2f, screen.Y, 2);
     }
 }
+
+public class FrustumTests : EngineTest
+{
+    [Theory]
+    [InlineData(0, 0, 10, true)]     // straight ahead
+    [InlineData(0, 0, -10, false)]   // behind
+    [InlineData(0, 0, 2000, false)]  // past the far plane
+    [InlineData(30, 0, 10, false)]   // far off to the right
+    [InlineData(11, 0, 10, true)]    // centre just past the edge (10.26 m at this depth), but the box reaches in
+    [InlineData(12.5f, 0, 10, false)]
+    public void Frustum_keeps_what_the_camera_can_see(float x, float y, float z, bool visible)
+    {
+        Camera? cam = null;
+        LoadScene("frustum", _ => cam = new GameObject("cam").AddComponent<Camera>());
+        cam!.FarClipPlane = 1000;
+        var frustum = new Frustum(cam.WorldToCameraMatrix * cam.ProjectionMatrix);
+        Assert.Equal(visible, frustum.Intersects(new Bounds(new System.Numerics.Vector3(x, y, z), new System.Numerics.Vector3(2))));
+    }
+}

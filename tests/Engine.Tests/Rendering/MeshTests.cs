@@ -6,7 +6,7 @@ namespace Engine.Tests.Rendering;
 
 public class MeshTests
 {
-    public static TheoryData<string> Shapes => new() { "box", "wedge", "cylinder", "torus", "sphere" };
+    public static TheoryData<string> Shapes => new() { "box", "wedge", "cylinder", "torus", "sphere", "cone", "capsule", "rounded", "rim", "arch" };
 
     static Mesh Make(string shape) => shape switch
     {
@@ -14,6 +14,11 @@ public class MeshTests
         "wedge" => MeshBuilder.Wedge(2, 1, 3),
         "cylinder" => MeshBuilder.Cylinder(1, 2),
         "torus" => MeshBuilder.Torus(1, 0.3f),
+        "cone" => MeshBuilder.Cone(1, 2),
+        "capsule" => MeshBuilder.Capsule(0.5f, 2),
+        "rounded" => MeshBuilder.RoundedBox(new Vector3(2, 1, 3), 0.2f),
+        "rim" => MeshBuilder.Rim(0.4f, 0.2f),
+        "arch" => MeshBuilder.Arch(2, 2.5f, 1),
         _ => MeshBuilder.Sphere(1),
     };
 

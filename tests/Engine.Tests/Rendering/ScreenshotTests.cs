@@ -17,12 +17,18 @@ public class ScreenshotTests
         RenderSystem.Ensure(runtime);
         UISystem.Ensure(runtime);
         var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, MaxFrames = 20, ScreenshotPath = shot, Title = "showcase" });
+        var fromCode = Path.Combine(data, "from-code.png");
         host.Run(() =>
         {
-            SceneManager.Register("showcase", ShowcaseScene.Build);
+            SceneManager.Register("showcase", scene =>
+            {
+                ShowcaseScene.Build(scene);
+                new GameObject("Shooter").AddComponent<CaptureAtFrame>().Path = fromCode;
+            });
             SceneManager.LoadScene("showcase");
         });
         Assert.True(host.ScreenshotSaved);
+        Assert.True(ScreenCapture.LastSucceeded && File.Exists(fromCode), "a capture asked for in an update is saved after the frame is drawn");
 
         var image = Texture2D.Load(shot);
         // Pixel rows of the loaded image run from the top.
@@ -41,6 +47,16 @@ public class ScreenshotTests
         Assert.True(belowList.B < 0.3f, $"rows below the list's mask are clipped, got {belowList}");
         var button = At(0.71f, 0.84f);
         Assert.True(button.R > 0.4f && MathF.Abs(button.R - button.G) < 0.05f && MathF.Abs(button.G - button.B) < 0.05f, $"greyed button is grey, got {button}");
+    }
+
+    sealed class CaptureAtFrame : Behaviour
+    {
+        public string Path = "";
+        int _frames;
+        protected internal override void Update()
+        {
+            if (++_frames == 5) ScreenCapture.RequestScreenshot(Path);
+        }
     }
 
     static bool IsNear(Color a, Color b, float tolerance) =>

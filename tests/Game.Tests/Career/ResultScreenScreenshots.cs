@@ -74,7 +74,7 @@ public class ResultScreenScreenshots
 
     [DisplayFact]
     public void Reward_cards_picked()
-        => Shoot("cards", 240, 0, 45, (s, panel, _) =>
+        => Shoot("cards", 240, 0, 33, (s, panel, _) =>
         {
             Gift(s);
             s.Steps.Add((2.2f, () => panel.cards[1].btn.Click()));
@@ -83,7 +83,7 @@ public class ResultScreenScreenshots
 
     [DisplayFact]
     public void Experience_and_car_notice()
-        => Shoot("experience", 300, 0, 45, (s, panel, _) =>
+        => Shoot("experience", 300, 0, 33, (s, panel, _) =>
         {
             Gift(s);
             s.Steps.Add((0.3f, () => panel.Card_CloseArea()));
@@ -91,7 +91,7 @@ public class ResultScreenScreenshots
 
     [DisplayFact]
     public void Season_progress_reaching_a_season_car()
-        => Shoot("season", 360, 0, 38, (s, panel, _) =>
+        => Shoot("season", 360, 0, 28, (s, panel, _) =>
         {
             Gift(s);
             s.Steps.Add((1.5f, () =>

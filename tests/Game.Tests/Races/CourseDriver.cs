@@ -12,7 +12,7 @@ namespace Game.Tests.Races;
 public sealed class CourseDriver
 {
     readonly List<Vector3> _line;
-    readonly HeadlessHost _host;
+    readonly Action<Key, bool> _press;
     const float Grip = 5f;
     const float Braking = 4f;
     int _progress;
@@ -20,8 +20,14 @@ public sealed class CourseDriver
     bool _left, _right, _gas, _brake;
 
     public CourseDriver(HeadlessHost host, CoursePlan plan)
+        : this((key, down) => { if (down) host.Input.Press(key); else host.Input.Release(key); }, plan)
     {
-        _host = host;
+    }
+
+    /// <summary>A driver that presses and releases through <paramref name="press"/>.</summary>
+    public CourseDriver(Action<Key, bool> press, CoursePlan plan)
+    {
+        _press = press;
         _line = plan.CentreLine();
     }
 
@@ -98,8 +104,7 @@ public sealed class CourseDriver
     {
         if (held == want) return;
         held = want;
-        if (want) _host.Input.Press(key);
-        else _host.Input.Release(key);
+        _press(key, want);
     }
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);

@@ -49,7 +49,6 @@ public sealed class CoursePlan
     public string Name { get; }
     public IReadOnlyList<List<RoadFrame>> Sections => _sections;
     public List<CourseMark> Checkpoints { get; } = new();
-    public List<(CourseMark Lip, float Length, float Height)> Kickers { get; } = new();
     public List<CourseObstacle> Obstacles { get; } = new();
     public CourseMark Spawn { get; private set; }
     public CourseMark StartGate { get; private set; }
@@ -137,7 +136,6 @@ public sealed class CoursePlan
             _position = start + forward * (kickerLength * t) + Vector3.UnitY * (kickerHeight * t * t);
             AddFrame(0, kicker: true);
         }
-        Kickers.Add((Here, kickerLength, kickerHeight));
         Close();
         _position += forward * gap - Vector3.UnitY * (drop + kickerHeight);
         return this;

@@ -46,7 +46,7 @@ public static class IntroBuilder
             numbers[i].SetActive(false);
         }
 
-        UiKit.Button(new UIBuilder(cover.Transform), "Skip", "SKIP  \u25B6", UiKit.PanelColor, board, nameof(IntroCanvas.OnClick_SkipBtn),
+        UiKit.Button(new UIBuilder(cover.Transform), "Skip", "SKIP  >>", UiKit.PanelColor, board, nameof(IntroCanvas.OnClick_SkipBtn),
             anchor: new Vector2(1, 0), position: new Vector2(-150, 55), size: new Vector2(220, 80), fontSize: 30);
 
         var directorObject = GameObject.Create("Intro timeline", parent);

@@ -116,8 +116,8 @@ public static class RaceHud
         var cover = ui.Stretch("Controls");
         var c = new UIBuilder(cover.Transform);
         var buttons = cover.GameObject.AddComponent<ControllerButtons>();
-        parts.Left = Drive(c, "Left", "\u25C0", ButtonColor, new Vector2(0, 0), new Vector2(150, 150), new Vector2(200, 200), Key.A, Key.Left);
-        parts.Right = Drive(c, "Right", "\u25B6", ButtonColor, new Vector2(0, 0), new Vector2(390, 150), new Vector2(200, 200), Key.D, Key.Right);
+        parts.Left = Drive(c, "Left", "<", ButtonColor, new Vector2(0, 0), new Vector2(150, 150), new Vector2(200, 200), Key.A, Key.Left);
+        parts.Right = Drive(c, "Right", ">", ButtonColor, new Vector2(0, 0), new Vector2(390, 150), new Vector2(200, 200), Key.D, Key.Right);
         parts.Gas = Drive(c, "Gas", "GAS", GasColor, new Vector2(1, 0), new Vector2(-150, 190), new Vector2(190, 280), Key.W, Key.Up);
         parts.Brake = Drive(c, "Brake", "BRAKE", BrakeColor, new Vector2(1, 0), new Vector2(-370, 150), new Vector2(190, 200), Key.S, Key.Down);
         parts.Handbrake = Drive(c, "Handbrake", "DRIFT", ButtonColor, new Vector2(1, 0), new Vector2(-370, 330), new Vector2(190, 120), Key.Space);
@@ -146,7 +146,7 @@ public static class RaceHud
         var pauseButton = UiKit.Button(c, "Pause", "II", ButtonColor, null, "", anchor: new Vector2(1, 1), position: new Vector2(-90, -80), size: new Vector2(110, 110), fontSize: 46);
         pauseButton.OnClick.AddListener(() => global::Events.Ins.Gameplay_PauseGameplay.RaiseEvent(true));
         KeyHint(pauseButton, "P", Key.P, Key.Escape);
-        var refresh = UiKit.Button(c, "Refresh", "\u21BB", ButtonColor, null, "", anchor: new Vector2(1, 1), position: new Vector2(-220, -80), size: new Vector2(110, 110), fontSize: 52);
+        var refresh = UiKit.Button(c, "Refresh", "RESET", ButtonColor, null, "", anchor: new Vector2(1, 1), position: new Vector2(-240, -80), size: new Vector2(150, 110), fontSize: 30);
         KeyHint(refresh, "R", Key.R);
 
         var overlay = cover.GameObject.AddComponent<ControllerIngameUI>();
@@ -203,9 +203,10 @@ public static class RaceHud
         var dimGroup = cover.GameObject.AddComponent<CanvasGroup>();
         var coverAnim = dim.GameObject.AddComponent<AnimUIObject>().Set("rect", dim.Transform.GetComponent<RectTransform>()).Set("cvg", dimGroup).Set("img", dim);
 
-        var top = p.Panel("User infor", UiKit.PanelColor, anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: new Vector2(0, -40), size: new Vector2(900, 140));
+        // Below the info board, which stays on screen under the dimmed race.
+        var top = p.Panel("User infor", Color.FromHex("#141B2D"), anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: new Vector2(0, -150), size: new Vector2(900, 140));
         new UIBuilder(top.Transform).Bold("Title", "PAUSED", 76, color: UiKit.Amber, box: new Vector2(880, 120));
-        var topAnim = Slide(top, new Vector2(0, -40), new Vector2(0, 220));
+        var topAnim = Slide(top, new Vector2(0, -150), new Vector2(0, 260));
 
         var left = p.Panel("Left board", UiKit.PanelColor, anchor: new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f), position: new Vector2(80, -60), size: new Vector2(480, 600));
         var l = new UIBuilder(left.Transform);

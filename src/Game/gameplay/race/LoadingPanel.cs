@@ -37,6 +37,8 @@ public class LoadingPanel : Behaviour
     {
         var tm = TweenManager.Ins;
         panel.SetActive(true);
+        // It fades in from nothing, also on a frame that does not step the tweens.
+        cv.Alpha = 0f;
         fillImage.FillAmount = 0f;
         running?.Kill();
         Tweens.Kill(cv);
