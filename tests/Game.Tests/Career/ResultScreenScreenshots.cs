@@ -74,7 +74,7 @@ public class ResultScreenScreenshots
 
     [DisplayFact]
     public void Reward_cards_picked()
-        => Shoot("cards", 240, 0, 45, (s, panel, _) =>
+        => Shoot("cards", 240, 0, 33, (s, panel, _) =>
         {
             Gift(s);
             s.Steps.Add((2.2f, () => panel.cards[1].btn.Click()));
@@ -83,20 +83,23 @@ public class ResultScreenScreenshots
 
     [DisplayFact]
     public void Experience_and_car_notice()
-        => Shoot("experience", 300, 0, 45, (s, panel, _) =>
+        => Shoot("experience", 300, 0, 33, (s, panel, _) =>
         {
             Gift(s);
             s.Steps.Add((0.3f, () => panel.Card_CloseArea()));
         });
 
     [DisplayFact]
-    public void Season_progress()
-        => Shoot("season", 240, 0, 45, (s, panel, _) =>
+    public void Season_progress_reaching_a_season_car()
+        => Shoot("season", 360, 0, 28, (s, panel, _) =>
         {
             Gift(s);
-            s.Steps.Add((0.2f, () =>
+            s.Steps.Add((1.5f, () =>
             {
                 panel.card_Area.GameObject.SetActive(false);
+                panel.card_SubInfor.GameObject.SetActive(false);
+                panel.Set("lastTotalStar", 13).Set("newRaceStar", 3);
+                LocalDataManager.Ins!.UserData.Set("totalStar", 16);
                 panel.Summary_Show();
             }));
         });

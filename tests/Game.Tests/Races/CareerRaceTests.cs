@@ -147,8 +147,8 @@ public class CareerRaceTests : RaceTest
     [Fact]
     public void A_race_whose_template_fails_to_load_reports_it_releases_and_returns_to_the_menu_with_a_notice()
     {
-        // A race template without a race manager stands in for a broken one.
-        Resources.RegisterTemplate("Career_0_3", () => new GameObject("broken race"));
+        // A template without a race manager stands in for a broken one.
+        Resources.RegisterTemplate(CareerRaceTemplates.Key(0, 3), () => new GameObject("Broken race"));
         RaceLauncher.Launch(3);
         Assert.True(Host.StepUntil(() => Logs.Exists(l => l.Text == GameplayManagerBase.SpawnFailMessage), 300));
         Assert.True(Host.StepUntil(() => !LoadSceneManager.IsLoading, 120));
@@ -189,8 +189,8 @@ public class CareerRaceTests : RaceTest
         Assert.Equal(TimerRaceManager.State.Complete, Race!.GameState);
         // The hand-over after play: the finish interstitial (closed here as a player would), then the
         // overlay, whose middle raises the reward phase.
-        // The summary plays its count-up first.
-        Assert.True(Host.StepUntil(() => Ads?.IsOpen == true || Phases.Contains("5"), 900));
+        // The summary animation comes first: up to 2.5 s plus its stars.
+        Assert.True(Host.StepUntil(() => Ads?.IsOpen == true || Phases.Contains("5"), 600));
         if (Ads?.IsOpen == true)
         {
             Assert.True(Host.StepUntil(() => Ads.Closable, 600));

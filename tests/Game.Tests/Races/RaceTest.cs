@@ -14,6 +14,8 @@ public abstract class RaceTest : GameTest
     protected RaceTest()
     {
         GameApp.Configure(Runtime);
+        // A bare first scene: the start-up sequence would switch the log off and later load the menu over the race.
+        SceneManager.Register(GameApp.FirstScene, _ => new GameObject("first scene"));
         GameApp.Start(Runtime);
         Host.Step(2);
         // The first scene's start-up switches the log off for the run; these tests read it.

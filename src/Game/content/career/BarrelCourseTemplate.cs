@@ -42,8 +42,7 @@ public static class BarrelCourseTemplate
         for (int round = 0; round < BarrelRaceManager.RoundNumber; round++)
         {
             if (round > 0) plan.Straight(24);
-            // The plan's own kicker is left flat: the ramp is a tilted slab built with the round.
-            plan.Straight(RunUp).Jump(Gap, 0.02f, kickerLength: 0.2f);
+            plan.Straight(RunUp).Jump(Gap, KickerHeight, kickerLength: KickerLength);
         }
         plan.Finish();
         return plan;
@@ -71,7 +70,7 @@ public static class BarrelCourseTemplate
         for (int round = 0; round < structures.Length; round++)
         {
             var road = plan.Sections[round];
-            var lip = plan.Kickers[round].Lip;
+            var lip = new CourseMark(road[^1].Centre, 0, road[^1].HalfWidth);
             structures[round] = Round(root.Transform, round, road[0].Centre, lip, step, palette, batch, banner, barrelPaint, hoop);
         }
         var dead = TrackKit.DeadArea(root.Transform, min, max);
@@ -100,15 +99,16 @@ public static class BarrelCourseTemplate
         structure.spawnPoint = TrackKit.Place("Spawn point", go.Transform, spawnMark, 0.4f).Transform;
         structure.startArea = TrackKit.Gate("Start area", go.Transform, new CourseMark(roadStart + forward * 14, 0, halfWidth), palette, batch, banner);
 
-        Ramp(go.Transform, lip, palette);
+        // The road under the lip, where the kicker rises from.
+        var foot = lip.Position - Vector3.UnitY * KickerHeight;
 
-        // The start trigger sits on the ramp; the slow motion begins as the car leaves its lip.
-        var startAt = GameObject.Create("Start trigger", go.Transform, lip.Position - forward * (KickerLength * 0.6f) + Vector3.UnitY * 2);
+        // The start trigger sits on the kicker; the slow motion begins as the car leaves its lip.
+        var startAt = GameObject.Create("Start trigger", go.Transform, foot - forward * (KickerLength * 0.6f) + Vector3.UnitY * 2);
         structure.triggerStart = TrackKit.Trigger(startAt, new Vector3(halfWidth * 2, 5, 2), Vector3.Zero);
-        var slowAt = GameObject.Create("Slow-motion trigger", go.Transform, lip.Position + forward * 5 + Vector3.UnitY * (KickerHeight + 2));
+        var slowAt = GameObject.Create("Slow-motion trigger", go.Transform, foot + forward * 5 + Vector3.UnitY * (KickerHeight + 2));
         structure.triggerSlowmo = TrackKit.Trigger(slowAt, new Vector3(halfWidth * 2 + 6, 8, 3), Vector3.Zero);
 
-        float islandTop = lip.Position.Y - IslandDrop;
+        float islandTop = foot.Y - IslandDrop;
         var islandCentre = new Vector3(lip.Position.X, islandTop / 2, lip.Position.Z + IslandStart + IslandLength / 2);
         var island = TrackKit.Solid("Island", go.Transform, MeshBuilder.Box(IslandWidth, islandTop, IslandLength), palette.Dark, islandCentre);
         island.Layer = Layers.Road;
@@ -131,19 +131,6 @@ public static class BarrelCourseTemplate
         cameraGo.SetActive(false);
         structure.bombCamera = camera;
         return structure;
-    }
-
-    /// <summary>A slab tilted up to the lip, as wide as the road between its kerbs.</summary>
-    static void Ramp(Transform parent, CourseMark lip, TrackPalette palette)
-    {
-        const float thickness = 0.6f;
-        float slope = MathF.Sqrt(KickerLength * KickerLength + KickerHeight * KickerHeight);
-        float angle = MathF.Atan2(KickerHeight, KickerLength);
-        var up = new Vector3(0, MathF.Cos(angle), -MathF.Sin(angle));
-        var centre = lip.Position + new Vector3(0, KickerHeight / 2, -KickerLength / 2) - up * (thickness / 2);
-        var ramp = TrackKit.Solid("Ramp", parent, MeshBuilder.Box(lip.HalfWidth * 1.7f, thickness, slope), palette.RailStripe, centre);
-        ramp.Transform.LocalEulerAngles = new Vector3(-angle * 180f / MathF.PI, 0, 0);
-        ramp.Layer = Layers.Road;
     }
 
     /// <summary>Pyramids of barrels at (x, z), each as wide at the bottom as its rows; every barrel a body with its point check.</summary>

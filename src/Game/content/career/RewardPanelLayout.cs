@@ -50,11 +50,11 @@ public static class RewardPanelLayout
 
     static AnimUIObject CurrencyBar(ResultUi ui)
     {
-        var bar = ui.Group("Currency bar", new Vector2(-40, -30), new Vector2(600, 84), anchor: new Vector2(1, 1), pivot: new Vector2(1, 1));
+        var bar = ui.Group("Currency bar", new Vector2(-40, -30), new Vector2(470, 84), anchor: new Vector2(1, 1), pivot: new Vector2(1, 1));
         var b = new ResultUi(bar.Transform);
-        b.Panel("Back", new Color(0.03f, 0.05f, 0.14f, 0.85f), Vector2.Zero, new Vector2(600, 84));
-        var dollars = b.Text("Dollars", "", 42, new Vector2(-140, 0), new Vector2(300, 84));
-        var gold = b.Text("Gold", "", 42, new Vector2(150, 0), new Vector2(260, 84));
+        b.Panel("Back", new Color(0.03f, 0.05f, 0.14f, 0.85f), Vector2.Zero, new Vector2(470, 84));
+        var dollars = b.Text("Dollars", "", 40, new Vector2(-100, 0), new Vector2(250, 84));
+        var gold = b.Text("Gold", "", 40, new Vector2(130, 0), new Vector2(200, 84));
         bar.GameObject.AddComponent<CurrencyBarBinding>().Bind(dollars, gold);
         return ResultUi.Anim(bar, new Vector2(-40, -30), new Vector2(-40, 160));
     }
@@ -161,13 +161,13 @@ public static class RewardPanelLayout
         var a = new ResultUi(area.Transform);
         panel.summary_Area = area.GameObject;
 
-        var title = a.Group("Title", new Vector2(0, 395), new Vector2(1300, 170), fade: true);
+        var title = a.Group("Title", new Vector2(0, 370), new Vector2(1300, 170), fade: true);
         var t = new ResultUi(title.Transform);
-        t.Text("Shadow", "SEASON PROGRESS", 84, new Vector2(4, 31), new Vector2(1300, 100), new Color(0, 0, 0, 0.45f), style: FontStyle.BoldAndItalic);
-        t.Text("Text", "SEASON PROGRESS", 84, new Vector2(0, 35), new Vector2(1300, 100), Color.White, style: FontStyle.BoldAndItalic);
+        t.Text("Shadow", "SEASON PROGRESS", 76, new Vector2(4, 31), new Vector2(1300, 100), new Color(0, 0, 0, 0.45f), style: FontStyle.BoldAndItalic);
+        t.Text("Text", "SEASON PROGRESS", 76, new Vector2(0, 35), new Vector2(1300, 100), Color.White, style: FontStyle.BoldAndItalic);
         panel.summary_NewStarText = t.Text("New stars", "", 44, new Vector2(0, -45), new Vector2(1000, 64), CareerArt.Gold);
         panel.summary_NewStarText.RichText = true;
-        panel.summary_TitleInfor = ResultUi.Anim(title, new Vector2(0, 395), new Vector2(-Offscreen, 395));
+        panel.summary_TitleInfor = ResultUi.Anim(title, new Vector2(0, 370), new Vector2(-Offscreen, 370));
 
         var car = a.Group("Season car", new Vector2(-520, 40), new Vector2(720, 500), fade: true);
         var c = new ResultUi(car.Transform);
