@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using static StuntGarage.SceneKit;
 
 namespace StuntGarage;
 
@@ -83,14 +84,5 @@ public static class BootScene
             for (int x = 0; x < Size; x++)
                 texture.SetPixel(x, y, ((x * Tiles / Size) + (y * Tiles / Size)) % 2 == 0 ? a : b);
         return texture;
-    }
-
-    static GameObject Solid(string name, Mesh mesh, Color color, Vector3 position)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = position;
-        go.AddComponent<MeshFilter>().SharedMesh = mesh;
-        go.AddComponent<MeshRenderer>().SharedMaterial = new Material(name) { Color = color };
-        return go;
     }
 }

@@ -38,17 +38,7 @@ public static class RaceHud
         careerUi.inforBoard = InfoBoard(ui, out careerUi.infor_Timer, out careerUi.infor_Boom);
         careerUi.viewPointUI = FloatingLabels(ui, canvas);
         careerUi.barrelSummaryPanel = RoundBanner(ui);
-
-        var controls = Controls(ui, parts);
-        var pause = PausePanel(ui, manager);
-        Settings(ui);
-        Loading(ui);
-
-        parts.FailNotice = ui.Bold("Fail notice", "", 54, position: new Vector2(0, 0), box: new Vector2(1400, 120), color: UiKit.Amber);
-        parts.FailNotice.GameObject.SetActive(false);
-        controls.GameObject.SetActive(true);
-        pause.GameObject.SetActive(true);
-        return parts;
+        return AddDriving(ui, parts, manager);
     }
 
     /// <summary>The driving canvas without the career boards: driving buttons, speed, followers, stunt banner, pause, exit, settings and loading.</summary>
@@ -57,6 +47,12 @@ public static class RaceHud
         var parts = new Parts();
         var canvas = UiKit.Canvas("Race canvas", parent, 10);
         var ui = new UIBuilder(canvas.Transform);
+        return AddDriving(ui, parts, manager);
+    }
+
+    /// <summary>The driving buttons, pause, exit, settings, loading overlay and fail notice, above whatever the canvas already holds.</summary>
+    static Parts AddDriving(UIBuilder ui, Parts parts, GameplayManagerBase manager)
+    {
         var controls = Controls(ui, parts);
         var pause = PausePanel(ui, manager);
         Settings(ui);

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Particles;
 using Engine.Rendering;
 using Menu;
+using static StuntGarage.SceneKit;
 
 namespace StuntGarage.Content.Menu;
 
@@ -122,14 +123,5 @@ public static partial class MenuScene
             for (int x = 0; x < Size; x++)
                 texture.SetPixel(x, y, x < 2 || y < 2 ? seam : tile);
         return texture;
-    }
-
-    static GameObject Solid(string name, Mesh mesh, Color color, Vector3 position)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = position;
-        go.AddComponent<MeshFilter>().SharedMesh = mesh;
-        go.AddComponent<MeshRenderer>().SharedMaterial = new Material(name) { Color = color };
-        return go;
     }
 }
