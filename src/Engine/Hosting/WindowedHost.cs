@@ -70,6 +70,8 @@ public sealed class WindowedHost : IInputSource
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
         WindowOpened = true;
+        // The renderer probe's hidden flag outlives its window: show this one.
+        if (Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Renderer = GraphicsInfo.Renderer();
         QualitySettings.Current = profile;
         Debug.Log($"Rendering: quality {(QualitySettings.Find(_options.Quality) == null ? "auto -> " : "")}{profile}; renderer {Renderer}");
