@@ -44,7 +44,7 @@ public static class QualitySettings
         StaticShadowDistance: 160, DynamicShadowDistance: 24, ShadowSamples: 9, RenderScale: 1f, ParticleDensity: 1f);
 
     /// <summary>What <c>auto</c> gives a software rasteriser.</summary>
-    public static QualityProfile Fast => Medium;
+    public static QualityProfile Fast => Low;
 
     public static IReadOnlyList<QualityProfile> Profiles { get; } = new[] { Low, Medium, High };
 

@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Engine.Rendering;
 
 /// <summary>
-/// Draws the world through the main camera: the sky, opaque renderers, then transparent ones back to
-/// front with blending and no depth writes. The UI system draws over it afterwards.
+/// Draws the world through the main camera: the shadow maps, the sky, opaque renderers, then transparent
+/// ones back to front with blending and no depth writes, at the quality profile's scale (below 1 into a
+/// picture copied up to the window). The UI system draws over it afterwards at full size.
 /// </summary>
 public sealed class RenderSystem : EngineSystem
 {

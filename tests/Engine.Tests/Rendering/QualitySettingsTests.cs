@@ -7,10 +7,10 @@ namespace Engine.Tests.Rendering;
 public class QualitySettingsTests : EngineTest
 {
     [Theory]
-    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", "medium")]
-    [InlineData("softpipe", "medium")]
-    [InlineData("Software Rasterizer", "medium")]
-    [InlineData("Microsoft Basic Render Driver (software)", "medium")]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", "low")]
+    [InlineData("softpipe", "low")]
+    [InlineData("Software Rasterizer", "low")]
+    [InlineData("Microsoft Basic Render Driver (software)", "low")]
     [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", "high")]
     [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", "high")]
     [InlineData("AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.6, DRM 3.49)", "high")]
@@ -20,7 +20,7 @@ public class QualitySettingsTests : EngineTest
         => Assert.Equal(expected, QualitySettings.Resolve(QualitySettings.Auto, renderer).Name);
 
     [Theory]
-    [InlineData("low", "llvmpipe (LLVM 15.0.6, 256 bits)", "low")]
+    [InlineData("medium", "llvmpipe (LLVM 15.0.6, 256 bits)", "medium")]
     [InlineData("high", "llvmpipe (LLVM 15.0.6, 256 bits)", "high")]
     [InlineData("LOW", "NVIDIA GeForce RTX 3060/PCIe/SSE2", "low")]
     [InlineData("medium", "NVIDIA GeForce RTX 3060/PCIe/SSE2", "medium")]
