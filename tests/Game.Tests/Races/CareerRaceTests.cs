@@ -185,6 +185,17 @@ public class CareerRaceTests : RaceTest
     }
 
     [Fact]
+    public void The_career_scene_loaded_from_another_scene_without_a_chosen_race_returns_to_the_menu()
+    {
+        GameManager.Ins!.Career_InitAllMap();
+        var anim = LoadSceneManager.Instance.LoadScene(RaceScenes.Career) as LoadSceneAnimManager;
+        anim?.SetupGameplayMode(RaceScenes.Career);
+        Assert.True(Host.StepUntil(() => Logs.Exists(l => l.Text == GameplayManagerBase.SpawnFailMessage), 300));
+        Assert.True(Host.StepUntil(() => SceneManager.ActiveSceneName == RaceScenes.Menu && !LoadSceneManager.IsLoading, 600));
+        Assert.DoesNotContain("0", Phases);
+    }
+
+    [Fact]
     public void The_refresh_button_is_hidden_only_in_a_career_barrel_race()
     {
         OpenRace(0);
