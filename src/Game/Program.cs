@@ -75,8 +75,11 @@ public static class Program
         var host = new WindowedHost(runtime, new WindowOptions
         {
             Title = GameApp.Title,
-            Width = 1280,
-            Height = 720,
+            Width = launch.WindowWidth ?? 1280,
+            Height = launch.WindowHeight ?? 720,
+            Fullscreen = launch.Fullscreen,
+            // The switches set this run only; without them the window comes back as it was left.
+            RememberPlacement = launch.WindowWidth == null && !launch.Fullscreen,
             TargetFps = 60,
             MaxFrames = launch.Frames,
             ScreenshotPath = launch.ScreenshotPath,
@@ -91,7 +94,7 @@ public static class Program
 /// <summary>The command-line switches.</summary>
 public sealed class LaunchOptions
 {
-    public const string Usage = "usage: StuntGarage [--headless] [--frames N] [--screenshot FILE] [--race ORDER] [--free] [--drive SCRIPT] [--quality low|medium|high|auto] [--frame-log FILE] [--remote-config FILE] [--sim KEY=VALUE]...";
+    public const string Usage = "usage: StuntGarage [--headless] [--frames N] [--screenshot FILE] [--race ORDER] [--free] [--drive SCRIPT] [--quality low|medium|high|auto] [--frame-log FILE] [--remote-config FILE] [--sim KEY=VALUE]... [--window WxH] [--fullscreen]";
 
     public bool Headless { get; private set; }
     public int Frames { get; private set; }
@@ -110,6 +113,11 @@ public sealed class LaunchOptions
     public string? RemoteConfigPath { get; private set; }
     /// <summary>Settings of the simulated platform services ("fill.interstitial=never", "offline=true", ...).</summary>
     public List<string> SimSwitches { get; } = new();
+    /// <summary>The window's size for this run ("--window 1920x1080"); null keeps the remembered one.</summary>
+    public int? WindowWidth { get; private set; }
+    public int? WindowHeight { get; private set; }
+    /// <summary>Borderless fullscreen for this run.</summary>
+    public bool Fullscreen { get; private set; }
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -128,6 +136,13 @@ public sealed class LaunchOptions
                 case "--remote-config": o.RemoteConfigPath = Next(); break;
                 case "--sim": o.SimSwitches.Add(Next()); break;
                 case "--free": o.Free = true; break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--window":
+                    if (!WindowPlacement.TryParseSize(Next(), out var w, out var h))
+                        throw new ArgumentException($"--window takes a size WxH of at least {WindowPlacement.MinWidth}x{WindowPlacement.MinHeight}, e.g. 1920x1080.");
+                    o.WindowWidth = w;
+                    o.WindowHeight = h;
+                    break;
                 case "--drive": o.DriveScript = Next(); break;
                 case "--quality":
                     o.Quality = Next() is var q && QualitySettings.IsName(q)
