@@ -5,7 +5,8 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Draws the world through the main camera: the sky, opaque renderers, then transparent ones back to
-/// front with blending and no depth writes. The UI system draws over it afterwards.
+/// front with blending and no depth writes. The UI system draws over it afterwards. It owns the
+/// window's GPU uploads (<see cref="GpuResources"/>) and lets them go when its runtime shuts down.
 /// </summary>
 public sealed class RenderSystem : EngineSystem
 {
@@ -126,6 +127,15 @@ public sealed class RenderSystem : EngineSystem
     {
         var (r, g, b, a) = new Color(Math.Clamp(c.R, 0, 1), Math.Clamp(c.G, 0, 1), Math.Clamp(c.B, 0, 1), Math.Clamp(c.A, 0, 1)).ToBytes();
         return new Raylib_cs.Color(r, g, b, a);
+    }
+
+    /// <summary>
+    /// The runtime stops just before its window closes: every GPU upload made in the window goes with
+    /// it, and a later window uploads afresh.
+    /// </summary>
+    protected internal override void Shutdown()
+    {
+        if (Runtime.HasGraphics) GpuResources.CloseWindow();
     }
 
     /// <summary>Adds the world renderer to a runtime unless it has one.</summary>
