@@ -72,6 +72,8 @@ public sealed partial class WindowedHost : IInputSource
         Raylib.InitWindow(placement.Width, placement.Height, _options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
         WindowOpened = true;
+        // The renderer probe's hidden flag outlives its window: show this one.
+        if (Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         ApplyPlacement(placement);
         LoadPadMappings();
         Renderer = GraphicsInfo.Renderer();
