@@ -9,6 +9,7 @@ public static class Program
     {
         ("profile-save", ProfileSaveBench.Run),
         ("race-frames", RaceFrameBench.Run),
+        ("channel-raise", ChannelRaiseBench.Run),
     };
 
     public static int Main(string[] args)
