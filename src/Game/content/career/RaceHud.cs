@@ -25,6 +25,7 @@ public static class RaceHud
         public TotalFollowersUI Followers = null!;
         public CareerModeUI CareerUi = null!;
         public Label FailNotice = null!;
+        public Button Pause = null!;
     }
 
     public static Parts Build(Transform? parent, GameplayManager manager)
@@ -54,13 +55,18 @@ public static class RaceHud
     static Parts AddDriving(UIBuilder ui, Parts parts, GameplayManagerBase manager)
     {
         var controls = Controls(ui, parts);
-        var pause = PausePanel(ui, manager);
-        Settings(ui);
+        var pause = PausePanel(ui, manager, out var resume);
+        var settings = Settings(ui);
         Loading(ui);
         parts.FailNotice = ui.Bold("Fail notice", "", 54, position: new Vector2(0, 0), box: new Vector2(1400, 120), color: UiKit.Amber);
         parts.FailNotice.GameObject.SetActive(false);
         controls.GameObject.SetActive(true);
         pause.GameObject.SetActive(true);
+        // On the canvas itself: the keys must be heard while the controls and the pause panel are hidden.
+        var keys = ui.Parent.GameObject.AddComponent<PauseKeys>();
+        keys.pauseBtn = parts.Pause;
+        keys.resumeBtn = resume;
+        keys.settingPanel = settings;
         return parts;
     }
 
@@ -158,7 +164,9 @@ public static class RaceHud
 
         var pauseButton = UiKit.Button(c, "Pause", "II", ButtonColor, null, "", anchor: new Vector2(1, 1), position: new Vector2(-90, -80), size: new Vector2(110, 110), fontSize: 46);
         pauseButton.OnClick.AddListener(() => global::Events.Ins.Gameplay_PauseGameplay.RaiseEvent(true));
-        KeyHint(pauseButton, "P", Key.P, Key.Escape);
+        // P and Escape pause and resume through the canvas's pause keys.
+        KeyHint(pauseButton, "P");
+        parts.Pause = pauseButton;
         var refresh = UiKit.Button(c, "Refresh", "RESET", ButtonColor, null, "", anchor: new Vector2(1, 1), position: new Vector2(-240, -80), size: new Vector2(150, 110), fontSize: 30);
         KeyHint(refresh, "R", Key.R);
 
@@ -187,7 +195,7 @@ public static class RaceHud
     static void KeyHint(Button button, string text, params Key[] keys)
     {
         var label = new UIBuilder(button.Transform).Bold("Keys", text, 20, anchor: new Vector2(0.5f, 0), position: new Vector2(0, -16), box: new Vector2(110, 26), color: UiKit.Amber);
-        button.GameObject.AddComponent<ButtonKeys>().SetKeys(label, keys);
+        if (keys.Length > 0) button.GameObject.AddComponent<ButtonKeys>().SetKeys(label, keys);
     }
 
     static SpecialActionNoti StuntBanner(UIBuilder ui, TotalFollowersUI followers)
@@ -208,7 +216,7 @@ public static class RaceHud
         return noti;
     }
 
-    static RectTransform PausePanel(UIBuilder ui, GameplayManagerBase manager)
+    static RectTransform PausePanel(UIBuilder ui, GameplayManagerBase manager, out Button resumeButton)
     {
         var cover = ui.Stretch("Pause panel");
         var p = new UIBuilder(cover.Transform);
@@ -225,6 +233,7 @@ public static class RaceHud
         var l = new UIBuilder(left.Transform);
         var resume = UiKit.Button(l, "Resume", "RESUME", Color.FromHex("#2FBF5B"), null, "", position: new Vector2(0, 200), size: new Vector2(400, 100), fontSize: 40);
         resume.OnClick.AddListener(() => global::Events.Ins.Gameplay_PauseGameplay.RaiseEvent(false));
+        resumeButton = resume;
         var restart = UiKit.Button(l, "Restart", "RESTART", UiKit.Amber, null, "", position: new Vector2(0, 70), size: new Vector2(400, 100), fontSize: 40, textColor: UiKit.Ink);
         var settings = UiKit.Button(l, "Settings", "SETTINGS", ButtonColor, null, "", position: new Vector2(0, -60), size: new Vector2(400, 100), fontSize: 40);
         settings.OnClick.AddListener(() => global::Events.Ins.Common_OpenSetting.RaiseEvent());
@@ -278,7 +287,7 @@ public static class RaceHud
         return popup;
     }
 
-    static void Settings(UIBuilder ui)
+    static SettingPanelUI Settings(UIBuilder ui)
     {
         var cover = ui.Stretch("Settings panel");
         var s = new UIBuilder(cover.Transform);
@@ -334,6 +343,7 @@ public static class RaceHud
         panel.volumeValue = values;
         _ = close;
         _ = normal;
+        return panel;
     }
 
     // A selected button shows the amber panel, an unselected one the plain panel; the image tint carries the colour.
