@@ -16,6 +16,8 @@ public static class RaceHud
     static readonly Color ButtonColor = Color.FromHex("#1B2438").WithAlpha(0.78f);
     static readonly Color GasColor = Color.FromHex("#2FBF5B").WithAlpha(0.85f);
     static readonly Color BrakeColor = Color.FromHex("#D8433A").WithAlpha(0.85f);
+    // Deep enough under white text to read (contrast above 3:1).
+    static readonly Color SelectedColor = Color.FromHex("#B86A00");
 
     /// <summary>Everything the scene's managers need from the canvas.</summary>
     public sealed class Parts
@@ -346,12 +348,15 @@ public static class RaceHud
         return panel;
     }
 
-    // A selected button shows the amber panel, an unselected one the plain panel; the image tint carries the colour.
+    // A selected button shows the deep amber panel, an unselected one the plain dark panel, both under white
+    // text; the button is built showing its unselected panel, as the component swaps only on a change.
     static ChangeColorSelectedBtn Selectable(GameObject go, Image image)
     {
         image.Color = Color.White;
+        var normal = Tinted(ButtonColor);
+        image.Sprite = normal;
         return go.AddComponent<ChangeColorSelectedBtn>().Set("image", image)
-            .Set("normalSprite", Tinted(ButtonColor)).Set("selectedSprite", Tinted(UiKit.Amber));
+            .Set("normalSprite", normal).Set("selectedSprite", Tinted(SelectedColor));
     }
 
     static Sprite Tinted(Color color)
