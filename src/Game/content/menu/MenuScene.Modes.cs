@@ -53,7 +53,7 @@ public static partial class MenuScene
         var c = parent.In(card);
         var glow = c.Panel("Select", accent, new Vector2(0.5f), Vector2.Zero, size + new Vector2(28));
         glow.Alpha = 0f;
-        var face = c.Panel("Face", MenuUi.InkLight, new Vector2(0.5f), Vector2.Zero, size);
+        var face = c.Panel("Face", MenuUi.InkLight.WithAlpha(1f), new Vector2(0.5f), Vector2.Zero, size);
         c.Panel("Accent", accent, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(480, 10), sprite: MenuUi.Pill);
         c.Text("Title", "<b><i>" + title + "</i></b>", 76, new Vector2(0.5f), new Vector2(0, 60), new Vector2(540, 110), color: accent);
         c.Text("Caption", caption, 26, new Vector2(0.5f), new Vector2(0, -20), new Vector2(540, 40), color: MenuUi.Muted);
