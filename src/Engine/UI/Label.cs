@@ -23,6 +23,9 @@ public sealed partial class Label : Graphic
     [SerializeField] float _minFontSize = 10, _maxFontSize = 60;
     [SerializeField] SpriteSheet? _spriteSheet;
 
+    /// <summary>A label is read, not pressed: it takes no pointer hits unless it asks to (<see cref="Graphic.RaycastTarget"/>).</summary>
+    public Label() => RaycastTarget = false;
+
     /// <summary>The sprite sheet labels use when they name none (the game's icon atlas).</summary>
     public static SpriteSheet? DefaultSpriteSheet { get; set; }
 

@@ -16,6 +16,8 @@ public static class RaceHud
     static readonly Color ButtonColor = Color.FromHex("#1B2438").WithAlpha(0.78f);
     static readonly Color GasColor = Color.FromHex("#2FBF5B").WithAlpha(0.85f);
     static readonly Color BrakeColor = Color.FromHex("#D8433A").WithAlpha(0.85f);
+    // Deep enough under white text to read (contrast above 3:1).
+    static readonly Color SelectedColor = Color.FromHex("#B86A00");
 
     /// <summary>Everything the scene's managers need from the canvas.</summary>
     public sealed class Parts
@@ -25,6 +27,7 @@ public static class RaceHud
         public TotalFollowersUI Followers = null!;
         public CareerModeUI CareerUi = null!;
         public Label FailNotice = null!;
+        public Button Pause = null!;
     }
 
     public static Parts Build(Transform? parent, GameplayManager manager)
@@ -54,13 +57,18 @@ public static class RaceHud
     static Parts AddDriving(UIBuilder ui, Parts parts, GameplayManagerBase manager)
     {
         var controls = Controls(ui, parts);
-        var pause = PausePanel(ui, manager);
-        Settings(ui);
+        var pause = PausePanel(ui, manager, out var resume);
+        var settings = Settings(ui);
         Loading(ui);
         parts.FailNotice = ui.Bold("Fail notice", "", 54, position: new Vector2(0, 0), box: new Vector2(1400, 120), color: UiKit.Amber);
         parts.FailNotice.GameObject.SetActive(false);
         controls.GameObject.SetActive(true);
         pause.GameObject.SetActive(true);
+        // On the canvas itself: the keys must be heard while the controls and the pause panel are hidden.
+        var keys = ui.Parent.GameObject.AddComponent<PauseKeys>();
+        keys.pauseBtn = parts.Pause;
+        keys.resumeBtn = resume;
+        keys.settingPanel = settings;
         return parts;
     }
 
@@ -158,7 +166,9 @@ public static class RaceHud
 
         var pauseButton = UiKit.Button(c, "Pause", "II", ButtonColor, null, "", anchor: new Vector2(1, 1), position: new Vector2(-90, -80), size: new Vector2(110, 110), fontSize: 46);
         pauseButton.OnClick.AddListener(() => global::Events.Ins.Gameplay_PauseGameplay.RaiseEvent(true));
-        KeyHint(pauseButton, "P", Key.P, Key.Escape);
+        // P and Escape pause and resume through the canvas's pause keys.
+        KeyHint(pauseButton, "P");
+        parts.Pause = pauseButton;
         var refresh = UiKit.Button(c, "Refresh", "RESET", ButtonColor, null, "", anchor: new Vector2(1, 1), position: new Vector2(-240, -80), size: new Vector2(150, 110), fontSize: 30);
         KeyHint(refresh, "R", Key.R);
 
@@ -187,7 +197,7 @@ public static class RaceHud
     static void KeyHint(Button button, string text, params Key[] keys)
     {
         var label = new UIBuilder(button.Transform).Bold("Keys", text, 20, anchor: new Vector2(0.5f, 0), position: new Vector2(0, -16), box: new Vector2(110, 26), color: UiKit.Amber);
-        button.GameObject.AddComponent<ButtonKeys>().SetKeys(label, keys);
+        if (keys.Length > 0) button.GameObject.AddComponent<ButtonKeys>().SetKeys(label, keys);
     }
 
     static SpecialActionNoti StuntBanner(UIBuilder ui, TotalFollowersUI followers)
@@ -208,7 +218,7 @@ public static class RaceHud
         return noti;
     }
 
-    static RectTransform PausePanel(UIBuilder ui, GameplayManagerBase manager)
+    static RectTransform PausePanel(UIBuilder ui, GameplayManagerBase manager, out Button resumeButton)
     {
         var cover = ui.Stretch("Pause panel");
         var p = new UIBuilder(cover.Transform);
@@ -225,6 +235,7 @@ public static class RaceHud
         var l = new UIBuilder(left.Transform);
         var resume = UiKit.Button(l, "Resume", "RESUME", Color.FromHex("#2FBF5B"), null, "", position: new Vector2(0, 200), size: new Vector2(400, 100), fontSize: 40);
         resume.OnClick.AddListener(() => global::Events.Ins.Gameplay_PauseGameplay.RaiseEvent(false));
+        resumeButton = resume;
         var restart = UiKit.Button(l, "Restart", "RESTART", UiKit.Amber, null, "", position: new Vector2(0, 70), size: new Vector2(400, 100), fontSize: 40, textColor: UiKit.Ink);
         var settings = UiKit.Button(l, "Settings", "SETTINGS", ButtonColor, null, "", position: new Vector2(0, -60), size: new Vector2(400, 100), fontSize: 40);
         settings.OnClick.AddListener(() => global::Events.Ins.Common_OpenSetting.RaiseEvent());
@@ -278,7 +289,7 @@ public static class RaceHud
         return popup;
     }
 
-    static void Settings(UIBuilder ui)
+    static SettingPanelUI Settings(UIBuilder ui)
     {
         var cover = ui.Stretch("Settings panel");
         var s = new UIBuilder(cover.Transform);
@@ -334,14 +345,18 @@ public static class RaceHud
         panel.volumeValue = values;
         _ = close;
         _ = normal;
+        return panel;
     }
 
-    // A selected button shows the amber panel, an unselected one the plain panel; the image tint carries the colour.
+    // A selected button shows the deep amber panel, an unselected one the plain dark panel, both under white
+    // text; the button is built showing its unselected panel, as the component swaps only on a change.
     static ChangeColorSelectedBtn Selectable(GameObject go, Image image)
     {
         image.Color = Color.White;
+        var normal = Tinted(ButtonColor);
+        image.Sprite = normal;
         return go.AddComponent<ChangeColorSelectedBtn>().Set("image", image)
-            .Set("normalSprite", Tinted(ButtonColor)).Set("selectedSprite", Tinted(UiKit.Amber));
+            .Set("normalSprite", normal).Set("selectedSprite", Tinted(SelectedColor));
     }
 
     static Sprite Tinted(Color color)

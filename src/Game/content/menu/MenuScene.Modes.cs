@@ -27,12 +27,12 @@ public static partial class MenuScene
         var modes = screen.In(select);
         var (career, careerBtn) = ModeCard(modes, "Career", "CAREER", "15 RACES · 3 SEASON CARS", new Vector2(-330, -10), GameManager.Green);
         careerBtn.OnClick.AddListener(() => global::Menu.MenuManager.Ins?.StateManager.GoIn(MenuStates.CareerSelectRace));
-        menu.careerMode = MenuUi.Slide(career.RectTransform, new Vector2(0, -1100));
+        menu.careerMode = MenuUi.Slide(career, new Vector2(0, -1100));
         var (free, freeBtn) = ModeCard(modes, "Free mode", "FREE RIDE", "OPEN STUNT MAP", new Vector2(330, -10), GameManager.Orange);
         var freeMode = free.GameObject.AddComponent<FreeModeMenu>();
         modes.In(free).Text("Restart caption", "MAP RESETS IN", 20, new Vector2(0.5f, 0), new Vector2(0, 84), new Vector2(500, 30), color: MenuUi.Muted);
         freeMode.restartTimeText = modes.In(free).Text("Restart time", "", 30, new Vector2(0.5f, 0), new Vector2(0, 52), new Vector2(500, 40), color: Color.White);
-        freeMode.anim = MenuUi.Slide(free.RectTransform, new Vector2(0, -1100));
+        freeMode.anim = MenuUi.Slide(free, new Vector2(0, -1100));
         freeBtn.OnClick.AddListener(freeMode.PlayMode);
         menu.freeMode = freeMode;
         var (garageButton, _, _) = modes.Button("Garage button", "GARAGE", MenuUi.InkLight, new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(340, 90), 34, Color.White);
@@ -42,19 +42,27 @@ public static partial class MenuScene
         return menu;
     }
 
-    /// <summary>A big mode card that grows and glows while the pointer is over it.</summary>
-    static (Image Card, Button Button) ModeCard(MenuUi parent, string name, string title, string caption, Vector2 position, Color accent)
+    /// <summary>
+    /// A big mode card that grows and glows while the pointer is over it; the whole card is its button. The glow
+    /// is a frame behind the card's face, so the title and texts stay on the face whatever the glow's alpha.
+    /// </summary>
+    static (RectTransform Card, Button Button) ModeCard(MenuUi parent, string name, string title, string caption, Vector2 position, Color accent)
     {
-        var card = parent.Panel(name, MenuUi.InkLight, new Vector2(0.5f), position, new Vector2(560, 620));
+        var size = new Vector2(560, 620);
+        var card = parent.Group(name, new Vector2(0.5f), position, size);
         var c = parent.In(card);
-        var glow = c.Panel("Select", accent.WithAlpha(0.22f), new Vector2(0.5f), Vector2.Zero, new Vector2(560, 620));
+        var glow = c.Panel("Select", accent, new Vector2(0.5f), Vector2.Zero, size + new Vector2(28));
         glow.Alpha = 0f;
+        var face = c.Panel("Face", MenuUi.InkLight.WithAlpha(1f), new Vector2(0.5f), Vector2.Zero, size);
         c.Panel("Accent", accent, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(480, 10), sprite: MenuUi.Pill);
         c.Text("Title", "<b><i>" + title + "</i></b>", 76, new Vector2(0.5f), new Vector2(0, 60), new Vector2(540, 110), color: accent);
         c.Text("Caption", caption, 26, new Vector2(0.5f), new Vector2(0, -20), new Vector2(540, 40), color: MenuUi.Muted);
-        var (button, _, _) = c.Button("Play", "PLAY", accent, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(300, 90), 40);
+        var play = c.Panel("Play", accent, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(300, 90), sprite: MenuUi.Pill);
+        c.In(play).Text("Text", "<b>PLAY</b>", 40, new Vector2(0.5f), Vector2.Zero, new Vector2(300, 90), color: GameManager.Black);
+        var button = card.GameObject.AddComponent<Button>();
+        button.TargetGraphic = face;
         var mode = card.GameObject.AddComponent<ModeBtn>();
-        mode.rectTrans = card.RectTransform;
+        mode.rectTrans = card;
         mode.selectImage = glow;
         var trigger = card.GameObject.AddComponent<EventTrigger>();
         trigger.Add(EventTriggerType.PointerEnter, _ => mode.SelectAnim(true));

@@ -35,7 +35,7 @@ public static partial class MenuScene
         var modes = BuildModes(ui, out var careerPanel);
         var customize = BuildCustomize(ui, fireworks);
         var (backBtn, header) = BuildHeader(ui);
-        BuildRewardPanel(ui);
+        var rewardPanel = BuildRewardPanel(ui);
         var notices = BuildNotices(ui);
         customize.blockCanvas = ui.Cover("Block canvas", new Color(0, 0, 0, 0)).GameObject;
         customize.blockCanvas.SetActive(false);
@@ -64,6 +64,10 @@ public static partial class MenuScene
         states.Setup(MenuStates.Home, flow.Graph());
         states.InitEvent.AddListener(manager.SetupMenu);
         backBtn.GetComponent<Button>()!.OnClick.AddListener(states.GoBack);
+        var keys = managerObject.AddComponent<MenuKeys>();
+        keys.states = states;
+        keys.rewardPanel = rewardPanel;
+        keys.blockCanvas = customize.blockCanvas;
 
         canvasObject.SetActive(true);
         managerObject.SetActive(true);
