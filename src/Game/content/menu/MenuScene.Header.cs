@@ -37,8 +37,9 @@ public static partial class MenuScene
     {
         var pill = row.Panel(name, MenuUi.Ink, new Vector2(1, 0.5f), position, new Vector2(280, 60), sprite: MenuUi.Pill);
         var inner = row.In(pill);
-        inner.Text("Icon", $"<sprite index={sprite}>", 40, new Vector2(0, 0.5f), new Vector2(38, 0), new Vector2(60, 60));
-        return inner.Text("Value", "0", 32, new Vector2(0, 0.5f), new Vector2(76, 0), new Vector2(190, 60), TextAnchor.MiddleLeft, tint, new Vector2(0, 0.5f));
+        // The icon in its own square at the left end, the number after a clear gap.
+        inner.Text("Icon", $"<sprite index={sprite}>", 40, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(52, 60), pivot: new Vector2(0, 0.5f));
+        return inner.Text("Value", "0", 32, new Vector2(0, 0.5f), new Vector2(84, 0), new Vector2(180, 60), TextAnchor.MiddleLeft, tint, new Vector2(0, 0.5f));
     }
 
     /// <summary>The home frame: the game's name over the showroom and the hint strip under it.</summary>
