@@ -90,7 +90,7 @@ public static class LayoutCheck
                 var a = shown[i];
                 var b = shown[j];
                 if (!Overlap(a.Rect, b.Rect) || Contains(a.Rect, b.Rect) || Contains(b.Rect, a.Rect)) continue;
-                if (Allowed(a, mayCover) || Allowed(b, mayCover)) continue;
+                if (Allowed(a, mayCover) || Allowed(b, mayCover) || IsDropShadow(a, b)) continue;
                 problems.Add($"overlap: {a.Describe} at {Show(a.Rect)} and {b.Describe} at {Show(b.Rect)}");
             }
 
@@ -120,6 +120,11 @@ public static class LayoutCheck
         }
         return problems;
     }
+
+    /// <summary>The same text drawn a few pixels off, under or over itself: a drop shadow.</summary>
+    static bool IsDropShadow(Element a, Element b)
+        => a.Graphic is Label la && b.Graphic is Label lb && la.ParsedText == lb.ParsedText
+            && Vector2.Distance(a.Rect.Center, b.Rect.Center) <= 12 && MathF.Abs(a.Rect.Width - b.Rect.Width) <= 2;
 
     /// <summary>A control a player can use: an enabled, interactable selectable whose graphic takes hits.</summary>
     static bool IsControl(Graphic g, in DrawnGraphic d)

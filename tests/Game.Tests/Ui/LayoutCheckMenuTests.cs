@@ -55,6 +55,19 @@ public class LayoutCheckMenuTests : MenuTest
         Assert.True(problems.Count == 0, LayoutCheck.Report($"{screen} at {width}x{height}", problems));
     }
 
+    [Fact]
+    public void The_first_menu_screen_shows_the_title_and_the_drag_hint_straight_away()
+    {
+        OpenMenu(1.5f);
+        Assert.Equal(MenuStates.Home, States.CurrentState);
+        var drawn = new List<Engine.UI.DrawnGraphic>();
+        Runtime.GetSystem<Engine.UI.UISystem>()!.GetDrawnGraphics(drawn);
+        var texts = drawn.Where(d => d.Drawn && d.GroupAlpha > 0.5f && d.Graphic is Engine.UI.Label l && l.Color.A > 0.5f)
+            .Select(d => ((Engine.UI.Label)d.Graphic).ParsedText).ToList();
+        Assert.Contains(StuntGarage.GameApp.Title.ToUpperInvariant(), texts);
+        Assert.Contains("DRAG TO TURN THE CAR", texts);
+    }
+
     void Go(string state)
     {
         States.GoIn(state);
