@@ -51,6 +51,8 @@ public class LayoutCheckMenuTests : MenuTest
                 Host.StepSeconds(1.5f);
                 break;
         }
+        // The screen shows the test banner: its strip along the bottom (no ads are booted here).
+        Runtime.GetSystem<Engine.UI.UISystem>()!.BottomInset = StuntGarage.Services.Ads.BannerStrip.Height;
         var problems = LayoutCheck.Problems(Runtime);
         Assert.True(problems.Count == 0, LayoutCheck.Report($"{screen} at {width}x{height}", problems));
     }

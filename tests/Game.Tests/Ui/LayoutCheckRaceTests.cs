@@ -24,8 +24,6 @@ public class LayoutCheckRaceTests : RaceTest
     public void A_race_screen_has_no_overlaps_no_runaway_text_and_no_control_off_screen(string screen, int width, int height)
     {
         Host.SetScreenSize(width, height);
-        // The strip a test banner takes along the bottom (the first scene here boots no ads).
-        Runtime.GetSystem<Engine.UI.UISystem>()!.BottomInset = StuntGarage.Services.Ads.BannerStrip.Height;
         OpenRace(screen == "barrel round" ? 3 : 0);
         Assert.True(Host.StepUntil(() => Phases.Contains("3"), 60 * 30), "the race did not get under way");
         Host.StepSeconds(1f);
@@ -56,6 +54,8 @@ public class LayoutCheckRaceTests : RaceTest
                 break;
         }
         Host.StepSeconds(screen == "barrel round" ? 0f : 1f);
+        // The screen shows the test banner: its strip along the bottom (no ads are booted here).
+        Runtime.GetSystem<Engine.UI.UISystem>()!.BottomInset = StuntGarage.Services.Ads.BannerStrip.Height;
         var problems = LayoutCheck.Problems(Runtime);
         Assert.True(problems.Count == 0, LayoutCheck.Report($"{screen} at {width}x{height}", problems));
     }

@@ -49,10 +49,11 @@ public static partial class MenuScene
         var frame = ui.In(border);
         var home = border.GameObject.AddComponent<Home>();
         home.border = border.GameObject;
-        var title = frame.Group("Title", TopLeft, new Vector2(44, -30), new Vector2(640, 90));
+        // High in the corner, clear of the garage's car list below it.
+        var title = frame.Group("Title", TopLeft, new Vector2(44, -14), new Vector2(640, 80));
         string name = "<b><i>" + GameApp.Title.ToUpperInvariant() + "</i></b>";
-        frame.In(title).Text("Shadow", name, 58, new Vector2(0, 0.5f), new Vector2(4, -4), new Vector2(640, 90), TextAnchor.MiddleLeft, new Color(0, 0, 0, 0.45f), new Vector2(0, 0.5f));
-        frame.In(title).Text("Name", name, 58, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(640, 90), TextAnchor.MiddleLeft, MenuUi.Gold, new Vector2(0, 0.5f));
+        frame.In(title).Text("Shadow", name, 52, new Vector2(0, 0.5f), new Vector2(4, -4), new Vector2(640, 80), TextAnchor.MiddleLeft, new Color(0, 0, 0, 0.45f), new Vector2(0, 0.5f));
+        frame.In(title).Text("Name", name, 52, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(640, 80), TextAnchor.MiddleLeft, MenuUi.Gold, new Vector2(0, 0.5f));
         home.topUI = MenuUi.Slide(title, new Vector2(0, 300));
         var strip = frame.Group("Bottom", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(700, 50));
         frame.In(strip).Text("Hint", "DRAG TO TURN THE CAR", 24, new Vector2(0.5f), Vector2.Zero, new Vector2(700, 50), color: MenuUi.Muted);
