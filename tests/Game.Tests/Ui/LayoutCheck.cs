@@ -82,8 +82,6 @@ public static class LayoutCheck
         foreach (var e in elements) if (e.Kind == Kind.Panel && e.FullWindow) topLayer = e.Order;
         elements.RemoveAll(e => e.Order < topLayer);
 
-        if (Environment.GetEnvironmentVariable("LAYOUT_DEBUG") is { } dbg)
-            foreach (var e in elements) if (e.Name.Contains(dbg)) Console.WriteLine($"DBG {e.Kind} {e.Name} {Show(e.Rect)} strip={strip}");
         var problems = new List<string>();
         var shown = elements.Where(e => e.Kind != Kind.Panel).ToList();
         for (int i = 0; i < shown.Count; i++)
