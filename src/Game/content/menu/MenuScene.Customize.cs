@@ -10,7 +10,8 @@ namespace StuntGarage.Content.Menu;
 
 public static partial class MenuScene
 {
-    const float CellHeight = 104, CellGap = 14;
+    // The gap leaves room for a selected cell, which rises and shifts by 15 with its frame 6 larger.
+    const float CellHeight = 104, CellGap = 24;
     static readonly string[] CategoryNames = { "PAINT", "GLASS", "RIMS", "TIRES" };
 
     /// <summary>Customisation: the four category buttons at the bottom, the item lists on the left and the buy button on the right.</summary>

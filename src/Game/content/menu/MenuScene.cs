@@ -63,6 +63,11 @@ public static partial class MenuScene
         var flow = new MenuFlow(home, garage, modes, careerPanel, customize, rig, backBtn, header);
         states.Setup(MenuStates.Home, flow.Graph());
         states.InitEvent.AddListener(manager.SetupMenu);
+        // A menu that opens on the home screen shows its frame (the title and the drag hint) straight away.
+        states.InitEvent.AddListener(() =>
+        {
+            if (states.StateHistory.Count > 0 && states.StateHistory[^1] == MenuStates.Home) home.Active(true);
+        });
         backBtn.GetComponent<Button>()!.OnClick.AddListener(states.GoBack);
         var keys = managerObject.AddComponent<MenuKeys>();
         keys.states = states;
