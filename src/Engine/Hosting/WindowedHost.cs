@@ -23,6 +23,8 @@ public sealed class WindowOptions
 /// </summary>
 public sealed class WindowedHost : IInputSource
 {
+    const int MinimisedPollMilliseconds = 50;
+
     readonly Runtime _runtime;
     readonly WindowOptions _options;
     bool _minimised;
@@ -44,7 +46,10 @@ public sealed class WindowedHost : IInputSource
     public void Run(Action? onReady = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (_options.Antialiasing ? ConfigFlags.Msaa4xHint : 0));
+        // The loop keeps running while the window is minimised (the window library would otherwise wait for events
+        // inside the end of the frame, and the host would never see the window minimised nor pause the game).
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow
+            | (_options.Antialiasing ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
         WindowOpened = true;
@@ -64,6 +69,13 @@ public sealed class WindowedHost : IInputSource
             {
                 if (Raylib.WindowShouldClose()) { _runtime.RaiseQuit(); break; }
                 PollWindowState();
+                if (_minimised)
+                {
+                    // Paused: nothing runs or draws until the window comes back; only its events are read.
+                    Thread.Sleep(MinimisedPollMilliseconds);
+                    Raylib.PollInputEvents();
+                    continue;
+                }
                 if (Application.TargetFrameRate != appliedFps)
                 {
                     appliedFps = Application.TargetFrameRate;
@@ -86,6 +98,34 @@ public sealed class WindowedHost : IInputSource
         {
             _runtime.Shutdown();
             Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>
+    /// A small window that shows a message until it is closed or <paramref name="seconds"/> pass; for what a
+    /// player must see before the program ends (it is not started from a terminal).
+    /// </summary>
+    public static void ShowNotice(string title, string message, float seconds = 8f)
+    {
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.InitWindow(640, 140, title);
+            if (!Raylib.IsWindowReady()) return;
+            Raylib.SetTargetFPS(30);
+            var start = Raylib.GetTime();
+            while (!Raylib.WindowShouldClose() && Raylib.GetTime() - start < seconds)
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Raylib_cs.Color(24, 28, 36, 255));
+                Raylib.DrawText(title, 24, 36, 24, Raylib_cs.Color.White);
+                Raylib.DrawText(message, 24, 84, 18, Raylib_cs.Color.LightGray);
+                Raylib.EndDrawing();
+            }
+            Raylib.CloseWindow();
+        }
+        catch (Exception e) when (e is DllNotFoundException or InvalidOperationException)
+        {
         }
     }
 
@@ -119,8 +159,6 @@ public sealed class WindowedHost : IInputSource
             // Draw calls are batched: flush them so the capture sees the whole frame.
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
-            var dir = Path.GetDirectoryName(Path.GetFullPath(_options.ScreenshotPath));
-            if (dir != null) Directory.CreateDirectory(dir);
             ScreenshotSaved = Raylib.ExportImage(image, _options.ScreenshotPath);
             Raylib.UnloadImage(image);
         }
