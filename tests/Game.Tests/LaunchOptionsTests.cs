@@ -121,3 +121,31 @@ public class DataFolderStartTests : IDisposable
         Assert.DoesNotContain("   at ", _error.ToString());
     }
 }
+
+public class NoDisplayTests : IDisposable
+{
+    readonly string? _display = Environment.GetEnvironmentVariable("DISPLAY");
+    readonly string? _wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+    readonly TextWriter _savedError = Console.Error;
+    readonly StringWriter _error = new();
+
+    public NoDisplayTests() => Console.SetError(_error);
+
+    public void Dispose()
+    {
+        Console.SetError(_savedError);
+        Environment.SetEnvironmentVariable("DISPLAY", _display);
+        Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", _wayland);
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_that_it_needs_one_and_how_to_run_without()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Environment.SetEnvironmentVariable("DISPLAY", null);
+        Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+        Assert.Equal(Program.ExitNoDisplay, Program.Main(new[] { "--frames", "1" }));
+        Assert.Contains("--headless", _error.ToString());
+        Assert.Contains("No display", _error.ToString());
+    }
+}
