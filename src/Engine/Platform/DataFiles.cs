@@ -180,36 +180,23 @@ public static class DamagedFile
     /// Moves the file aside and reports it in the log whatever the logger switch says; false (reported too) when the
     /// disk refuses, with the file left in place.
     /// </summary>
-    public static bool KeepAside(string path, string reason, string? label = null)
-    {
-        label ??= Path.GetFileName(path);
-        var aside = AsideName(path);
-        try
-        {
-            FileLayer.Current.Move(path, aside, overwrite: false);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"{label} cannot be read ({reason}) nor moved aside: {e.Message}");
-            return false;
-        }
-        Debug.LogError($"{label} cannot be read ({reason}); it is kept as {Path.GetFileName(aside)}.");
-        Prune(path);
-        return true;
-    }
+    public static bool KeepAside(string path, string reason, string? label = null) => PutAside(path, reason, label, copy: false);
 
     /// <summary>As <see cref="KeepAside"/>, but the damaged file is copied and stays in place (for a file a later write replaces).</summary>
-    public static bool CopyAside(string path, string reason, string? label = null)
+    public static bool CopyAside(string path, string reason, string? label = null) => PutAside(path, reason, label, copy: true);
+
+    static bool PutAside(string path, string reason, string? label, bool copy)
     {
         label ??= Path.GetFileName(path);
         var aside = AsideName(path);
         try
         {
-            AtomicFile.CopyFlushed(path, aside);
+            if (copy) AtomicFile.CopyFlushed(path, aside);
+            else FileLayer.Current.Move(path, aside, overwrite: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"{label} cannot be read ({reason}) nor copied aside: {e.Message}");
+            Debug.LogError($"{label} cannot be read ({reason}) nor {(copy ? "copied" : "moved")} aside: {e.Message}");
             return false;
         }
         Debug.LogError($"{label} cannot be read ({reason}); it is kept as {Path.GetFileName(aside)}.");
