@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.Hosting;
+using Engine.Rendering;
 using StuntGarage.Services.Ads;
 
 namespace StuntGarage;
@@ -142,11 +143,15 @@ public static class Program
         var host = new WindowedHost(runtime, new WindowOptions
         {
             Title = GameApp.Title,
-            Width = 1280,
-            Height = 720,
+            Width = launch.WindowWidth ?? 1280,
+            Height = launch.WindowHeight ?? 720,
+            Fullscreen = launch.Fullscreen,
+            // The switches set this run only; without them the window comes back as it was left.
+            RememberPlacement = launch.WindowWidth == null && !launch.Fullscreen,
             TargetFps = 60,
             MaxFrames = launch.Frames,
             ScreenshotPath = launch.ScreenshotPath,
+            Quality = QualitySettings.ChooseAndRemember(launch.Quality),
         });
         host.Run(() => GameApp.Start(runtime, launch));
         if (launch.ScreenshotPath != null && !host.ScreenshotSaved)
@@ -157,7 +162,7 @@ public static class Program
 /// <summary>The command-line switches.</summary>
 public sealed class LaunchOptions
 {
-    public const string Usage = "usage: StuntGarage [--headless] [--frames N] [--screenshot FILE] [--race ORDER] [--free] [--drive SCRIPT] [--remote-config FILE] [--sim KEY=VALUE]...";
+    public const string Usage = "usage: StuntGarage [--headless] [--frames N] [--screenshot FILE] [--race ORDER] [--free] [--drive SCRIPT] [--quality low|medium|high|auto] [--frame-log FILE] [--remote-config FILE] [--sim KEY=VALUE]... [--window WxH] [--fullscreen]";
 
     public bool Headless { get; private set; }
     public int Frames { get; private set; }
@@ -168,10 +173,19 @@ public sealed class LaunchOptions
     public bool Free { get; private set; }
     /// <summary>Keys pressed and released at given frames ("120:W 300:-W"), for scripted drives.</summary>
     public string? DriveScript { get; private set; }
+    /// <summary>The quality profile's name (low, medium, high or auto), kept as the preference for later runs.</summary>
+    public string? Quality { get; private set; }
+    /// <summary>Writes one CSV line of frame timings per frame to this file.</summary>
+    public string? FrameLogPath { get; private set; }
     /// <summary>A local document that stands in for the remote configuration server.</summary>
     public string? RemoteConfigPath { get; private set; }
     /// <summary>Settings of the simulated platform services ("fill.interstitial=never", "offline=true", ...).</summary>
     public List<string> SimSwitches { get; } = new();
+    /// <summary>The window's size for this run ("--window 1920x1080"); null keeps the remembered one.</summary>
+    public int? WindowWidth { get; private set; }
+    public int? WindowHeight { get; private set; }
+    /// <summary>Borderless fullscreen for this run.</summary>
+    public bool Fullscreen { get; private set; }
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -200,6 +214,13 @@ public sealed class LaunchOptions
                     o.SimSwitches.Add(setting);
                     break;
                 case "--free": o.Free = true; break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--window":
+                    if (!WindowPlacement.TryParseSize(Next(), out var w, out var h))
+                        throw new ArgumentException($"--window takes a size WxH of at least {WindowPlacement.MinWidth}x{WindowPlacement.MinHeight}, e.g. 1920x1080.");
+                    o.WindowWidth = w;
+                    o.WindowHeight = h;
+                    break;
                 case "--drive":
                     o.DriveScript = Next();
                     try
@@ -211,6 +232,11 @@ public sealed class LaunchOptions
                         throw new ArgumentException("--drive: " + e.Message + " The script is entries FRAME:KEY (press) and FRAME:-KEY (release), e.g. \"120:W 300:-W\".");
                     }
                     break;
+                case "--quality":
+                    o.Quality = Next() is var q && QualitySettings.IsName(q)
+                        ? q.ToLowerInvariant() : throw new ArgumentException("--quality takes low, medium, high or auto.");
+                    break;
+                case "--frame-log": o.FrameLogPath = Next(); break;
                 case "--race":
                     o.RaceOrder = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var r) && r >= 0 && r < Career.CareerMapStats.RaceAmount
                         ? r : throw new ArgumentException($"--race takes a race order from 0 to {Career.CareerMapStats.RaceAmount - 1}.");

@@ -13,6 +13,17 @@ public class LaunchOptionsTests
         Assert.Equal(12, o.Frames);
         Assert.Equal("a.png", o.ScreenshotPath);
         Assert.Equal(3, o.RaceOrder);
+        Assert.Null(o.WindowWidth);
+        Assert.False(o.Fullscreen);
+    }
+
+    [Fact]
+    public void Window_switches_set_this_run()
+    {
+        var o = LaunchOptions.Parse(new[] { "--window", "3440x1440", "--fullscreen" });
+        Assert.Equal(3440, o.WindowWidth);
+        Assert.Equal(1440, o.WindowHeight);
+        Assert.True(o.Fullscreen);
     }
 
     [Theory]
@@ -22,6 +33,11 @@ public class LaunchOptionsTests
     [InlineData("--screenshot", "a.png")]
     [InlineData("--race", "-1")]
     [InlineData("--fly")]
+    [InlineData("--window")]
+    [InlineData("--window", "1920")]
+    [InlineData("--window", "1920x")]
+    [InlineData("--window", "-1920x1080")]
+    [InlineData("--window", "320x200")]
     public void Bad_switches_are_refused(params string[] args)
         => Assert.Throws<ArgumentException>(() => LaunchOptions.Parse(args));
 }

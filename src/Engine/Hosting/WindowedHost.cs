@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 using Raylib_cs;
 
 namespace Engine.Hosting;
@@ -13,15 +14,22 @@ public sealed class WindowOptions
     public int MaxFrames { get; set; }
     /// <summary>With <see cref="MaxFrames"/>: save the last frame as PNG here.</summary>
     public string? ScreenshotPath { get; set; }
-    /// <summary>Multisampled edges (costly on software renderers).</summary>
+    /// <summary>Multisampled edges where the quality profile has them (costly on software renderers); false never.</summary>
     public bool Antialiasing { get; set; } = true;
+    /// <summary>The quality profile's name, or <c>auto</c> to choose by the OpenGL renderer.</summary>
+    public string Quality { get; set; } = QualitySettings.Auto;
+    /// <summary>Open as borderless fullscreen on the window's monitor.</summary>
+    public bool Fullscreen { get; set; }
+    /// <summary>Restore the size, position and fullscreen state kept in the preferences, and keep them at quit.</summary>
+    public bool RememberPlacement { get; set; }
 }
 
 /// <summary>
 /// Runs a runtime in a desktop window: pumps window events into the application callbacks
 /// (minimised = pause, focus changes, closing = quit before the window goes away), renders and presents.
+/// The window can be resized and maximised; F11 and Alt+Enter toggle borderless fullscreen.
 /// </summary>
-public sealed class WindowedHost : IInputSource
+public sealed partial class WindowedHost : IInputSource
 {
     const int MinimisedPollMilliseconds = 50;
 
@@ -42,17 +50,40 @@ public sealed class WindowedHost : IInputSource
 
     public bool ScreenshotSaved { get; private set; }
 
+    /// <summary>The OpenGL renderer string of the open window.</summary>
+    public string Renderer { get; private set; } = "unknown";
+
+    static string ProbeRenderer()
+    {
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(64, 64, "probe");
+        if (!Raylib.IsWindowReady()) return "unknown";
+        var renderer = GraphicsInfo.Renderer();
+        Raylib.CloseWindow();
+        return renderer;
+    }
+
     /// <summary>Opens the window, then calls <paramref name="onReady"/> (GPU resources can load), then runs frames.</summary>
     public void Run(Action? onReady = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Multisampling is fixed when the window opens: `auto` asks a hidden window who renders first.
+        var profile = QualitySettings.Find(_options.Quality) ?? QualitySettings.Resolve(QualitySettings.Auto, ProbeRenderer());
         // The loop keeps running while the window is minimised (the window library would otherwise wait for events
         // inside the end of the frame, and the host would never see the window minimised nor pause the game).
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow
-            | (_options.Antialiasing ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+            | (_options.Antialiasing && profile.Msaa ? ConfigFlags.Msaa4xHint : 0));
+        var placement = WantedPlacement();
+        Raylib.InitWindow(placement.Width, placement.Height, _options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
         WindowOpened = true;
+        // The renderer probe's hidden flag outlives its window: show this one.
+        if (Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        ApplyPlacement(placement);
+        LoadPadMappings();
+        Renderer = GraphicsInfo.Renderer();
+        QualitySettings.Current = profile;
+        Debug.Log($"Rendering: quality {(QualitySettings.Find(_options.Quality) == null ? "auto -> " : "")}{profile}; renderer {Renderer}");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Application.TargetFrameRate > 0 ? Application.TargetFrameRate : _options.TargetFps);
         _runtime.HasGraphics = true;
@@ -67,7 +98,7 @@ public sealed class WindowedHost : IInputSource
             int appliedFps = Application.TargetFrameRate;
             while (true)
             {
-                if (Raylib.WindowShouldClose()) { _runtime.RaiseQuit(); break; }
+                if (Raylib.WindowShouldClose()) { Quit(); break; }
                 PollWindowState();
                 if (_minimised)
                 {
@@ -76,6 +107,7 @@ public sealed class WindowedHost : IInputSource
                     Raylib.PollInputEvents();
                     continue;
                 }
+                PollWindowMode();
                 if (Application.TargetFrameRate != appliedFps)
                 {
                     appliedFps = Application.TargetFrameRate;
@@ -89,7 +121,7 @@ public sealed class WindowedHost : IInputSource
                 _runtime.Tick(dt, render: true);
                 if (_runtime.QuitRequested || (_options.MaxFrames > 0 && frame >= _options.MaxFrames))
                 {
-                    _runtime.RaiseQuit();
+                    Quit();
                     break;
                 }
             }
@@ -99,6 +131,12 @@ public sealed class WindowedHost : IInputSource
             _runtime.Shutdown();
             Raylib.CloseWindow();
         }
+    }
+
+    void Quit()
+    {
+        if (_options.RememberPlacement) CurrentPlacement().Write(_runtime.Preferences);
+        _runtime.RaiseQuit();
     }
 
     /// <summary>
@@ -168,10 +206,13 @@ public sealed class WindowedHost : IInputSource
     void IInputSource.Poll(InputState state)
     {
         foreach (var (key, code) in KeyMap) state.SetKeyRaw(key, Raylib.IsKeyDown(code));
+        // Alt+Enter belongs to the window (fullscreen), not to whatever Enter confirms.
+        if (state.GetKey(Key.LeftAlt) || state.GetKey(Key.RightAlt)) state.SetKeyRaw(Key.Enter, false);
         var m = Raylib.GetMousePosition();
         var wheel = Raylib.GetMouseWheelMoveV();
         state.SetMouseRaw(new Vector2(m.X, Raylib.GetScreenHeight() - m.Y), new Vector2(wheel.X, wheel.Y),
             Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.IsMouseButtonDown(MouseButton.Middle));
+        PollPads(state.Pads);
     }
 
     static readonly (Key, KeyboardKey)[] KeyMap = BuildKeyMap();
