@@ -31,6 +31,8 @@ public sealed class WindowOptions
 /// </summary>
 public sealed partial class WindowedHost : IInputSource
 {
+    const int MinimisedPollMilliseconds = 50;
+
     readonly Runtime _runtime;
     readonly WindowOptions _options;
     bool _minimised;
@@ -67,7 +69,10 @@ public sealed partial class WindowedHost : IInputSource
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Multisampling is fixed when the window opens: `auto` asks a hidden window who renders first.
         var profile = QualitySettings.Find(_options.Quality) ?? QualitySettings.Resolve(QualitySettings.Auto, ProbeRenderer());
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (_options.Antialiasing && profile.Msaa ? ConfigFlags.Msaa4xHint : 0));
+        // The loop keeps running while the window is minimised (the window library would otherwise wait for events
+        // inside the end of the frame, and the host would never see the window minimised nor pause the game).
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow
+            | (_options.Antialiasing && profile.Msaa ? ConfigFlags.Msaa4xHint : 0));
         var placement = WantedPlacement();
         Raylib.InitWindow(placement.Width, placement.Height, _options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
@@ -95,6 +100,13 @@ public sealed partial class WindowedHost : IInputSource
             {
                 if (Raylib.WindowShouldClose()) { Quit(); break; }
                 PollWindowState();
+                if (_minimised)
+                {
+                    // Paused: nothing runs or draws until the window comes back; only its events are read.
+                    Thread.Sleep(MinimisedPollMilliseconds);
+                    Raylib.PollInputEvents();
+                    continue;
+                }
                 PollWindowMode();
                 if (Application.TargetFrameRate != appliedFps)
                 {
@@ -127,6 +139,34 @@ public sealed partial class WindowedHost : IInputSource
         _runtime.RaiseQuit();
     }
 
+    /// <summary>
+    /// A small window that shows a message until it is closed or <paramref name="seconds"/> pass; for what a
+    /// player must see before the program ends (it is not started from a terminal).
+    /// </summary>
+    public static void ShowNotice(string title, string message, float seconds = 8f)
+    {
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.InitWindow(640, 140, title);
+            if (!Raylib.IsWindowReady()) return;
+            Raylib.SetTargetFPS(30);
+            var start = Raylib.GetTime();
+            while (!Raylib.WindowShouldClose() && Raylib.GetTime() - start < seconds)
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Raylib_cs.Color(24, 28, 36, 255));
+                Raylib.DrawText(title, 24, 36, 24, Raylib_cs.Color.White);
+                Raylib.DrawText(message, 24, 84, 18, Raylib_cs.Color.LightGray);
+                Raylib.EndDrawing();
+            }
+            Raylib.CloseWindow();
+        }
+        catch (Exception e) when (e is DllNotFoundException or InvalidOperationException)
+        {
+        }
+    }
+
     void PollWindowState()
     {
         bool minimised = Raylib.IsWindowMinimized();
@@ -157,8 +197,6 @@ public sealed partial class WindowedHost : IInputSource
             // Draw calls are batched: flush them so the capture sees the whole frame.
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
-            var dir = Path.GetDirectoryName(Path.GetFullPath(_options.ScreenshotPath));
-            if (dir != null) Directory.CreateDirectory(dir);
             ScreenshotSaved = Raylib.ExportImage(image, _options.ScreenshotPath);
             Raylib.UnloadImage(image);
         }

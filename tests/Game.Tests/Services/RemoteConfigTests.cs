@@ -64,9 +64,11 @@ public class RemoteConfigTests : GameTest
     public void A_damaged_kept_document_is_ignored_in_favour_of_the_default()
     {
         var authored = JsonTool.SerializeObject(RemoteConfigManager.Ins!.stats);
-        File.WriteAllText(Path.Combine(Application.PersistentDataPath, LocalRemoteConfigService.ActiveFileName), "{ not json");
+        var path = Path.Combine(Application.PersistentDataPath, LocalRemoteConfigService.ActiveFileName);
+        File.WriteAllText(path, "{ not json");
         Assert.Equal(authored, JsonTool.SerializeObject(Init().Stats));
-        Assert.Contains(Logs, l => l.Level == LogLevel.Warning);
+        Assert.Contains(Logs, l => l.Level == LogLevel.Error && l.Text.Contains("kept as " + LocalRemoteConfigService.ActiveFileName + DamagedFile.Suffix));
+        Assert.Equal("{ not json", File.ReadAllText(Assert.Single(DamagedFile.Copies(path))));
     }
 
     [Fact]
@@ -235,5 +237,16 @@ public class RemoteConfigLaunchTests
 {
     [Fact]
     public void The_command_line_names_the_local_server_document()
-        => Assert.Equal("server.json", StuntGarage.LaunchOptions.Parse(new[] { "--remote-config", "server.json" }).RemoteConfigPath);
+    {
+        var path = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(path, "{}");
+            Assert.Equal(path, StuntGarage.LaunchOptions.Parse(new[] { "--remote-config", path }).RemoteConfigPath);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
 }

@@ -83,11 +83,10 @@ public sealed partial class GameManager : DataAsset
     }
 
     /// <summary>(L + 1) × 10000 + L × (L + 1) × 1000 / 2 for the profile's 0-based level L.</summary>
-    public void UpdateExpForNextLevel()
-    {
-        int level = Profile.CurrentUserLevel;
-        ExpForNextLevel = (level + 1) * 10000 + level * (level + 1) * 1000 / 2;
-    }
+    public void UpdateExpForNextLevel() => ExpForNextLevel = ExpForLevel(Profile.CurrentUserLevel);
+
+    /// <summary>The experience that takes the 0-based level <paramref name="level"/> to the next.</summary>
+    public static int ExpForLevel(int level) => (level + 1) * 10000 + level * (level + 1) * 1000 / 2;
 
     /// <summary>Grants an amount: experience through the level-up rule, other types to their balance; then reports the change.</summary>
     public void AddAsset(AssetType type, int numb)
@@ -104,6 +103,7 @@ public sealed partial class GameManager : DataAsset
     {
         if (!Profile.SubtractAsset(type, price)) return false;
         global::Events.Ins.Asset_Change.RaiseEvent(type, Profile.GetAsset(type));
+        LocalDataManager.Ins?.RequestSave();
         return true;
     }
 
