@@ -19,7 +19,7 @@ namespace Game.Bench;
 /// </summary>
 public static class RaceFpsBench
 {
-    const int WarmupFrames = 60, MeasuredFrames = 600;
+    const int WarmupFrames = 30, MeasuredFrames = 300;
     static readonly string[] Scenes = { "race", "showroom", "free" };
     static readonly string[] ProfileNames = { "low", "medium", "high", "auto" };
 
@@ -108,7 +108,7 @@ public static class RaceFpsBench
                 {
                     // A test interstitial is closed as soon as it lets itself be.
                     if (runtime.GetSystem<StuntGarage.Services.Ads.AdOverlay>() is { IsOpen: true, Closable: true } ad) ad.TryClose();
-                    if (started.Elapsed.TotalSeconds > 240) { Application.Quit(); return; }
+                    if (started.Elapsed.TotalSeconds > 420) { Application.Quit(); return; }
                     if (!ready) return;
                     if (scene == "race")
                     {

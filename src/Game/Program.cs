@@ -152,6 +152,7 @@ public static class Program
             MaxFrames = launch.Frames,
             ScreenshotPath = launch.ScreenshotPath,
             Quality = QualitySettings.ChooseAndRemember(launch.Quality),
+            FrameLogPath = launch.FrameLogPath,
         });
         host.Run(() => GameApp.Start(runtime, launch));
         if (launch.ScreenshotPath != null && !host.ScreenshotSaved)

@@ -22,6 +22,8 @@ public sealed class WindowOptions
     public bool Fullscreen { get; set; }
     /// <summary>Restore the size, position and fullscreen state kept in the preferences, and keep them at quit.</summary>
     public bool RememberPlacement { get; set; }
+    /// <summary>Writes a CSV line of timings per frame to this file.</summary>
+    public string? FrameLogPath { get; set; }
 }
 
 /// <summary>
@@ -38,6 +40,8 @@ public sealed partial class WindowedHost : IInputSource
     bool _minimised;
     bool _windowFocused = true;
     bool _captureThisFrame;
+    // Made on the first F3 or with a frame log: a frame without either measures nothing.
+    FrameProbe? _probe;
 
     public WindowedHost(Runtime runtime, WindowOptions options)
     {
@@ -91,6 +95,7 @@ public sealed partial class WindowedHost : IInputSource
         _runtime.RenderBegin = BeginRender;
         _runtime.RenderEnd = EndRender;
         Awaitable.InstallMainThreadContext();
+        if (_options.FrameLogPath != null) _probe = new FrameProbe(_options.FrameLogPath);
         try
         {
             onReady?.Invoke();
@@ -118,7 +123,14 @@ public sealed partial class WindowedHost : IInputSource
                 frame++;
                 _captureThisFrame = _options.MaxFrames > 0 && frame == _options.MaxFrames && _options.ScreenshotPath != null;
                 float dt = frame == 1 ? 1f / 60f : Raylib.GetFrameTime();
+                if (Raylib.IsKeyPressed(KeyboardKey.F3))
+                {
+                    _probe ??= new FrameProbe(null);
+                    _probe.OverlayVisible = !_probe.OverlayVisible;
+                }
+                _probe?.BeginFrame();
                 _runtime.Tick(dt, render: true);
+                _probe?.EndFrame(_runtime);
                 if (_runtime.QuitRequested || (_options.MaxFrames > 0 && frame >= _options.MaxFrames))
                 {
                     Quit();
@@ -128,6 +140,7 @@ public sealed partial class WindowedHost : IInputSource
         }
         finally
         {
+            _probe?.Dispose();
             _runtime.Shutdown();
             Raylib.CloseWindow();
         }
@@ -186,6 +199,7 @@ public sealed partial class WindowedHost : IInputSource
 
     void BeginRender()
     {
+        _probe?.BeginRender();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(24, 28, 36, 255));
     }
@@ -200,7 +214,13 @@ public sealed partial class WindowedHost : IInputSource
             ScreenshotSaved = Raylib.ExportImage(image, _options.ScreenshotPath);
             Raylib.UnloadImage(image);
         }
+        if (_probe != null)
+        {
+            _probe.DrawOverlay(_runtime);
+            _probe.BeginPresent();
+        }
         Raylib.EndDrawing();
+        _probe?.EndPresent();
     }
 
     void IInputSource.Poll(InputState state)

@@ -32,11 +32,19 @@ public static unsafe class GraphicsInfo
         }
     }
 
-    static delegate* unmanaged<uint, byte*> GetString()
+    static delegate* unmanaged<uint, byte*> GetString() => (delegate* unmanaged<uint, byte*>)GlFunction("glad_glGetString");
+
+    /// <summary>A GL entry point as raylib loaded it (glad exports the pointers it filled in), or 0.</summary>
+    internal static nint GlFunction(string gladName)
     {
-        // raylib loads GL with glad and exports the function pointers it filled in.
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, DllImportSearchPath.SafeDirectories | DllImportSearchPath.AssemblyDirectory, out var lib)) return null;
-        if (!NativeLibrary.TryGetExport(lib, "glad_glGetString", out var slot) || slot == 0) return null;
-        return (delegate* unmanaged<uint, byte*>)*(nint*)slot;
+        try
+        {
+            if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, DllImportSearchPath.SafeDirectories | DllImportSearchPath.AssemblyDirectory, out var lib)) return 0;
+            return NativeLibrary.TryGetExport(lib, gladName, out var slot) && slot != 0 ? *(nint*)slot : 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            return 0;
+        }
     }
 }

@@ -37,7 +37,7 @@ public static class QualitySettings
         StaticShadowDistance: 160, DynamicShadowDistance: 16, ShadowSamples: 1, RenderScale: 0.5f, ParticleDensity: 0.5f);
 
     public static readonly QualityProfile Medium = new("medium", Msaa: false, StaticShadowSize: 2048, DynamicShadowSize: 1024,
-        StaticShadowDistance: 160, DynamicShadowDistance: 20, ShadowSamples: 4, RenderScale: 0.75f, ParticleDensity: 0.75f);
+        StaticShadowDistance: 160, DynamicShadowDistance: 20, ShadowSamples: 1, RenderScale: 0.75f, ParticleDensity: 0.75f);
 
     /// <summary>The full look: multisampled edges, sharp soft-edged shadows, every particle.</summary>
     public static readonly QualityProfile High = new("high", Msaa: true, StaticShadowSize: 4096, DynamicShadowSize: 2048,

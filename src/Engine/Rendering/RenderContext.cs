@@ -16,14 +16,18 @@ internal sealed unsafe class RenderContext
     bool _loaded;
     Mesh? _quad;
 
+    /// <summary>True when the shadow maps are read through the GPU's filtered comparison (set when the shader loads).</summary>
+    public bool HardwareShadows { get; private set; }
+
     public Quaternion CameraRotation;
     public Vector3 CameraPosition;
 
-    void EnsureLoaded()
+    public void EnsureLoaded()
     {
         if (_loaded) return;
         _loaded = true;
-        _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        HardwareShadows = QualitySettings.Current.ShadowSamples < 9;
+        _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.Lit(HardwareShadows));
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         _locSun = Raylib.GetShaderLocation(_shader, "sunDirection");

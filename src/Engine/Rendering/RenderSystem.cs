@@ -166,9 +166,10 @@ public sealed class RenderSystem : EngineSystem
     bool DrawShadows(Camera camera, RenderWorld world, Vector3 sunDir, int w, int h)
     {
         var q = QualitySettings.Current;
-        if (!_staticShadow.EnsureLoaded(q.StaticShadowSize)) return false;
-        if (_staticShadow.Size != _staticDrawnSize) _casters.Invalidate();
-        if (!_dynamicShadow.EnsureLoaded(q.DynamicShadowSize)) return false;
+        _context.EnsureLoaded();
+        if (!_staticShadow.EnsureLoaded(q.StaticShadowSize, _context.HardwareShadows)) return false;
+        if (_staticShadow.DrawCount == 0 || _staticShadow.Size != _staticDrawnSize) _casters.Invalidate();
+        if (!_dynamicShadow.EnsureLoaded(q.DynamicShadowSize, _context.HardwareShadows)) return false;
         _casters.Update(world.Renderers, camera.CullingMask, sunDir);
         var dir = Vector3.Normalize(sunDir);
         var toLight = Quaternion.Inverse(ShadowMap.LightRotation(dir));
@@ -281,7 +282,12 @@ public sealed class RenderSystem : EngineSystem
     {
         if (RenderSettings.ShadowStrength <= 0 || camera.Orthographic) return false;
         var world = RenderWorld.Current;
-        return DrawShadows(camera, world, Sun(world).direction, w, h);
+        var projection = Rlgl.GetMatrixProjection();
+        var view = Rlgl.GetMatrixModelview();
+        bool drawn = DrawShadows(camera, world, Sun(world).direction, w, h);
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+        return drawn;
     }
 
     static Raylib_cs.Color ToRaylib(Color c)

@@ -3,6 +3,10 @@ namespace Engine.Rendering;
 /// <summary>The engine's GLSL 330 shaders, using raylib's attribute and uniform names.</summary>
 internal static class Shaders
 {
+    /// <summary>The lit shader, with the GPU's own filtered depth comparison when <paramref name="hardwareShadows"/>.</summary>
+    public static string Lit(bool hardwareShadows)
+        => hardwareShadows ? LitFragment.Replace("#version 330\n", "#version 330\n#define HW_PCF\n", StringComparison.Ordinal) : LitFragment;
+
     public const string SpriteVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -86,8 +90,15 @@ internal static class Shaders
         in vec4 fragShadowPos;
         in vec4 fragShadowPosDynamic;
         uniform sampler2D texture0;
+        #ifdef HW_PCF
+        uniform sampler2DShadow texture1;
+        uniform sampler2DShadow texture2;
+        #define SHADOW_MAP sampler2DShadow
+        #else
         uniform sampler2D texture1;
         uniform sampler2D texture2;
+        #define SHADOW_MAP sampler2D
+        #endif
         uniform float shadowStrength;
         uniform float dynamicShadow;
         uniform int shadowSamples;
@@ -105,26 +116,26 @@ internal static class Shaders
         uniform float fogDensity;
         out vec4 finalColor;
         // The lit share (0 to 1) of a point in one shadow map; 1 outside the map. A slope-scaled bias keeps
-        // surfaces from shadowing themselves; 2 x 2 or 3 x 3 samples soften the edge.
-        float litIn(sampler2D map, vec4 pos, vec2 bias, float ndl)
+        // surfaces from shadowing themselves; filtered samples soften the edge.
+        float litIn(SHADOW_MAP map, vec4 pos, vec2 bias, float ndl)
         {
             vec3 p = pos.xyz / pos.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float z = p.z - max(bias.x * (1.0 - ndl), bias.y);
-            if (shadowSamples == 1) return z > texture(map, p.xy).r ? 0.0 : 1.0;
+        #ifdef HW_PCF
+            // The sampler compares and filters 2 x 2 texels itself; four offset lookups give a 3 x 3 tent.
+            if (shadowSamples == 1) return texture(map, vec3(p.xy, z));
+            vec2 texel = 0.5 / vec2(textureSize(map, 0));
+            return 0.25 * (texture(map, vec3(p.xy + vec2(-texel.x, -texel.y), z)) + texture(map, vec3(p.xy + vec2(texel.x, -texel.y), z))
+                + texture(map, vec3(p.xy + vec2(-texel.x, texel.y), z)) + texture(map, vec3(p.xy + vec2(texel.x, texel.y), z)));
+        #else
             vec2 texel = 1.0 / vec2(textureSize(map, 0));
             float lit = 0.0;
-            if (shadowSamples == 4)
-            {
-                for (int x = 0; x < 2; x++)
-                    for (int y = 0; y < 2; y++)
-                        lit += z > texture(map, p.xy + (vec2(x, y) - 0.5) * texel).r ? 0.0 : 1.0;
-                return lit / 4.0;
-            }
             for (int x = -1; x <= 1; x++)
                 for (int y = -1; y <= 1; y++)
                     lit += z > texture(map, p.xy + vec2(x, y) * texel).r ? 0.0 : 1.0;
             return lit / 9.0;
+        #endif
         }
         void main()
         {

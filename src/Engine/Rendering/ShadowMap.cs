@@ -34,9 +34,9 @@ internal sealed class ShadowMap
     public int LastTriangles { get; private set; }
 
     /// <summary>Creates (or re-creates at a new size) the depth target; false if the GPU cannot.</summary>
-    public bool EnsureLoaded(int size)
+    public bool EnsureLoaded(int size, bool hardwareCompare)
     {
-        if (_loaded && size != Size) Unload();
+        if (_loaded && (size != Size || hardwareCompare != _compare)) Unload();
         if (_loaded || _failed) return !_failed;
         Size = size;
         _fbo = Rlgl.LoadFramebuffer();
@@ -45,6 +45,8 @@ internal sealed class ShadowMap
         Rlgl.FramebufferAttach(_fbo, _depthId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(_fbo)) { _failed = true; return false; }
         _depth = new Raylib_cs.Texture2D { Id = _depthId, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        _compare = hardwareCompare;
+        if (hardwareCompare) CompareMode(_depthId);
         if (_shader.Id == 0)
         {
             _shader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
@@ -53,6 +55,25 @@ internal sealed class ShadowMap
         }
         _loaded = true;
         return true;
+    }
+
+    bool _compare;
+
+    const int GlTexture2D = 0x0DE1, GlCompareMode = 0x884C, GlCompareFunc = 0x884D, GlCompareRefToTexture = 0x884E, GlLequal = 0x0203;
+    const int GlMinFilter = 0x2801, GlMagFilter = 0x2800, GlLinear = 0x2601;
+
+    /// <summary>Lets the shader read the map as a shadow sampler: compared against a depth and filtered over 2 × 2 texels.</summary>
+    static unsafe void CompareMode(uint texture)
+    {
+        var texParameter = GraphicsInfo.GlFunction("glad_glTexParameteri");
+        if (texParameter == 0) return;
+        var set = (delegate* unmanaged<int, int, int, void>)texParameter;
+        Rlgl.EnableTexture(texture);
+        set(GlTexture2D, GlCompareMode, GlCompareRefToTexture);
+        set(GlTexture2D, GlCompareFunc, GlLequal);
+        set(GlTexture2D, GlMinFilter, GlLinear);
+        set(GlTexture2D, GlMagFilter, GlLinear);
+        Rlgl.DisableTexture();
     }
 
     void Unload()
