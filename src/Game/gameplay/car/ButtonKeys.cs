@@ -32,6 +32,8 @@ public class ButtonKeys : Behaviour
     protected override void Start()
     {
         _drive = GetComponent<DriveButton>();
+        // A button with a pad button of its own is not in the D-pad's way.
+        if (pad != PadControl.None && GetComponent<Selectable>() is { } selectable) selectable.Navigable = false;
         ShowKeys();
     }
 
