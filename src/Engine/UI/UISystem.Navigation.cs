@@ -116,7 +116,7 @@ public sealed partial class UISystem
         float grow = MathF.Max(4f, Runtime.ScreenHeight / 180f);
         var rect = new Raylib_cs.Rectangle(r.XMin - grow, Runtime.ScreenHeight - r.YMax - grow, r.Width + 2 * grow, r.Height + 2 * grow);
         Raylib_cs.Rlgl.DrawRenderBatchActive();
-        Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(rect, 0.15f, 6, grow * 0.75f, new Raylib_cs.Color(255, 196, 40, 255));
+        Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(rect, 0.15f, 6, grow, new Raylib_cs.Color(255, 196, 40, 255));
         Raylib_cs.Rlgl.DrawRenderBatchActive();
     }
 }

@@ -64,6 +64,7 @@ public static partial class MenuScene
         states.Setup(MenuStates.Home, flow.Graph());
         states.InitEvent.AddListener(manager.SetupMenu);
         backBtn.GetComponent<Button>()!.OnClick.AddListener(states.GoBack);
+        backBtn.GameObject.AddComponent<ButtonKeys>().SetPad(PadControl.Back);
 
         canvasObject.SetActive(true);
         managerObject.SetActive(true);
