@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.Hosting;
+using Engine.Rendering;
 
 namespace StuntGarage;
 
@@ -82,6 +83,7 @@ public static class Program
             TargetFps = 60,
             MaxFrames = launch.Frames,
             ScreenshotPath = launch.ScreenshotPath,
+            Quality = QualitySettings.ChooseAndRemember(launch.Quality),
         });
         host.Run(() => GameApp.Start(runtime, launch));
         if (launch.ScreenshotPath != null && !host.ScreenshotSaved)
@@ -92,7 +94,7 @@ public static class Program
 /// <summary>The command-line switches.</summary>
 public sealed class LaunchOptions
 {
-    public const string Usage = "usage: StuntGarage [--headless] [--frames N] [--screenshot FILE] [--race ORDER] [--free] [--drive SCRIPT] [--remote-config FILE] [--sim KEY=VALUE]... [--window WxH] [--fullscreen]";
+    public const string Usage = "usage: StuntGarage [--headless] [--frames N] [--screenshot FILE] [--race ORDER] [--free] [--drive SCRIPT] [--quality low|medium|high|auto] [--frame-log FILE] [--remote-config FILE] [--sim KEY=VALUE]... [--window WxH] [--fullscreen]";
 
     public bool Headless { get; private set; }
     public int Frames { get; private set; }
@@ -103,6 +105,10 @@ public sealed class LaunchOptions
     public bool Free { get; private set; }
     /// <summary>Keys pressed and released at given frames ("120:W 300:-W"), for scripted drives.</summary>
     public string? DriveScript { get; private set; }
+    /// <summary>The quality profile's name (low, medium, high or auto), kept as the preference for later runs.</summary>
+    public string? Quality { get; private set; }
+    /// <summary>Writes one CSV line of frame timings per frame to this file.</summary>
+    public string? FrameLogPath { get; private set; }
     /// <summary>A local document that stands in for the remote configuration server.</summary>
     public string? RemoteConfigPath { get; private set; }
     /// <summary>Settings of the simulated platform services ("fill.interstitial=never", "offline=true", ...).</summary>
@@ -138,6 +144,11 @@ public sealed class LaunchOptions
                     o.WindowHeight = h;
                     break;
                 case "--drive": o.DriveScript = Next(); break;
+                case "--quality":
+                    o.Quality = Next() is var q && QualitySettings.IsName(q)
+                        ? q.ToLowerInvariant() : throw new ArgumentException("--quality takes low, medium, high or auto.");
+                    break;
+                case "--frame-log": o.FrameLogPath = Next(); break;
                 case "--race":
                     o.RaceOrder = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var r) && r >= 0
                         ? r : throw new ArgumentException("--race takes a race order (0 or more).");

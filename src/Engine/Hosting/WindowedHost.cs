@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 using Raylib_cs;
 
 namespace Engine.Hosting;
@@ -13,8 +14,10 @@ public sealed class WindowOptions
     public int MaxFrames { get; set; }
     /// <summary>With <see cref="MaxFrames"/>: save the last frame as PNG here.</summary>
     public string? ScreenshotPath { get; set; }
-    /// <summary>Multisampled edges (costly on software renderers).</summary>
+    /// <summary>Multisampled edges where the quality profile has them (costly on software renderers); false never.</summary>
     public bool Antialiasing { get; set; } = true;
+    /// <summary>The quality profile's name, or <c>auto</c> to choose by the OpenGL renderer.</summary>
+    public string Quality { get; set; } = QualitySettings.Auto;
     /// <summary>Open as borderless fullscreen on the window's monitor.</summary>
     public bool Fullscreen { get; set; }
     /// <summary>Restore the size, position and fullscreen state kept in the preferences, and keep them at quit.</summary>
@@ -45,17 +48,37 @@ public sealed partial class WindowedHost : IInputSource
 
     public bool ScreenshotSaved { get; private set; }
 
+    /// <summary>The OpenGL renderer string of the open window.</summary>
+    public string Renderer { get; private set; } = "unknown";
+
+    static string ProbeRenderer()
+    {
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(64, 64, "probe");
+        if (!Raylib.IsWindowReady()) return "unknown";
+        var renderer = GraphicsInfo.Renderer();
+        Raylib.CloseWindow();
+        return renderer;
+    }
+
     /// <summary>Opens the window, then calls <paramref name="onReady"/> (GPU resources can load), then runs frames.</summary>
     public void Run(Action? onReady = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (_options.Antialiasing ? ConfigFlags.Msaa4xHint : 0));
+        // Multisampling is fixed when the window opens: `auto` asks a hidden window who renders first.
+        var profile = QualitySettings.Find(_options.Quality) ?? QualitySettings.Resolve(QualitySettings.Auto, ProbeRenderer());
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (_options.Antialiasing && profile.Msaa ? ConfigFlags.Msaa4xHint : 0));
         var placement = WantedPlacement();
         Raylib.InitWindow(placement.Width, placement.Height, _options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
         WindowOpened = true;
+        // The renderer probe's hidden flag outlives its window: show this one.
+        if (Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         ApplyPlacement(placement);
         LoadPadMappings();
+        Renderer = GraphicsInfo.Renderer();
+        QualitySettings.Current = profile;
+        Debug.Log($"Rendering: quality {(QualitySettings.Find(_options.Quality) == null ? "auto -> " : "")}{profile}; renderer {Renderer}");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Application.TargetFrameRate > 0 ? Application.TargetFrameRate : _options.TargetFps);
         _runtime.HasGraphics = true;

@@ -158,15 +158,20 @@ public sealed partial class GameManager : DataAsset
 
     public void Free_UpdateMapInfor(Free_Controller controller) => free_CurrentController = controller;
 
-    /// <summary>The key of the race content for the scene now loaded: "Career_0_3", "Free_0", or null elsewhere.</summary>
+    /// <summary>
+    /// The key of the race content for the scene now loaded: "Career_0_3", "Free_0", or null elsewhere and
+    /// while no race (career) or map (free) is chosen.
+    /// </summary>
     public static string? GetRaceAddress()
     {
         var game = Ins!;
         return SceneManager.ActiveSceneName switch
         {
-            "Career scene" => string.Format(CultureInfo.InvariantCulture, "Career_{0}", (int)game.career_CurrentController!.Type)
-                + string.Format(CultureInfo.InvariantCulture, "_{0}", game.career_CurrentController.CurrentRaceStats!.RaceOrder),
-            "Free scene" => string.Format(CultureInfo.InvariantCulture, "Free_{0}", (int)game.free_CurrentController!.Type),
+            "Career scene" when game.career_CurrentController is { CurrentRaceStats: { } raceStats } career
+                => string.Format(CultureInfo.InvariantCulture, "Career_{0}", (int)career.Type)
+                   + string.Format(CultureInfo.InvariantCulture, "_{0}", raceStats.RaceOrder),
+            "Free scene" when game.free_CurrentController is { } free
+                => string.Format(CultureInfo.InvariantCulture, "Free_{0}", (int)free.Type),
             _ => null,
         };
     }
