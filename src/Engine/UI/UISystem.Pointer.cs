@@ -23,7 +23,9 @@ public sealed partial class UISystem
     /// <summary>While a full-screen overlay suspends the game, the pointer belongs to the overlay alone.</summary>
     protected internal override void EarlyUpdate()
     {
-        if (!Runtime.IsSuspended) ProcessPointer();
+        if (Runtime.IsSuspended) return;
+        ProcessPointer();
+        ProcessNavigation();
     }
 
     /// <summary>Turns this frame's mouse state into pointer events.</summary>

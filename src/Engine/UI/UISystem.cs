@@ -178,6 +178,7 @@ public sealed partial class UISystem : EngineSystem
             g.Paint(_painter, item.Rect, color);
         }
         _painter.EndFrame();
+        DrawFocus();
         Rendering.ScreenCapture.FlushPending();
     }
 

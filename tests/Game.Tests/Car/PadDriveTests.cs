@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.UI;
 using Xunit;
@@ -44,6 +45,7 @@ public class PadDriveTests : GameTest
         { "Start pauses", null, 0f, PadButton.Start, PadControl.Pause, 1f },
         { "Back resets", null, 0f, PadButton.Back, PadControl.Reset, 1f },
         { "A is no NOS", null, 0f, PadButton.South, PadControl.Boost, 0f },
+        { "B backs out", null, 0f, PadButton.East, PadControl.Back, 1f },
     };
 
     [Theory]
@@ -169,5 +171,49 @@ public class PadDriveTests : GameTest
             Assert.Equal(1, pauses);
         }
         finally { RaceTimeScale.Reset(); }
+    }
+
+    [Fact]
+    public void B_backs_out_through_a_button_only_while_it_can_be_seen_and_reached()
+    {
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        Button Add(string name, Vector2 at)
+        {
+            var go = new GameObject(name);
+            go.Transform.SetParent(canvas.Transform, false);
+            var rt = go.AddComponent<RectTransform>();
+            rt.SizeDelta = new Vector2(200, 100);
+            rt.AnchoredPosition = at;
+            go.AddComponent<Image>();
+            return go.AddComponent<Button>();
+        }
+        var back = Add("Back", Vector2.Zero);
+        back.GameObject.AddComponent<ButtonKeys>().SetPad(PadControl.Back);
+        var popup = Add("Popup", Vector2.Zero);
+        popup.GameObject.SetActive(false);
+        int backs = 0;
+        back.OnClick.AddListener(() => backs++);
+        Pads.Connect();
+        Host.Step();
+        void TapB()
+        {
+            Pads.Press(PadButton.East);
+            Host.Step();
+            Pads.Release(PadButton.East);
+            Host.Step();
+        }
+        TapB();
+        Assert.Equal(1, backs);
+        // Under a popup, or slid off the screen, it is out of reach.
+        popup.GameObject.SetActive(true);
+        TapB();
+        Assert.Equal(1, backs);
+        popup.GameObject.SetActive(false);
+        back.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 500);
+        TapB();
+        Assert.Equal(1, backs);
+        // Its keys are someone else's: it stays in the D-pad's reach.
+        Assert.True(back.Navigable);
     }
 }

@@ -250,6 +250,7 @@ public static class RaceHud
         var resume = UiKit.Button(l, "Resume", "RESUME", Color.FromHex("#2FBF5B"), null, "", position: new Vector2(0, 200), size: new Vector2(400, 100), fontSize: 40);
         resume.OnClick.AddListener(() => global::Events.Ins.Gameplay_PauseGameplay.RaiseEvent(false));
         resumeButton = resume;
+        resume.GameObject.AddComponent<ButtonKeys>().SetPad(PadControl.Back);
         var restart = UiKit.Button(l, "Restart", "RESTART", UiKit.Amber, null, "", position: new Vector2(0, 70), size: new Vector2(400, 100), fontSize: 40, textColor: UiKit.Ink);
         var settings = UiKit.Button(l, "Settings", "SETTINGS", ButtonColor, null, "", position: new Vector2(0, -60), size: new Vector2(400, 100), fontSize: 40);
         settings.OnClick.AddListener(() => global::Events.Ins.Common_OpenSetting.RaiseEvent());

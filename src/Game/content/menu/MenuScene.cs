@@ -73,6 +73,7 @@ public static partial class MenuScene
         keys.states = states;
         keys.rewardPanel = rewardPanel;
         keys.blockCanvas = customize.blockCanvas;
+        backBtn.GameObject.AddComponent<ButtonKeys>().SetPad(PadControl.Back);
 
         canvasObject.SetActive(true);
         managerObject.SetActive(true);

@@ -29,9 +29,14 @@ public class ButtonKeys : Behaviour
         ShowKeys();
     }
 
+    /// <summary>A pad button alone, without keys (B backing out of a panel whose keys live elsewhere).</summary>
+    public void SetPad(PadControl control) => pad = control;
+
     protected override void Start()
     {
         _drive = GetComponent<DriveButton>();
+        // A button with a pad button of its own is not in the D-pad's way.
+        if (PadControls.IsDriving(pad) && GetComponent<Selectable>() is { } selectable) selectable.Navigable = false;
         ShowKeys();
     }
 
@@ -41,6 +46,8 @@ public class ButtonKeys : Behaviour
         foreach (var key in keys) keyHeld |= Input.GetKey(key);
         var pads = Input.Pads;
         float padLevel = PadControls.Level(pad, pads);
+        // B backs out only through a button the player can see and reach (not one slid off screen or under a popup).
+        if (pad == PadControl.Back && padLevel > 0f && !_held && !Reachable()) padLevel = 0f;
         bool held = keyHeld || padLevel > 0f;
         if (_drive != null) _drive.PressLevel = keyHeld || padLevel <= 0f ? 1f : padLevel;
         if (pad == PadControl.Pause && pads.Disconnected && !RaceTimeScale.IsPaused && !_held)
@@ -57,6 +64,16 @@ public class ButtonKeys : Behaviour
         }
         ExecuteEvents.Execute(GameObject, _pointer, ExecuteEvents.PointerUp);
         ExecuteEvents.Execute(GameObject, _pointer, ExecuteEvents.PointerClick);
+    }
+
+    bool Reachable()
+    {
+        if (GetComponent<RectTransform>() is not { } rt || Runtime.Current.GetSystem<UISystem>() is not { } ui) return false;
+        var centre = rt.ScreenRect.Center;
+        if (centre.X < 0 || centre.Y < 0 || centre.X > Screen.Width || centre.Y > Screen.Height) return false;
+        for (var t = ui.Raycast(centre)?.Transform; t != null; t = t.Parent)
+            if (t == Transform) return true;
+        return false;
     }
 
     void PressAndRelease()

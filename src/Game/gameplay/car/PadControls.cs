@@ -12,6 +12,8 @@ public enum PadControl
     Boost,
     Pause,
     Reset,
+    /// <summary>Backs out of a menu or panel (B / circle).</summary>
+    Back,
 }
 
 /// <summary>
@@ -40,9 +42,13 @@ public static class PadControls
             PadControl.Boost => MathF.Max(Button(pads, PadButton.East), MathF.Max(Button(pads, PadButton.RightShoulder), Button(pads, PadButton.LeftShoulder))),
             PadControl.Pause => Button(pads, PadButton.Start),
             PadControl.Reset => Button(pads, PadButton.Back),
+            PadControl.Back => Button(pads, PadButton.East),
             _ => 0f,
         };
     }
+
+    /// <summary>The driving controls: their pad buttons reach them directly, so the D-pad's focus passes them by.</summary>
+    public static bool IsDriving(PadControl control) => control is not (PadControl.None or PadControl.Back);
 
     /// <summary>The pad control of a button pressed by <paramref name="keys"/>: the pad does what those keys do.</summary>
     public static PadControl ForKeys(IReadOnlyList<Key> keys)
