@@ -22,7 +22,7 @@ public static partial class DataUtilities
     internal static bool KeepAside(string? fileName)
     {
         if (string.IsNullOrEmpty(fileName) || !ConfinedPath.TryResolve(DataFolder, fileName + fileExtension, out var path)) return true;
-        var stamp = BinaryDataManager.DamagedSuffix + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stamp = BinaryDataManager.DamagedSuffix + Time.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var backupKey = fileName + fileBackupExtension;
         try
         {
