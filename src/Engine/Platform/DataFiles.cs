@@ -163,7 +163,7 @@ public static class DamagedFile
     /// <summary>A free time-stamped name beside <paramref name="path"/> for a damaged copy.</summary>
     public static string AsideName(string path)
     {
-        var stamp = path + Suffix + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stamp = path + Suffix + Time.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         // Later copies of the same second sort after the earlier ones, also after the oldest were pruned.
         int next = 0;
         foreach (var copy in Copies(path))

@@ -11,8 +11,9 @@ public sealed class LocalDataManager : DataAsset
     /// <summary>Resource path of the asset.</summary>
     public const string fileNameSO = "Data manager";
 
-    static LocalDataManager? ins;
-    static Runtime? s_runtime;
+    // The manager and its profile belong to the runtime: a fresh runtime (a test host) loads its own.
+    sealed class Slot { public LocalDataManager? Ins; }
+    static LocalDataManager? ins { get => PerRuntime<Slot>.Current.Ins; set => PerRuntime<Slot>.Current.Ins = value; }
 
     /// <summary>The save file's name in the persistent data folder.</summary>
     [SerializeField] string dataFileName = "data2.zvd";
@@ -25,8 +26,7 @@ public sealed class LocalDataManager : DataAsset
     {
         get
         {
-            // A fresh runtime (a test host) loads its own profile.
-            if (ins == null || !ReferenceEquals(s_runtime, Runtime.Current)) Setup();
+            if (ins == null) Setup();
             return ins;
         }
     }
@@ -40,7 +40,6 @@ public sealed class LocalDataManager : DataAsset
         Debug.Log(Application.PersistentDataPath);
         var manager = LoadSource.LoadObject<LocalDataManager>(fileNameSO);
         ins = manager;
-        s_runtime = Runtime.Current;
         if (manager == null) return;
         manager.userData = BinaryDataManager.LoadData<UserData>(manager.dataFileName);
         manager.ConfigData();
@@ -51,7 +50,7 @@ public sealed class LocalDataManager : DataAsset
 
     void OnApplicationPause(bool paused)
     {
-        userData.LastTime = new Date(DateTime.Now);
+        userData.LastTime = new Date(Time.LocalNow);
         SaveLocalData();
     }
 

@@ -51,8 +51,8 @@ public sealed partial class UserData : BinaryData
     /// <summary>The first-run profile: the catalogue's first car, owned and current; everything else empty or 0.</summary>
     public override void SetupDefault()
     {
-        firstTime = new Date(DateTime.Now);
-        lastTime = new Date(DateTime.Now);
+        firstTime = new Date(Time.LocalNow);
+        lastTime = new Date(Time.LocalNow);
         career_ListMapDatas = new();
         free_ListMapDatas = new();
         listVRCar = new();

@@ -30,8 +30,8 @@ public sealed partial class GameManager : DataAsset
         new(1f, 0.145098f, 0.145098f, 1f),
     };
 
-    static GameManager? ins;
-    static Runtime? s_runtime;
+    // The game state belongs to the runtime: a fresh runtime (a test host) starts a fresh run.
+    sealed class Slot { public GameManager? Ins; }
 
     /// <summary>Experience needed to leave the current level.</summary>
     public int ExpForNextLevel;
@@ -59,14 +59,13 @@ public sealed partial class GameManager : DataAsset
     {
         get
         {
-            // A fresh runtime (a test host) starts a fresh run.
-            if (ins == null || !ReferenceEquals(s_runtime, Runtime.Current))
+            var slot = PerRuntime<Slot>.Current;
+            if (slot.Ins == null)
             {
-                ins = LoadSource.LoadObject<GameManager>(AssetName);
-                s_runtime = Runtime.Current;
-                ins?.Setup();
+                slot.Ins = LoadSource.LoadObject<GameManager>(AssetName);
+                slot.Ins?.Setup();
             }
-            return ins;
+            return slot.Ins;
         }
     }
 

@@ -49,7 +49,7 @@ public sealed class LocalAnalyticsService : IAnalyticsService
 
     void Record(string kind, string name, AnalyticsParameter[] parameters)
     {
-        var record = new AnalyticsRecord(DateTime.UtcNow, kind, name, parameters.ToArray());
+        var record = new AnalyticsRecord(Time.UtcNow, kind, name, parameters.ToArray());
         lock (_lock)
         {
             if (!_enabled) return;

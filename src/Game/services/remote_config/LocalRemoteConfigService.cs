@@ -37,12 +37,12 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
 
     public Task FetchAsync(TimeSpan cacheExpiration) => Later(() =>
     {
-        if (_fetched != null && cacheExpiration > TimeSpan.Zero && DateTime.UtcNow - _fetchedAt < cacheExpiration) return;
+        if (_fetched != null && cacheExpiration > TimeSpan.Zero && Time.UtcNow - _fetchedAt < cacheExpiration) return;
         var path = DocumentPath ?? Path.Combine(Application.PersistentDataPath, DocumentFileName);
         try
         {
             _fetched = ReadValues(path);
-            _fetchedAt = DateTime.UtcNow;
+            _fetchedAt = Time.UtcNow;
             Info = new RemoteFetchInfo(LastFetchStatus.Success, _fetchedAt);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
