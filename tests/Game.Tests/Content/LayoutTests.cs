@@ -3,6 +3,8 @@ using System.Runtime.CompilerServices;
 using System.Text;
 using Engine;
 using StuntGarage;
+using StuntGarage.Content.Career;
+using StuntGarage.Content.Free;
 using Xunit;
 
 namespace Game.Tests.Content;
@@ -44,6 +46,53 @@ public class LayoutTests : GameTest
         for (int i = 0; i < Math.Min(expected.Length, lines.Length); i++)
             Assert.True(expected[i] == lines[i], $"{key} line {i + 1}\n expected: {expected[i]}\n   actual: {lines[i]}");
         Assert.Equal(expected.Length, lines.Length);
+    }
+
+    [Fact]
+    public void The_races_of_the_map_have_a_course_each_and_their_modes_pick_timed_and_barrel_templates()
+    {
+        GameApp.Configure(Runtime);
+        Assert.Equal(new[] { 0, 1, 2, 4, 5, 7, 8, 10, 11, 13, 14 }, CareerCourses.TimedOrders);
+        Assert.Equal(new[] { 3, 6, 9, 12 }, CareerCourses.BarrelOrders);
+        for (int order = 0; order < global::Career.CareerMapStats.RaceAmount; order++)
+        {
+            var plan = CareerCourses.Plan(order);
+            Assert.NotNull(plan);
+            Assert.False(string.IsNullOrEmpty(plan!.Name));
+        }
+        Assert.NotNull(Resources.Load<GameObject>("Career_0_3")!.GetComponent<global::Career.BarrelRaceManager>());
+        Assert.NotNull(Resources.Load<GameObject>("Career_0_4")!.GetComponent<global::Career.TimerRaceManager>());
+    }
+
+    [Fact]
+    public void The_free_map_lays_as_many_pickups_of_each_kind_as_its_stats_count()
+    {
+        var layout = Resources.Load<FreeMapLayout>(FreeMapTemplate.LayoutPath)!;
+        var stats = Resources.Load<global::Free.FreeMapStats>("Stats/Free map/Map 0")!;
+        Assert.Equal(stats.DollarPackNumb, layout.Count(AssetType.Dollar));
+        Assert.Equal(stats.GoldPackNumb, layout.Count(AssetType.Gold));
+        Assert.Equal(stats.SpinPackNumb, layout.Count(AssetType.Spin));
+    }
+
+    [Theory]
+    [InlineData("""{ "$type": "CourseData", "name": "Two at once", "steps": [ { "begin": true }, { "straight": 20, "checkpoint": true } ] }""", "step 1 names 2 actions")]
+    [InlineData("""{ "$type": "CourseData", "name": "Nothing", "steps": [ { "begin": true }, { "rise": 4 } ] }""", "step 1 names 0 actions")]
+    public void A_course_step_names_exactly_one_action(string json, string message)
+    {
+        var course = (CourseData)DataReader.ReadAsset(json, typeof(CourseData), "test")!;
+        var error = Assert.Throws<FormatException>(() => course.Build());
+        Assert.Contains(message, error.Message);
+    }
+
+    [Fact]
+    public void A_map_placement_names_exactly_one_kind()
+    {
+        var layout = (FreeMapLayout)DataReader.ReadAsset("""
+            { "$type": "FreeMapLayout", "roads": [ { "road": "Both", "ramp": "Both", "from": [0, 0, 0], "to": [0, 0, 10], "width": 8 } ] }
+            """, typeof(FreeMapLayout), "test")!;
+        var root = new GameObject("map");
+        var error = Assert.Throws<FormatException>(() => layout.PlaceRoads(new FreeMapKit(root.Transform), new GameObject("dead")));
+        Assert.Contains("placement 0 names 2 kinds", error.Message);
     }
 
     /// <summary>One line per collider and per marker of the template, in hierarchy order.</summary>
