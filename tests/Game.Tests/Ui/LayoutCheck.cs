@@ -65,7 +65,7 @@ public static class LayoutCheck
             if (d.Clip is { } clip)
             {
                 if (!Overlap(clip, seen)) continue;
-                if (g is not Label) seen = Rect.Intersect(clip, seen);
+                seen = Rect.Intersect(clip, seen);
             }
             if (!Overlap(window, seen)) continue;
             if (g is Label) elements.Add(new Element(i, Kind.Text, g, seen, false));
@@ -108,7 +108,7 @@ public static class LayoutCheck
         {
             if (e.Kind == Kind.Text)
             {
-                var own = drawn[e.Order].ScreenRect;
+                var own = drawn[e.Order].Clip is { } clip ? Rect.Intersect(clip, drawn[e.Order].ScreenRect) : drawn[e.Order].ScreenRect;
                 if (!Contains(own, e.Rect)) problems.Add($"text runs out of its rectangle: {e.Describe}, text {Show(e.Rect)} in {Show(own)}");
                 if (!Contains(window, e.Rect)) problems.Add($"text runs out of the window: {e.Describe} at {Show(e.Rect)}");
             }
