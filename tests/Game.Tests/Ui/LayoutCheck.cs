@@ -104,6 +104,17 @@ public static class LayoutCheck
                 problems.Add($"covered: {e.Describe} at {Show(e.Rect)} lies under panel {panel.Name} at {Show(panel.Rect)}");
             }
 
+        // A control or text half on a solid panel it does not belong to straddles that panel's edge. Only framed
+        // panels count: pictures and bars have see-through parts, and a badge's own decorations belong to it.
+        foreach (var panel in elements.Where(e => e.Kind == Kind.Panel && !e.FullWindow && e.Graphic is Image { Type: ImageType.Sliced }))
+            foreach (var e in shown)
+            {
+                if (e.Order < panel.Order || !Overlap(e.Rect, panel.Rect) || Contains(panel.Rect, e.Rect) || Contains(e.Rect, panel.Rect)) continue;
+                if (e.Graphic.Transform.IsChildOf(panel.Graphic.Transform) || Allowed(e, mayCover) || Allowed(panel, mayCover)) continue;
+                if (panel.Graphic.Transform.Parent is { } owner && owner.GameObject.GetComponent<Graphic>() != null && e.Graphic.Transform.IsChildOf(owner)) continue;
+                problems.Add($"straddles: {e.Describe} at {Show(e.Rect)} lies across the edge of panel {panel.Name} at {Show(panel.Rect)}");
+            }
+
         foreach (var e in shown)
         {
             if (e.Kind == Kind.Text)

@@ -50,7 +50,8 @@ public class LayoutCheckResultTests : RewardFlowTest
             }
         }
         Runtime.GetSystem<UISystem>()!.BottomInset = StuntGarage.Services.Ads.BannerStrip.Height;
-        var problems = LayoutCheck.Problems(Runtime);
+        // The new-record badge is a stamp tilted over the frame's corner.
+        var problems = LayoutCheck.Problems(Runtime, "New record");
         Assert.True(problems.Count == 0, LayoutCheck.Report($"{screen} at {width}x{height}", problems));
     }
 

@@ -38,7 +38,8 @@ public static partial class MenuScene
         var area = screen.Fill("Custom panel");
         customize.customPanel = area.GameObject;
         var a = screen.In(area);
-        var options = a.Panel("Options", MenuUi.Ink, new Vector2(0, 0.5f), new Vector2(40, -50), new Vector2(380, 840), new Vector2(0, 0.5f));
+        // Below the back button also while the banner's strip shortens the screen.
+        var options = a.Panel("Options", MenuUi.Ink, new Vector2(0, 0.5f), new Vector2(40, -60), new Vector2(380, 790), new Vector2(0, 0.5f));
         customize.optionsTrans = MenuUi.Slide(options.RectTransform, new Vector2(-500, 0));
         var catalog = CarCatalog.Ins;
         customize.mainBodyCustom = List<Customize.MainBodyColor>(a.In(options), "Paints", catalog?.ListPaintStats.Length ?? 0, paint: true);
@@ -61,7 +62,7 @@ public static partial class MenuScene
     static T List<T>(MenuUi options, string name, int count, bool paint, CarCatalog.ElementBaseStats[]? items = null) where T : Customize.CustomItem, new()
     {
         var holder = options.Fill(name);
-        var (content, scroller) = ScrollList(new MenuUi(holder.Transform), new Vector2(360, 820));
+        var (content, scroller) = ScrollList(new MenuUi(holder.Transform), new Vector2(360, 770));
         var list = new T { listScroll = scroller, elements = new BaseElement[count] };
         var cells = new MenuUi(content.Transform);
         for (int i = 0; i < count; i++)
