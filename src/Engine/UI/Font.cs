@@ -19,7 +19,9 @@ public enum FontStyle
 /// </summary>
 public sealed class Font
 {
-    const int AtlasSize = 48;
+    /// <summary>Glyph size in the atlas: large enough that a big label on a large window is drawn from the atlas
+    /// at about its own size, with mipmaps for small text on small windows.</summary>
+    const int AtlasSize = 96;
     const float LineHeightFactor = 1.2f;
 
     readonly string?[] _files = new string?[4];
@@ -152,7 +154,8 @@ public sealed class Font
             var image = new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             atlas = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.SetTextureFilter(atlas, TextureFilter.Bilinear);
+        Raylib.GenTextureMipmaps(ref atlas);
+        Raylib.SetTextureFilter(atlas, TextureFilter.Trilinear);
         for (int f = 0; f < 4; f++)
             if (_loaded[f]) _faces[f].Texture = atlas;
         AtlasTextureId = atlas.Id;

@@ -15,6 +15,9 @@ internal sealed class UIWorld
     public readonly List<LayoutGroup> LayoutGroups = new();
     public readonly List<ContentSizeFitter> Fitters = new();
 
+    /// <summary>Screen pixels along the bottom edge that root canvases keep free.</summary>
+    public float BottomInset;
+
     /// <summary>Bumped when the set of canvases changes.</summary>
     public int Version { get; private set; }
 

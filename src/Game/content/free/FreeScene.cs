@@ -58,7 +58,7 @@ public static class FreeScene
         manager.musicBg = Resources.Load<PlayListAudioChannelSO>(MusicPath);
         managers.AddComponent<TheManager>();
 
-        var driving = RaceHud.BuildDriving(null, manager);
+        var driving = RaceHud.BuildDriving(null, manager, RaceHud.LeaveFreeRideQuestion);
         // Free play credits the followers of each stunt as experience at once.
         driving.Followers.addFollowerImmediately = true;
         var input = managers.AddComponent<DriveButtonsInput>();

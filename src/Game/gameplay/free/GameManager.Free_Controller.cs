@@ -241,11 +241,11 @@ public sealed partial class GameManager
             else global::Events.Ins.Mission_ChangeProgress.RaiseEvent(slot);
         }
 
-        /// <summary>Whether the slot's progress has reached its mission's target.</summary>
+        /// <summary>Whether the slot's progress, as its cards show it, has reached its mission's target.</summary>
         public bool CheckMissionComplete(int order)
         {
             var row = currentMissionStats[order];
-            return row != null && mapData!.Missions[order].CurrentValue >= row.Coeff;
+            return row != null && Free.MissionProgress.Reading(mapData!.Missions[order]) >= row.Coeff;
         }
 
         /// <summary>The mission type of the slot's current mission, or the empty string.</summary>

@@ -4,7 +4,7 @@ using Tavik.Common;
 
 /// <summary>
 /// Loads the player profile on first use, repairs stale selections, and saves it on every pause and
-/// resume, on quit, and when a car is unlocked.
+/// resume, on quit, when a car is unlocked, and at the moments progress is made (<see cref="RequestSave"/>).
 /// </summary>
 public sealed class LocalDataManager : DataAsset
 {
@@ -19,6 +19,7 @@ public sealed class LocalDataManager : DataAsset
     [SerializeField] string dataFileName = "data2.zvd";
 
     UserData userData = null!;
+    bool _savePending;
 
     /// <summary>The manager, with the profile loaded on first use.</summary>
     public static LocalDataManager? Ins
@@ -44,7 +45,7 @@ public sealed class LocalDataManager : DataAsset
         manager.ConfigData();
         var ddol = DDOL.Instance;
         ddol.OnApplicationPauseE += manager.OnApplicationPause;
-        ddol.OnApplicationQuitE += manager.SaveLocalData;
+        ddol.OnApplicationQuitE += () => manager.SaveLocalData();
     }
 
     void OnApplicationPause(bool paused)
@@ -59,10 +60,38 @@ public sealed class LocalDataManager : DataAsset
         userData.Repair(CarCatalog.Ins!);
     }
 
-    public void SaveLocalData()
+    /// <summary>
+    /// Saves the profile at the start of the next frame: the call for a moment that made progress (race rewards
+    /// credited, a purchase or an unlock, a free-mode reward). All the calls of one frame write once.
+    /// </summary>
+    public void RequestSave()
+    {
+        if (_savePending) return;
+        _savePending = true;
+        Runtime.Current.Post(() =>
+        {
+            if (_savePending) SaveLocalData();
+        });
+    }
+
+    /// <summary>True while a requested save has not been written yet.</summary>
+    public bool IsSavePending => _savePending;
+
+    /// <summary>Writes the profile and the preferences now; false, with the reason logged, when the disk refused. The game goes on either way.</summary>
+    public bool SaveLocalData()
     {
         Debug.Log("SAVE DATA");
-        BinaryDataManager.SaveData(userData, dataFileName);
-        Preferences.Save();
+        _savePending = false;
+        bool saved = true;
+        try
+        {
+            BinaryDataManager.SaveData(userData, dataFileName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"{dataFileName} could not be saved: {e.Message}");
+            saved = false;
+        }
+        return Preferences.Save() && saved;
     }
 }

@@ -82,11 +82,10 @@ public sealed partial class GameManager : DataAsset
     }
 
     /// <summary>(L + 1) × 10000 + L × (L + 1) × 1000 / 2 for the profile's 0-based level L.</summary>
-    public void UpdateExpForNextLevel()
-    {
-        int level = Profile.CurrentUserLevel;
-        ExpForNextLevel = (level + 1) * 10000 + level * (level + 1) * 1000 / 2;
-    }
+    public void UpdateExpForNextLevel() => ExpForNextLevel = ExpForLevel(Profile.CurrentUserLevel);
+
+    /// <summary>The experience that takes the 0-based level <paramref name="level"/> to the next.</summary>
+    public static int ExpForLevel(int level) => (level + 1) * 10000 + level * (level + 1) * 1000 / 2;
 
     /// <summary>Grants an amount: experience through the level-up rule, other types to their balance; then reports the change.</summary>
     public void AddAsset(AssetType type, int numb)
@@ -103,6 +102,7 @@ public sealed partial class GameManager : DataAsset
     {
         if (!Profile.SubtractAsset(type, price)) return false;
         global::Events.Ins.Asset_Change.RaiseEvent(type, Profile.GetAsset(type));
+        LocalDataManager.Ins?.RequestSave();
         return true;
     }
 
@@ -157,15 +157,20 @@ public sealed partial class GameManager : DataAsset
 
     public void Free_UpdateMapInfor(Free_Controller controller) => free_CurrentController = controller;
 
-    /// <summary>The key of the race content for the scene now loaded: "Career_0_3", "Free_0", or null elsewhere.</summary>
+    /// <summary>
+    /// The key of the race content for the scene now loaded: "Career_0_3", "Free_0", or null elsewhere and
+    /// while no race (career) or map (free) is chosen.
+    /// </summary>
     public static string? GetRaceAddress()
     {
         var game = Ins!;
         return SceneManager.ActiveSceneName switch
         {
-            "Career scene" => string.Format(CultureInfo.InvariantCulture, "Career_{0}", (int)game.career_CurrentController!.Type)
-                + string.Format(CultureInfo.InvariantCulture, "_{0}", game.career_CurrentController.CurrentRaceStats!.RaceOrder),
-            "Free scene" => string.Format(CultureInfo.InvariantCulture, "Free_{0}", (int)game.free_CurrentController!.Type),
+            "Career scene" when game.career_CurrentController is { CurrentRaceStats: { } raceStats } career
+                => string.Format(CultureInfo.InvariantCulture, "Career_{0}", (int)career.Type)
+                   + string.Format(CultureInfo.InvariantCulture, "_{0}", raceStats.RaceOrder),
+            "Free scene" when game.free_CurrentController is { } free
+                => string.Format(CultureInfo.InvariantCulture, "Free_{0}", (int)free.Type),
             _ => null,
         };
     }
