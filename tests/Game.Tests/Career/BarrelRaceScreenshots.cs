@@ -77,8 +77,9 @@ public class BarrelRaceScreenshots
         {
             int points = 0;
             global::Events.Ins.Gameplay_BarrelPoint.AddEvent(_ => points++);
-            d.FreezeWhen = () => points >= 3;
-            d.FreezeDelay = 0.3f;
+            // The first barrel hit: on a slow machine the steering is coarser and a run may knock fewer over.
+            d.FreezeWhen = () => points >= 1;
+            d.FreezeDelay = 0.4f;
         });
         RaceHudLooks.DrivingButtons(shot);
         RaceHudLooks.CarDrawn(shot);

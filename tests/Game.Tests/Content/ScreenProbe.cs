@@ -48,9 +48,23 @@ public sealed class ScreenProbe : EngineSystem
                 _labels.Add(new Seen(label.ParsedText, label.RectTransform.ScreenRect));
         _rects = new Dictionary<string, Rect>();
         foreach (var name in _objects)
-            if (GameObject.Find(name) is { ActiveInHierarchy: true } go && RectOf(go) is { } r) _rects[name] = r;
+            if (Active(name) is { } go && RectOf(go) is { } r) _rects[name] = r;
         foreach (var (key, find) in _watched)
             if (find() is { } go && go.IsAlive() && go.ActiveInHierarchy && RectOf(go) is { } r) _rects[key] = r;
+    }
+
+    readonly Dictionary<string, GameObject> _found = new();
+
+    // The first active object of that name (a hidden namesake elsewhere does not count), kept while it stays active.
+    GameObject? Active(string name)
+    {
+        if (_found.TryGetValue(name, out var known) && known.IsAlive() && known.ActiveInHierarchy) return known;
+        _found.Remove(name);
+        var go = GameObject.Find(name);
+        if (go is not { ActiveInHierarchy: true })
+            go = EngineObject.FindObjectsOfType<Transform>().FirstOrDefault(t => t.GameObject.Name == name)?.GameObject;
+        if (go != null) _found[name] = go;
+        return go;
     }
 
     /// <summary>Notes this frame and keeps the notes under <paramref name="shot"/> (for pictures taken before the last frame).</summary>

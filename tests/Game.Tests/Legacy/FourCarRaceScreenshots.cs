@@ -33,7 +33,8 @@ public class FourCarRaceScreenshots
         var car = shot.RectOf("Player car");
         Assert.True(car.XMin < shot.Width / 2f && car.XMax > shot.Width / 2f, $"the car in the middle: {car}");
         shot.NotBlack("Player car", 0.08f);
-        Assert.True(shot.Saturation("Player car") > 0.15f, "the car shows its paint");
+        float red = shot.Share("Player car", c => c.R > 0.25f && c.R > c.G * 2 && c.R > c.B * 2);
+        Assert.True(red > 0.25f, $"the car at {shot.RectOf("Player car")} shows its red paint: {red:0.00}");
         Hud(shot);
     }
 
