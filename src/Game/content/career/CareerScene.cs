@@ -23,7 +23,8 @@ public static class CareerScene
         {
             Clip = Resources.Load<AudioClip>("Audio/Clips/race_music") is { } clip ? new[] { clip } : Array.Empty<AudioClip>(),
             TypeChannel = "Music",
-        }.Set("Conf", new AudioPlayer.AudCommonConf { ChannelType = "Music", StopAll = true, Volume = 0.55f }));
+            Conf = new AudioPlayer.AudCommonConf { ChannelType = "Music", StopAll = true, Volume = 0.55f },
+        });
     }
 
     public static void Build(Scene scene)
@@ -60,9 +61,14 @@ public static class CareerScene
         manager.failNotice = hud.FailNotice;
 
         var input = managers.AddComponent<DriveButtonsInput>();
-        input.Set("gas", hud.Gas).Set("brake", hud.Brake).Set("steerLeft", hud.Left).Set("steerRight", hud.Right)
-            .Set("handbrake", hud.Handbrake).Set("boost", hud.Boost);
-        var stunts = managers.AddComponent<CarSpecialAction>().Set("noti", hud.Noti);
+        input.gas = hud.Gas;
+        input.brake = hud.Brake;
+        input.steerLeft = hud.Left;
+        input.steerRight = hud.Right;
+        input.handbrake = hud.Handbrake;
+        input.boost = hud.Boost;
+        var stunts = managers.AddComponent<CarSpecialAction>();
+        stunts.noti = hud.Noti;
         stunts.totalFollowerUI = hud.Followers;
     }
 }

@@ -26,6 +26,6 @@ public static class CareerSounds
             Clip = new[] { Resources.Load<AudioClip>(GameClips.Folder + "menu_music")! },
             TypeChannel = "Music",
         };
-        return music.Set("Conf", new AudioPlayer.AudCommonConf { ChannelType = "Music", StopAll = true, Volume = 0.7f });
+        return music.With(w => w.Conf = new AudioPlayer.AudCommonConf { ChannelType = "Music", StopAll = true, Volume = 0.7f });
     }
 }

@@ -26,7 +26,8 @@ public static class FreeScene
         {
             Clip = Resources.Load<AudioClip>("Audio/Clips/race_music") is { } clip ? new[] { clip } : Array.Empty<AudioClip>(),
             TypeChannel = "Music",
-        }.Set("Conf", new AudioPlayer.AudCommonConf { ChannelType = "Music", StopAll = true, Volume = 0.5f }));
+            Conf = new AudioPlayer.AudCommonConf { ChannelType = "Music", StopAll = true, Volume = 0.5f },
+        });
         Resources.RegisterAsset(CompleteSoundPath, () => new PlayAudioChannelSO
         {
             Clip = Resources.Load<AudioClip>("Audio/Clips/star"),
@@ -62,9 +63,14 @@ public static class FreeScene
         // Free play credits the followers of each stunt as experience at once.
         driving.Followers.addFollowerImmediately = true;
         var input = managers.AddComponent<DriveButtonsInput>();
-        input.Set("gas", driving.Gas).Set("brake", driving.Brake).Set("steerLeft", driving.Left).Set("steerRight", driving.Right)
-            .Set("handbrake", driving.Handbrake).Set("boost", driving.Boost);
-        var stunts = managers.AddComponent<CarSpecialAction>().Set("noti", driving.Noti);
+        input.gas = driving.Gas;
+        input.brake = driving.Brake;
+        input.steerLeft = driving.Left;
+        input.steerRight = driving.Right;
+        input.handbrake = driving.Handbrake;
+        input.boost = driving.Boost;
+        var stunts = managers.AddComponent<CarSpecialAction>();
+        stunts.noti = driving.Noti;
         stunts.totalFollowerUI = driving.Followers;
 
         var hud = FreeHud.Build(null, "STUNT VALLEY");
@@ -90,6 +96,6 @@ public static class FreeScene
     {
         var go = new GameObject(missionType);
         go.Transform.SetParent(root.Transform, false);
-        go.AddComponent<T>().Set("group", group).Set("missionType", missionType);
+        go.AddComponent<T>().With(w => { w.group = group; w.missionType = missionType; });
     }
 }

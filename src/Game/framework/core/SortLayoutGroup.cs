@@ -20,12 +20,12 @@ public class SortLayoutGroup : Behaviour
     [SerializeField] float top;
 #pragma warning restore CS0169
     [SerializeField] float bot;
-    [SerializeField] float middle;
+    [SerializeField] internal float middle;
     [SerializeField] float center;
     [SerializeField] bool reverseArrangement;
-    [SerializeField] float spacing;
+    [SerializeField] internal float spacing;
     [SerializeField] Orientation orientation;
-    [SerializeField] TextAnchor childAlignment = TextAnchor.MiddleCenter;
+    [SerializeField] internal TextAnchor childAlignment = TextAnchor.MiddleCenter;
 
     readonly List<RectTransform> _row = new();
 

@@ -10,9 +10,9 @@ public class DriveButton : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
     public Action? Action_PointerDown;
     public Action? Action_PointerUp;
-    [SerializeField] Button? button;
-    [SerializeField] Image? image;
-    [SerializeField] bool switchSprite;
+    [SerializeField] internal Button? button;
+    [SerializeField] internal Image? image;
+    [SerializeField] internal bool switchSprite;
     [SerializeField] Sprite?[] sprites = new Sprite?[2];
     public float input;
     bool pressing;
