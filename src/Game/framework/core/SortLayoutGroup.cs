@@ -14,17 +14,17 @@ public class SortLayoutGroup : Behaviour
         Vertical = 1,
     }
 
-    [SerializeField] float left;
-    [SerializeField] float right;
+    [SerializeField] internal float left;
+    [SerializeField] internal float right;
 #pragma warning disable CS0169 // an editor setting that the layout never reads
     [SerializeField] float top;
 #pragma warning restore CS0169
-    [SerializeField] float bot;
+    [SerializeField] internal float bot;
     [SerializeField] internal float middle;
-    [SerializeField] float center;
-    [SerializeField] bool reverseArrangement;
+    [SerializeField] internal float center;
+    [SerializeField] internal bool reverseArrangement;
     [SerializeField] internal float spacing;
-    [SerializeField] Orientation orientation;
+    [SerializeField] internal Orientation orientation;
     [SerializeField] internal TextAnchor childAlignment = TextAnchor.MiddleCenter;
 
     readonly List<RectTransform> _row = new();

@@ -13,7 +13,7 @@ public class DriveButton : Behaviour, IPointerDownHandler, IPointerUpHandler
     [SerializeField] internal Button? button;
     [SerializeField] internal Image? image;
     [SerializeField] internal bool switchSprite;
-    [SerializeField] Sprite?[] sprites = new Sprite?[2];
+    [SerializeField] internal Sprite?[] sprites = new Sprite?[2];
     public float input;
     bool pressing;
     bool realPressing;
