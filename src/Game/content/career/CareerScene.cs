@@ -60,15 +60,6 @@ public static class CareerScene
         ResultScreensTemplate.Place(hud.CareerUi, hud.Followers);
         manager.failNotice = hud.FailNotice;
 
-        var input = managers.AddComponent<DriveButtonsInput>();
-        input.gas = hud.Gas;
-        input.brake = hud.Brake;
-        input.steerLeft = hud.Left;
-        input.steerRight = hud.Right;
-        input.handbrake = hud.Handbrake;
-        input.boost = hud.Boost;
-        var stunts = managers.AddComponent<CarSpecialAction>();
-        stunts.noti = hud.Noti;
-        stunts.totalFollowerUI = hud.Followers;
+        hud.WireDriving(managers);
     }
 }

@@ -28,6 +28,21 @@ public static class RaceHud
         public CareerModeUI CareerUi = null!;
         public Label FailNotice = null!;
         public Button Pause = null!;
+
+        /// <summary>Puts on <paramref name="managers"/> the driving input over these buttons and the stunt timer over this banner.</summary>
+        public void WireDriving(GameObject managers)
+        {
+            var input = managers.AddComponent<DriveButtonsInput>();
+            input.gas = Gas;
+            input.brake = Brake;
+            input.steerLeft = Left;
+            input.steerRight = Right;
+            input.handbrake = Handbrake;
+            input.boost = Boost;
+            var stunts = managers.AddComponent<CarSpecialAction>();
+            stunts.noti = Noti;
+            stunts.totalFollowerUI = Followers;
+        }
     }
 
     public static Parts Build(Transform? parent, GameplayManager manager)

@@ -62,16 +62,7 @@ public static class FreeScene
         var driving = RaceHud.BuildDriving(null, manager, RaceHud.LeaveFreeRideQuestion);
         // Free play credits the followers of each stunt as experience at once.
         driving.Followers.addFollowerImmediately = true;
-        var input = managers.AddComponent<DriveButtonsInput>();
-        input.gas = driving.Gas;
-        input.brake = driving.Brake;
-        input.steerLeft = driving.Left;
-        input.steerRight = driving.Right;
-        input.handbrake = driving.Handbrake;
-        input.boost = driving.Boost;
-        var stunts = managers.AddComponent<CarSpecialAction>();
-        stunts.noti = driving.Noti;
-        stunts.totalFollowerUI = driving.Followers;
+        driving.WireDriving(managers);
 
         var hud = FreeHud.Build(null, "STUNT VALLEY");
         hud.totalFollowersUI = driving.Followers;
