@@ -74,4 +74,23 @@ public class MenuPointerTests : MenuTest
         Assert.True(buttons.Count >= 2, $"{screen}: only {buttons.Count} buttons found");
         Assert.Empty(PointerProbe.Missed(Host, buttons));
     }
+
+    [Fact]
+    public void A_mode_card_left_for_the_race_selection_under_the_pointer_comes_back_unselected()
+    {
+        OpenMenu();
+        Go("MENU");
+        var card = global::Menu.Menu.Ins!.careerMode.GetComponent<ModeBtn>()!;
+        Host.Input.SetMouse(PointerProbe.Centre(card));
+        Host.StepSeconds(0.3f);
+        Assert.True(card.IsSelect);
+        card.GetComponent<Engine.UI.Button>()!.Click();
+        Host.StepSeconds(0.8f);
+        Assert.Equal("CAREER_SELECT_RACE", States.CurrentState);
+        Host.Input.SetMouse(new System.Numerics.Vector2(5, 5));
+        States.GoBack();
+        Host.StepSeconds(0.8f);
+        Assert.False(card.IsSelect);
+        Assert.Equal(1f, card.rectTrans.Transform.LocalScale.X, 3);
+    }
 }

@@ -13,39 +13,23 @@ namespace StuntGarage.Content.Career;
 /// </summary>
 public static class BarrelCourseTemplate
 {
-    /// <summary>The race orders of map 0 that are barrel races.</summary>
-    public static readonly int[] BarrelOrders = { 3, 6, 9, 12 };
-
-    const float RunUp = 46f, KickerLength = 12f, KickerHeight = 2.2f, Gap = 104f;
     const float IslandStart = 12f, IslandLength = 56f, IslandWidth = 40f, IslandDrop = 2.2f, FieldAt = 30f;
     const float BarrelRadius = 0.55f, BarrelHeight = 1.3f;
     // Three pyramids across the landing and one behind that grows along the map: 21, 24, 24 and 28 barrels a round
     // against three-star thresholds of 30 to 48 for the race.
     static readonly int[] BackRows = { 2, 3, 3, 4 };
 
+    /// <summary>One template for each barrel race of the map, its course read from the race's course file (a run-up and a kicker a round).</summary>
     public static void Register()
     {
-        for (int i = 0; i < BarrelOrders.Length; i++)
+        var orders = CareerCourses.BarrelOrders;
+        for (int i = 0; i < orders.Length; i++)
         {
-            int order = BarrelOrders[i], step = i;
+            int order = orders[i], step = Math.Min(i, BackRows.Length - 1);
             string key = CareerRaceTemplates.Key(0, order);
-            Resources.RegisterTemplate(key, () => Build(key, Plan(step), step, 2000 + order));
+            Resources.RegisterTemplate(key, () => Build(key, CareerCourses.Plan(order)
+                ?? throw new InvalidOperationException("No course file at " + CareerCourses.PathOf(order)), step, 2000 + order));
         }
-    }
-
-    /// <summary>The course of the k-th barrel race of the map: later ones have narrower run-ups and taller stacks.</summary>
-    public static CoursePlan Plan(int step)
-    {
-        string[] names = { "Barrel Bash", "Powder Keg", "Crash Course", "Big Bang" };
-        var plan = new CoursePlan(names[step], new Vector3(0, 7, 0), width: 14f - step) { Theme = step % 3 };
-        plan.Begin();
-        for (int round = 0; round < BarrelRaceManager.RoundNumber; round++)
-        {
-            if (round > 0) plan.Straight(24);
-            plan.Straight(RunUp).Jump(Gap, KickerHeight, kickerLength: KickerLength);
-        }
-        plan.Finish();
-        return plan;
     }
 
     public static GameObject Build(string key, CoursePlan plan, int step, int seed)
@@ -71,7 +55,8 @@ public static class BarrelCourseTemplate
         {
             var road = plan.Sections[round];
             var lip = new CourseMark(road[^1].Centre, 0, road[^1].HalfWidth);
-            structures[round] = Round(root.Transform, round, road[0].Centre, lip, step, palette, batch, banner, barrelPaint, hoop);
+            var kicker = plan.Kickers[round];
+            structures[round] = Round(root.Transform, round, road[0].Centre, lip, kicker.Length, kicker.Height, step, palette, batch, banner, barrelPaint, hoop);
         }
         var dead = TrackKit.DeadArea(root.Transform, min, max);
         batch.Build(root.Transform, "Props");
@@ -87,7 +72,7 @@ public static class BarrelCourseTemplate
         return root;
     }
 
-    static LogicStructure Round(Transform parent, int round, Vector3 roadStart, CourseMark lip, int step, TrackPalette palette, MeshBatch batch,
+    static LogicStructure Round(Transform parent, int round, Vector3 roadStart, CourseMark lip, float kickerLength, float kickerHeight, int step, TrackPalette palette, MeshBatch batch,
         Material banner, Material[] paint, Material hoop)
     {
         var go = GameObject.Create("Round " + (round + 1).ToString(CultureInfo.InvariantCulture), parent);
@@ -100,12 +85,12 @@ public static class BarrelCourseTemplate
         structure.startArea = TrackKit.Gate("Start area", go.Transform, new CourseMark(roadStart + forward * 14, 0, halfWidth), palette, batch, banner);
 
         // The road under the lip, where the kicker rises from.
-        var foot = lip.Position - Vector3.UnitY * KickerHeight;
+        var foot = lip.Position - Vector3.UnitY * kickerHeight;
 
         // The start trigger sits on the kicker; the slow motion begins as the car leaves its lip.
-        var startAt = GameObject.Create("Start trigger", go.Transform, foot - forward * (KickerLength * 0.6f) + Vector3.UnitY * 2);
+        var startAt = GameObject.Create("Start trigger", go.Transform, foot - forward * (kickerLength * 0.6f) + Vector3.UnitY * 2);
         structure.triggerStart = TrackKit.Trigger(startAt, new Vector3(halfWidth * 2, 5, 2), Vector3.Zero);
-        var slowAt = GameObject.Create("Slow-motion trigger", go.Transform, foot + forward * 5 + Vector3.UnitY * (KickerHeight + 2));
+        var slowAt = GameObject.Create("Slow-motion trigger", go.Transform, foot + forward * 5 + Vector3.UnitY * (kickerHeight + 2));
         structure.triggerSlowmo = TrackKit.Trigger(slowAt, new Vector3(halfWidth * 2 + 6, 8, 3), Vector3.Zero);
 
         float islandTop = foot.Y - IslandDrop;

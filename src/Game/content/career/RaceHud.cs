@@ -187,8 +187,9 @@ public static class RaceHud
 
         var pauseButton = UiKit.Button(c, "Pause", "II", ButtonColor, null, "", anchor: new Vector2(1, 1), position: new Vector2(-90, -80), size: new Vector2(110, 110), fontSize: 46);
         pauseButton.OnClick.AddListener(() => global::Events.Ins.Gameplay_PauseGameplay.RaiseEvent(true));
-        // P and Escape pause and resume through the canvas's pause keys.
+        // P and Escape pause and resume through the canvas's pause keys; a pad's Start (or its unplugging) presses it.
         KeyHint(pauseButton, "P");
+        pauseButton.GameObject.AddComponent<ButtonKeys>().SetPad(PadControl.Pause);
         parts.Pause = pauseButton;
         var refresh = UiKit.Button(c, "Refresh", "RESET", ButtonColor, null, "", anchor: new Vector2(1, 1), position: new Vector2(-240, -80), size: new Vector2(150, 110), fontSize: 30);
         KeyHint(refresh, "R", Key.R);

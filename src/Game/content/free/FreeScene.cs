@@ -15,6 +15,7 @@ namespace StuntGarage.Content.Free;
 public static class FreeScene
 {
     public const string Name = RaceScenes.Free;
+    /// <summary>The free mode's music playlist, a data file.</summary>
     public const string MusicPath = "Audio/Free music";
     public const string CompleteSoundPath = "Audio/Mission complete";
 
@@ -22,12 +23,6 @@ public static class FreeScene
     {
         SceneManager.Register(Name, Build);
         FreeMapTemplate.Register();
-        Resources.RegisterAsset(MusicPath, () => new PlayListAudioChannelSO
-        {
-            Clip = Resources.Load<AudioClip>("Audio/Clips/race_music") is { } clip ? new[] { clip } : Array.Empty<AudioClip>(),
-            TypeChannel = "Music",
-            Conf = new AudioPlayer.AudCommonConf { ChannelType = "Music", StopAll = true, Volume = 0.5f },
-        });
         Resources.RegisterAsset(CompleteSoundPath, () => new PlayAudioChannelSO
         {
             Clip = Resources.Load<AudioClip>("Audio/Clips/star"),
