@@ -88,15 +88,12 @@ public static class LayerCheck
 
     static List<MetadataReference> References()
     {
+        // The platform and every library beside the tests (engine, physics, graphics), but not the game
+        // itself, which is what is compiled, nor the tests, which would only add names.
         var paths = ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator).ToList();
         var names = paths.Select(Path.GetFileName).ToHashSet(StringComparer.OrdinalIgnoreCase);
-        foreach (var dll in Directory.GetFiles(AppContext.BaseDirectory, "*.dll"))
-        {
-            string file = Path.GetFileName(dll);
-            if (file is "StuntGarage.dll" or "Game.Tests.dll" || names.Contains(file)) continue;
-            paths.Add(dll);
-        }
-        return paths.Where(p => !Path.GetFileName(p).StartsWith("StuntGarage", StringComparison.OrdinalIgnoreCase))
+        paths.AddRange(Directory.GetFiles(AppContext.BaseDirectory, "*.dll").Where(dll => !names.Contains(Path.GetFileName(dll))));
+        return paths.Where(p => Path.GetFileName(p) is not ("StuntGarage.dll" or "Game.Tests.dll"))
             .Select(p => (MetadataReference)MetadataReference.CreateFromFile(p)).ToList();
     }
 
