@@ -262,11 +262,12 @@ public static class RaceHud
         var topAnim = Slide(top, new Vector2(80, -40), new Vector2(80, 260));
 
         var left = p.Panel("Left board", UiKit.PanelColor, anchor: new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f), position: new Vector2(80, -70), size: new Vector2(480, 600));
-        // The buttons stack from the top, so a hidden one (restart in free mode) leaves no gap.
+        // The buttons stack from the top and the board fits them, so a hidden one (restart in free mode) leaves no gap.
         var stack = left.GameObject.AddComponent<VerticalLayoutGroup>();
         stack.Spacing = 30;
-        stack.Padding = new RectOffset { Top = 50 };
+        stack.Padding = new RectOffset { Top = 50, Bottom = 50 };
         stack.ChildAlignment = TextAnchor.UpperCenter;
+        left.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         var l = new UIBuilder(left.Transform);
         var resume = UiKit.Button(l, "Resume", "RESUME", Color.FromHex("#2FBF5B"), null, "", position: new Vector2(0, 200), size: new Vector2(400, 100), fontSize: 40);
         resume.OnClick.AddListener(() => global::Events.Ins.Gameplay_PauseGameplay.RaiseEvent(false));

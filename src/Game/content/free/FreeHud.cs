@@ -54,7 +54,8 @@ public static class FreeHud
         hud.fullMission_Pos = new[]
         {
             Layout(p, "Start layout", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(0.5f, 1), new Vector2(0, -200)),
-            Layout(p, "Pause layout", new Vector2(1, 1), new Vector2(-40, -150), new Vector2(1, 1), new Vector2(-40, -300)),
+            // Up to the top, so the three cards end above the banner's strip.
+            Layout(p, "Pause layout", new Vector2(1, 1), new Vector2(-40, -120), new Vector2(1, 1), new Vector2(-40, -280)),
         };
 
         var title = p.Element("Title", anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: new Vector2(0, -40), size: new Vector2(760, 160));
