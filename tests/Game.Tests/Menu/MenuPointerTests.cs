@@ -22,7 +22,8 @@ public class MenuPointerTests : MenuTest
     /// <summary>Opens a screen; the roots whose buttons it shows.</summary>
     GameObject[] Open(string screen)
     {
-        Profile.Set("totalStar", 17).Set("currentUserGold", 50);
+        Profile.totalStar = 17;
+        Profile.currentUserGold = 50;
         OpenMenu();
         switch (screen)
         {

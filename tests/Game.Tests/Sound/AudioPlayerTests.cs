@@ -34,7 +34,7 @@ public class AudioPlayerTests : GameTest
 
     static List<Tavik.Audio.Audio> Playing(string channel) => Player.Setting.GetAudioType(channel)!.ListCurrentAud;
 
-    static List<Tavik.Audio.Audio> Pool => (List<Tavik.Audio.Audio>)Player.Get("listAvailableAud")!;
+    static List<Tavik.Audio.Audio> Pool => Player.listAvailableAud;
 
     static AudioSource[] Sources => Player.GetComponents<AudioSource>();
 
@@ -167,7 +167,7 @@ public class AudioPlayerTests : GameTest
         playlist.Clip = new[] { Clip("a", 0.5f), Clip("b", 0.5f), Clip("c", 0.5f) };
         playlist.TypeChannel = "Music";
         playlist.Shuffle = shuffle;
-        playlist.Set("Conf", Play("Music", loop: loop));
+        playlist.Conf = Play("Music", loop: loop);
         return playlist;
     }
 

@@ -21,7 +21,9 @@ public class LayoutCheckMenuTests : MenuTest
     public void A_menu_screen_has_no_overlaps_no_runaway_text_and_no_control_off_screen(string screen, int width, int height)
     {
         Host.SetScreenSize(width, height);
-        Profile.Set("currentUserDollar", 48250).Set("currentUserGold", 320).Set("totalStar", 17);
+        Profile.currentUserDollar = 48250;
+        Profile.currentUserGold = 320;
+        Profile.totalStar = 17;
         OpenMenu(2f);
         switch (screen)
         {

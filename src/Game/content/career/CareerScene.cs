@@ -55,10 +55,6 @@ public static class CareerScene
         ResultScreensTemplate.Place(hud.CareerUi, hud.Followers);
         manager.failNotice = hud.FailNotice;
 
-        var input = managers.AddComponent<DriveButtonsInput>();
-        input.Set("gas", hud.Gas).Set("brake", hud.Brake).Set("steerLeft", hud.Left).Set("steerRight", hud.Right)
-            .Set("handbrake", hud.Handbrake).Set("boost", hud.Boost);
-        var stunts = managers.AddComponent<CarSpecialAction>().Set("noti", hud.Noti);
-        stunts.totalFollowerUI = hud.Followers;
+        hud.WireDriving(managers);
     }
 }

@@ -173,14 +173,16 @@ public static class FreeMapTemplate
         ball.AddComponent<RigidBody>().Mass = 60f;
         ball.SetActive(false);
 
-        mission.Set("missionType", "GOAL").Set("objs", set).Set("dynamicTemplate", ball)
-            .Set("spawnPoint", Marker("Goal start", mission.Transform, centre + new Vector3(-24, 0.7f, 0), 90))
-            .Set("router", NoRouter(mission.Transform));
+        mission.missionType = "GOAL";
+        mission.objs = set;
+        mission.dynamicTemplate = ball;
+        mission.spawnPoint = Marker("Goal start", mission.Transform, centre + new Vector3(-24, 0.7f, 0), 90);
+        mission.router = NoRouter(mission.Transform);
         mission.goalObj = goalObj;
         return mission;
     }
 
-    static Router NoRouter(Transform parent) => GameObject.Create("Router", parent).AddComponent<Router>().Set("autoRegister", false);
+    static Router NoRouter(Transform parent) => GameObject.Create("Router", parent).AddComponent<Router>().With(w => w.autoRegister = false);
 
     // West: a polished lane ending in fifteen pins; the slab over their heads tells standing pins from fallen ones.
     static Mission_ObjectBase BowlingLane(FreeMapKit kit, Transform root)
@@ -205,9 +207,11 @@ public static class FreeMapTemplate
                 Pin(kit, pins.Transform, n, head + new Vector3(-row * 0.95f, 0, (k - row / 2f) * 1.0f));
         pins.SetActive(false);
 
-        mission.Set("missionType", "STRIKE").Set("objs", set).Set("dynamicTemplate", pins)
-            .Set("spawnPoint", Marker("Lane start", mission.Transform, start + new Vector3(-4, 0.7f, 0), 270))
-            .Set("router", NoRouter(mission.Transform));
+        mission.missionType = "STRIKE";
+        mission.objs = set;
+        mission.dynamicTemplate = pins;
+        mission.spawnPoint = Marker("Lane start", mission.Transform, start + new Vector3(-4, 0.7f, 0), 270);
+        mission.router = NoRouter(mission.Transform);
         return mission;
     }
 
@@ -278,10 +282,12 @@ public static class FreeMapTemplate
         checkpoints[0].Transform.EulerAngles = new Vector3(0, 139, 0);
         checkpoints[1].Transform.EulerAngles = new Vector3(0, 51, 0);
         checkpoints[2].Transform.EulerAngles = new Vector3(0, 0, 0);
-        router.Set("autoRegister", false).Set("points", checkpoints);
-        mission.Set("missionType", "TRANSFERMASTER").Set("objs", set)
-            .Set("spawnPoint", Marker("Courier start", mission.Transform, west + new Vector3(0, 0.7f, 26), 180))
-            .Set("router", router);
+        router.autoRegister = false;
+        router.points = checkpoints;
+        mission.missionType = "TRANSFERMASTER";
+        mission.objs = set;
+        mission.spawnPoint = Marker("Courier start", mission.Transform, west + new Vector3(0, 0.7f, 26), 180);
+        mission.router = router;
         return mission;
     }
 
