@@ -18,7 +18,7 @@ public static class BarrelCourseTemplate
 
     const float RunUp = 46f, KickerLength = 12f, KickerHeight = 2.2f, Gap = 104f;
     const float IslandStart = 12f, IslandLength = 56f, IslandWidth = 40f, IslandDrop = 2.2f, FieldAt = 30f;
-    const float BarrelRadius = 0.55f, BarrelHeight = 1.3f;
+    const float BarrelRadius = 0.55f, BarrelHeight = 1.3f, CatchWallHeight = 1.4f;
     // Three pyramids across the landing and one behind that grows along the map: 21, 24, 24 and 28 barrels a round
     // against three-star thresholds of 30 to 48 for the race.
     static readonly int[] BackRows = { 2, 3, 3, 4 };
@@ -56,7 +56,15 @@ public static class BarrelCourseTemplate
         var batch = new MeshBatch();
 
         RoadBuilder.Build(plan, root.Transform, palette);
-        var (min, max) = Scenery.Build(plan, root.Transform, palette, seed);
+        var lips = new CourseMark[BarrelRaceManager.RoundNumber];
+        var clear = new List<Vector3>();
+        for (int round = 0; round < lips.Length; round++)
+        {
+            var road = plan.Sections[round];
+            lips[round] = new CourseMark(road[^1].Centre, 0, road[^1].HalfWidth);
+            ClearView(clear, lips[round]);
+        }
+        var (min, max) = Scenery.Build(plan, root.Transform, palette, seed, clear);
         var banner = new Material("Banner") { MainTexture = ProceduralSprites.Checker(16, 2, Color.FromHex("#111318"), Color.FromHex("#F2F2F2")).Texture, Smoothness = 0.2f };
         var barrelPaint = new[]
         {
@@ -68,11 +76,7 @@ public static class BarrelCourseTemplate
 
         var structures = new LogicStructure[BarrelRaceManager.RoundNumber];
         for (int round = 0; round < structures.Length; round++)
-        {
-            var road = plan.Sections[round];
-            var lip = new CourseMark(road[^1].Centre, 0, road[^1].HalfWidth);
-            structures[round] = Round(root.Transform, round, road[0].Centre, lip, step, palette, batch, banner, barrelPaint, hoop);
-        }
+            structures[round] = Round(root.Transform, round, plan.Sections[round][0].Centre, lips[round], step, palette, batch, banner, barrelPaint, hoop);
         var dead = TrackKit.DeadArea(root.Transform, min, max);
         batch.Build(root.Transform, "Props");
         var intro = IntroBuilder.Build(plan, plan.Name, root.Transform, manager);
@@ -115,22 +119,51 @@ public static class BarrelCourseTemplate
         TrackKit.Solid("Island deck", go.Transform, MeshBuilder.Box(IslandWidth + 0.6f, 0.3f, IslandLength + 0.6f), palette.Concrete,
             new Vector3(islandCentre.X, islandTop - 0.1f, islandCentre.Z)).Layer = Layers.Road;
 
+        // A low wall across the pit ahead of the next run-up: a car that comes down rolls to a stop in front of
+        // it, in the round camera's view, instead of on under the next road.
+        TrackKit.Solid("Catch wall", go.Transform, MeshBuilder.Box(IslandWidth + 40, CatchWallHeight, 1.2f), palette.Kerb,
+            new Vector3(lip.Position.X, CatchWallHeight / 2, lip.Position.Z + Gap - 10)).GetComponent<BoxCollider>()!.Material = Surfaces.Barrier;
+
         var barrels = GameObject.Create("Barrels", go.Transform, new Vector3(lip.Position.X, islandTop + 0.05f, lip.Position.Z + IslandStart + FieldAt));
         structure.barrelTrans = barrels.Transform;
         structure.barrels = Field(barrels.Transform, new[] { (-5.5f, 0f, 3), (0f, 0f, 3), (5.5f, 0f, 3), (0f, 3.2f, BackRows[step]) }, paint, hoop);
         barrels.SetActive(false);
 
-        var cameraGo = GameObject.Create("Round camera", go.Transform,
-            new Vector3(lip.Position.X - 17, islandTop + 6.5f, lip.Position.Z + IslandStart + FieldAt - 17));
+        var cameraGo = GameObject.Create("Round camera", go.Transform, CameraSpot(lip));
         var camera = cameraGo.AddComponent<Camera>();
         camera.Depth = 20;
         camera.FieldOfView = 50;
         camera.FarClipPlane = 900;
         TrackKit.Sky(camera);
         cameraGo.Transform.LookAt(barrels.Transform.Position + new Vector3(0, 1.5f, 2));
+        var framing = cameraGo.AddComponent<RoundCameraFraming>();
+        framing.view = camera;
+        framing.barrels = barrels.Transform;
         cameraGo.SetActive(false);
         structure.bombCamera = camera;
         return structure;
+    }
+
+    /// <summary>
+    /// The round camera's spot: well to the left of the island's middle and high above it, so that it looks over
+    /// the rails onto the kicker, down onto the barrels and past the island's end into the pit up to the catch wall.
+    /// </summary>
+    static Vector3 CameraSpot(CourseMark lip)
+    {
+        float islandTop = lip.Position.Y - KickerHeight - IslandDrop;
+        return new Vector3(lip.Position.X - 46, islandTop + 36, lip.Position.Z + IslandStart + FieldAt - 4);
+    }
+
+    /// <summary>Points of the round camera's view, from its spot to the kicker, the barrels and the run-out beyond the island, kept free of scenery.</summary>
+    static void ClearView(List<Vector3> points, CourseMark lip)
+    {
+        var eye = CameraSpot(lip);
+        float far = Gap - 10;
+        for (float along = -KickerLength; along <= far; along += 6)
+        {
+            var target = lip.Position + Vector3.UnitZ * along;
+            for (float t = 0; t <= 1; t += 0.1f) points.Add(Vector3.Lerp(eye, target, t));
+        }
     }
 
     /// <summary>Pyramids of barrels at (x, z), each as wide at the bottom as its rows; every barrel a body with its point check.</summary>
