@@ -4,8 +4,6 @@ using Engine;
 using Engine.Rendering;
 using StuntGarage;
 using StuntGarage.Content.Career;
-using StuntGarage.Services.Ads;
-using Tavik.AdMediation;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -15,24 +13,9 @@ namespace Game.Tests.Career;
 /// Each round of a barrel race driven flat out, watched through its round camera frame by frame: the car and the
 /// barrels still on their island stay in the picture, and nothing stands between the camera and the car.
 /// </summary>
-public class BarrelRoundCameraTests : GameTest
+public class BarrelRoundCameraTests(ITestOutputHelper output) : BarrelRaceTest
 {
-    readonly ITestOutputHelper _output;
-
-    public BarrelRoundCameraTests(ITestOutputHelper output)
-    {
-        _output = output;
-        GameApp.Configure(Runtime);
-        AdServices.Settings = new AdSimulationSettings { AutoCloseSeconds = 1 };
-        AdServices.Mediation = new SimulatedAdMediation(AdServices.Settings);
-    }
-
-    public override void Dispose()
-    {
-        AdServices.Settings = null!;
-        AdServices.Mediation = null!;
-        base.Dispose();
-    }
+    readonly ITestOutputHelper _output = output;
 
     /// <summary>Where a point falls in the camera's picture: inside, with a small margin, and in front.</summary>
     static bool InView(Camera camera, Vector3 point, float margin = 0.02f)
@@ -66,24 +49,14 @@ public class BarrelRoundCameraTests : GameTest
         events.GameplayThread_4_CompleteGameplay.AddEvent(() => complete = true);
         RaceLauncher.Launch(order);
         Assert.True(Host.StepUntil(() => ready, 60 * 30), "the intro never ended");
-        var buttons = EngineObject.FindObjectsOfType<DriveButton>();
-        DriveButton Button(string name) => buttons.First(b => b.GameObject.Name.Contains(name, StringComparison.OrdinalIgnoreCase));
-        var gas = Button("Gas");
-        var left = Button("Left");
-        var right = Button("Right");
         var race = EngineObject.FindObjectOfType<BarrelRaceManager>()!;
         var failures = new List<string>();
         var watched = new int[3];
         var stacked = new Vector3[3][];
         Assert.True(Host.StepUntil(() =>
         {
-            gas.Pressing = true;
             if (TheManager.Ins?.vehicleController is not { } v) return complete;
-            var structure = race.structures[Math.Min(race.CurrentRoundOrder, 2)];
-            float toTrigger = structure.TriggerStart.Transform.Position.Z - v.Transform.Position.Z;
-            float aim = toTrigger > 25 ? -v.Transform.Position.X * 0.1f - v.Transform.Forward.X * 2f : -v.Transform.Forward.X * 3f;
-            left.Pressing = aim < -0.03f;
-            right.Pressing = aim > 0.03f;
+            BarrelDriving.Step(race, v);
 
             for (int round = 0; round < 3; round++)
             {
