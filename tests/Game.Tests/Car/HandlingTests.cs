@@ -87,6 +87,47 @@ public class HandlingTests(ITestOutputHelper output) : CarTest
     }
 
     [Theory]
+    [InlineData(80f, 20f)]
+    [InlineData(110f, 15f)]
+    public void A_glancing_hit_on_the_outer_rail_of_a_bend_lets_the_car_run_on_round_it(float kmh, float angle)
+    {
+        // A right-hand bend of 45 m radius with rails, built as the races build theirs; the car hits its outer (left) rail.
+        var plan = new CoursePlan("Bend test", new Vector3(0, 0.02f, -150), width: 13f).Begin().Straight(30).Turn(120, 45).Straight(60).Finish();
+        RoadBuilder.Build(plan, new GameObject("road").Transform, new TrackPalette(0));
+        var frames = plan.Sections[0];
+        int at = frames.FindIndex(f => Heading(f.Forward) > 25f);
+        var frame = frames[at];
+        float halfWidth = frame.HalfWidth;
+
+        Start.Position = frame.Centre - frame.Right * (halfWidth - 4.5f) + Vector3.UnitY * 0.6f;
+        Start.Rotation = Rotation3.Euler(0, Heading(frame.Forward) - angle, 0);
+        var c = DriveReadyCar();
+        c.Body!.Velocity = c.Transform.Forward * (kmh / 3.6f);
+        float entry = 0, hitAt = -1, elapsed = 0, offset = 0;
+        RoadFrame nearest = frame;
+        while (elapsed < 4f)
+        {
+            Host.Step();
+            elapsed += Host.FrameTime;
+            var p = c.Transform.Position;
+            nearest = frames.MinBy(f => Vector3.DistanceSquared(f.Centre, p));
+            offset = Vector3.Dot(p - nearest.Centre, nearest.Right);
+            if (hitAt < 0 && offset < -(halfWidth - 1.6f))
+            {
+                hitAt = elapsed;
+                entry = c.Speed;
+            }
+            if (hitAt >= 0 && elapsed - hitAt >= 1.5f) break;
+        }
+        Assert.True(hitAt >= 0, "the car never reached the rail");
+        float heading = Mathf.DeltaAngle(Heading(nearest.Forward), Yaw(c));
+        output.WriteLine($"bend, {kmh} km/h at {angle}°: entry {entry:0} km/h, 1.5 s after the hit {c.Speed:0} km/h ({c.Speed / entry:P0}), heading to the road {heading:0.0}°, offset {offset:0.0} m");
+        Assert.True(c.Speed >= entry * 0.6f, $"kept {c.Speed:0} of {entry:0} km/h");
+        Assert.InRange(heading, -25f, 25f);
+        Assert.InRange(offset, -halfWidth, halfWidth);
+    }
+
+    [Theory]
     [InlineData(1f, 0.3f, 10f, 20f)]
     [InlineData(-1f, 0.3f, 10f, 20f)]
     [InlineData(1f, 0.6f, 15f, 35f)]
