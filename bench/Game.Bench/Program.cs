@@ -9,10 +9,14 @@ public static class Program
     {
         ("profile-save", ProfileSaveBench.Run),
         ("race-frames", RaceFrameBench.Run),
+        ("race-fps", RaceFpsBench.Run),
+        ("channel-raise", ChannelRaiseBench.Run),
     };
 
     public static int Main(string[] args)
     {
+        // race-fps runs each profile in a child process of its own.
+        if (args.Length == 3 && args[0] == "race-fps-child") return RaceFpsBench.RunOne(args[1], args[2]);
         return Measure.RunSuites(args, Suites);
     }
 }

@@ -18,17 +18,6 @@ public abstract class GameTest : IDisposable
     protected readonly ScriptedRandom Random = new();
     readonly IRandomSource _savedRandom;
 
-    static readonly (Type, string)[] s_assetCaches =
-    {
-        (typeof(global::Events), "ins"),
-        (typeof(TweenManager), "ins"),
-        (typeof(RemoteConfigManager), "instance"),
-        (typeof(RemoteConfigManager), "s_service"),
-        (typeof(Tavik.Analytics.AnalyticsManager), "instance"),
-        (typeof(Tavik.Analytics.AnalyticsManager), "s_service"),
-        (typeof(Tavik.BinaryData.DataManagerSample), "instance"),
-    };
-
     protected GameTest()
     {
         DataPath = Path.Combine(Path.GetTempPath(), "game-tests", Guid.NewGuid().ToString("N"));
@@ -81,9 +70,6 @@ public abstract class GameTest : IDisposable
         Debug.MessageLogged -= OnLog;
         RandomMaster.Source = _savedRandom;
         Host.Dispose();
-        // Lazily loaded data assets outlive a runtime; the next test must load its own.
-        foreach (var (type, field) in s_assetCaches)
-            type.GetField(field, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, null);
         try { Directory.Delete(DataPath, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine.Rendering;
+using Raylib_cs;
+using Texture2D = Engine.Rendering.Texture2D;
 
 namespace Engine.Particles;
 
@@ -8,7 +10,6 @@ public sealed class ParticleSystemRenderer : Renderer
 {
     static Texture2D? s_softDot;
 
-    readonly Rendering.Material _draw = new("Particle") { Unlit = true, Transparent = true };
     ParticleSystem? _system;
 
     /// <summary>A round dot fading to its edge: what particles look like without a texture of their own.</summary>
@@ -54,16 +55,50 @@ public sealed class ParticleSystemRenderer : Renderer
         var ps = System;
         if (!transparentPass || ps == null || ps.ParticleCount == 0) return;
         var source = ps.material ?? SharedMaterial;
-        _draw.MainTexture = source?.MainTexture ?? SoftDot;
+        var texture = (source?.MainTexture ?? SoftDot).GetGpuTexture();
         var tint = source?.Color ?? Color.White;
-        var facing = Matrix4x4.CreateFromQuaternion(context.CameraRotation);
+        var right = Vector3.Transform(Vector3.UnitX, context.CameraRotation) * 0.5f;
+        var up = Vector3.Transform(Vector3.UnitY, context.CameraRotation) * 0.5f;
+        // A lower quality profile draws an even share of the particles; the simulation keeps them all.
+        float density = Math.Clamp(QualitySettings.Current.ParticleDensity, 0f, 1f), share = 0;
+        // All of a system's particles go out as one batch of unlit, camera-facing quads: one draw call.
+        Rlgl.SetTexture(texture.Id);
+        int quads = 0;
         foreach (ref readonly var p in ps.Particles)
         {
+            share += density;
+            if (share < 1f) continue;
+            share -= 1f;
             float size = ps.SizeOf(p);
             if (size <= 0f) continue;
-            _draw.Color = ps.ColorOf(p) * tint;
-            var model = Matrix4x4.CreateScale(size) * facing * Matrix4x4.CreateTranslation(ps.WorldPositionOf(p));
-            context.DrawQuad(_draw, model, null);
+            var c = Saturate(ps.ColorOf(p) * tint);
+            if (c.A <= 0f) continue;
+            var at = ps.WorldPositionOf(p);
+            var r = right * size;
+            var u = up * size;
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.SetTexture(texture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            var (cr, cg, cb, ca) = c.ToBytes();
+            Rlgl.Color4ub(cr, cg, cb, ca);
+            Corner(at - r + u, 0, 0);
+            Corner(at - r - u, 0, 1);
+            Corner(at + r - u, 1, 1);
+            Corner(at + r + u, 1, 0);
+            Rlgl.End();
+            quads++;
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        context.DrawCalls += quads > 0 ? 1 : 0;
+        context.Triangles += 2 * quads;
     }
+
+    static void Corner(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    static Color Saturate(Color c) => new(Math.Clamp(c.R, 0, 1), Math.Clamp(c.G, 0, 1), Math.Clamp(c.B, 0, 1), Math.Clamp(c.A, 0, 1));
 }

@@ -4,6 +4,16 @@ namespace Engine.Rendering;
 public sealed class MeshRenderer : Renderer
 {
     MeshFilter? _filter;
+    [SerializeField] bool _castShadows = true;
+
+    /// <summary>False for pure receivers (ground, road): they take shadows but never cast any.</summary>
+    public bool CastShadows { get => _castShadows; set => _castShadows = value; }
+
+    // The shadow casters' bookkeeping: the pose when first seen, and whether it moved since (or rides a body).
+    internal bool ShadowPoseKnown, ShadowDynamic;
+    internal System.Numerics.Matrix4x4 ShadowPose;
+
+    internal Mesh? SharedMesh => Filter?.SharedMesh;
 
     MeshFilter? Filter => _filter.IsAlive() ? _filter : _filter = GetComponent<MeshFilter>();
 
@@ -55,5 +65,6 @@ public sealed class MeshRenderer : Renderer
     {
         base.OnCopied(source);
         _filter = null;
+        ShadowPoseKnown = ShadowDynamic = false;
     }
 }

@@ -11,19 +11,23 @@ internal sealed unsafe class RenderContext
 {
     Shader _shader;
     Raylib_cs.Material _material;
-    int _locShadowStrength, _locLightVP;
+    int _locShadowStrength, _locLightVP, _locLightVPDynamic, _locDynamicOn, _locSamples, _locBias, _locBiasDynamic;
     int _locSun, _locSunColor, _locAmbient, _locEmission, _locView, _locSmooth, _locUnlit, _locFogColor, _locFog;
     bool _loaded;
     Mesh? _quad;
 
+    /// <summary>True when the shadow maps are read through the GPU's filtered comparison (set when the shader loads).</summary>
+    public bool HardwareShadows { get; private set; }
+
     public Quaternion CameraRotation;
     public Vector3 CameraPosition;
 
-    void EnsureLoaded()
+    public void EnsureLoaded()
     {
         if (_loaded) return;
         _loaded = true;
-        _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        HardwareShadows = QualitySettings.Current.ShadowSamples < 9;
+        _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.Lit(HardwareShadows));
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         _locSun = Raylib.GetShaderLocation(_shader, "sunDirection");
@@ -37,6 +41,11 @@ internal sealed unsafe class RenderContext
         _locFog = Raylib.GetShaderLocation(_shader, "fogDensity");
         _locShadowStrength = Raylib.GetShaderLocation(_shader, "shadowStrength");
         _locLightVP = Raylib.GetShaderLocation(_shader, "lightVP");
+        _locLightVPDynamic = Raylib.GetShaderLocation(_shader, "lightVPDynamic");
+        _locDynamicOn = Raylib.GetShaderLocation(_shader, "dynamicShadow");
+        _locSamples = Raylib.GetShaderLocation(_shader, "shadowSamples");
+        _locBias = Raylib.GetShaderLocation(_shader, "shadowBias");
+        _locBiasDynamic = Raylib.GetShaderLocation(_shader, "shadowBiasDynamic");
         _quad = MeshBuilder.Quad(1, 1);
     }
 
@@ -56,30 +65,51 @@ internal sealed unsafe class RenderContext
 
     void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);
 
-    /// <summary>Uploads the mesh, or re-uploads it after a change.</summary>
+    /// <summary>Uploads the mesh, or re-uploads it after a change or in a new window (the old window's buffers died with it).</summary>
     internal static void EnsureUploaded(Mesh mesh)
     {
-        if (mesh.Gpu != null && mesh.Gpu.Version == mesh.Version) return;
-        mesh.Gpu?.Unload();
+        if (mesh.Gpu != null && GpuResources.IsOpen(mesh.Gpu.Owner))
+        {
+            if (mesh.Gpu.Version == mesh.Version) return;
+            mesh.Gpu.Unload();
+        }
         mesh.Gpu = GpuMesh.Upload(mesh);
     }
 
-    /// <summary>Uses a shadow map for the frame (or none).</summary>
-    public void SetShadow(ShadowMap? shadow, float strength)
+    /// <summary>Uses the static and the dynamic shadow map for the frame (or none), with 1, 4 or 9 samples per lookup.</summary>
+    public void SetShadows(ShadowMap? staticMap, ShadowMap? dynamicMap, float strength, int samples)
     {
         EnsureLoaded();
-        bool on = shadow is { IsReady: true } && strength > 0;
+        bool on = staticMap is { IsReady: true } && strength > 0;
+        bool dynamicOn = on && dynamicMap is { IsReady: true };
         Raylib.SetShaderValue(_shader, _locShadowStrength, on ? strength : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locDynamicOn, dynamicOn ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locSamples, samples >= 9 ? 9 : samples >= 4 ? 4 : 1, ShaderUniformDataType.Int);
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = on ? staticMap!.DepthTexture : default;
+        _material.Maps[(int)MaterialMapIndex.Normal].Texture = dynamicOn ? dynamicMap!.DepthTexture : default;
         if (on)
         {
-            Raylib.SetShaderValueMatrix(_shader, _locLightVP, Matrix4x4.Transpose(shadow!.ViewProjection));
-            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadow.DepthTexture;
+            Raylib.SetShaderValueMatrix(_shader, _locLightVP, Matrix4x4.Transpose(staticMap!.ViewProjection));
+            Raylib.SetShaderValue(_shader, _locBias, Bias(staticMap), ShaderUniformDataType.Vec2);
         }
-        else
+        if (dynamicOn)
         {
-            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+            Raylib.SetShaderValueMatrix(_shader, _locLightVPDynamic, Matrix4x4.Transpose(dynamicMap!.ViewProjection));
+            Raylib.SetShaderValue(_shader, _locBiasDynamic, Bias(dynamicMap), ShaderUniformDataType.Vec2);
         }
     }
+
+    /// <summary>Depth bias against acne as (slope, least), in the map's depth units: a few centimetres, more for coarse texels.</summary>
+    static Vector2 Bias(ShadowMap map)
+    {
+        float slope = MathF.Max(0.3f, 4f * map.TexelMetres), least = MathF.Max(0.07f, 1.5f * map.TexelMetres);
+        return new Vector2(slope, least) / map.DepthMetres;
+    }
+
+    /// <summary>Draw calls and triangles since <see cref="ResetCounts"/>.</summary>
+    public int DrawCalls, Triangles;
+
+    public void ResetCounts() => DrawCalls = Triangles = 0;
 
     public void DrawMesh(Mesh mesh, int subMesh, Material? material, in Matrix4x4 model)
     {
@@ -88,7 +118,12 @@ internal sealed unsafe class RenderContext
         if (subMesh >= parts.Length) return;
         Apply(material);
         var transform = Matrix4x4.Transpose(model);
-        foreach (var part in parts[subMesh]) Raylib.DrawMesh(part, _material, transform);
+        foreach (var part in parts[subMesh])
+        {
+            Raylib.DrawMesh(part, _material, transform);
+            DrawCalls++;
+            Triangles += part.TriangleCount;
+        }
     }
 
     readonly Dictionary<Sprite, Mesh> _spriteQuads = new();

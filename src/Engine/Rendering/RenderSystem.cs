@@ -5,12 +5,19 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Draws the world through the main camera: the sky, opaque renderers, then transparent ones back to
-/// front with blending and no depth writes. The UI system draws over it afterwards.
+/// front with blending and no depth writes. The UI system draws over it afterwards. It owns the
+/// window's GPU uploads (<see cref="GpuResources"/>) and lets them go when its runtime shuts down.
 /// </summary>
 public sealed class RenderSystem : EngineSystem
 {
     readonly RenderContext _context = new();
-    readonly ShadowMap _shadow = new();
+    readonly ShadowCasters _casters = new();
+    readonly ShadowMap _staticShadow = new(), _dynamicShadow = new();
+    RenderTexture2D _scaled;
+    bool _hasScaled;
+    // Where the static map was centred when the scene was larger than it (NaN: it covers the whole set).
+    Vector2 _staticCentre = new(float.NaN);
+    float _staticReach;
     readonly List<(float distance, Renderer renderer)> _transparent = new(64);
 
     public override int Order => 500;
@@ -21,6 +28,14 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>Mesh renderers skipped in the last frame because they were outside the camera's view.</summary>
     public int CulledLastFrame { get; private set; }
 
+    /// <summary>The last screen frame's cost: the world's draw calls and triangles, and those of the shadow maps.</summary>
+    public RenderStats LastFrame => _stats;
+    RenderStats _stats;
+
+    /// <summary>Times the static and the dynamic shadow maps were drawn.</summary>
+    public int StaticShadowDraws => _staticShadow.DrawCount;
+    public int DynamicShadowDraws => _dynamicShadow.DrawCount;
+
     protected internal override void Render()
     {
         if (!Runtime.HasGraphics) return;
@@ -29,8 +44,35 @@ public sealed class RenderSystem : EngineSystem
         for (int i = 0; i < cameras.Count; i++)
             if (cameras[i].TargetTexture != null && cameras[i].IsActiveAndEnabled) RenderToTexture(cameras[i]);
         var camera = Camera.Main;
+        _stats = default;
         if (camera == null) return;
-        DrawView(camera, Runtime.ScreenWidth, Runtime.ScreenHeight, false);
+        int sw = Runtime.ScreenWidth, sh = Runtime.ScreenHeight;
+        float scale = Math.Clamp(QualitySettings.Current.RenderScale, 0.25f, 1f);
+        if (scale > 0.999f || camera.TargetTexture != null)
+        {
+            DrawView(camera, sw, sh, false, PrepareShadows(camera, sw, sh));
+            return;
+        }
+        // The world at a lower resolution, scaled up to the window; the UI is drawn afterwards at full size.
+        int w = Math.Max(1, (int)MathF.Round(sw * scale)), h = Math.Max(1, (int)MathF.Round(sh * scale));
+        bool shadows = PrepareShadows(camera, sw, sh);
+        if (!_hasScaled || _scaled.Texture.Width != w || _scaled.Texture.Height != h)
+        {
+            if (_hasScaled) Raylib.UnloadRenderTexture(_scaled);
+            _scaled = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(_scaled.Texture, TextureFilter.Bilinear);
+            _hasScaled = true;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(_scaled);
+        Rlgl.ClearScreenBuffers();
+        DrawView(camera, w, h, false, shadows);
+        Raylib.EndTextureMode();
+        // Copied as it stands: the blended passes left their alpha in the picture.
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(_scaled.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, sw, sh), Vector2.Zero, 0, new Raylib_cs.Color(255, 255, 255, 255));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>Draws a camera into its target texture (any phase; the screen's state is restored after).</summary>
@@ -51,7 +93,7 @@ public sealed class RenderSystem : EngineSystem
     }
 
     /// <summary>One camera's view into the bound picture; shadows are drawn for the screen only.</summary>
-    void DrawView(Camera camera, int w, int h, bool toTexture)
+    void DrawView(Camera camera, int w, int h, bool toTexture, bool shadows = false)
     {
         switch (camera.ClearFlags)
         {
@@ -65,19 +107,10 @@ public sealed class RenderSystem : EngineSystem
         Rlgl.DrawRenderBatchActive();
 
         var world = RenderWorld.Current;
-        var sunDir = new Vector3(0.3f, -0.8f, 0.5f);
-        var sunColor = new Color(1, 0.96f, 0.88f);
-        foreach (var l in world.Lights)
-            if (l.IsActiveAndEnabled) { sunDir = l.Direction; sunColor = l.Color * l.Intensity; break; }
+        var (sunDir, sunColor) = Sun(world);
 
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedView = Rlgl.GetMatrixModelview();
-        bool shadows = !toTexture && RenderSettings.ShadowStrength > 0 && !camera.Orthographic;
-        if (shadows)
-        {
-            var focus = camera.Transform.Position + camera.Transform.Forward * _shadow.Extent * 0.6f;
-            shadows = _shadow.Render(world.Renderers, camera.CullingMask, sunDir, focus, w, h);
-        }
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.WorldToCameraMatrix));
         Rlgl.EnableDepthTest();
@@ -87,7 +120,8 @@ public sealed class RenderSystem : EngineSystem
         _context.CameraPosition = camera.Transform.Position;
         _context.CameraRotation = camera.Transform.Rotation;
         _context.BeginFrame(sunDir, sunColor);
-        _context.SetShadow(shadows ? _shadow : null, RenderSettings.ShadowStrength);
+        _context.SetShadows(shadows ? _staticShadow : null, shadows ? _dynamicShadow : null, RenderSettings.ShadowStrength, QualitySettings.Current.ShadowSamples);
+        _context.ResetCounts();
 
         int mask = camera.CullingMask;
         var eye = camera.Transform.Position;
@@ -119,7 +153,141 @@ public sealed class RenderSystem : EngineSystem
         {
             DrawnLastFrame = drawn;
             CulledLastFrame = culled;
+            _stats.DrawCalls = _context.DrawCalls;
+            _stats.Triangles = _context.Triangles;
         }
+    }
+
+    /// <summary>
+    /// Brings both shadow maps up to date: the static casters only when they or the light changed (or the
+    /// view left a static map smaller than the scene), the dynamic casters every frame, into a map fitted
+    /// to the camera's view out to the profile's dynamic distance.
+    /// </summary>
+    bool DrawShadows(Camera camera, RenderWorld world, Vector3 sunDir, int w, int h)
+    {
+        var q = QualitySettings.Current;
+        _context.EnsureLoaded();
+        if (!_staticShadow.EnsureLoaded(q.StaticShadowSize, _context.HardwareShadows)) return false;
+        if (_staticShadow.DrawCount == 0 || _staticShadow.Size != _staticDrawnSize) _casters.Invalidate();
+        if (!_dynamicShadow.EnsureLoaded(q.DynamicShadowSize, _context.HardwareShadows)) return false;
+        _casters.Update(world.Renderers, camera.CullingMask, sunDir);
+        var dir = Vector3.Normalize(sunDir);
+        var toLight = Quaternion.Inverse(ShadowMap.LightRotation(dir));
+        var eye = Vector3.Transform(camera.Transform.Position, toLight);
+        if (!float.IsNaN(_staticCentre.X) && Vector2.Distance(new Vector2(eye.X, eye.Y), _staticCentre) > _staticReach * 0.3f)
+            _casters.Invalidate();
+        if (_casters.StaticChanged)
+        {
+            AimStatic(world, dir, toLight, new Vector2(eye.X, eye.Y), q.StaticShadowDistance);
+            _staticShadow.Draw(_casters.Static, w, h);
+            _staticDrawnSize = _staticShadow.Size;
+            _casters.MarkStaticDrawn();
+        }
+        AimDynamic(camera, dir, toLight, q.DynamicShadowDistance, w, h);
+        _dynamicShadow.Draw(_casters.Dynamic, w, h);
+        _stats.ShadowDrawCalls = _dynamicShadow.LastDraws;
+        _stats.ShadowTriangles = _dynamicShadow.LastTriangles;
+        _stats.StaticShadowRedrawn = _staticShadow.DrawCount != _lastStaticCount;
+        if (_stats.StaticShadowRedrawn)
+        {
+            _stats.ShadowDrawCalls += _staticShadow.LastDraws;
+            _stats.ShadowTriangles += _staticShadow.LastTriangles;
+            _lastStaticCount = _staticShadow.DrawCount;
+        }
+        return true;
+    }
+
+    int _staticDrawnSize, _lastStaticCount;
+
+    /// <summary>The static map covers the static casters' extent, or a square around the camera when that is larger.</summary>
+    void AimStatic(RenderWorld world, Vector3 dir, Quaternion toLight, Vector2 eye, float distance)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var mr in _casters.Static) Grow(mr.Bounds, toLight, ref min, ref max);
+        var zMin = min.Z;
+        // The depth range reaches every surface that can receive, casters or not.
+        var rmin = new Vector3(float.MaxValue);
+        var rmax = new Vector3(float.MinValue);
+        foreach (var r in world.Renderers)
+            if (r is MeshRenderer mr && mr.IsActiveAndEnabled) Grow(mr.Bounds, toLight, ref rmin, ref rmax);
+        if (_casters.Static.Count == 0) { min = rmin; max = rmax; zMin = rmin.Z; }
+        if (min.X > max.X) { min = max = default; }
+        float zFar = MathF.Max(max.Z, rmax.Z) + 1;
+        zMin -= 1;
+        float half = MathF.Max(max.X - min.X, max.Y - min.Y) / 2 + 1;
+        var centre = new Vector2((min.X + max.X) / 2, (min.Y + max.Y) / 2);
+        if (half > distance)
+        {
+            half = distance;
+            centre = eye;
+            _staticCentre = eye;
+            _staticReach = distance;
+        }
+        else _staticCentre = new Vector2(float.NaN);
+        _staticShadow.Aim(dir, centre.X, centre.Y, half, zMin, zFar);
+    }
+
+    /// <summary>The dynamic map covers the camera's view from the near plane out to <paramref name="distance"/>.</summary>
+    void AimDynamic(Camera camera, Vector3 dir, Quaternion toLight, float distance, int w, int h)
+    {
+        var t = camera.Transform;
+        float tan = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        float aspect = w / (float)Math.Max(1, h);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int k = 0; k < 2; k++)
+            for (int i = 0; i < 4; i++)
+            {
+                float d = k == 0 ? camera.NearClipPlane : distance;
+                var p = t.Position + t.Forward * d + t.Right * (d * tan * aspect * ((i & 1) == 0 ? -1 : 1)) + t.Up * (d * tan * ((i & 2) == 0 ? -1 : 1));
+                var l = Vector3.Transform(p, toLight);
+                min = Vector3.Min(min, l);
+                max = Vector3.Max(max, l);
+            }
+        foreach (var mr in _casters.Dynamic)
+        {
+            var b = mr.Bounds;
+            var c = Vector3.Transform(b.Center, toLight);
+            if (c.X < min.X || c.X > max.X || c.Y < min.Y || c.Y > max.Y) continue;
+            min.Z = MathF.Min(min.Z, c.Z - b.Extents.Length());
+        }
+        // Whole metres of extent, so the texel size does not change (and edges shimmer) every frame.
+        float half = MathF.Ceiling(MathF.Max(max.X - min.X, max.Y - min.Y) / 2) + 1;
+        _dynamicShadow.Aim(dir, (min.X + max.X) / 2, (min.Y + max.Y) / 2, half, min.Z - 2, max.Z + 2);
+    }
+
+    static void Grow(Bounds b, Quaternion toLight, ref Vector3 min, ref Vector3 max)
+    {
+        var lo = b.Min;
+        var hi = b.Max;
+        for (int i = 0; i < 8; i++)
+        {
+            var p = new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z);
+            var l = Vector3.Transform(p, toLight);
+            min = Vector3.Min(min, l);
+            max = Vector3.Max(max, l);
+        }
+    }
+
+    static (Vector3 direction, Color color) Sun(RenderWorld world)
+    {
+        foreach (var l in world.Lights)
+            if (l.IsActiveAndEnabled) return (l.Direction, l.Color * l.Intensity);
+        return (new Vector3(0.3f, -0.8f, 0.5f), new Color(1, 0.96f, 0.88f));
+    }
+
+    /// <summary>Draws the shadow maps for the screen's camera before any picture is bound; false without shadows.</summary>
+    bool PrepareShadows(Camera camera, int w, int h)
+    {
+        if (RenderSettings.ShadowStrength <= 0 || camera.Orthographic) return false;
+        var world = RenderWorld.Current;
+        var projection = Rlgl.GetMatrixProjection();
+        var view = Rlgl.GetMatrixModelview();
+        bool drawn = DrawShadows(camera, world, Sun(world).direction, w, h);
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+        return drawn;
     }
 
     static Raylib_cs.Color ToRaylib(Color c)
@@ -128,6 +296,25 @@ public sealed class RenderSystem : EngineSystem
         return new Raylib_cs.Color(r, g, b, a);
     }
 
+    /// <summary>The shadow casters' split, for tests and tools.</summary>
+    internal ShadowCasters Casters => _casters;
+
+    /// <summary>
+    /// The runtime stops just before its window closes: every GPU upload made in the window goes with
+    /// it, and a later window uploads afresh.
+    /// </summary>
+    protected internal override void Shutdown()
+    {
+        if (Runtime.HasGraphics) GpuResources.CloseWindow();
+    }
+
     /// <summary>Adds the world renderer to a runtime unless it has one.</summary>
     public static RenderSystem Ensure(Runtime runtime) => runtime.GetSystem<RenderSystem>() ?? runtime.AddSystem(new RenderSystem());
+}
+
+/// <summary>What one frame of the world cost on the GPU side.</summary>
+public struct RenderStats
+{
+    public int DrawCalls, Triangles, ShadowDrawCalls, ShadowTriangles;
+    public bool StaticShadowRedrawn;
 }

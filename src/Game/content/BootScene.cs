@@ -28,6 +28,7 @@ public static class BootScene
         sun.Transform.EulerAngles = new Vector3(38, 62, 0);
 
         var ground = Solid("Ground", MeshBuilder.Plane(400, 400, 8, uvScale: 100), Color.White, Vector3.Zero);
+        ground.GetComponent<MeshRenderer>()!.CastShadows = false;
         var groundMaterial = ground.GetComponent<MeshRenderer>()!.SharedMaterial!;
         groundMaterial.MainTexture = CheckerTexture();
         groundMaterial.Smoothness = 0.1f;

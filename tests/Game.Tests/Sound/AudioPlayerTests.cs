@@ -345,4 +345,21 @@ public class AudioPlayerTests : GameTest
         Assert.Equal(new[] { "menu_music" }, Names("Music"));
         Assert.True(Playing("Music")[0].Source.Loop);
     }
+
+    [Theory]
+    [InlineData("Audio/Menu music", "menu_music", 0.6f, false)]
+    [InlineData("Audio/Race music", "race_music", 0.55f, true)]
+    [InlineData("Audio/Free music", "race_music", 0.5f, true)]
+    [InlineData("Audio/Reward music", "menu_music", 0.7f, true)]
+    public void The_scenes_playlists_are_data_files_that_play_their_tune_on_the_music_channel(string path, string clip, float volume, bool stopsTheRest)
+    {
+        Player.PlayAudioClip(Clip("other tune", 20), Play("Music"), null);
+        var playlist = Resources.Load<PlayListAudioChannelSO>(path);
+        Assert.NotNull(playlist);
+
+        playlist!.Play();
+
+        Assert.Equal(stopsTheRest ? new[] { clip } : new[] { "other tune", clip }, Names("Music"));
+        Assert.Equal(volume, Playing("Music")[^1].Source.Volume);
+    }
 }

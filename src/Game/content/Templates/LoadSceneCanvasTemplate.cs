@@ -13,7 +13,8 @@ public static class LoadSceneCanvasTemplate
     {
         var root = new GameObject("Load scene canvas") { Layer = Layers.UI };
         root.AddComponent<RectTransform>();
-        root.AddComponent<Canvas>();
+        // Loading screens cover the whole window, the banner's strip too.
+        root.AddComponent<Canvas>().IgnoreScreenInsets = true;
         root.AddComponent<CanvasScaler>();
         root.AddComponent<LoadSceneManager>();
         return root;

@@ -11,6 +11,13 @@ namespace StuntGarage.Content.Career;
 public sealed class MeshBatch
 {
     readonly Dictionary<Material, MeshBuilder> _parts = new();
+    readonly HashSet<Material> _receivers = new();
+
+    /// <summary>Marks surfaces of this material (ground, road) as taking shadows without casting any.</summary>
+    public void ReceiveOnly(params Material[] materials)
+    {
+        foreach (var m in materials) _receivers.Add(m);
+    }
 
     public MeshBuilder For(Material material)
     {
@@ -52,7 +59,9 @@ public sealed class MeshBatch
             if (builder.VertexCount == 0) continue;
             var go = GameObject.Create(name + " " + material.Name, parent);
             go.AddComponent<MeshFilter>().SharedMesh = builder.ToMesh(name);
-            go.AddComponent<MeshRenderer>().SharedMaterial = material;
+            var renderer = go.AddComponent<MeshRenderer>();
+            renderer.SharedMaterial = material;
+            renderer.CastShadows = !_receivers.Contains(material);
         }
         _parts.Clear();
     }

@@ -152,6 +152,10 @@ public static class RewardPanelLayout
         panel.raiseExp_SkipBtn.OnClick.AddPersistent(panel, nameof(GetRewardPanel.RaiseExp_Callback_OnClickSkip));
         panel.raiseExp_GarageBtn = rb.Button("Garage", "GARAGE", Pink, new Vector2(180, 0), new Vector2(320, 96));
         panel.raiseExp_GarageBtn.OnClick.AddPersistent(panel, nameof(GetRewardPanel.RaiseExp_Callback_OnClickGarage));
+        // Side by side about the centre, so SKIP alone (no garage before the car's level) stands in the middle.
+        var side = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        side.Spacing = 40;
+        side.ChildAlignment = TextAnchor.MiddleCenter;
         panel.raiseExp_ListBtn = row;
     }
 

@@ -31,7 +31,9 @@ public static class Scenery
 
         var ground = GameObject.Create("Ground", root.Transform, new Vector3(centre.X, 0, centre.Z));
         ground.AddComponent<MeshFilter>().SharedMesh = MeshBuilder.Plane(size.X + 900, size.Z + 900, 8);
-        ground.AddComponent<MeshRenderer>().SharedMaterial = palette.Grass;
+        var groundRenderer = ground.AddComponent<MeshRenderer>();
+        groundRenderer.SharedMaterial = palette.Grass;
+        groundRenderer.CastShadows = false;
         var floor = GameObject.Create("Ground collider", root.Transform, new Vector3(centre.X, -0.5f, centre.Z));
         floor.AddComponent<BoxCollider>().Size = new Vector3(size.X + 400, 1, size.Z + 400);
 

@@ -195,7 +195,11 @@ public static class FreeHud
         var m = new UIBuilder(main.Transform);
         card.main_Obj = main.GameObject;
         card.main_TitleText = m.Bold("Title", "", 28, TextAnchor.MiddleLeft, anchor: new Vector2(0, 1), pivot: new Vector2(0, 1), position: new Vector2(20, -10), box: new Vector2(330, 40), color: UiKit.Cyan);
-        card.main_DesText = m.Bold("Description", "", 24, TextAnchor.MiddleLeft, anchor: Vector2.Zero, pivot: Vector2.Zero, position: new Vector2(20, 14), box: new Vector2(400, 36));
+        // Clear of the key hint in the corner; a long text shrinks to stay on one line.
+        card.main_DesText = m.Bold("Description", "", 24, TextAnchor.MiddleLeft, anchor: Vector2.Zero, pivot: Vector2.Zero, position: new Vector2(20, 14), box: new Vector2(340, 36));
+        card.main_DesText.BestFit = true;
+        card.main_DesText.MinFontSize = 14;
+        card.main_DesText.MaxFontSize = 24;
         var doing = b.Element("Playing", anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero);
         var d = new UIBuilder(doing.Transform);
         card.doing_Obj = doing.GameObject;

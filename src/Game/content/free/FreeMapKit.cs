@@ -32,12 +32,24 @@ public sealed class FreeMapKit
     readonly Material _gold = new("Gold") { Color = Color.FromHex("#FFC62E"), EmissionColor = Color.FromHex("#8A5A00"), Smoothness = 0.8f };
     readonly Material _spin = new("Spin") { Color = Color.FromHex("#C05CFF"), EmissionColor = Color.FromHex("#5A1A8A"), Smoothness = 0.7f };
     readonly Material _spark = new("Spark") { Unlit = true, Transparent = true, MainTexture = ParticleSystemRenderer.SoftDot };
-    MeshBatch _batch = new();
+    MeshBatch _batch;
     readonly Mesh _cashMesh = MeshBuilder.Box(1.3f, 0.8f, 0.2f);
     readonly Mesh _coinMesh = CoinMesh();
     readonly Mesh _spinMesh = MeshBuilder.Torus(0.55f, 0.2f, 24, 10);
 
-    public FreeMapKit(Transform root) => Root = root;
+    public FreeMapKit(Transform root)
+    {
+        Root = root;
+        _batch = NewBatch();
+    }
+
+    /// <summary>A batch where the ground and the roads take shadows without casting any.</summary>
+    MeshBatch NewBatch()
+    {
+        var batch = new MeshBatch();
+        batch.ReceiveOnly(Palette.Grass, Palette.Asphalt, Palette.Kerb, Palette.White);
+        return batch;
+    }
 
     public Transform Root { get; }
 
@@ -261,7 +273,7 @@ public sealed class FreeMapKit
     public void DrawInto(Transform parent, string name, Action draw)
     {
         var map = _batch;
-        _batch = new MeshBatch();
+        _batch = NewBatch();
         draw();
         _batch.Build(parent, name);
         _batch = map;

@@ -10,7 +10,8 @@ namespace StuntGarage.Content.Menu;
 
 public static partial class MenuScene
 {
-    const float CellHeight = 104, CellGap = 14;
+    // The gap leaves room for a selected cell, which rises and shifts by 15 with its frame 6 larger.
+    const float CellHeight = 104, CellGap = 24;
     static readonly string[] CategoryNames = { "PAINT", "GLASS", "RIMS", "TIRES" };
 
     /// <summary>Customisation: the four category buttons at the bottom, the item lists on the left and the buy button on the right.</summary>
@@ -80,7 +81,10 @@ public static partial class MenuScene
             cell.lockObj = c.Panel("Lock", new Color(1f, 0.3f, 0.4f), new Vector2(1, 1), new Vector2(-10, -10), new Vector2(14, 14), new Vector2(1, 1), MenuUi.Pill).GameObject;
             cell.unlockObj = c.Panel("Unlock", GameManager.Green, new Vector2(1, 1), new Vector2(-10, -10), new Vector2(14, 14), new Vector2(1, 1), MenuUi.Pill).GameObject;
             var btn = rect.GameObject.AddComponent<BTN>();
-            btn.b = bg.GameObject.AddComponent<Button>();
+            // On the cell itself, so a press on its swatch, name or price reaches it too.
+            var button = rect.GameObject.AddComponent<Button>();
+            button.TargetGraphic = bg;
+            btn.b = button;
             btn.placement = "custom_item";
             cell.btn = btn;
             list.elements[i] = cell;
@@ -92,7 +96,7 @@ public static partial class MenuScene
     static string ItemName(string list, int i) => (list == "Rims" ? "RIM " : "SIZE ") + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The season reward-car popup: a dimmed cover and a card in three blocks that slide in one after another.</summary>
-    static void BuildRewardPanel(MenuUi ui)
+    static CarRewardPanel BuildRewardPanel(MenuUi ui)
     {
         var cover = ui.Cover("Car reward panel", new Color(0.01f, 0.02f, 0.05f, 0.8f));
         var popup = cover.GameObject.AddComponent<CarRewardPanel>();
@@ -110,6 +114,7 @@ public static partial class MenuScene
         popup.carImage = b.Panel("Picture", Color.White, new Vector2(0.5f), new Vector2(0, 50), new Vector2(560, 260));
         popup.carImage.Type = ImageType.Simple;
         popup.carImage.PreserveAspect = true;
+        popup.carImage.RaycastTarget = false;
         popup.carNameText = b.Text("Name", "", 48, new Vector2(0.5f), new Vector2(0, -120), new Vector2(800, 60), color: Color.White);
         popup.subText = b.Text("Sub", "", 30, new Vector2(0.5f), new Vector2(0, -172), new Vector2(800, 44), color: MenuUi.Muted);
         popup.bodyAnim = MenuUi.Slide(body, new Vector2(-400, 0), fades: true);
@@ -125,5 +130,6 @@ public static partial class MenuScene
         var (close, _, _) = f.Button("Close", "CLOSE", MenuUi.Ink, new Vector2(0.5f), new Vector2(-170, 0), new Vector2(240, 90), 32, Color.White);
         close.OnClick.AddListener(popup.Close);
         popup.footerAnim = MenuUi.Slide(footer, new Vector2(-400, 0), fades: true);
+        return popup;
     }
 }

@@ -24,6 +24,7 @@ public static partial class MenuScene
         sun.Intensity = 1.1f;
 
         var floor = Solid("Floor", MeshBuilder.Plane(120, 120, 8, uvScale: 30), new Color(0.14f, 0.15f, 0.19f), Vector3.Zero);
+        floor.GetComponent<MeshRenderer>()!.CastShadows = false;
         var floorMaterial = floor.GetComponent<MeshRenderer>()!.SharedMaterial!;
         floorMaterial.MainTexture = FloorTexture();
         floorMaterial.Smoothness = 0.55f;

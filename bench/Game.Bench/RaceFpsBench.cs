@@ -1,0 +1,168 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.UI;
+using StuntGarage;
+using StuntGarage.Content.Career;
+
+namespace Game.Bench;
+
+/// <summary>
+/// Frames per second of the windowed game at 1280×720 (run under xvfb-run) for every quality profile in
+/// one run: career race 0 driven by script after the countdown, the showroom, and free mode. Each
+/// profile runs in a child process of its own (a fresh window and game), with the frame cap off; the
+/// figures are the median fps, p95 and p99 frame times, and the world's and the shadow maps' draw calls
+/// and triangles per frame. The last line is the race's speedup of <c>auto</c> over <c>high</c>.
+/// </summary>
+public static class RaceFpsBench
+{
+    const int WarmupFrames = 30, MeasuredFrames = 300;
+    static readonly string[] Scenes = { "race", "showroom", "free" };
+    static readonly string[] ProfileNames = { "low", "medium", "high", "auto" };
+
+    public static void Run()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("race-fps: needs a display (run under xvfb-run)");
+            return;
+        }
+        Console.WriteLine($"load average at start: {LoadAverage()}");
+        var speedups = new List<string>();
+        foreach (var scene in Scenes)
+        {
+            var fps = new Dictionary<string, double>();
+            foreach (var profile in ProfileNames)
+            {
+                var result = RunChild(scene, profile);
+                if (result == null) { Console.WriteLine($"{scene,-9} {profile,-7} failed"); continue; }
+                fps[profile] = result.Value.fps;
+                Console.WriteLine(result.Value.line);
+            }
+            if (fps.TryGetValue("auto", out var a) && fps.TryGetValue("high", out var h) && h > 0)
+                speedups.Add(string.Create(CultureInfo.InvariantCulture, $"{scene} speedup auto/high {a / h:0.00}"));
+        }
+        Console.WriteLine($"load average at end: {LoadAverage()}");
+        foreach (var s in speedups.Skip(1)) Console.WriteLine(s);
+        if (speedups.Count > 0) Console.WriteLine(speedups[0][(speedups[0].IndexOf(' ') + 1)..]);
+    }
+
+    static string LoadAverage() => File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "n/a";
+
+    static (double fps, string line)? RunChild(string scene, string profile)
+    {
+        var self = typeof(RaceFpsBench).Assembly.Location;
+        var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (!Environment.ProcessPath!.EndsWith("Game.Bench", StringComparison.Ordinal)) psi.ArgumentList.Add(self);
+        foreach (var a in new[] { "race-fps-child", scene, profile }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        _ = p.StandardError.ReadToEndAsync();
+        string? result = null;
+        while (p.StandardOutput.ReadLine() is { } line)
+            if (line.StartsWith("RESULT ", StringComparison.Ordinal)) result = line[7..];
+        p.WaitForExit();
+        if (result == null) return null;
+        var parts = result.Split('|');
+        return (double.Parse(parts[0], CultureInfo.InvariantCulture), parts[1]);
+    }
+
+    sealed class Script : Behaviour
+    {
+        public Action? Tick;
+        protected override void Update() => Tick?.Invoke();
+    }
+
+    /// <summary>One scene under one profile, in this process; prints a RESULT line.</summary>
+    public static int RunOne(string scene, string profile)
+    {
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        var data = Path.Combine(Path.GetTempPath(), "race-fps-bench", Guid.NewGuid().ToString("N"));
+        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data });
+        var launch = LaunchOptions.Parse(scene == "free" ? new[] { "--free" } : Array.Empty<string>());
+        GameApp.Configure(runtime, launch);
+        var times = new List<double>(MeasuredFrames);
+        long draws = 0, triangles = 0, shadowDraws = 0, shadowTriangles = 0;
+        long last = 0;
+        int settle = 0, frames = 0, progress = 0;
+        bool ready = scene != "race", gas = false;
+        string? steer = null;
+        var line = CareerCourses.Plan(0)!.CentreLine();
+        var started = Stopwatch.StartNew();
+        var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, MaxFrames = 100000, Title = "race-fps", Quality = profile });
+        host.Run(() =>
+        {
+            GameApp.Start(runtime, launch);
+            runtime.Post(() =>
+            {
+                if (scene == "race")
+                {
+                    global::Events.Ins.GameplayThread_3_ReadyToStart.AddEvent(() => ready = true);
+                    RaceLauncher.Launch(0);
+                }
+                var script = new GameObject("bench script").AddComponent<Script>();
+                EngineObject.DontDestroyOnLoad(script);
+                script.Tick = () =>
+                {
+                    // A test interstitial is closed as soon as it lets itself be.
+                    if (runtime.GetSystem<StuntGarage.Services.Ads.AdOverlay>() is { IsOpen: true, Closable: true } ad) ad.TryClose();
+                    if (started.Elapsed.TotalSeconds > 420) { Application.Quit(); return; }
+                    if (!ready) return;
+                    if (scene == "race")
+                    {
+                        if (TheManager.Ins?.carObject is not { } car) return;
+                        if (!gas) gas = Press("Gas", true);
+                        Steer(car.Transform, line, ref progress, ref steer);
+                    }
+                    else if (started.Elapsed.TotalSeconds < 12) return;
+                    Application.TargetFrameRate = 0;
+                    long now = Stopwatch.GetTimestamp();
+                    if (settle++ < WarmupFrames) { last = now; return; }
+                    times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                    last = now;
+                    var stats = runtime.GetSystem<RenderSystem>()!.LastFrame;
+                    draws += stats.DrawCalls;
+                    triangles += stats.Triangles;
+                    shadowDraws += stats.ShadowDrawCalls;
+                    shadowTriangles += stats.ShadowTriangles;
+                    if (++frames >= MeasuredFrames) Application.Quit();
+                };
+            });
+        });
+        if (times.Count == 0) return 1;
+        times.Sort();
+        double median = times[times.Count / 2], fps = 1000 / median;
+        double P(double q) => times[Math.Min(times.Count - 1, (int)(times.Count * q))];
+        int n = times.Count;
+        var chosen = QualitySettings.Current.Name;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"RESULT {fps:0.0}|{scene,-9} {profile + (profile == "auto" ? "=" + chosen : ""),-12} median {fps,6:0.0} fps  p95 {P(0.95),6:0.0} ms  p99 {P(0.99),6:0.0} ms  main {draws / n,4} draws {triangles / n,7} tris  shadow {shadowDraws / n,4} draws {shadowTriangles / n,6} tris  ({n} frames, load {LoadAverage()})"));
+        return 0;
+    }
+
+    static void Steer(Transform car, List<Vector3> line, ref int progress, ref string? steer)
+    {
+        var p = car.Position;
+        for (int i = progress; i < Math.Min(line.Count, progress + 10); i++)
+            if (Vector3.DistanceSquared(line[i], p) < Vector3.DistanceSquared(line[progress], p)) progress = i;
+        var to = line[Math.Min(line.Count - 1, progress + 5)] - p;
+        var f = car.Forward;
+        float side = f.Z * to.X - f.X * to.Z;
+        string? want = side > 1f ? "Right" : side < -1f ? "Left" : null;
+        if (want == steer) return;
+        if (steer != null) Press(steer, false);
+        if (want != null) Press(want, true);
+        steer = want;
+    }
+
+    static bool Press(string button, bool down)
+    {
+        var go = GameObject.Find(button);
+        if (go == null) return false;
+        if (down) ExecuteEvents.Execute(go, new PointerEventData(), ExecuteEvents.PointerDown);
+        else ExecuteEvents.Execute(go, new PointerEventData(), ExecuteEvents.PointerUp);
+        return true;
+    }
+}
