@@ -53,6 +53,9 @@ public static class FreeMapTemplate
         return root;
     }
 
+    /// <summary>Makes a block a barrier the car slides along.</summary>
+    static void Barrier(GameObject block) => block.GetComponent<BoxCollider>()!.Material = Surfaces.Barrier;
+
     static Transform Marker(string name, Transform parent, Vector3 at, float yaw)
     {
         var go = GameObject.Create(name, parent, at);
@@ -190,8 +193,8 @@ public static class FreeMapTemplate
         var start = new Vector3(-48, 0, 88);
         kit.Floor("Lane", kit.Lane, start + new Vector3(-40, 0, 0), new Vector2(80, 16));
         foreach (float side in new[] { -1f, 1f })
-            kit.Block("Gutter " + side, kit.Palette.Rail, start + new Vector3(-40, 0.5f, side * 8.4f), new Vector3(80, 1f, 0.6f));
-        kit.Block("Pit wall", kit.Palette.Dark, start + new Vector3(-84, 2, 0), new Vector3(1, 4, 18));
+            Barrier(kit.Block("Gutter " + side, kit.Palette.Rail, start + new Vector3(-40, 0.5f, side * 8.4f), new Vector3(80, 1f, 0.6f)));
+        Barrier(kit.Block("Pit wall", kit.Palette.Dark, start + new Vector3(-84, 2, 0), new Vector3(1, 4, 18)));
         for (int i = 0; i < 8; i++)
             kit.Draw(kit.Palette.Kerb, MeshBuilder.Box(0.4f, 0.05f, 1.8f), start + new Vector3(-22, 0.15f, -7 + i * 2));
 
