@@ -10,6 +10,7 @@ public static class Program
         ("frame-loop", FrameLoopBench.Run),
         ("tweens", TweenBench.Run),
         ("effects", EffectsBench.Run),
+        ("spatial-audio", SpatialAudioBench.Run),
         ("physics", () => Physics.PhysicsStepBench.Run(Array.Empty<string>())),
     };
 

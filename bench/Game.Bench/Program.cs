@@ -10,6 +10,7 @@ public static class Program
         ("profile-save", ProfileSaveBench.Run),
         ("race-frames", RaceFrameBench.Run),
         ("race-fps", RaceFpsBench.Run),
+        ("channel-raise", ChannelRaiseBench.Run),
     };
 
     public static int Main(string[] args)

@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
+using StuntGarage.Services.Ads;
 
 namespace StuntGarage;
 
@@ -25,13 +26,32 @@ public static class Program
         {
             Console.Error.WriteLine(e.Message);
             Console.Error.WriteLine(LaunchOptions.Usage);
-            return 2;
+            return ExitUsage;
+        }
+
+        if (!launch.Headless && !HasDisplay())
+        {
+            Console.Error.WriteLine("No display: the game opens a window and needs a desktop session (DISPLAY is not set). Run it with --headless to play without a window.");
+            return ExitNoDisplay;
+        }
+
+        var options = new RuntimeOptions();
+        var folder = options.PersistentDataPath;
+        using var folderLock = LockDataFolder(folder, launch, out int refused);
+        if (folderLock == null) return refused;
+        var logPath = Path.Combine(folder, LogFileName);
+        try
+        {
+            Debug.OpenLogFile(logPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The log file '{logPath}' cannot be written in the data folder '{folder}': {e.Message}");
+            return ExitDataFolder;
         }
 
         try
         {
-            var options = new RuntimeOptions();
-            Debug.OpenLogFile(Path.Combine(options.PersistentDataPath, "player.log"));
             int exceptionsBefore = Debug.ExceptionCount;
             if (launch.Headless) RunHeadless(options, launch);
             else RunWindowed(options, launch);
@@ -54,6 +74,54 @@ public static class Program
         }
     }
 
+    /// <summary>The log's name in the data folder.</summary>
+    public const string LogFileName = "player.log";
+
+    /// <summary>Exit codes: a bad switch (2), a data folder that cannot be used (3), the game already running on it (4), no display (5).</summary>
+    public const int ExitUsage = 2, ExitDataFolder = 3, ExitAlreadyRunning = 4, ExitNoDisplay = 5;
+
+    /// <summary>The title of the notice a second copy of the game shows.</summary>
+    public const string AlreadyRunningTitle = "Stunt Garage is already running";
+
+    /// <summary>
+    /// The data folder, locked for this run; null (with the exit code, and one line on the error stream that names
+    /// the folder) when it is a file, cannot be made or written, or another copy of the game holds it. Nothing in
+    /// the folder is touched then.
+    /// </summary>
+    public static DataFolderLock? LockDataFolder(string folder, LaunchOptions launch, out int exitCode)
+    {
+        exitCode = 0;
+        if (File.Exists(folder))
+        {
+            Console.Error.WriteLine($"The data folder '{folder}' is a file, not a folder. Move the file away, or set STUNT_GARAGE_DATA to another folder.");
+            exitCode = ExitDataFolder;
+            return null;
+        }
+        DataFolderLock? folderLock;
+        try
+        {
+            folderLock = DataFolderLock.TryAcquire(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The data folder '{folder}' cannot be used: {e.Message}");
+            exitCode = ExitDataFolder;
+            return null;
+        }
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"{AlreadyRunningTitle}: another copy of the game uses the data folder '{folder}'. This one quits without touching it.");
+            if (!launch.Headless && HasDisplay()) WindowedHost.ShowNotice(AlreadyRunningTitle, "Another copy of the game is open: switch to its window.");
+            exitCode = ExitAlreadyRunning;
+        }
+        return folderLock;
+    }
+
+    static bool HasDisplay()
+        => !OperatingSystem.IsLinux()
+           || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+           || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
     static void RunHeadless(RuntimeOptions options, LaunchOptions launch)
     {
         using var host = new HeadlessHost(options);
@@ -75,8 +143,11 @@ public static class Program
         var host = new WindowedHost(runtime, new WindowOptions
         {
             Title = GameApp.Title,
-            Width = 1280,
-            Height = 720,
+            Width = launch.WindowWidth ?? 1280,
+            Height = launch.WindowHeight ?? 720,
+            Fullscreen = launch.Fullscreen,
+            // The switches set this run only; without them the window comes back as it was left.
+            RememberPlacement = launch.WindowWidth == null && !launch.Fullscreen,
             TargetFps = 60,
             MaxFrames = launch.Frames,
             ScreenshotPath = launch.ScreenshotPath,
@@ -92,7 +163,7 @@ public static class Program
 /// <summary>The command-line switches.</summary>
 public sealed class LaunchOptions
 {
-    public const string Usage = "usage: StuntGarage [--headless] [--frames N] [--screenshot FILE] [--race ORDER] [--free] [--drive SCRIPT] [--quality low|medium|high|auto] [--frame-log FILE] [--remote-config FILE] [--sim KEY=VALUE]...";
+    public const string Usage = "usage: StuntGarage [--headless] [--frames N] [--screenshot FILE] [--race ORDER] [--free] [--drive SCRIPT] [--quality low|medium|high|auto] [--frame-log FILE] [--remote-config FILE] [--sim KEY=VALUE]... [--window WxH] [--fullscreen]";
 
     public bool Headless { get; private set; }
     public int Frames { get; private set; }
@@ -111,6 +182,11 @@ public sealed class LaunchOptions
     public string? RemoteConfigPath { get; private set; }
     /// <summary>Settings of the simulated platform services ("fill.interstitial=never", "offline=true", ...).</summary>
     public List<string> SimSwitches { get; } = new();
+    /// <summary>The window's size for this run ("--window 1920x1080"); null keeps the remembered one.</summary>
+    public int? WindowWidth { get; private set; }
+    public int? WindowHeight { get; private set; }
+    /// <summary>Borderless fullscreen for this run.</summary>
+    public bool Fullscreen { get; private set; }
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -126,23 +202,57 @@ public sealed class LaunchOptions
                         ? n : throw new ArgumentException("--frames takes a positive whole number.");
                     break;
                 case "--screenshot": o.ScreenshotPath = Next(); break;
-                case "--remote-config": o.RemoteConfigPath = Next(); break;
-                case "--sim": o.SimSwitches.Add(Next()); break;
+                case "--remote-config":
+                    o.RemoteConfigPath = Next();
+                    if (BoundedFile.Refusal(o.RemoteConfigPath, LocalRemoteConfigService.MaxDocumentLength) is { } refusal)
+                        throw new ArgumentException($"--remote-config takes a JSON document: {refusal}");
+                    break;
+                case "--sim":
+                    var setting = Next();
+                    int eq = setting.IndexOf('=');
+                    if (eq <= 0 || !new AdSimulationSettings().Set(setting[..eq], setting[(eq + 1)..]))
+                        throw new ArgumentException($"--sim '{setting}' is not a setting; the settings are {AdSimulationSettings.KnownSettings}.");
+                    o.SimSwitches.Add(setting);
+                    break;
                 case "--free": o.Free = true; break;
-                case "--drive": o.DriveScript = Next(); break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--window":
+                    if (!WindowPlacement.TryParseSize(Next(), out var w, out var h))
+                        throw new ArgumentException($"--window takes a size WxH of at least {WindowPlacement.MinWidth}x{WindowPlacement.MinHeight}, e.g. 1920x1080.");
+                    o.WindowWidth = w;
+                    o.WindowHeight = h;
+                    break;
+                case "--drive":
+                    o.DriveScript = Next();
+                    try
+                    {
+                        Content.Free.DriveScript.Parse(o.DriveScript);
+                    }
+                    catch (FormatException e)
+                    {
+                        throw new ArgumentException("--drive: " + e.Message + " The script is entries FRAME:KEY (press) and FRAME:-KEY (release), e.g. \"120:W 300:-W\".");
+                    }
+                    break;
                 case "--quality":
                     o.Quality = Next() is var q && QualitySettings.IsName(q)
                         ? q.ToLowerInvariant() : throw new ArgumentException("--quality takes low, medium, high or auto.");
                     break;
                 case "--frame-log": o.FrameLogPath = Next(); break;
                 case "--race":
-                    o.RaceOrder = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var r) && r >= 0
-                        ? r : throw new ArgumentException("--race takes a race order (0 or more).");
+                    o.RaceOrder = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var r) && r >= 0 && r < Career.CareerMapStats.RaceAmount
+                        ? r : throw new ArgumentException($"--race takes a race order from 0 to {Career.CareerMapStats.RaceAmount - 1}.");
                     break;
                 default: throw new ArgumentException($"Unknown switch '{args[i]}'.");
             }
         }
-        if (o.ScreenshotPath != null && o.Frames == 0) throw new ArgumentException("--screenshot goes with --frames.");
+        if (o.ScreenshotPath != null)
+        {
+            if (o.Frames == 0) throw new ArgumentException("--screenshot goes with --frames.");
+            if (o.Headless) throw new ArgumentException("--screenshot needs the window; it cannot go with --headless.");
+            var dir = Path.GetDirectoryName(Path.GetFullPath(o.ScreenshotPath));
+            if (dir != null && !Directory.Exists(dir)) throw new ArgumentException($"--screenshot: the folder '{dir}' does not exist.");
+            if (Directory.Exists(o.ScreenshotPath)) throw new ArgumentException($"--screenshot: '{o.ScreenshotPath}' is a folder; name a PNG file.");
+        }
         return o;
     }
 }

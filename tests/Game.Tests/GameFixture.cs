@@ -18,17 +18,6 @@ public abstract class GameTest : IDisposable
     protected readonly ScriptedRandom Random = new();
     readonly IRandomSource _savedRandom;
 
-    static readonly (Type, string)[] s_assetCaches =
-    {
-        (typeof(global::Events), "ins"),
-        (typeof(TweenManager), "ins"),
-        (typeof(RemoteConfigManager), "instance"),
-        (typeof(RemoteConfigManager), "s_service"),
-        (typeof(Tavik.Analytics.AnalyticsManager), "instance"),
-        (typeof(Tavik.Analytics.AnalyticsManager), "s_service"),
-        (typeof(Tavik.BinaryData.DataManagerSample), "instance"),
-    };
-
     protected GameTest()
     {
         DataPath = Path.Combine(Path.GetTempPath(), "game-tests", Guid.NewGuid().ToString("N"));
@@ -81,9 +70,6 @@ public abstract class GameTest : IDisposable
         Debug.MessageLogged -= OnLog;
         RandomMaster.Source = _savedRandom;
         Host.Dispose();
-        // Lazily loaded data assets outlive a runtime; the next test must load its own.
-        foreach (var (type, field) in s_assetCaches)
-            type.GetField(field, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, null);
         try { Directory.Delete(DataPath, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }
@@ -103,32 +89,6 @@ public sealed class ScriptedRandom : IRandomSource
 
     public int Range(int minInclusive, int maxExclusive)
         => Ints.Count > 0 ? Ints.Dequeue() : Seeded ? _fallback.Next(minInclusive, maxExclusive) : minInclusive;
-}
-
-/// <summary>Sets editor fields the way a scene file would.</summary>
-public static class EditorFields
-{
-    public static T Set<T>(this T target, string field, object? value) where T : class
-    {
-        for (var t = target.GetType(); t != null; t = t.BaseType)
-        {
-            var f = t.GetField(field, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic);
-            if (f == null) continue;
-            f.SetValue(target, value);
-            return target;
-        }
-        throw new ArgumentException($"{target.GetType().Name} has no field '{field}'.");
-    }
-
-    public static object? Get(this object target, string field)
-    {
-        for (var t = target.GetType(); t != null; t = t.BaseType)
-        {
-            var f = t.GetField(field, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic);
-            if (f != null) return f.GetValue(target);
-        }
-        throw new ArgumentException($"{target.GetType().Name} has no field '{field}'.");
-    }
 }
 
 /// <summary>A component that only hosts routines.</summary>

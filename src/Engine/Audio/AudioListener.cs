@@ -1,8 +1,19 @@
 namespace Engine.Audio;
 
-/// <summary>The ears of the scene, and the master volume and pause of all sound.</summary>
+/// <summary>
+/// The ears of the scene (positional sources are heard from its position, its right to the right), and the
+/// master volume and pause of all sound. Without an enabled listener the camera that draws the world listens.
+/// </summary>
 public sealed class AudioListener : Behaviour
 {
+    protected internal override void OnEnable() => AudioSystem.Current.ActiveListener = this;
+
+    protected internal override void OnDisable()
+    {
+        var system = AudioSystem.Current;
+        if (system.ActiveListener == this) system.ActiveListener = null;
+    }
+
     static float s_volume = 1f;
 
     /// <summary>Master volume, 0..1.</summary>

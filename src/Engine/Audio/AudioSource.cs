@@ -2,7 +2,9 @@ namespace Engine.Audio;
 
 /// <summary>
 /// Plays clips. Its state (playing, paused, time) is kept here and advances on real time by the pitch,
-/// whatever the backend, so a silent run behaves as an audible one.
+/// whatever the backend, so a silent run behaves as an audible one. A positional source
+/// (<see cref="SpatialBlend"/> 1) is heard from where it is: quieter with distance from the listener up to its
+/// <see cref="MaxDistance"/>, and panned to the side it lies on.
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
@@ -61,6 +63,30 @@ public sealed class AudioSource : Behaviour
 
     public bool Loop { get; set; }
 
+    /// <summary>0 plays flat (UI, music), 1 from the source's position in the world.</summary>
+    public float SpatialBlend
+    {
+        get => _spatialBlend;
+        set => _spatialBlend = Mathf.Clamp01(value);
+    }
+
+    /// <summary>Metres within which a positional source plays at full volume.</summary>
+    public float MinDistance
+    {
+        get => _minDistance;
+        set => _minDistance = MathF.Max(0f, value);
+    }
+
+    /// <summary>Metres from which a positional source is silent: its range.</summary>
+    public float MaxDistance
+    {
+        get => _maxDistance;
+        set => _maxDistance = MathF.Max(value, 0.01f);
+    }
+
+    float _spatialBlend, _minDistance = 1f, _maxDistance = 50f;
+    float _spatialGain = 1f, _pan;
+
     public bool Mute { get; set; }
 
     /// <summary>Starts the clip when the source is enabled.</summary>
@@ -107,6 +133,8 @@ public sealed class AudioSource : Behaviour
         _playing = true;
         _paused = false;
         var voice = VoiceFor(_clip);
+        Spatialize(AudioSystem.Current);
+        voice.SetPan(_pan);
         voice.SetVolume(EffectiveVolume(1f));
         voice.SetPitch(BackendPitch);
         voice.Play(_time, Loop);
@@ -117,7 +145,10 @@ public sealed class AudioSource : Behaviour
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip == null || !IsActiveAndEnabled) return;
-        var voice = AudioSystem.Current.Backend.AcquireVoice(clip);
+        var system = AudioSystem.Current;
+        var voice = system.Backend.AcquireVoice(clip);
+        Spatialize(system);
+        voice.SetPan(_pan);
         voice.SetVolume(EffectiveVolume(volumeScale));
         voice.SetPitch(BackendPitch);
         voice.Play(0f, false);
@@ -161,7 +192,7 @@ public sealed class AudioSource : Behaviour
     float EffectiveVolume(float scale)
     {
         if (Mute) return 0f;
-        float v = _volume * scale;
+        float v = _volume * scale * _spatialGain;
         if (OutputAudioMixerGroup != null) v *= OutputAudioMixerGroup.Gain;
         return v;
     }
@@ -183,12 +214,33 @@ public sealed class AudioSource : Behaviour
         AudioSystem.Current.Register(this);
     }
 
+    /// <summary>Gain and pan from the listener of this frame; a flat source, or one with nobody listening, plays as it is.</summary>
+    void Spatialize(AudioSystem system)
+    {
+        if (_spatialBlend <= 0f || !system.HasListener)
+        {
+            _spatialGain = 1f;
+            _pan = 0f;
+            return;
+        }
+        var listener = system.Listener;
+        (_spatialGain, _pan) = SpatialSound.Compute(listener, Transform.Position, _minDistance, _maxDistance, _spatialBlend);
+    }
+
+    /// <summary>The gain distance gives this frame (1 for a flat source).</summary>
+    public float SpatialGain => _spatialGain;
+
+    /// <summary>The stereo pan this frame, −1 left to 1 right (0 for a flat source).</summary>
+    public float Pan => _pan;
+
     /// <summary>One frame of <paramref name="delta"/> real seconds; false once nothing plays.</summary>
-    internal bool Advance(float delta)
+    internal bool Advance(float delta, AudioSystem system)
     {
         float step = delta * _pitch;
+        Spatialize(system);
         if (_playing && !_paused && _clip != null)
         {
+            _voice?.SetPan(_pan);
             _voice?.SetVolume(EffectiveVolume(1f));
             _voice?.SetPitch(BackendPitch);
             float len = _clip.Length;
@@ -217,6 +269,7 @@ public sealed class AudioSource : Behaviour
                     _oneShots.RemoveAt(i);
                     continue;
                 }
+                shot.Voice.SetPan(_pan);
                 shot.Voice.SetVolume(EffectiveVolume(shot.VolumeScale));
                 _oneShots[i] = shot;
             }

@@ -54,6 +54,21 @@ public sealed class AudioSystem : EngineSystem
 
     public int PlayingCount => _playing.Count;
 
+    /// <summary>The ears of this frame: an enabled <see cref="AudioListener"/>, else the camera that draws the world.</summary>
+    public ListenerPose Listener { get; private set; }
+
+    /// <summary>False while no listener and no camera exist: positional sources then play flat.</summary>
+    public bool HasListener { get; private set; }
+
+    internal AudioListener? ActiveListener { get; set; }
+
+    void FindListener()
+    {
+        Transform? ears = ActiveListener.IsAlive() && ActiveListener!.IsActiveAndEnabled ? ActiveListener.Transform : Rendering.Camera.Main?.Transform;
+        HasListener = ears != null;
+        if (ears != null) Listener = new ListenerPose(ears.Position, ears.Right);
+    }
+
     internal void Register(AudioSource source)
     {
         if (!_playing.Contains(source)) _playing.Add(source);
@@ -70,11 +85,12 @@ public sealed class AudioSystem : EngineSystem
             backend.SetMasterVolume(_appliedMaster);
         }
         float delta = AudioListener.Pause ? 0f : Runtime.Clock.UnscaledDeltaTime;
+        FindListener();
         for (int i = _playing.Count - 1; i >= 0; i--)
         {
             if (i >= _playing.Count) continue;
             var s = _playing[i];
-            if (!s.Advance(delta)) _playing.RemoveAt(i);
+            if (!s.Advance(delta, this)) _playing.RemoveAt(i);
         }
         backend.Update();
     }

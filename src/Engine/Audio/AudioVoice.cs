@@ -9,4 +9,6 @@ public abstract class AudioVoice
     public abstract void Resume();
     public abstract void SetVolume(float volume);
     public abstract void SetPitch(float pitch);
+    /// <summary>Stereo pan, −1 left .. 1 right; a backend without stereo ignores it.</summary>
+    public virtual void SetPan(float pan) { }
 }

@@ -102,7 +102,7 @@ public sealed unsafe class RaylibAudioBackend : AudioBackend
         internal Music Music;
         bool _hasMusic;
         bool _usingMusic;
-        float _volume = 1f, _pitch = 1f;
+        float _volume = 1f, _pitch = 1f, _pan;
 
         public RaylibVoice(RaylibAudioBackend backend, AudioClip clip, ClipData data)
         {
@@ -126,6 +126,7 @@ public sealed unsafe class RaylibAudioBackend : AudioBackend
                 Music.Looping = loop;
                 Raylib.SetMusicVolume(Music, _volume);
                 Raylib.SetMusicPitch(Music, _pitch);
+                Raylib.SetMusicPan(Music, DevicePan(_pan));
                 Raylib.PlayMusicStream(Music);
                 if (fromSeconds > 0f) Raylib.SeekMusicStream(Music, fromSeconds % MathF.Max(_clip.Length, 0.001f));
                 _backend._streaming.Add(this);
@@ -139,6 +140,7 @@ public sealed unsafe class RaylibAudioBackend : AudioBackend
                 }
                 Raylib.SetSoundVolume(_alias, _volume);
                 Raylib.SetSoundPitch(_alias, _pitch);
+                Raylib.SetSoundPan(_alias, DevicePan(_pan));
                 Raylib.PlaySound(_alias);
             }
         }
@@ -176,6 +178,17 @@ public sealed unsafe class RaylibAudioBackend : AudioBackend
             if (_hasMusic) Raylib.SetMusicPitch(Music, pitch);
             if (_hasAlias) Raylib.SetSoundPitch(_alias, pitch);
         }
+
+        public override void SetPan(float pan)
+        {
+            if (pan == _pan) return;
+            _pan = pan;
+            if (_hasMusic) Raylib.SetMusicPan(Music, DevicePan(pan));
+            if (_hasAlias) Raylib.SetSoundPan(_alias, DevicePan(pan));
+        }
+
+        // The device's pan is the left channel's share: 1 all left, 0.5 centred, 0 all right.
+        static float DevicePan(float pan) => 0.5f - 0.5f * Math.Clamp(pan, -1f, 1f);
 
         internal void Unload()
         {

@@ -35,6 +35,7 @@ public sealed class Runtime
         Content = new ContentStore(this);
         Preferences = new PreferenceStore(Path.Combine(Options.PersistentDataPath, "prefs.json"));
         RethrowCallbackErrors = Options.RethrowCallbackErrors;
+        WallClock = Options.WallClock;
         Scenes.SceneLoaded += scene =>
         {
             foreach (var system in _systems) system.OnSceneLoaded(scene);
@@ -57,6 +58,12 @@ public sealed class Runtime
     public InputState Input { get; }
     internal ContentStore Content { get; }
     internal PreferenceStore Preferences { get; }
+
+    /// <summary>State kept per runtime (engine worlds, the game's managers); see <see cref="PerRuntime{T}"/>.</summary>
+    public RuntimeStore Store { get; } = new();
+
+    /// <summary>The calendar clock (local and universal date and time) the game's dates read; tests set their own.</summary>
+    public TimeProvider WallClock { get; set; }
 
     /// <summary>When true, an exception in a callback escapes the frame (tests); otherwise it is logged.</summary>
     public bool RethrowCallbackErrors { get; set; }
@@ -214,4 +221,7 @@ public sealed class RuntimeOptions
     public string ContentPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
 
     public bool RethrowCallbackErrors { get; set; }
+
+    /// <summary>The calendar clock the runtime starts with.</summary>
+    public TimeProvider WallClock { get; set; } = TimeProvider.System;
 }

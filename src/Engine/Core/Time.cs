@@ -14,6 +14,15 @@ public static class Time
     public static float RealtimeSinceStartup => (float)C.Realtime;
     public static float FixedTime => C.FixedTime;
     public static int FrameCount => C.FrameCount;
+
+    /// <summary>The current runtime's calendar clock (the system's outside a runtime): every date the game stores or compares reads it.</summary>
+    public static TimeProvider WallClock => Runtime.HasCurrent ? Runtime.Current.WallClock : TimeProvider.System;
+
+    /// <summary>The local date and time on <see cref="WallClock"/>.</summary>
+    public static DateTime LocalNow => WallClock.GetLocalNow().DateTime;
+
+    /// <summary>The universal date and time on <see cref="WallClock"/>.</summary>
+    public static DateTime UtcNow => WallClock.GetUtcNow().UtcDateTime;
     public static bool InFixedStep => C.InFixedStep;
 
     public static float TimeScale

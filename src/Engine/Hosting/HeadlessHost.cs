@@ -63,7 +63,14 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>The host's part of a window being minimised or restored, losing or gaining focus.</summary>
-    public void SetPaused(bool paused) => Runtime.SetPaused(paused);
+    /// <summary>The window size the runtime reports (canvases scale and lay out to it).</summary>
+    public void SetScreenSize(int width, int height)
+    {
+        Runtime.ScreenWidth = width;
+        Runtime.ScreenHeight = height;
+    }
+
+        public void SetPaused(bool paused) => Runtime.SetPaused(paused);
     public void SetFocus(bool focused) => Runtime.SetFocus(focused);
 
     public void Dispose() => Runtime.Shutdown();

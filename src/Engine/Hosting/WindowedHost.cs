@@ -18,6 +18,10 @@ public sealed class WindowOptions
     public bool Antialiasing { get; set; } = true;
     /// <summary>The quality profile's name, or <c>auto</c> to choose by the OpenGL renderer.</summary>
     public string Quality { get; set; } = QualitySettings.Auto;
+    /// <summary>Open as borderless fullscreen on the window's monitor.</summary>
+    public bool Fullscreen { get; set; }
+    /// <summary>Restore the size, position and fullscreen state kept in the preferences, and keep them at quit.</summary>
+    public bool RememberPlacement { get; set; }
     /// <summary>Writes a CSV line of timings per frame to this file.</summary>
     public string? FrameLogPath { get; set; }
 }
@@ -25,9 +29,12 @@ public sealed class WindowOptions
 /// <summary>
 /// Runs a runtime in a desktop window: pumps window events into the application callbacks
 /// (minimised = pause, focus changes, closing = quit before the window goes away), renders and presents.
+/// The window can be resized and maximised; F11 and Alt+Enter toggle borderless fullscreen.
 /// </summary>
-public sealed class WindowedHost : IInputSource
+public sealed partial class WindowedHost : IInputSource
 {
+    const int MinimisedPollMilliseconds = 50;
+
     readonly Runtime _runtime;
     readonly WindowOptions _options;
     bool _minimised;
@@ -66,12 +73,18 @@ public sealed class WindowedHost : IInputSource
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Multisampling is fixed when the window opens: `auto` asks a hidden window who renders first.
         var profile = QualitySettings.Find(_options.Quality) ?? QualitySettings.Resolve(QualitySettings.Auto, ProbeRenderer());
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (_options.Antialiasing && profile.Msaa ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        // The loop keeps running while the window is minimised (the window library would otherwise wait for events
+        // inside the end of the frame, and the host would never see the window minimised nor pause the game).
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow
+            | (_options.Antialiasing && profile.Msaa ? ConfigFlags.Msaa4xHint : 0));
+        var placement = WantedPlacement();
+        Raylib.InitWindow(placement.Width, placement.Height, _options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
         WindowOpened = true;
         // The renderer probe's hidden flag outlives its window: show this one.
         if (Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        ApplyPlacement(placement);
+        LoadPadMappings();
         Renderer = GraphicsInfo.Renderer();
         QualitySettings.Current = profile;
         Debug.Log($"Rendering: quality {(QualitySettings.Find(_options.Quality) == null ? "auto -> " : "")}{profile}; renderer {Renderer}");
@@ -90,8 +103,16 @@ public sealed class WindowedHost : IInputSource
             int appliedFps = Application.TargetFrameRate;
             while (true)
             {
-                if (Raylib.WindowShouldClose()) { _runtime.RaiseQuit(); break; }
+                if (Raylib.WindowShouldClose()) { Quit(); break; }
                 PollWindowState();
+                if (_minimised)
+                {
+                    // Paused: nothing runs or draws until the window comes back; only its events are read.
+                    Thread.Sleep(MinimisedPollMilliseconds);
+                    Raylib.PollInputEvents();
+                    continue;
+                }
+                PollWindowMode();
                 if (Application.TargetFrameRate != appliedFps)
                 {
                     appliedFps = Application.TargetFrameRate;
@@ -112,7 +133,7 @@ public sealed class WindowedHost : IInputSource
                 _probe?.EndFrame(_runtime);
                 if (_runtime.QuitRequested || (_options.MaxFrames > 0 && frame >= _options.MaxFrames))
                 {
-                    _runtime.RaiseQuit();
+                    Quit();
                     break;
                 }
             }
@@ -122,6 +143,40 @@ public sealed class WindowedHost : IInputSource
             _probe?.Dispose();
             _runtime.Shutdown();
             Raylib.CloseWindow();
+        }
+    }
+
+    void Quit()
+    {
+        if (_options.RememberPlacement) CurrentPlacement().Write(_runtime.Preferences);
+        _runtime.RaiseQuit();
+    }
+
+    /// <summary>
+    /// A small window that shows a message until it is closed or <paramref name="seconds"/> pass; for what a
+    /// player must see before the program ends (it is not started from a terminal).
+    /// </summary>
+    public static void ShowNotice(string title, string message, float seconds = 8f)
+    {
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.InitWindow(640, 140, title);
+            if (!Raylib.IsWindowReady()) return;
+            Raylib.SetTargetFPS(30);
+            var start = Raylib.GetTime();
+            while (!Raylib.WindowShouldClose() && Raylib.GetTime() - start < seconds)
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Raylib_cs.Color(24, 28, 36, 255));
+                Raylib.DrawText(title, 24, 36, 24, Raylib_cs.Color.White);
+                Raylib.DrawText(message, 24, 84, 18, Raylib_cs.Color.LightGray);
+                Raylib.EndDrawing();
+            }
+            Raylib.CloseWindow();
+        }
+        catch (Exception e) when (e is DllNotFoundException or InvalidOperationException)
+        {
         }
     }
 
@@ -156,8 +211,6 @@ public sealed class WindowedHost : IInputSource
             // Draw calls are batched: flush them so the capture sees the whole frame.
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
-            var dir = Path.GetDirectoryName(Path.GetFullPath(_options.ScreenshotPath));
-            if (dir != null) Directory.CreateDirectory(dir);
             ScreenshotSaved = Raylib.ExportImage(image, _options.ScreenshotPath);
             Raylib.UnloadImage(image);
         }
@@ -173,10 +226,13 @@ public sealed class WindowedHost : IInputSource
     void IInputSource.Poll(InputState state)
     {
         foreach (var (key, code) in KeyMap) state.SetKeyRaw(key, Raylib.IsKeyDown(code));
+        // Alt+Enter belongs to the window (fullscreen), not to whatever Enter confirms.
+        if (state.GetKey(Key.LeftAlt) || state.GetKey(Key.RightAlt)) state.SetKeyRaw(Key.Enter, false);
         var m = Raylib.GetMousePosition();
         var wheel = Raylib.GetMouseWheelMoveV();
         state.SetMouseRaw(new Vector2(m.X, Raylib.GetScreenHeight() - m.Y), new Vector2(wheel.X, wheel.Y),
             Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.IsMouseButtonDown(MouseButton.Middle));
+        PollPads(state.Pads);
     }
 
     static readonly (Key, KeyboardKey)[] KeyMap = BuildKeyMap();

@@ -3,21 +3,22 @@ namespace Engine;
 public enum LogLevel { Info, Warning, Error, Exception }
 
 /// <summary>
-/// The engine's logger. <see cref="Enabled"/> switches the game's messages off; the engine's own
-/// fatal errors go through <see cref="Fatal"/> and are always written.
+/// The engine's logger. <see cref="Enabled"/> switches the game's informative messages and warnings off;
+/// errors, exceptions, <see cref="LogAlways"/> events (the data files' damage, recoveries and failed saves) and
+/// the engine's own fatal errors are always written.
 /// </summary>
 public static class Debug
 {
     static readonly object s_lock = new();
     static StreamWriter? s_file;
 
-    /// <summary>The global switch for game messages.</summary>
+    /// <summary>The global switch for game messages and warnings; errors and exceptions pass it.</summary>
     public static bool Enabled { get; set; } = true;
 
     /// <summary>Also echo messages on the standard error stream.</summary>
     public static bool EchoToConsole { get; set; } = true;
 
-    /// <summary>Every message that passes the switch (tests listen here).</summary>
+    /// <summary>Every message that is written (tests listen here).</summary>
     public static event Action<LogLevel, string>? MessageLogged;
 
     /// <summary>Counts exceptions logged since start-up, switched off or not.</summary>
@@ -28,19 +29,31 @@ public static class Debug
     public static void LogWarning(object? message) => Write(LogLevel.Warning, message?.ToString() ?? "Null");
     public static void LogError(object? message) => Write(LogLevel.Error, message?.ToString() ?? "Null");
 
+    /// <summary>A warning that must reach the log whatever the switch says (a backup used, a file repaired).</summary>
+    public static void LogAlways(object? message) => Write(LogLevel.Warning, message?.ToString() ?? "Null", always: true);
+
     public static void LogException(Exception e)
     {
         ExceptionCount++;
         Write(LogLevel.Exception, e.ToString());
     }
 
-    /// <summary>Opens the log file; messages are appended to it from now on.</summary>
+    /// <summary>The suffix of the previous run's log.</summary>
+    public const string PreviousLogSuffix = ".1";
+
+    /// <summary>
+    /// Opens a new log file; messages are written to it from now on. The previous run's log is kept under the
+    /// name + ".1", so the last lines of a run that crashed survive the next start.
+    /// </summary>
+    /// <exception cref="IOException">The file cannot be made (also <see cref="UnauthorizedAccessException"/>).</exception>
     public static void OpenLogFile(string path)
     {
         lock (s_lock)
         {
             s_file?.Dispose();
+            s_file = null;
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            if (File.Exists(path)) File.Move(path, path + PreviousLogSuffix, overwrite: true);
             s_file = new StreamWriter(path, append: false) { AutoFlush = true };
         }
     }
@@ -60,13 +73,29 @@ public static class Debug
         lock (s_lock)
         {
             Console.Error.WriteLine(message);
-            s_file?.WriteLine("[fatal] " + message);
+            WriteFile("[fatal] " + message);
         }
     }
 
-    static void Write(LogLevel level, string text)
+    // A log that can no longer be written (a full disk) must not take the game down with it.
+    static void WriteFile(string line)
     {
-        if (!Enabled) return;
+        if (s_file == null) return;
+        try
+        {
+            s_file.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            try { s_file.Dispose(); } catch (IOException) { }
+            s_file = null;
+            Console.Error.WriteLine("[error] the log file cannot be written any more: " + e.Message);
+        }
+    }
+
+    static void Write(LogLevel level, string text, bool always = false)
+    {
+        if (!Enabled && !always && level < LogLevel.Error) return;
         lock (s_lock)
         {
             string line = level switch
@@ -77,7 +106,7 @@ public static class Debug
                 _ => text,
             };
             if (EchoToConsole) Console.Error.WriteLine(line);
-            s_file?.WriteLine(line);
+            WriteFile(line);
         }
         MessageLogged?.Invoke(level, text);
     }

@@ -27,6 +27,9 @@ public sealed class InputState
     /// <summary>Fills the raw state at the start of a frame; null for scripted input.</summary>
     public IInputSource? Source { get; set; }
 
+    /// <summary>The gamepads: filled by the source with the keys, or scripted.</summary>
+    public GamepadState Pads { get; } = new();
+
     public Vector2 MousePosition { get; private set; }
     public Vector2 MouseScrollDelta { get; private set; }
     Vector2 _scriptMousePos, _scriptScroll;
@@ -36,6 +39,7 @@ public sealed class InputState
         FrameEnding?.Invoke();
         Array.Copy(_held, _wasHeld, KeyCount);
         Array.Copy(_mouse, _wasMouse, 3);
+        Pads.BeginFrame(scripted: Source == null);
         if (Source != null)
         {
             Source.Poll(this);
@@ -112,4 +116,6 @@ public static partial class Input
     public static Vector2 MousePosition => S.MousePosition;
     public static Vector2 MouseScrollDelta => S.MouseScrollDelta;
     public static bool AnyKey => S.AnyKey;
+    /// <summary>The gamepads of this frame.</summary>
+    public static GamepadState Pads => S.Pads;
 }

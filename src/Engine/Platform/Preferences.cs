@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace Engine;
@@ -19,7 +20,8 @@ public static class Preferences
     public static bool HasKey(string key) => S.HasKey(key);
     public static void DeleteKey(string key) => S.Delete(key);
     public static void DeleteAll() => S.DeleteAll();
-    public static void Save() => S.Save();
+    /// <summary>Writes the store; false (logged) when the disk refused.</summary>
+    public static bool Save() => S.Save();
 }
 
 internal sealed class PreferenceStore
@@ -39,9 +41,10 @@ internal sealed class PreferenceStore
     public void Delete(string key) => Values.Remove(key);
     public void DeleteAll() => Values.Clear();
 
-    public void Save()
+    /// <summary>Writes the store whole; a failure (a full disk, a read-only folder) is logged and the run goes on.</summary>
+    public bool Save()
     {
-        if (_values == null) return;
+        if (_values == null) return true;
         var doc = new Dictionary<string, Entry>();
         foreach (var (key, value) in _values)
             doc[key] = value switch
@@ -51,31 +54,56 @@ internal sealed class PreferenceStore
                 _ => new Entry("string", (string)value),
             };
         var json = JsonSerializer.Serialize(doc, PreferenceJson.Default.DictionaryStringEntry);
-        AtomicFile.WriteAllText(_path, json);
+        try
+        {
+            AtomicFile.WriteAllText(_path, json);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"{Path.GetFileName(_path)} could not be saved: {e.Message}");
+            return false;
+        }
     }
 
+    /// <summary>The stored values; a file that is not a preference document is kept aside and the store starts empty.</summary>
     Dictionary<string, object> Load()
     {
         var values = new Dictionary<string, object>();
+        if (!File.Exists(_path)) return values;
+        Dictionary<string, Entry>? doc;
         try
         {
-            if (!File.Exists(_path)) return values;
-            var doc = JsonSerializer.Deserialize(File.ReadAllText(_path), PreferenceJson.Default.DictionaryStringEntry);
-            if (doc == null) return values;
-            foreach (var (key, e) in doc)
+            doc = JsonSerializer.Deserialize(File.ReadAllText(_path), PreferenceJson.Default.DictionaryStringEntry);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"{Path.GetFileName(_path)} could not be read, starting from the defaults: {ex.Message}");
+            return values;
+        }
+        catch (Exception ex) when (ex is JsonException or NotSupportedException or ArgumentException or DecoderFallbackException)
+        {
+            DamagedFile.KeepAside(_path, ex.Message);
+            return values;
+        }
+        if (doc == null)
+        {
+            DamagedFile.KeepAside(_path, "not a preference document");
+            return values;
+        }
+        int skipped = 0;
+        foreach (var (key, e) in doc)
+        {
+            switch (e?.Type)
             {
-                switch (e.Type)
-                {
-                    case "int" when int.TryParse(e.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i): values[key] = i; break;
-                    case "float" when float.TryParse(e.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f): values[key] = f; break;
-                    case "string": values[key] = e.Value; break;
-                }
+                case "int" when int.TryParse(e.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i): values[key] = i; break;
+                case "float" when float.TryParse(e.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f): values[key] = f; break;
+                case "string" when e.Value != null: values[key] = e.Value; break;
+                default: skipped++; break;
             }
         }
-        catch (Exception ex) when (ex is IOException or JsonException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning($"Preferences could not be read, starting empty: {ex.Message}");
-        }
+        // The readable values are kept; a copy of the file as it was is kept aside, since the next save drops the rest.
+        if (skipped > 0) DamagedFile.CopyAside(_path, $"{skipped} unreadable value(s) were dropped; their settings are back to the defaults");
         return values;
     }
 
@@ -84,26 +112,3 @@ internal sealed class PreferenceStore
 
 [System.Text.Json.Serialization.JsonSerializable(typeof(Dictionary<string, PreferenceStore.Entry>))]
 internal partial class PreferenceJson : System.Text.Json.Serialization.JsonSerializerContext { }
-
-/// <summary>Whole-file writes that never leave a half-written file behind.</summary>
-public static class AtomicFile
-{
-    /// <summary>Writes to a temporary file, flushes it, then moves it over the target; the previous file is kept as <paramref name="backupPath"/> when given.</summary>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, string? backupPath = null)
-    {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(dir);
-        var temp = path + ".tmp";
-        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: true);
-        }
-        if (backupPath != null && File.Exists(path))
-            File.Copy(path, backupPath, overwrite: true);
-        File.Move(temp, path, overwrite: true);
-    }
-
-    public static void WriteAllText(string path, string text, string? backupPath = null)
-        => WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text), backupPath);
-}

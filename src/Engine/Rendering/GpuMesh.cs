@@ -6,11 +6,13 @@ namespace Engine.Rendering;
 internal sealed class GpuMesh
 {
     public int Version;
+    /// <summary>The window the buffers live in; in another window they are gone.</summary>
+    public GpuResources Owner = null!;
     public Raylib_cs.Mesh[][] Parts = Array.Empty<Raylib_cs.Mesh[]>();
 
     public static unsafe GpuMesh Upload(Mesh mesh)
     {
-        var gpu = new GpuMesh { Version = mesh.Version, Parts = new Raylib_cs.Mesh[mesh.SubMeshCount][] };
+        var gpu = new GpuMesh { Version = mesh.Version, Owner = GpuResources.Uploaded(), Parts = new Raylib_cs.Mesh[mesh.SubMeshCount][] };
         var verts = mesh.Vertices;
         var normals = mesh.Normals;
         var uv = mesh.Uv;

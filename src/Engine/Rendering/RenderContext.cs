@@ -65,11 +65,14 @@ internal sealed unsafe class RenderContext
 
     void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);
 
-    /// <summary>Uploads the mesh, or re-uploads it after a change.</summary>
+    /// <summary>Uploads the mesh, or re-uploads it after a change or in a new window (the old window's buffers died with it).</summary>
     internal static void EnsureUploaded(Mesh mesh)
     {
-        if (mesh.Gpu != null && mesh.Gpu.Version == mesh.Version) return;
-        mesh.Gpu?.Unload();
+        if (mesh.Gpu != null && GpuResources.IsOpen(mesh.Gpu.Owner))
+        {
+            if (mesh.Gpu.Version == mesh.Version) return;
+            mesh.Gpu.Unload();
+        }
         mesh.Gpu = GpuMesh.Upload(mesh);
     }
 

@@ -6,7 +6,8 @@ namespace Engine.Rendering;
 /// <summary>
 /// Draws the world through the main camera: the shadow maps, the sky, opaque renderers, then transparent
 /// ones back to front with blending and no depth writes, at the quality profile's scale (below 1 into a
-/// picture copied up to the window). The UI system draws over it afterwards at full size.
+/// picture copied up to the window). The UI system draws over it afterwards at full size. It owns the
+/// window's GPU uploads (<see cref="GpuResources"/>) and lets them go when its runtime shuts down.
 /// </summary>
 public sealed class RenderSystem : EngineSystem
 {
@@ -318,6 +319,15 @@ public sealed class RenderSystem : EngineSystem
 
     /// <summary>The shadow casters' split, for tests and tools.</summary>
     internal ShadowCasters Casters => _casters;
+
+    /// <summary>
+    /// The runtime stops just before its window closes: every GPU upload made in the window goes with
+    /// it, and a later window uploads afresh.
+    /// </summary>
+    protected internal override void Shutdown()
+    {
+        if (Runtime.HasGraphics) GpuResources.CloseWindow();
+    }
 
     /// <summary>Adds the world renderer to a runtime unless it has one.</summary>
     public static RenderSystem Ensure(Runtime runtime) => runtime.GetSystem<RenderSystem>() ?? runtime.AddSystem(new RenderSystem());

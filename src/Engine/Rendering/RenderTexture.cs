@@ -4,12 +4,12 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// An off-screen picture a camera draws into (mini-maps, mirrors). <see cref="Texture"/> shows it on a
-/// material or a UI image. The GPU side exists only on a host with graphics, from the first draw on.
+/// material or a UI image. The GPU side exists only on a host with graphics, from the first draw in each window on.
 /// </summary>
 public sealed class RenderTexture
 {
     RenderTexture2D _gpu, _scratch;
-    bool _created;
+    GpuResources? _owner;
 
     public RenderTexture(int width, int height)
     {
@@ -32,12 +32,12 @@ public sealed class RenderTexture
     {
         get
         {
-            if (!_created)
+            if (!GpuResources.IsOpen(_owner))
             {
                 _gpu = Raylib.LoadRenderTexture(Width, Height);
                 _scratch = Raylib.LoadRenderTexture(Width, Height);
                 Raylib.SetTextureFilter(_gpu.Texture, TextureFilter.Bilinear);
-                _created = true;
+                _owner = GpuResources.Uploaded();
             }
             return _gpu;
         }

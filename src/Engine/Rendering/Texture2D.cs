@@ -4,14 +4,15 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// An RGBA image with a CPU copy of its pixels (kept so the game can read them) and, on a host
-/// with graphics, a GPU texture uploaded on first draw and after <see cref="Apply"/>.
+/// with graphics, a GPU texture uploaded on first draw in each window and after <see cref="Apply"/>.
 /// Pixel rows run from the top of the image down.
 /// </summary>
 public sealed class Texture2D
 {
     byte[] _pixels;
     Raylib_cs.Texture2D _gpu;
-    bool _uploaded, _dirty = true;
+    GpuResources? _owner;
+    bool _dirty = true;
     readonly RenderTexture? _target;
 
     public Texture2D(int width, int height)
@@ -104,11 +105,11 @@ public sealed class Texture2D
     /// <summary>Marks the pixels for upload after edits.</summary>
     public void Apply() => _dirty = true;
 
-    /// <summary>The GPU texture, uploading it when needed. Only on a host with graphics.</summary>
+    /// <summary>The GPU texture, uploading it when needed (first draw in a window, after edits). Only on a host with graphics.</summary>
     internal Raylib_cs.Texture2D GetGpuTexture()
     {
         if (_target != null) return _target.Gpu.Texture;
-        if (!_uploaded)
+        if (!GpuResources.IsOpen(_owner))
         {
             unsafe
             {
@@ -121,7 +122,7 @@ public sealed class Texture2D
             if (MipMaps && Width > 1 && Height > 1) Raylib.GenTextureMipmaps(ref _gpu);
             Raylib.SetTextureFilter(_gpu, !Bilinear ? TextureFilter.Point : MipMaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             Raylib.SetTextureWrap(_gpu, Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-            _uploaded = true;
+            _owner = GpuResources.Uploaded();
             _dirty = false;
         }
         else if (_dirty)

@@ -125,6 +125,8 @@ internal sealed class SceneSystem
 
         var scene = new Scene(name);
         Active = scene;
+        // Lighting belongs to a scene: each one starts from the defaults and sets its own.
+        Rendering.RenderSettings.Reset();
         _building = scene;
         try
         {

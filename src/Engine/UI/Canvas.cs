@@ -16,6 +16,7 @@ public sealed class Canvas : Component
 {
     [SerializeField] int _sortingOrder;
     [SerializeField] bool _overrideSorting;
+    [SerializeField] bool _ignoreScreenInsets;
 
     public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
 
@@ -23,6 +24,12 @@ public sealed class Canvas : Component
 
     /// <summary>A nested canvas with this on is sorted by its own order among the root canvases.</summary>
     public bool OverrideSorting { get => _overrideSorting; set => _overrideSorting = value; }
+
+    /// <summary>
+    /// A root canvas with this on spans the whole window even while <see cref="UISystem.BottomInset"/> keeps a
+    /// strip free (full-screen fades and loading screens); every other root canvas stops above the strip.
+    /// </summary>
+    public bool IgnoreScreenInsets { get => _ignoreScreenInsets; set => _ignoreScreenInsets = value; }
 
     /// <summary>Registration order, the tie-breaker between equal sorting orders.</summary>
     internal long Serial;
@@ -58,14 +65,24 @@ public sealed class Canvas : Component
         ? new Vector2(Runtime.Current.ScreenWidth, Runtime.Current.ScreenHeight)
         : new Vector2(1280, 720);
 
-    /// <summary>The size of the root canvas in canvas units.</summary>
+    /// <summary>The size of the root canvas in canvas units: the window less the kept strip, over the scale factor.</summary>
     public Vector2 CanvasSize
     {
         get
         {
             var root = RootCanvas;
             if (root != this) return root.CanvasSize;
-            return ScreenSize / ScaleFactor;
+            return (ScreenSize - new Vector2(0, Inset)) / ScaleFactor;
+        }
+    }
+
+    /// <summary>Screen pixels kept free along the bottom edge for this root canvas.</summary>
+    internal float Inset
+    {
+        get
+        {
+            if (_ignoreScreenInsets) return 0;
+            return Math.Clamp(UIWorld.Current.BottomInset, 0, ScreenSize.Y * 0.5f);
         }
     }
 

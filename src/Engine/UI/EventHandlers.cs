@@ -3,6 +3,16 @@ namespace Engine.UI;
 /// <summary>Marks components that receive pointer events.</summary>
 public interface IEventSystemHandler { }
 
+/// <summary>
+/// A component whose interfaces name more events than it takes: for the others it is no handler, and the
+/// event goes on to the nearest ancestor that takes it.
+/// </summary>
+public interface ISelectiveEventHandler
+{
+    /// <summary>Whether it takes the events of <paramref name="handlerType"/> (one of the handler interfaces).</summary>
+    bool Handles(Type handlerType);
+}
+
 public interface IPointerEnterHandler : IEventSystemHandler { void OnPointerEnter(PointerEventData eventData); }
 public interface IPointerExitHandler : IEventSystemHandler { void OnPointerExit(PointerEventData eventData); }
 public interface IPointerDownHandler : IEventSystemHandler { void OnPointerDown(PointerEventData eventData); }

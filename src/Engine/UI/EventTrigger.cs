@@ -22,9 +22,12 @@ public sealed class EventTriggerEntry
     public BoundEvent<PointerEventData> Callback = new();
 }
 
-/// <summary>Forwards pointer events on its object to lists of calls, by event type.</summary>
+/// <summary>
+/// Forwards pointer events on its object to lists of calls, by event type. An event type with no entry is
+/// not taken: it bubbles on to the parents, so a trigger that only listens to hovering leaves clicks to them.
+/// </summary>
 public sealed class EventTrigger : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler,
-    IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+    IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, ISelectiveEventHandler
 {
     [SerializeField] List<EventTriggerEntry> _triggers = new();
 
@@ -43,6 +46,29 @@ public sealed class EventTrigger : Behaviour, IPointerEnterHandler, IPointerExit
 
     /// <summary>Removes every entry of one type.</summary>
     public int RemoveAll(EventTriggerType type) => _triggers.RemoveAll(e => e.EventId == type);
+
+    public bool Handles(Type handlerType)
+    {
+        var type = TypeOf(handlerType);
+        if (type == null) return false;
+        for (int i = 0; i < _triggers.Count; i++)
+            if (_triggers[i].EventId == type.Value) return true;
+        return false;
+    }
+
+    static EventTriggerType? TypeOf(Type handlerType)
+    {
+        if (handlerType == typeof(IPointerEnterHandler)) return EventTriggerType.PointerEnter;
+        if (handlerType == typeof(IPointerExitHandler)) return EventTriggerType.PointerExit;
+        if (handlerType == typeof(IPointerDownHandler)) return EventTriggerType.PointerDown;
+        if (handlerType == typeof(IPointerUpHandler)) return EventTriggerType.PointerUp;
+        if (handlerType == typeof(IPointerClickHandler)) return EventTriggerType.PointerClick;
+        if (handlerType == typeof(IBeginDragHandler)) return EventTriggerType.BeginDrag;
+        if (handlerType == typeof(IDragHandler)) return EventTriggerType.Drag;
+        if (handlerType == typeof(IEndDragHandler)) return EventTriggerType.EndDrag;
+        if (handlerType == typeof(IScrollHandler)) return EventTriggerType.Scroll;
+        return null;
+    }
 
     void Run(EventTriggerType type, PointerEventData data)
     {

@@ -39,7 +39,8 @@ public static class ExecuteEvents
     {
         var components = go.ComponentList;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is T && !components[i].IsDestroyed && (components[i] is not Behaviour b || b.IsActiveAndEnabled)) return true;
+            if (components[i] is T && !components[i].IsDestroyed && (components[i] is not Behaviour b || b.IsActiveAndEnabled)
+                && (components[i] is not ISelectiveEventHandler s || s.Handles(typeof(T)))) return true;
         return false;
     }
 

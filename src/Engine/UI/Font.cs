@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using Raylib_cs;
 
 namespace Engine.UI;
@@ -18,13 +19,16 @@ public enum FontStyle
 /// </summary>
 public sealed class Font
 {
-    const int AtlasSize = 48;
+    /// <summary>Glyph size in the atlas: large enough that a big label on a large window is drawn from the atlas
+    /// at about its own size, with mipmaps for small text on small windows.</summary>
+    const int AtlasSize = 96;
     const float LineHeightFactor = 1.2f;
 
     readonly string?[] _files = new string?[4];
     readonly Raylib_cs.Font[] _faces = new Raylib_cs.Font[4];
     readonly bool[] _loaded = new bool[4];
-    bool _loadTried;
+    readonly bool[] _ownData = new bool[4];
+    GpuResources? _owner;
 
     public Font(string name, string? regular = null, string? bold = null, string? italic = null, string? boldItalic = null)
     {
@@ -46,14 +50,18 @@ public sealed class Font
         return new Font("DejaVu Sans", Dir + "DejaVuSans.ttf", Dir + "DejaVuSans-Bold.ttf", Dir + "DejaVuSans-Oblique.ttf", Dir + "DejaVuSans-BoldOblique.ttf");
     }
 
-    /// <summary>True once at least the regular face is on the GPU.</summary>
-    public bool IsLoaded => _loaded[0];
+    /// <summary>True while at least the regular face is on the GPU of the open window.</summary>
+    public bool IsLoaded => _loaded[0] && GpuResources.IsOpen(_owner);
 
-    /// <summary>Loads the faces; call only on a host with graphics. Missing files fall back to the built-in font.</summary>
+    /// <summary>
+    /// Loads the faces into the open window, once per window; call only on a host with graphics.
+    /// Missing files fall back to the built-in font.
+    /// </summary>
     internal void EnsureLoaded()
     {
-        if (_loadTried) return;
-        _loadTried = true;
+        if (GpuResources.IsOpen(_owner)) return;
+        Forget();
+        _owner = GpuResources.Uploaded();
         var codepoints = new int[224 + 8];
         for (int i = 0; i < 224; i++) codepoints[i] = 32 + i;
         int[] extra = { 0x2022, 0x2026, 0x20AC, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C };
@@ -66,6 +74,7 @@ public sealed class Font
             if (font.GlyphCount <= 0) continue;
             _faces[f] = font;
             _loaded[f] = true;
+            _ownData[f] = true;
         }
         if (!_loaded[0])
         {
@@ -76,6 +85,27 @@ public sealed class Font
         {
             MergeAtlases();
         }
+        Version++;
+    }
+
+    /// <summary>
+    /// Drops the faces of a closed window: its atlas died with it and the built-in font's glyphs were
+    /// freed when it closed; only the glyph tables loaded here are still ours to free.
+    /// </summary>
+    unsafe void Forget()
+    {
+        for (int f = 0; f < 4; f++)
+        {
+            if (_ownData[f])
+            {
+                Raylib.UnloadFontData(_faces[f].Glyphs, _faces[f].GlyphCount);
+                Raylib.MemFree(_faces[f].Recs);
+            }
+            _faces[f] = default;
+            _loaded[f] = false;
+            _ownData[f] = false;
+        }
+        AtlasTextureId = 0;
         Version++;
     }
 
@@ -124,7 +154,8 @@ public sealed class Font
             var image = new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             atlas = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.SetTextureFilter(atlas, TextureFilter.Bilinear);
+        Raylib.GenTextureMipmaps(ref atlas);
+        Raylib.SetTextureFilter(atlas, TextureFilter.Trilinear);
         for (int f = 0; f < 4; f++)
             if (_loaded[f]) _faces[f].Texture = atlas;
         AtlasTextureId = atlas.Id;

@@ -23,6 +23,9 @@ public sealed partial class Label : Graphic
     [SerializeField] float _minFontSize = 10, _maxFontSize = 60;
     [SerializeField] SpriteSheet? _spriteSheet;
 
+    /// <summary>A label is read, not pressed: it takes no pointer hits unless it asks to (<see cref="Graphic.RaycastTarget"/>).</summary>
+    public Label() => RaycastTarget = false;
+
     /// <summary>The sprite sheet labels use when they name none (the game's icon atlas).</summary>
     public static SpriteSheet? DefaultSpriteSheet { get; set; }
 
@@ -102,6 +105,32 @@ public sealed partial class Label : Graphic
 
     /// <summary>Number of lines after wrapping in the current rectangle.</summary>
     public int LineCount { get { EnsureLayout(RectTransform.Rect); return _lines.Count; } }
+
+    /// <summary>
+    /// Where the laid-out text sits in the element's pivot space: from the first glyph's left edge to the last
+    /// one's right and, per line, the em box about the line's middle. Empty when nothing shows.
+    /// </summary>
+    public Rect InkBounds
+    {
+        get
+        {
+            var glyphs = Glyphs(RectTransform.Rect);
+            bool any = false;
+            float xMin = 0, xMax = 0, yMin = 0, yMax = 0;
+            for (int i = 0; i < glyphs.Count; i++)
+            {
+                var g = glyphs[i];
+                if (g.Char == ' ' || g.Char == '\n') continue;
+                float mid = g.Y - g.LineHeight * 0.5f, half = g.Size * 0.5f;
+                if (!any) { xMin = g.X; xMax = g.X + g.Width; yMin = mid - half; yMax = mid + half; any = true; continue; }
+                xMin = MathF.Min(xMin, g.X);
+                xMax = MathF.Max(xMax, g.X + g.Width);
+                yMin = MathF.Min(yMin, mid - half);
+                yMax = MathF.Max(yMax, mid + half);
+            }
+            return any ? Rect.MinMax(new Vector2(xMin, yMin), new Vector2(xMax, yMax)) : default;
+        }
+    }
 
     /// <summary>The laid-out glyphs in the element's pivot space.</summary>
     internal IReadOnlyList<PlacedGlyph> Glyphs(Rect rect)

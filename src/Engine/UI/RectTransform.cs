@@ -80,7 +80,11 @@ public sealed class RectTransform : Component
     {
         get
         {
-            if (IsScreenRoot) return OwnCanvas!.CanvasSize * _pivot;
+            if (IsScreenRoot)
+            {
+                var canvas = OwnCanvas!;
+                return canvas.CanvasSize * _pivot + new Vector2(0, canvas.Inset / canvas.ScaleFactor);
+            }
             var parent = ParentSpaceRect();
             var anchorRef = parent.PointAt(Vector2.Lerp(_anchorMin, _anchorMax, _pivot));
             return anchorRef + _anchoredPosition;

@@ -49,6 +49,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         set { _interactable = value; if (!value) { IsPressed = false; IsHighlighted = false; } ApplyState(); }
     }
 
+    /// <summary>When off the gamepad's D-pad passes over the control (one with a pad button of its own).</summary>
+    public bool Navigable { get; set; } = true;
+
     public Transition Transition { get => _transition; set { _transition = value; ApplyState(); } }
     public ColorBlock Colors { get => _colors; set { _colors = value ?? new ColorBlock(); ApplyState(); } }
     public SpriteState SpriteState { get => _spriteState; set { _spriteState = value ?? new SpriteState(); ApplyState(); } }

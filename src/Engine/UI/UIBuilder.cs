@@ -45,7 +45,6 @@ public readonly struct UIBuilder
         label.FontSize = fontSize;
         label.Alignment = alignment;
         label.Color = color ?? Color.White;
-        label.RaycastTarget = false;
         return label;
     }
 

@@ -8,6 +8,8 @@ public sealed partial class UISystem
     Vector2 _lastPosition;
     bool _hasLastPosition;
     readonly List<GameObject> _hoverChain = new(), _newHoverChain = new();
+    // The control a click at the press would go to; the release must find the same one.
+    GameObject? _clickTarget;
 
     /// <summary>The object under the pointer after the last pointer update.</summary>
     public GameObject? HoveredObject { get; private set; }
@@ -21,7 +23,9 @@ public sealed partial class UISystem
     /// <summary>While a full-screen overlay suspends the game, the pointer belongs to the overlay alone.</summary>
     protected internal override void EarlyUpdate()
     {
-        if (!Runtime.IsSuspended) ProcessPointer();
+        if (Runtime.IsSuspended) return;
+        ProcessPointer();
+        ProcessNavigation();
     }
 
     /// <summary>Turns this frame's mouse state into pointer events.</summary>
@@ -67,7 +71,8 @@ public sealed partial class UISystem
         data.IsDragging = false;
         data.UseDragThreshold = true;
         var press = ExecuteEvents.ExecuteHierarchy(hit, data, ExecuteEvents.PointerDown);
-        press ??= ExecuteEvents.GetEventHandler<IPointerClickHandler>(hit);
+        _clickTarget = ExecuteEvents.GetEventHandler<IPointerClickHandler>(hit);
+        press ??= _clickTarget;
         data.PointerPress = press;
         data.PointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(hit);
         if (data.PointerDrag != null) ExecuteEvents.Execute(data.PointerDrag, data, ExecuteEvents.InitializePotentialDrag);
@@ -110,14 +115,15 @@ public sealed partial class UISystem
             ExecuteEvents.Execute(press, data, ExecuteEvents.PointerUp);
             // A click is a press and a release on the same control.
             var clickHandler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(hit);
-            if (data.EligibleForClick && clickHandler == press)
+            if (data.EligibleForClick && clickHandler != null && clickHandler == _clickTarget)
             {
                 data.ClickCount++;
-                ExecuteEvents.Execute(press, data, ExecuteEvents.PointerClick);
+                ExecuteEvents.Execute(clickHandler, data, ExecuteEvents.PointerClick);
             }
         }
         if (data.IsDragging && data.PointerDrag != null) ExecuteEvents.Execute(data.PointerDrag, data, ExecuteEvents.EndDrag);
         data.PointerPress = null;
+        _clickTarget = null;
         data.PointerDrag = null;
         data.IsDragging = false;
         data.EligibleForClick = false;

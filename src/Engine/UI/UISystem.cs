@@ -16,7 +16,13 @@ public sealed partial class UISystem : EngineSystem
     /// <summary>Pixels the pointer must travel before a press becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
 
-    /// <summary>Draws after the world renderer.</summary>
+    /// <summary>
+    /// Screen pixels along the bottom edge that root canvases keep free (an ad banner's strip): they lay out
+    /// above it, unless they set <see cref="Canvas.IgnoreScreenInsets"/>. 0 uses the whole window.
+    /// </summary>
+    public float BottomInset { get => UIWorld.For(Runtime).BottomInset; set => UIWorld.For(Runtime).BottomInset = value; }
+
+        /// <summary>Draws after the world renderer.</summary>
     public override int Order => 1000;
 
     /// <summary>The graphics in draw order, as last collected.</summary>
@@ -114,6 +120,19 @@ public sealed partial class UISystem : EngineSystem
         return Rect.MinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
     }
 
+    /// <summary>
+    /// The graphics of this frame in draw order (bottom first), each with its screen rectangle, the alpha its
+    /// canvas groups give it and whether it can take pointer hits; for layout checks and tools.
+    /// </summary>
+    public void GetDrawnGraphics(List<DrawnGraphic> into)
+    {
+        Collect();
+        into.Clear();
+        foreach (var item in _items)
+            into.Add(new DrawnGraphic(item.Graphic, ScreenBounds(item.Rect, item.Matrix), item.Matrix, item.Alpha, item.BlocksRaycasts, item.Draw,
+                item.HasClip ? item.Clip : null));
+    }
+
     /// <summary>The topmost raycast target under a screen point (origin lower left), or null.</summary>
     public GameObject? Raycast(Vector2 screen)
     {
@@ -159,9 +178,24 @@ public sealed partial class UISystem : EngineSystem
             g.Paint(_painter, item.Rect, color);
         }
         _painter.EndFrame();
+        DrawFocus();
         Rendering.ScreenCapture.FlushPending();
     }
 
     /// <summary>Adds the UI system to a runtime unless it has one; returns it.</summary>
     public static UISystem Ensure(Runtime runtime) => runtime.GetSystem<UISystem>() ?? runtime.AddSystem(new UISystem());
+}
+
+/// <summary>One graphic as the UI system draws it: screen rectangle (origin lower left), group alpha, hits and clip.</summary>
+public readonly record struct DrawnGraphic(Graphic Graphic, Rect ScreenRect, Matrix4x4 Matrix, float GroupAlpha, bool BlocksRaycasts, bool Drawn, Rect? Clip)
+{
+    /// <summary>Maps a rectangle in the graphic's pivot space to its screen bounds.</summary>
+    public Rect ToScreen(Rect local)
+    {
+        var a = RectTransform.Project(local.Min, Matrix);
+        var b = RectTransform.Project(local.Max, Matrix);
+        var c = RectTransform.Project(new Vector2(local.XMin, local.YMax), Matrix);
+        var d = RectTransform.Project(new Vector2(local.XMax, local.YMin), Matrix);
+        return Rect.MinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+    }
 }

@@ -48,8 +48,6 @@ public static class GameApp
         BarrelCourseTemplate.Register();
         Resources.RegisterTemplate(FakeBanner.TemplatePath, Ads.BannerCanvas.Build);
         StuntGarage.Content.Menu.MenuScene.Register();
-        // A placeholder stands for the menu when no menu scene is registered.
-        if (!SceneManager.Exists(StartUp.NextScene)) SceneManager.Register(StartUp.NextScene, MenuPlaceholderScene.Build);
     }
 
     public static void Start(Runtime runtime, LaunchOptions? launch = null)

@@ -73,5 +73,14 @@ public class CameraRigScreenshots
 
     [DisplayFact]
     public void Orbit_camera_with_a_map_picture()
-        => LineupScreenshot.Take("camera-rigs.png", "camera rigs", "Camera yard", 30, BuildYard);
+    {
+        var shot = LineupScreenshot.Take("camera-rigs.png", "camera rigs", "Camera yard", 30, BuildYard, objects: new[] { "Car", "Map panel" });
+        static bool Red(Color c) => c.R > 0.25f && c.R > c.G * 2 && c.R > c.B * 2;
+        float car = shot.Share("Car", Red);
+        Assert.True(car > 0.3f, $"the orbit camera sees the red car at {shot.RectOf("Car")}: {car:0.00} red");
+        // The panel shows the map camera's picture: the yard's ground from above with the car in its middle.
+        Assert.True(shot.Share("Map panel", Red) > 0.01f, "the car on the map picture");
+        float ground = shot.Share("Map panel", c => c.G > 0.35f && c.G >= c.R && c.G >= c.B);
+        Assert.True(ground > 0.5f, $"the yard's ground on the map picture at {shot.RectOf("Map panel")}: {ground:0.00}");
+    }
 }

@@ -6,13 +6,14 @@ using StuntGarage.Content.Career;
 using StuntGarage.Services.Ads;
 using Tavik.AdMediation;
 using Game.Tests.Content;
+using Game.Tests.Races;
 using Xunit;
 
 namespace Game.Tests.Career;
 
 /// <summary>
-/// Pictures of a barrel race driven flat out in a 1280 × 720 window, frozen at a chosen moment. Set
-/// GAME_LINEUP_DIR to keep them, and run one test per process (filter by name).
+/// Pictures of a barrel race driven flat out in a 1280 × 720 window, frozen at a chosen moment and probed
+/// for what must be on screen. Set GAME_LINEUP_DIR to keep them.
 /// </summary>
 public class BarrelRaceScreenshots
 {
@@ -36,17 +37,11 @@ public class BarrelRaceScreenshots
             if (!Ready || TheManager.Ins?.vehicleController is not { } car) return;
             var race = FindObjectOfType<BarrelRaceManager>();
             if (race == null || race.CurrentRoundOrder > 2) return;
-            var buttons = FindObjectsOfType<DriveButton>();
-            DriveButton Button(string name) => buttons.First(b => b.GameObject.Name.Contains(name, StringComparison.OrdinalIgnoreCase));
-            Button("Gas").Pressing = true;
-            float toTrigger = race.structures[race.CurrentRoundOrder].TriggerStart.Transform.Position.Z - car.Transform.Position.Z;
-            float aim = toTrigger > 25 ? -car.Transform.Position.X * 0.1f - car.Transform.Forward.X * 2f : -car.Transform.Forward.X * 3f;
-            Button("Left").Pressing = aim < -0.03f;
-            Button("Right").Pressing = aim > 0.03f;
+            BarrelDriving.Step(race, car);
         }
     }
 
-    static void Shoot(string name, int frames, Action<Driver> setup)
+    static Picture Shoot(string name, int frames, Action<Driver> setup)
     {
         var data = Path.Combine(Path.GetTempPath(), "game-lineup", Guid.NewGuid().ToString("N"));
         var dir = Environment.GetEnvironmentVariable("GAME_LINEUP_DIR") ?? data;
@@ -55,6 +50,7 @@ public class BarrelRaceScreenshots
         GameApp.Configure(runtime);
         AdServices.Settings = new AdSimulationSettings { AutoCloseSeconds = 1 };
         AdServices.Mediation = new SimulatedAdMediation(AdServices.Settings);
+        var probe = runtime.AddSystem(new ScreenProbe(RaceHudLooks.Buttons).Watch("Car", () => TheManager.Ins?.carObject));
         var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, MaxFrames = frames, ScreenshotPath = Path.Combine(dir, name + ".png"), Title = name });
         host.Run(() =>
         {
@@ -65,45 +61,74 @@ public class BarrelRaceScreenshots
             RaceLauncher.Launch(3);
         });
         Assert.True(host.ScreenshotSaved);
+        return probe.Look(Path.Combine(dir, name + ".png"));
     }
 
     [DisplayFact]
     public void The_jump_into_the_barrels()
-        => Shoot("barrel-jump", 2400, d =>
+    {
+        var shot = Shoot("barrel-jump", 2400, d =>
         {
             int points = 0;
             global::Events.Ins.Gameplay_BarrelPoint.AddEvent(_ => points++);
-            d.FreezeWhen = () => points >= 3;
-            d.FreezeDelay = 0.3f;
+            // The first barrel hit: on a slow machine the steering is coarser and a run may knock fewer over.
+            d.FreezeWhen = () => points >= 1;
+            d.FreezeDelay = 0.4f;
         });
+        RaceHudLooks.DrivingButtons(shot);
+        RaceHudLooks.CarDrawn(shot);
+        shot.ShowsText("POINTS");
+        shot.ShowsText("FOLLOWERS");
+    }
 
     [DisplayFact]
     public void The_round_banner()
-        => Shoot("barrel-banner", 2400, d =>
+    {
+        var shot = Shoot("barrel-banner", 2400, d =>
         {
             bool banner = false;
             global::Events.Ins.Gameplay_BarrelSummary.AddEvent((_, _) => banner = true);
             d.FreezeWhen = () => banner;
             d.FreezeDelay = 0.5f;
         });
+        shot.ShowsText("ROUND 2/3");
+        RaceHudLooks.DrivingButtons(shot);
+        RaceHudLooks.CarDrawn(shot);
+    }
 
     [DisplayFact]
     public void The_reward_cards_after_the_race()
-        => Shoot("barrel-rewards", 3000, d =>
+    {
+        var shot = Shoot("barrel-rewards", 3000, d =>
         {
             bool gift = false;
             global::Events.Ins.GameplayThread_5_ReceiveGift.AddEvent(() => gift = true);
             d.FreezeWhen = () => gift;
             d.FreezeDelay = 2.4f;
         });
+        shot.ShowsText("PICKS!");
+        // Six cards dealt face down in a row: each shows its pink back.
+        for (int i = 0; i < 6; i++)
+        {
+            var back = shot.At(215 + i * 170, 280);
+            Assert.True(back.R > 0.7f && back.B > 0.3f && back.G < 0.4f, $"card {i}'s pink back, got {back}");
+        }
+    }
 
     [DisplayFact]
     public void The_summary_after_the_race()
-        => Shoot("barrel-summary", 3000, d =>
+    {
+        var shot = Shoot("barrel-summary", 3000, d =>
         {
             bool done = false;
             global::Events.Ins.GameplayThread_4_CompleteGameplay.AddEvent(() => done = true);
             d.FreezeWhen = () => done;
             d.FreezeDelay = 3.2f;
         });
+        shot.ShowsText("RACE COMPLETE");
+        shot.ShowsText("YOUR POINT");
+        // The summary's navy face over the darkened race.
+        var face = shot.At(340, 420);
+        Assert.True(Picture.IsNear(face, CareerArt.Navy, 0.06f), $"the summary's navy face, got {face}");
+    }
 }

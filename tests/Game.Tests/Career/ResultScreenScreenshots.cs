@@ -1,16 +1,16 @@
 using Career;
 using Engine;
 using Engine.Hosting;
-using StuntGarage;
 using StuntGarage.Content.Career;
+using StuntGarage;
 using Game.Tests.Content;
 using Xunit;
 
 namespace Game.Tests.Career;
 
 /// <summary>
-/// Pictures of the result and reward screens at 1280 × 720, to look at. Set GAME_LINEUP_DIR to keep them,
-/// and run one test per process (filter by name).
+/// Pictures of the result and reward screens at 1280 × 720, probed for their texts, panels and car
+/// pictures. Set GAME_LINEUP_DIR to keep them.
 /// </summary>
 public class ResultScreenScreenshots
 {
@@ -28,7 +28,10 @@ public class ResultScreenScreenshots
         }
     }
 
-    static string Shoot(string name, int frames, int raceOrder, float result, Action<Script, GetRewardPanel, SummaryPanel> script)
+    /// <summary>Panels and pictures the probes look at, by their unique names in the result screens.</summary>
+    static readonly string[] Noted = { "Band", "New record", "Level", "Experience card", "Car card", "Season car", "Rarity", "Open all", "Skip" };
+
+    static Picture Shoot(string name, int frames, int raceOrder, float result, Action<Script, GetRewardPanel, SummaryPanel> script)
     {
         var data = Path.Combine(Path.GetTempPath(), "game-lineup", Guid.NewGuid().ToString("N"));
         var dir = Environment.GetEnvironmentVariable("GAME_LINEUP_DIR") ?? data;
@@ -36,6 +39,7 @@ public class ResultScreenScreenshots
         var shot = Path.Combine(dir, name + ".png");
         var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, RethrowCallbackErrors = true });
         GameApp.Configure(runtime);
+        var probe = runtime.AddSystem(new ScreenProbe(Noted));
         var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, MaxFrames = frames, ScreenshotPath = shot, Title = name });
         host.Run(() =>
         {
@@ -59,48 +63,92 @@ public class ResultScreenScreenshots
             SceneManager.LoadScene(name);
         });
         Assert.True(host.ScreenshotSaved);
-        return shot;
+        return probe.Look(shot);
     }
+
+    static bool Near(Color c, Color expected) => Picture.IsNear(c, expected, 0.08f);
 
     static void Gift(Script s) => s.Steps.Add((0.05f, () => global::Events.Ins.GameplayThread_5_ReceiveGift.RaiseEvent()));
 
     [DisplayFact]
     public void Race_summary()
-        => Shoot("summary", 300, 3, 24, (s, _, summary) =>
+    {
+        var shot = Shoot("summary", 300, 3, 24, (s, _, summary) =>
         {
             global::Events.Ins.Gameplay_GetBarrelPoint.AddEvent(() => 24);
             s.Steps.Add((0.05f, () => summary.ShowSummary(() => { })));
         });
+        shot.ShowsText("RACE COMPLETE");
+        shot.ShowsText("YOUR POINT");
+        shot.ShowsText("NEW RECORD!");
+        Assert.True(shot.Share("Band", c => Near(c, CareerArt.NavyLight)) > 0.4f, "the title band's navy");
+        Assert.True(shot.Share("New record", c => Near(c, CareerArt.Accent)) > 0.4f, "the record badge's pink");
+    }
 
     [DisplayFact]
     public void Reward_cards_picked()
-        => Shoot("cards", 240, 0, 33, (s, panel, _) =>
+    {
+        var shot = Shoot("cards", 240, 0, 33, (s, panel, _) =>
         {
             Gift(s);
             s.Steps.Add((2.2f, () => panel.cards[1].btn.Click()));
             s.Steps.Add((2.5f, () => panel.cards[4].btn.Click()));
         });
+        shot.ShowsText("2 STARS = 2 PICKS!");
+        shot.ShowsText("OPEN ALL");
+        Assert.True(shot.Share("Open all", c => Near(c, CareerArt.Accent)) > 0.3f, "the pink open-all button");
+        // The two picked cards are turned: the gold card second, the dollar card fifth, the rest show their pink backs.
+        var gold = shot.At(385, 430);
+        Assert.True(gold.R > 0.5f && gold.G > 0.4f && gold.B < 0.3f, $"the turned gold card, got {gold}");
+        var dollars = shot.At(895, 430);
+        Assert.True(dollars.G > 0.4f && dollars.G > dollars.R + 0.2f, $"the turned dollar card, got {dollars}");
+        var back = shot.At(215, 270);
+        Assert.True(back.R > 0.7f && back.B > 0.3f && back.G < 0.4f, $"an unturned card's pink back, got {back}");
+    }
 
     [DisplayFact]
     public void Experience_and_car_notice()
-        => Shoot("experience", 300, 0, 33, (s, panel, _) =>
+    {
+        var shot = Shoot("experience", 300, 0, 33, (s, panel, _) =>
         {
             Gift(s);
             s.Steps.Add((0.3f, () => panel.Card_CloseArea()));
         });
+        shot.ShowsText("EXPERIENCE");
+        shot.ShowsText("4000/10000");
+        shot.ShowsText("CONGRATS, YOU CAN BUY THIS CAR NOW");
+        shot.ShowsText("Breezer");
+        shot.ShowsText("SKIP");
+        shot.ShowsText("GARAGE");
+        Assert.True(shot.Share("Level", c => Near(c, CareerArt.Accent)) > 0.3f, "the pink level badge");
+        // The car's picture in its card: teal paint and black tires, not a blank frame.
+        Assert.True(shot.Share("Car card", c => c.G > 0.45f && c.B > 0.4f && c.R < 0.3f) > 0.03f, "the teal car in its card");
+        Assert.True(shot.Share("Car card", c => c.R < 0.12f && c.G < 0.12f && c.B < 0.12f) > 0.02f, "the car's tires in its card");
+    }
 
     [DisplayFact]
     public void Season_progress_reaching_a_season_car()
-        => Shoot("season", 360, 0, 28, (s, panel, _) =>
+    {
+        var shot = Shoot("season", 360, 0, 28, (s, panel, _) =>
         {
             Gift(s);
             s.Steps.Add((1.5f, () =>
             {
                 panel.card_Area.GameObject.SetActive(false);
                 panel.card_SubInfor.GameObject.SetActive(false);
-                panel.Set("lastTotalStar", 13).Set("newRaceStar", 3);
-                LocalDataManager.Ins!.UserData.Set("totalStar", 16);
+                panel.lastTotalStar = 13;
+                panel.newRaceStar = 3;
+                LocalDataManager.Ins!.UserData.With(w => w.totalStar = 16);
                 panel.Summary_Show();
             }));
         });
+        shot.ShowsText("SEASON PROGRESS");
+        shot.ShowsText("NEXT SEASON CAR");
+        shot.ShowsText("Mudlark");
+        shot.ShowsText("PERFORMANCE");
+        shot.ShowsText("OFF-ROAD");
+        shot.ShowsText("CLAIM");
+        Assert.True(shot.Share("Rarity", c => Near(c, CareerArt.Accent)) > 0.3f, "the pink rarity tag");
+        Assert.True(shot.Share("Season car", c => c.R > 0.6f && c.G > 0.25f && c.G < 0.6f && c.B < 0.25f) > 0.05f, "the orange season car");
+    }
 }

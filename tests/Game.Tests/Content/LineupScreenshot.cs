@@ -11,8 +11,11 @@ namespace Game.Tests.Content;
 /// </summary>
 public static class LineupScreenshot
 {
-    /// <summary>Builds <paramref name="scene"/> with <paramref name="build"/>, runs <paramref name="frames"/> frames and returns the picture's path.</summary>
-    public static string Take(string file, string title, string scene, int frames, Action<Scene> build, bool antialiasing = true)
+    /// <summary>
+    /// Builds <paramref name="scene"/> with <paramref name="build"/>, runs <paramref name="frames"/> frames and
+    /// returns the last frame to probe, with the screen rectangles of the named <paramref name="objects"/>.
+    /// </summary>
+    public static Picture Take(string file, string title, string scene, int frames, Action<Scene> build, bool antialiasing = true, params string[] objects)
     {
         var data = Path.Combine(Path.GetTempPath(), "game-lineup", Guid.NewGuid().ToString("N"));
         var dir = Environment.GetEnvironmentVariable("GAME_LINEUP_DIR") ?? data;
@@ -20,6 +23,7 @@ public static class LineupScreenshot
         var shot = Path.Combine(dir, file);
         var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, RethrowCallbackErrors = true });
         GameApp.Configure(runtime);
+        var probe = runtime.AddSystem(new ScreenProbe(objects));
         var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, MaxFrames = frames, ScreenshotPath = shot, Title = title, Antialiasing = antialiasing });
         host.Run(() =>
         {
@@ -27,6 +31,6 @@ public static class LineupScreenshot
             SceneManager.LoadScene(scene);
         });
         Assert.True(host.ScreenshotSaved);
-        return shot;
+        return probe.Look(shot);
     }
 }

@@ -187,8 +187,10 @@ public class BinaryDataManagerTests : GameTest
     [Fact]
     public void A_load_returns_its_record_even_when_it_cannot_be_written()
     {
-        Directory.CreateDirectory(SavePath + ".tmp"); // the temporary file cannot be made
-        var profile = BinaryDataManager.LoadData<Profile>(FileName, out var outcome);
+        Profile profile;
+        LoadOutcome outcome;
+        using (new FakeDisk(FakeDisk.Fault.Full))
+            profile = BinaryDataManager.LoadData<Profile>(FileName, out outcome);
         Assert.Equal((LoadOutcome.Created, 500), (outcome, profile.dollars));
         Assert.Contains(Logs, l => l.Level == LogLevel.Error && l.Text.StartsWith(FileName + " could not be written"));
     }

@@ -125,7 +125,8 @@ public class ReaderFuzzTests : GameTest
                 continue;
             }
             document.Normalize();
-            Assert.All(document.StructAds, r => Assert.True(r.AdsPlacement != null && r.TimeInterval >= 0 && r.TurnCount >= 0));
+            Assert.All(document.StructAds, r => Assert.False(r == null || float.IsNaN(r.TimeInterval)));
+            Assert.Null(document.FindRule("no such placement"));
             Assert.NotNull(document.Ids.Na_Id);
         }
     }

@@ -95,6 +95,16 @@ public class EventChannelTests : GameTest
     }
 
     [Fact]
+    public void A_query_reads_its_default_from_its_data_file_and_answers_it_while_nobody_listens()
+    {
+        var ints = (IntFuncChannelSO)DataReader.ReadAsset("""{ "$type": "IntFuncChannelSO", "defaultValue": 7 }""", typeof(DataAsset), "ints")!;
+        var points = (Vector3FuncChannelSO)DataReader.ReadAsset("""{ "$type": "Vector3FuncChannelSO", "defaultValue": [1, 2, 3] }""", typeof(DataAsset), "points")!;
+        Assert.Equal(7, ints.RaiseEvent());
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), points.RaiseEvent());
+        Assert.DoesNotContain(Logs, l => l.Level != LogLevel.Info);
+    }
+
+    [Fact]
     public void A_raise_without_listeners_does_nothing()
     {
         DataAsset.Create<VoidEventChannelSO>().RaiseEvent();

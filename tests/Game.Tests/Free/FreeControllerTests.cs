@@ -132,6 +132,20 @@ public class FreeControllerTests : FreeTest
     }
 
     [Fact]
+    public void The_time_away_is_read_on_the_runtimes_calendar_clock()
+    {
+        var clock = new Game.Tests.Services.Notifications.FakeClock(new DateTime(2026, 5, 10, 12, 0, 0));
+        Engine.Runtime.Current.WallClock = clock;
+        Hold(HighScore, "REACH_SPEED", remainTime: 100);
+        Controller.StartTimer(HighScore);
+        Controller.PauseGame();
+        Assert.Equal((2026, 5, 10), (Record.LastTime.Year, Record.LastTime.Month, Record.LastTime.Day));
+        clock.Advance(TimeSpan.FromSeconds(25));
+        Controller.ResumeGame();
+        Assert.Equal(75, Slot(HighScore).RemainTime);
+    }
+
+    [Fact]
     public void A_countdown_that_ends_draws_another_type_at_once_and_starts_its_countdown()
     {
         Hold(HighScore, "REACH_SPEED", remainTime: 2);

@@ -161,6 +161,40 @@ public class CareerRaceTests : RaceTest
         Assert.Null(TheManager.Ins?.carObject);
     }
 
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData(4, 4)]
+    public void The_career_scene_opened_directly_plays_the_chosen_race_or_the_first_one(int? chosen, int played)
+    {
+        var game = GameManager.Ins!;
+        if (chosen is { } order)
+        {
+            game.Career_InitAllMap();
+            var map = game.Career_GetController(CareerMapType.Qualifying);
+            map.UpdateRaceInfor(order);
+            game.Career_UpdateMapInfor(map);
+        }
+        SceneManager.LoadScene(RaceScenes.Career);
+        Assert.True(Host.StepUntil(() => Phases.Contains("0"), 600), "phases: " + string.Join(",", Phases));
+        Assert.Contains(Logs, l => l.Text == GameplayManager.DirectStartLog);
+        var career = game.Career_CurrentController!;
+        Assert.Equal((CareerMapType.Qualifying, played), (career.Type, career.CurrentRaceStats!.RaceOrder));
+        Assert.True(GameplayManager.Ins!.IsLoadRaceDone);
+        Assert.True(TheManager.Ins!.carObject.IsAlive());
+        Assert.True(Race.IsAlive());
+    }
+
+    [Fact]
+    public void The_career_scene_loaded_from_another_scene_without_a_chosen_race_returns_to_the_menu()
+    {
+        GameManager.Ins!.Career_InitAllMap();
+        var anim = LoadSceneManager.Instance.LoadScene(RaceScenes.Career) as LoadSceneAnimManager;
+        anim?.SetupGameplayMode(RaceScenes.Career);
+        Assert.True(Host.StepUntil(() => Logs.Exists(l => l.Text == GameplayManagerBase.SpawnFailMessage), 300));
+        Assert.True(Host.StepUntil(() => SceneManager.ActiveSceneName == RaceScenes.Menu && !LoadSceneManager.IsLoading, 600));
+        Assert.DoesNotContain("0", Phases);
+    }
+
     [Fact]
     public void The_refresh_button_is_hidden_only_in_a_career_barrel_race()
     {

@@ -17,7 +17,7 @@ namespace Game.Tests.Races;
 public class RaceScreenshots
 {
     /// <summary>Saves the frame drawn so far when asked, after every other system has drawn.</summary>
-    sealed class Shots : EngineSystem
+    sealed class Shots(ScreenProbe probe) : EngineSystem
     {
         public string? Pending;
         public override int Order => 5000;
@@ -26,6 +26,7 @@ public class RaceScreenshots
             // A test interstitial (after a fall into the dead area) is closed as soon as it lets itself be.
             if (Runtime.GetSystem<StuntGarage.Services.Ads.AdOverlay>() is { IsOpen: true, Closable: true } ad) ad.TryClose();
             if (Pending == null) return;
+            probe.Keep(Path.GetFileNameWithoutExtension(Pending));
             ScreenCapture.CaptureScreenshot(Pending);
             Pending = null;
         }
@@ -39,7 +40,9 @@ public class RaceScreenshots
         Directory.CreateDirectory(dir);
         var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, RethrowCallbackErrors = true });
         GameApp.Configure(runtime);
-        var shots = runtime.AddSystem(new Shots());
+        var probe = new ScreenProbe(RaceHudLooks.Buttons).Watch("Car", () => TheManager.Ins?.carObject);
+        runtime.AddSystem(probe);
+        var shots = runtime.AddSystem(new Shots(probe));
         var phases = new Dictionary<string, float>();
         var taken = new List<string>();
         CourseDriver? driver = null;
@@ -101,6 +104,25 @@ public class RaceScreenshots
             });
         });
         Assert.Equal(new[] { "1-intro", "2-countdown", "3-driving", "4-pause", "5-end-gate" }, taken);
+
+        Picture Look(string name) => probe.Look(Path.Combine(dir, name + ".png"), name);
+        var intro = Look("1-intro");
+        intro.ShowsText("TIME ATTACK");
+        intro.ShowsText("00:00:29");
+        intro.ShowsText("SKIP");
+        var countdown = Look("2-countdown");
+        countdown.ShowsText("TIME ATTACK");
+        RaceHudLooks.CarDrawn(countdown);
+        var driving = Look("3-driving");
+        RaceHudLooks.DrivingButtons(driving);
+        RaceHudLooks.CarDrawn(driving);
+        driving.ShowsText("TIME");
+        var pause = Look("4-pause");
+        foreach (var word in new[] { "PAUSED", "RESUME", "RESTART", "SETTINGS", "HOME" }) pause.ShowsText(word);
+        RaceHudLooks.CarDrawn(pause, dimmed: true);
+        var end = Look("5-end-gate");
+        RaceHudLooks.DrivingButtons(end);
+        RaceHudLooks.CarDrawn(end);
     }
 
     static void Press(Key key, bool down)

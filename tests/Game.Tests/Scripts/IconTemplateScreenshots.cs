@@ -33,10 +33,20 @@ public class IconTemplateScreenshots
     {
         var go = new GameObject("Spot " + icon);
         go.Transform.Position = new Vector3((index - (count - 1) / 2f) * 3.2f, 0, 0);
-        go.AddComponent<T>().Set("iconNameToSpawn", icon);
+        switch (go.AddComponent<T>())
+        {
+            case EventIconSpawner e: e.iconNameToSpawn = icon; break;
+            case ShopIconSpawner shop: shop.iconNameToSpawn = icon; break;
+        }
     }
 
     [DisplayFact]
     public void Event_and_shop_icons()
-        => LineupScreenshot.Take("icons.png", "icons", "Icon row", 10, BuildRow);
+    {
+        var icons = MiscContent.EventIcons.Concat(MiscContent.ShopIcons).ToArray();
+        var shot = LineupScreenshot.Take("icons.png", "icons", "Icon row", 10, BuildRow, objects: icons.Select(i => "Spot " + i.Name).ToArray());
+        // Each spot shows its ring and gem in the icon's colour.
+        foreach (var (name, color) in icons)
+            Assert.True(shot.Share("Spot " + name, c => Picture.IsNear(c, color, 0.3f), whole: true) > 0.08f, $"the '{name}' icon in its colour");
+    }
 }

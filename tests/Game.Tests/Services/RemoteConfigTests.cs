@@ -64,9 +64,11 @@ public class RemoteConfigTests : GameTest
     public void A_damaged_kept_document_is_ignored_in_favour_of_the_default()
     {
         var authored = JsonTool.SerializeObject(RemoteConfigManager.Ins!.stats);
-        File.WriteAllText(Path.Combine(Application.PersistentDataPath, LocalRemoteConfigService.ActiveFileName), "{ not json");
+        var path = Path.Combine(Application.PersistentDataPath, LocalRemoteConfigService.ActiveFileName);
+        File.WriteAllText(path, "{ not json");
         Assert.Equal(authored, JsonTool.SerializeObject(Init().Stats));
-        Assert.Contains(Logs, l => l.Level == LogLevel.Warning);
+        Assert.Contains(Logs, l => l.Level == LogLevel.Error && l.Text.Contains("kept as " + LocalRemoteConfigService.ActiveFileName + DamagedFile.Suffix));
+        Assert.Equal("{ not json", File.ReadAllText(Assert.Single(DamagedFile.Copies(path))));
     }
 
     [Fact]
@@ -135,13 +137,13 @@ public class RemoteConfigTests : GameTest
     }
 
     [Fact]
-    public void Missing_keys_keep_the_defaults_and_nulls_and_negatives_are_made_safe()
+    public void Missing_keys_keep_the_defaults_and_null_lists_and_strings_become_empty()
     {
         PlaceServerDocument("""
             {
                 "fa_IsUse": false,
                 "iosId": { "bn_Id": null, "na_Id": null },
-                "structAds": [ null, { "adsPlacement": null, "isShow": true }, { "adsPlacement": "fa_dead", "isShow": true, "timeInterval": -5, "turnCount": -2 }, { "adsPlacement": "x", "timeInterval": "NaN" } ],
+                "structAds": [ null, { "adsPlacement": "fa_dead", "isShow": true } ],
                 "unknownKey": [1, 2, 3]
             }
             """);
@@ -153,9 +155,27 @@ public class RemoteConfigTests : GameTest
         Assert.Equal("", stats.Ids.Bn_Id);
         Assert.Equal(authored.Ids.Fa_Id, stats.Ids.Fa_Id);
         Assert.Empty(stats.Ids.Na_Id);
-        Assert.Equal(new[] { "fa_dead", "x" }, stats.StructAds.Select(r => r.AdsPlacement));
-        Assert.Equal((0f, 0), (stats.StructAds[0].TimeInterval, stats.StructAds[0].TurnCount));
-        Assert.Equal(0f, stats.StructAds[1].TimeInterval);
+        // A null entry of the list is no rule at all.
+        Assert.Equal("fa_dead", Assert.Single(stats.StructAds).AdsPlacement);
+    }
+
+    [Theory]
+    [InlineData("""{ "adsPlacement": "fa_dead", "isShow": true, "timeInterval": -5, "turnCount": -2 }""", "fa_dead", true, -5f, -2)]
+    [InlineData("""{ "adsPlacement": null, "isShow": true, "timeInterval": 3, "turnCount": 1 }""", null, true, 3f, 1)]
+    [InlineData("""{ "isShow": true, "timeInterval": 7 }""", "", true, 7f, 0)]
+    [InlineData("""{ "adsPlacement": "big", "timeInterval": 1e30, "turnCount": 2147483647 }""", "big", false, 1e30f, int.MaxValue)]
+    [InlineData("""{ "adsPlacement": "soon", "timeInterval": -0.25, "turnCount": 0 }""", "soon", false, -0.25f, 0)]
+    // Not a number is an obvious fault: the interval becomes 0 so that the time check still compares.
+    [InlineData("""{ "adsPlacement": "x", "isShow": true, "timeInterval": "NaN", "turnCount": 4 }""", "x", true, 0f, 4)]
+    public void A_fetched_rule_is_kept_as_it_stands_except_an_interval_that_is_not_a_number(
+        string rule, string? placement, bool isShow, float interval, int turns)
+    {
+        PlaceServerDocument("{ \"structAds\": [ " + rule + " ] }");
+        var stats = Init().Stats;
+
+        var kept = Assert.Single(stats.StructAds);
+        Assert.Equal((placement, isShow, interval, turns), (kept.AdsPlacement, kept.IsShow, kept.TimeInterval, kept.TurnCount));
+        if (placement != null) Assert.Same(kept, stats.FindRule(placement));
     }
 
     [Theory]
@@ -217,5 +237,16 @@ public class RemoteConfigLaunchTests
 {
     [Fact]
     public void The_command_line_names_the_local_server_document()
-        => Assert.Equal("server.json", StuntGarage.LaunchOptions.Parse(new[] { "--remote-config", "server.json" }).RemoteConfigPath);
+    {
+        var path = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(path, "{}");
+            Assert.Equal(path, StuntGarage.LaunchOptions.Parse(new[] { "--remote-config", path }).RemoteConfigPath);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
 }

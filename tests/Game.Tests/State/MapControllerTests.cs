@@ -49,6 +49,19 @@ public class MapControllerTests : GameTest
         Assert.Equal(address, GameManager.GetRaceAddress());
     }
 
+    [Theory]
+    [InlineData("Career scene", false)]
+    [InlineData("Career scene", true)]
+    [InlineData("Free scene", false)]
+    public void Race_address_is_none_while_no_race_is_chosen(string scene, bool mapWithoutRace)
+    {
+        Game.Career_InitAllMap();
+        // A map may be chosen before any of its races is.
+        if (mapWithoutRace) Game.Career_UpdateMapInfor(Game.Career_GetController(CareerMapType.Qualifying));
+        LoadScene(scene, _ => { });
+        Assert.Null(GameManager.GetRaceAddress());
+    }
+
     [Fact]
     public void Free_controllers_are_built_once_and_later_calls_restart_idle_maps()
     {

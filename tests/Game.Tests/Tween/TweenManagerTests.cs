@@ -24,8 +24,7 @@ public class TweenManagerTests : GameTest
         Assert.Same(_tm, TweenManager.Ins);
         Assert.True(Tweens.SafeMode);
 
-        var saved = typeof(TweenManager).GetField("ins", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!;
-        saved.SetValue(null, null);
+        // A runtime of its own (without content) has no facade yet and cannot load one.
         WithoutContent(() =>
         {
             Assert.Null(TweenManager.Ins);

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using Tavik.Analytics;
 using Tavik.Common;
 
 namespace StuntGarage;
@@ -13,9 +14,10 @@ public static class LoadSceneCanvasTemplate
     {
         var root = new GameObject("Load scene canvas") { Layer = Layers.UI };
         root.AddComponent<RectTransform>();
-        root.AddComponent<Canvas>();
+        // Loading screens cover the whole window, the banner's strip too.
+        root.AddComponent<Canvas>().IgnoreScreenInsets = true;
         root.AddComponent<CanvasScaler>();
-        root.AddComponent<LoadSceneManager>();
+        root.AddComponent<LoadSceneManager>().report = new ScreenViews();
         return root;
     }
 }

@@ -7,19 +7,10 @@ namespace StuntGarage.Content.Career;
 public static class HudSprites
 {
     static Sprite? s_star, s_panel, s_circle;
-    static Runtime? s_runtime;
 
-    public static Sprite Star { get { Fresh(); return s_star ??= MakeStar(96); } }
-    public static Sprite Panel { get { Fresh(); return s_panel ??= MakeRounded(64, 18); } }
-    public static Sprite Circle { get { Fresh(); return s_circle ??= MakeRounded(96, 48); } }
-
-    // Textures belong to one runtime's window: a new runtime draws its own.
-    static void Fresh()
-    {
-        if (ReferenceEquals(s_runtime, Runtime.Current)) return;
-        s_runtime = Runtime.Current;
-        s_star = s_panel = s_circle = null;
-    }
+    public static Sprite Star => s_star ??= MakeStar(96);
+    public static Sprite Panel => s_panel ??= MakeRounded(64, 18);
+    public static Sprite Circle => s_circle ??= MakeRounded(96, 48);
 
     static Sprite MakeStar(int size)
     {

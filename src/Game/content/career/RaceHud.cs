@@ -16,6 +16,8 @@ public static class RaceHud
     static readonly Color ButtonColor = Color.FromHex("#1B2438").WithAlpha(0.78f);
     static readonly Color GasColor = Color.FromHex("#2FBF5B").WithAlpha(0.85f);
     static readonly Color BrakeColor = Color.FromHex("#D8433A").WithAlpha(0.85f);
+    // Deep enough under white text to read (contrast above 3:1).
+    static readonly Color SelectedColor = Color.FromHex("#B86A00");
 
     /// <summary>Everything the scene's managers need from the canvas.</summary>
     public sealed class Parts
@@ -25,6 +27,22 @@ public static class RaceHud
         public TotalFollowersUI Followers = null!;
         public CareerModeUI CareerUi = null!;
         public Label FailNotice = null!;
+        public Button Pause = null!;
+
+        /// <summary>Puts on <paramref name="managers"/> the driving input over these buttons and the stunt timer over this banner.</summary>
+        public void WireDriving(GameObject managers)
+        {
+            var input = managers.AddComponent<DriveButtonsInput>();
+            input.gas = Gas;
+            input.brake = Brake;
+            input.steerLeft = Left;
+            input.steerRight = Right;
+            input.handbrake = Handbrake;
+            input.boost = Boost;
+            var stunts = managers.AddComponent<CarSpecialAction>();
+            stunts.noti = Noti;
+            stunts.totalFollowerUI = Followers;
+        }
     }
 
     public static Parts Build(Transform? parent, GameplayManager manager)
@@ -38,29 +56,40 @@ public static class RaceHud
         careerUi.inforBoard = InfoBoard(ui, out careerUi.infor_Timer, out careerUi.infor_Boom);
         careerUi.viewPointUI = FloatingLabels(ui, canvas);
         careerUi.barrelSummaryPanel = RoundBanner(ui);
-        return AddDriving(ui, parts, manager);
+        return AddDriving(ui, parts, manager, LeaveRaceQuestion);
     }
 
+    /// <summary>What the pause's exit popup asks in a career race and in free mode.</summary>
+    public const string LeaveRaceQuestion = "LEAVE THE RACE?", LeaveFreeRideQuestion = "LEAVE FREE RIDE?";
+
+    /// <summary>Sorting order of the panels opened from the pause (settings, exit popup): above every race canvas.</summary>
+    public const int PopupSortingOrder = 30;
+
     /// <summary>The driving canvas without the career boards: driving buttons, speed, followers, stunt banner, pause, exit, settings and loading.</summary>
-    public static Parts BuildDriving(Transform? parent, GameplayManagerBase manager)
+    public static Parts BuildDriving(Transform? parent, GameplayManagerBase manager, string leaveQuestion = LeaveRaceQuestion)
     {
         var parts = new Parts();
         var canvas = UiKit.Canvas("Race canvas", parent, 10);
         var ui = new UIBuilder(canvas.Transform);
-        return AddDriving(ui, parts, manager);
+        return AddDriving(ui, parts, manager, leaveQuestion);
     }
 
     /// <summary>The driving buttons, pause, exit, settings, loading overlay and fail notice, above whatever the canvas already holds.</summary>
-    static Parts AddDriving(UIBuilder ui, Parts parts, GameplayManagerBase manager)
+    static Parts AddDriving(UIBuilder ui, Parts parts, GameplayManagerBase manager, string leaveQuestion)
     {
         var controls = Controls(ui, parts);
-        var pause = PausePanel(ui, manager);
-        Settings(ui);
+        var pause = PausePanel(ui, manager, leaveQuestion, out var resume);
+        var settings = Settings(ui);
         Loading(ui);
         parts.FailNotice = ui.Bold("Fail notice", "", 54, position: new Vector2(0, 0), box: new Vector2(1400, 120), color: UiKit.Amber);
         parts.FailNotice.GameObject.SetActive(false);
         controls.GameObject.SetActive(true);
         pause.GameObject.SetActive(true);
+        // On the canvas itself: the keys must be heard while the controls and the pause panel are hidden.
+        var keys = ui.Parent.GameObject.AddComponent<PauseKeys>();
+        keys.pauseBtn = parts.Pause;
+        keys.resumeBtn = resume;
+        keys.settingPanel = settings;
         return parts;
     }
 
@@ -158,7 +187,10 @@ public static class RaceHud
 
         var pauseButton = UiKit.Button(c, "Pause", "II", ButtonColor, null, "", anchor: new Vector2(1, 1), position: new Vector2(-90, -80), size: new Vector2(110, 110), fontSize: 46);
         pauseButton.OnClick.AddListener(() => global::Events.Ins.Gameplay_PauseGameplay.RaiseEvent(true));
-        KeyHint(pauseButton, "P", Key.P, Key.Escape);
+        // P and Escape pause and resume through the canvas's pause keys; a pad's Start (or its unplugging) presses it.
+        KeyHint(pauseButton, "P");
+        pauseButton.GameObject.AddComponent<ButtonKeys>().SetPad(PadControl.Pause);
+        parts.Pause = pauseButton;
         var refresh = UiKit.Button(c, "Refresh", "RESET", ButtonColor, null, "", anchor: new Vector2(1, 1), position: new Vector2(-240, -80), size: new Vector2(150, 110), fontSize: 30);
         KeyHint(refresh, "R", Key.R);
 
@@ -179,20 +211,24 @@ public static class RaceHud
         var b = new UIBuilder(image.Transform);
         b.Bold("Text", text, size.Y > 150 ? 52 : 36, position: new Vector2(0, 14), box: size);
         var keyLabel = b.Bold("Keys", "", 22, anchor: new Vector2(0.5f, 0), position: new Vector2(0, 24), box: new Vector2(size.X, 30), color: UiKit.Amber);
-        var drive = image.GameObject.AddComponent<DriveButton>().Set("button", button).Set("image", image);
+        var drive = image.GameObject.AddComponent<DriveButton>();
+        drive.button = button;
+        drive.image = image;
         image.GameObject.AddComponent<ButtonKeys>().SetKeys(keyLabel, keys);
         return drive;
     }
 
     static void KeyHint(Button button, string text, params Key[] keys)
     {
-        var label = new UIBuilder(button.Transform).Bold("Keys", text, 20, anchor: new Vector2(0.5f, 0), position: new Vector2(0, -16), box: new Vector2(110, 26), color: UiKit.Amber);
-        button.GameObject.AddComponent<ButtonKeys>().SetKeys(label, keys);
+        // Wide enough for every key's name on one line, under the button.
+        var label = new UIBuilder(button.Transform).Bold("Keys", text, 20, anchor: new Vector2(0.5f, 0), position: new Vector2(0, -18), box: new Vector2(170, 26), color: UiKit.Amber);
+        if (keys.Length > 0) button.GameObject.AddComponent<ButtonKeys>().SetKeys(label, keys);
     }
 
     static SpecialActionNoti StuntBanner(UIBuilder ui, TotalFollowersUI followers)
     {
-        var root = ui.Element("Stunt banner", anchor: new Vector2(0.5f, 1), position: new Vector2(0, -250), size: new Vector2(600, 160));
+        // Below the barrel race's round banner (down to 390 from the top), so a total flying off it never crosses the round's text.
+        var root = ui.Element("Stunt banner", anchor: new Vector2(0.5f, 1), position: new Vector2(0, -520), size: new Vector2(600, 160));
         var bannerImage = new UIBuilder(root.Transform).Panel("Banner", Color.FromHex("#FFB21E").WithAlpha(0.92f), size: new Vector2(520, 150));
         var banner = bannerImage.GameObject.AddComponent<CanvasGroup>();
         var b = new UIBuilder(bannerImage.Transform);
@@ -208,30 +244,42 @@ public static class RaceHud
         return noti;
     }
 
-    static RectTransform PausePanel(UIBuilder ui, GameplayManagerBase manager)
+    static RectTransform PausePanel(UIBuilder ui, GameplayManagerBase manager, string leaveQuestion, out Button resumeButton)
     {
         var cover = ui.Stretch("Pause panel");
         var p = new UIBuilder(cover.Transform);
         var dim = p.Image("Dim", Color.Black.WithAlpha(0.6f), anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero);
         var dimGroup = cover.GameObject.AddComponent<CanvasGroup>();
-        var coverAnim = dim.GameObject.AddComponent<AnimUIObject>().Set("rect", dim.Transform.GetComponent<RectTransform>()).Set("cvg", dimGroup).Set("img", dim);
+        var coverAnim = dim.GameObject.AddComponent<AnimUIObject>();
+        coverAnim.rect = dim.Transform.GetComponent<RectTransform>()!;
+        coverAnim.cvg = dimGroup;
+        coverAnim.img = dim;
 
-        // Below the info board, which stays on screen under the dimmed race.
-        var top = p.Panel("User infor", Color.FromHex("#141B2D"), anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: new Vector2(0, -150), size: new Vector2(900, 140));
-        new UIBuilder(top.Transform).Bold("Title", "PAUSED", 76, color: UiKit.Amber, box: new Vector2(880, 120));
-        var topAnim = Slide(top, new Vector2(0, -150), new Vector2(0, 260));
+        // Above the button board on the left: clear of the info board at the top centre and of the free mode's
+        // mission cards on the right.
+        var top = p.Panel("User infor", Color.FromHex("#141B2D"), anchor: new Vector2(0, 1), pivot: new Vector2(0, 1), position: new Vector2(80, -40), size: new Vector2(480, 130));
+        new UIBuilder(top.Transform).Bold("Title", "PAUSED", 76, color: UiKit.Amber, box: new Vector2(460, 110));
+        var topAnim = Slide(top, new Vector2(80, -40), new Vector2(80, 260));
 
-        var left = p.Panel("Left board", UiKit.PanelColor, anchor: new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f), position: new Vector2(80, -60), size: new Vector2(480, 600));
+        var left = p.Panel("Left board", UiKit.PanelColor, anchor: new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f), position: new Vector2(80, -70), size: new Vector2(480, 600));
+        // The buttons stack from the top and the board fits them, so a hidden one (restart in free mode) leaves no gap.
+        var stack = left.GameObject.AddComponent<VerticalLayoutGroup>();
+        stack.Spacing = 30;
+        stack.Padding = new RectOffset { Top = 50, Bottom = 50 };
+        stack.ChildAlignment = TextAnchor.UpperCenter;
+        left.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         var l = new UIBuilder(left.Transform);
         var resume = UiKit.Button(l, "Resume", "RESUME", Color.FromHex("#2FBF5B"), null, "", position: new Vector2(0, 200), size: new Vector2(400, 100), fontSize: 40);
         resume.OnClick.AddListener(() => global::Events.Ins.Gameplay_PauseGameplay.RaiseEvent(false));
+        resumeButton = resume;
+        resume.GameObject.AddComponent<ButtonKeys>().SetPad(PadControl.Back);
         var restart = UiKit.Button(l, "Restart", "RESTART", UiKit.Amber, null, "", position: new Vector2(0, 70), size: new Vector2(400, 100), fontSize: 40, textColor: UiKit.Ink);
         var settings = UiKit.Button(l, "Settings", "SETTINGS", ButtonColor, null, "", position: new Vector2(0, -60), size: new Vector2(400, 100), fontSize: 40);
         settings.OnClick.AddListener(() => global::Events.Ins.Common_OpenSetting.RaiseEvent());
         var home = UiKit.Button(l, "Home", "HOME", Color.FromHex("#D8433A"), null, "", position: new Vector2(0, -190), size: new Vector2(400, 100), fontSize: 40);
         var leftAnim = Slide(left, new Vector2(80, -60), new Vector2(-560, -60));
 
-        var exit = ExitPopup(p, manager);
+        var exit = ExitPopup(p, manager, leaveQuestion);
         var panel = cover.GameObject.AddComponent<PausePanelUI>();
         panel.coverPanel = cover.GameObject;
         panel.restartBtn = restart.GameObject;
@@ -247,24 +295,38 @@ public static class RaceHud
     static AnimUIObject Slide(Image panel, Vector2 shown, Vector2 hidden)
     {
         var group = panel.GameObject.AddComponent<CanvasGroup>();
-        return panel.GameObject.AddComponent<AnimUIObject>().Set("rect", panel.Transform.GetComponent<RectTransform>())
-            .Set("start", shown).Set("to", hidden).Set("img", panel).Set("cvg", group);
+        return panel.GameObject.AddComponent<AnimUIObject>().With(w =>
+        {
+            w.rect = panel.Transform.GetComponent<RectTransform>()!;
+            w.start = shown;
+            w.to = hidden;
+            w.img = panel;
+            w.cvg = group;
+        });
     }
 
-    static ExitPopup ExitPopup(UIBuilder ui, GameplayManagerBase manager)
+    static ExitPopup ExitPopup(UIBuilder ui, GameplayManagerBase manager, string question)
     {
         var dim = ui.Image("Exit popup", Color.Black.WithAlpha(0.55f), anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero);
-        var coverAnim = dim.GameObject.AddComponent<AnimUIObject>().Set("rect", dim.Transform.GetComponent<RectTransform>()).Set("img", dim).Set("showAlpha", 0.55f);
+        OnTop(dim.GameObject);
+        var coverAnim = dim.GameObject.AddComponent<AnimUIObject>();
+        coverAnim.rect = dim.Transform.GetComponent<RectTransform>()!;
+        coverAnim.img = dim;
+        coverAnim.showAlpha = 0.55f;
         var d = new UIBuilder(dim.Transform);
         var border = d.Panel("Border", UiKit.PanelColor, position: new Vector2(0, 60), size: new Vector2(900, 260));
-        new UIBuilder(border.Transform).Bold("Question", "LEAVE THE RACE?", 58, box: new Vector2(860, 120), color: Color.White);
+        new UIBuilder(border.Transform).Bold("Question", question, 58, box: new Vector2(860, 120), color: Color.White);
         var borderAnim = Slide(border, new Vector2(0, 60), new Vector2(-1400, 60));
         var row = d.Element("Buttons", position: new Vector2(0, -160), size: new Vector2(900, 120));
         var rowGroup = row.GameObject.AddComponent<CanvasGroup>();
         var r = new UIBuilder(row.Transform);
         var yes = UiKit.Button(r, "Yes", "YES", Color.FromHex("#D8433A"), null, "", position: new Vector2(-210, 0), size: new Vector2(360, 110), fontSize: 44);
         var no = UiKit.Button(r, "No", "NO", Color.FromHex("#2FBF5B"), null, "", position: new Vector2(210, 0), size: new Vector2(360, 110), fontSize: 44);
-        var btnAnim = row.GameObject.AddComponent<AnimUIObject>().Set("rect", row).Set("start", new Vector2(0, -160)).Set("to", new Vector2(1400, -160)).Set("cvg", rowGroup);
+        var btnAnim = row.GameObject.AddComponent<AnimUIObject>();
+        btnAnim.rect = row;
+        btnAnim.start = new Vector2(0, -160);
+        btnAnim.to = new Vector2(1400, -160);
+        btnAnim.cvg = rowGroup;
         var popup = dim.GameObject.AddComponent<ExitPopup>();
         popup.coverAnim = coverAnim;
         popup.borderAnim = borderAnim;
@@ -278,9 +340,10 @@ public static class RaceHud
         return popup;
     }
 
-    static void Settings(UIBuilder ui)
+    static SettingPanelUI Settings(UIBuilder ui)
     {
         var cover = ui.Stretch("Settings panel");
+        OnTop(cover.GameObject);
         var s = new UIBuilder(cover.Transform);
         s.Image("Dim", Color.Black.WithAlpha(0.7f), anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero);
         var frame = s.Panel("Frame", Color.FromHex("#141B2D"), size: new Vector2(1100, 760));
@@ -334,14 +397,30 @@ public static class RaceHud
         panel.volumeValue = values;
         _ = close;
         _ = normal;
+        return panel;
     }
 
-    // A selected button shows the amber panel, an unselected one the plain panel; the image tint carries the colour.
+    /// <summary>Draws a panel opened from the pause above every race canvas (the free mode's mission cards too), and lets it take the pointer first.</summary>
+    static void OnTop(GameObject panel)
+    {
+        var canvas = panel.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = PopupSortingOrder;
+    }
+
+    // A selected button shows the deep amber panel, an unselected one the plain dark panel, both under white
+    // text; the button is built showing its unselected panel, as the component swaps only on a change.
     static ChangeColorSelectedBtn Selectable(GameObject go, Image image)
     {
         image.Color = Color.White;
-        return go.AddComponent<ChangeColorSelectedBtn>().Set("image", image)
-            .Set("normalSprite", Tinted(ButtonColor)).Set("selectedSprite", Tinted(UiKit.Amber));
+        var normal = Tinted(ButtonColor);
+        image.Sprite = normal;
+        return go.AddComponent<ChangeColorSelectedBtn>().With(w =>
+        {
+            w.image = image;
+            w.normalSprite = normal;
+            w.selectedSprite = Tinted(SelectedColor);
+        });
     }
 
     static Sprite Tinted(Color color)

@@ -152,6 +152,10 @@ public static class RewardPanelLayout
         panel.raiseExp_SkipBtn.OnClick.AddPersistent(panel, nameof(GetRewardPanel.RaiseExp_Callback_OnClickSkip));
         panel.raiseExp_GarageBtn = rb.Button("Garage", "GARAGE", Pink, new Vector2(180, 0), new Vector2(320, 96));
         panel.raiseExp_GarageBtn.OnClick.AddPersistent(panel, nameof(GetRewardPanel.RaiseExp_Callback_OnClickGarage));
+        // Side by side about the centre, so SKIP alone (no garage before the car's level) stands in the middle.
+        var side = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        side.Spacing = 40;
+        side.ChildAlignment = TextAnchor.MiddleCenter;
         panel.raiseExp_ListBtn = row;
     }
 
@@ -205,7 +209,12 @@ public static class RewardPanelLayout
         panel.nativeAdsObj = NativeCard(a);
 
         var row = a.Group("Buttons", Vector2.Zero, new Vector2(1400, 190), anchor: new Vector2(0.5f, 0), pivot: new Vector2(0.5f, 0));
-        row.GameObject.AddComponent<SortLayoutGroup>().Set("spacing", 40f).Set("middle", 10f).Set("childAlignment", TextAnchor.MiddleCenter);
+        row.GameObject.AddComponent<SortLayoutGroup>().With(w =>
+        {
+            w.spacing = 40f;
+            w.middle = 10f;
+            w.childAlignment = TextAnchor.MiddleCenter;
+        });
         var rb = new ResultUi(row.Transform);
         var home = rb.Button("Home", "HOME", ButtonNavy, Vector2.Zero, new Vector2(240, 110), 40);
         home.OnClick.AddPersistent(panel, nameof(GetRewardPanel.Summary_Callback_OnClickHomeBtn));

@@ -18,7 +18,8 @@ internal sealed class MenuFlow(Home home, Garage garage, global::Menu.Menu menu,
     {
         (MenuStates.Home, new[] { MenuStates.Menu, MenuStates.Customize, MenuStates.CareerSelectRace }),
         (MenuStates.Menu, new[] { MenuStates.Home, MenuStates.Garage, MenuStates.CareerSelectRace }),
-        (MenuStates.Garage, new[] { MenuStates.Menu, MenuStates.Customize, MenuStates.CareerSelectRace }),
+        // A car presented from the home screen, or "GARAGE" in an item list opened from it, leaves the garage over "HOME".
+        (MenuStates.Garage, new[] { MenuStates.Home, MenuStates.Menu, MenuStates.Customize, MenuStates.CareerSelectRace }),
         (MenuStates.Customize, new[] { MenuStates.Home, MenuStates.Garage, MenuStates.CustomizeSub, MenuStates.CareerSelectRace }),
         (MenuStates.CustomizeSub, new[] { MenuStates.Customize, MenuStates.Garage }),
         (MenuStates.CareerSelectRace, new[] { MenuStates.Home, MenuStates.Menu, MenuStates.Garage, MenuStates.Customize }),
@@ -66,6 +67,8 @@ internal sealed class MenuFlow(Home home, Garage garage, global::Menu.Menu menu,
                 if (to != MenuStates.CareerSelectRace) menu.AnimHideMenu(0.1f);
                 break;
             case MenuStates.Garage:
+                // The home screen carries the garage: going back to it keeps the garage where it is.
+                if (to == MenuStates.Home) break;
                 garage.AnimGoOut(0f);
                 garage.UpdateCarWhenExit();
                 break;
@@ -75,7 +78,7 @@ internal sealed class MenuFlow(Home home, Garage garage, global::Menu.Menu menu,
                 {
                     customize.AnimGoOut(0f);
                     camera.ResetPos();
-                    EndPreview();
+                    EndPreview(to);
                 }
                 break;
             case MenuStates.CustomizeSub:
@@ -93,12 +96,15 @@ internal sealed class MenuFlow(Home home, Garage garage, global::Menu.Menu menu,
         }
     }
 
-    // A season car shown before it is earned leaves the showroom with the customisation screen.
-    void EndPreview()
+    // A car shown before it is owned (a locked car dragged from the garage, a season car from its popup) ends
+    // with the customisation screen: back on a screen with the garage, the showroom shows the garage's
+    // selection; anywhere else the selection and the showroom return to the current car.
+    void EndPreview(string to)
     {
         if (customize.IsCarUnlock) return;
         customize.IsCarUnlock = true;
-        HomeEnvironment.Ins?.ShowCar(LocalDataManager.Ins!.UserData.CurrentCarId);
+        if (to == MenuStates.Garage || to == MenuStates.Home) garage.ShowSelectedCar();
+        else garage.ReturnToCurrentCar();
     }
 
     void Enter(string to, string from)
@@ -107,7 +113,7 @@ internal sealed class MenuFlow(Home home, Garage garage, global::Menu.Menu menu,
         {
             case MenuStates.Home:
                 home.AnimGoIn(InDelay);
-                garage.AnimGoIn(InDelay);
+                if (from != MenuStates.Garage) garage.AnimGoIn(InDelay);
                 break;
             case MenuStates.Menu:
                 if (from != MenuStates.CareerSelectRace)

@@ -33,8 +33,9 @@ public static partial class MenuScene
         garage.topUI = MenuUi.Slide(title, new Vector2(0, 360));
 
         // The car list.
-        var listPanel = screen.Panel("Car list", MenuUi.Ink, new Vector2(0, 0.5f), new Vector2(40, -50), new Vector2(380, 840));
-        var (content, scroller) = ScrollList(screen.In(listPanel), new Vector2(360, 820));
+        // Below the back button also while the banner's strip shortens the screen.
+        var listPanel = screen.Panel("Car list", MenuUi.Ink, new Vector2(0, 0.5f), new Vector2(40, -60), new Vector2(380, 790));
+        var (content, scroller) = ScrollList(screen.In(listPanel), new Vector2(360, 770));
         garage.listCarsScroll = scroller;
         var catalog = CarCatalog.Ins;
         int cars = catalog?.GetCarLength ?? 0;
@@ -96,12 +97,15 @@ public static partial class MenuScene
         option.carImage = card.Panel("Picture", Color.White, new Vector2(0.5f), new Vector2(0, 10), new Vector2(240, 110), sprite: stats.CarImg);
         option.carImage.Type = ImageType.Simple;
         option.carImage.PreserveAspect = true;
+        option.carImage.RaycastTarget = false;
         var name = card.Text("Name", "<b>" + stats.Name.ToUpperInvariant() + "</b>", 22, new Vector2(0, 0), new Vector2(24, 22), new Vector2(200, 30), TextAnchor.MiddleLeft, Color.White, new Vector2(0, 0.5f));
         option.statusObjImg = card.Panel("Status", new Color(0, 0, 0, 0.7f), new Vector2(1, 0), new Vector2(-12, 10), new Vector2(130, 34), new Vector2(1, 0), MenuUi.Pill);
         option.statusText = card.In(option.statusObjImg).Text("Text", "", 18, new Vector2(0.5f), Vector2.Zero, new Vector2(130, 34), color: MenuUi.Gold);
         option.lockObj = card.Text("Lock", "<b>LOCKED</b>", 16, new Vector2(1, 1), new Vector2(-14, -12), new Vector2(100, 24), TextAnchor.MiddleRight, new Color(1f, 0.4f, 0.5f), new Vector2(1, 1)).GameObject;
         option.grayEff = new Graphic[] { option.bg, option.carImage, strip, name };
-        var button = option.bg.GameObject.AddComponent<Button>();
+        // The button sits on the card itself, so a press anywhere on the card (picture, name, status) reaches it.
+        var button = rect.GameObject.AddComponent<Button>();
+        button.TargetGraphic = option.bg;
         var btn = rect.GameObject.AddComponent<BTN>();
         btn.b = button;
         btn.placement = "garage_car";

@@ -37,8 +37,9 @@ public static partial class MenuScene
     {
         var pill = row.Panel(name, MenuUi.Ink, new Vector2(1, 0.5f), position, new Vector2(280, 60), sprite: MenuUi.Pill);
         var inner = row.In(pill);
-        inner.Text("Icon", $"<sprite index={sprite}>", 40, new Vector2(0, 0.5f), new Vector2(38, 0), new Vector2(60, 60));
-        return inner.Text("Value", "0", 32, new Vector2(0, 0.5f), new Vector2(76, 0), new Vector2(190, 60), TextAnchor.MiddleLeft, tint, new Vector2(0, 0.5f));
+        // The icon in its own square at the left end, the number after a clear gap.
+        inner.Text("Icon", $"<sprite index={sprite}>", 40, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(52, 60), pivot: new Vector2(0, 0.5f));
+        return inner.Text("Value", "0", 32, new Vector2(0, 0.5f), new Vector2(84, 0), new Vector2(180, 60), TextAnchor.MiddleLeft, tint, new Vector2(0, 0.5f));
     }
 
     /// <summary>The home frame: the game's name over the showroom and the hint strip under it.</summary>
@@ -48,10 +49,11 @@ public static partial class MenuScene
         var frame = ui.In(border);
         var home = border.GameObject.AddComponent<Home>();
         home.border = border.GameObject;
-        var title = frame.Group("Title", TopLeft, new Vector2(44, -30), new Vector2(640, 90));
+        // High in the corner, clear of the garage's car list below it.
+        var title = frame.Group("Title", TopLeft, new Vector2(44, -14), new Vector2(640, 80));
         string name = "<b><i>" + GameApp.Title.ToUpperInvariant() + "</i></b>";
-        frame.In(title).Text("Shadow", name, 58, new Vector2(0, 0.5f), new Vector2(4, -4), new Vector2(640, 90), TextAnchor.MiddleLeft, new Color(0, 0, 0, 0.45f), new Vector2(0, 0.5f));
-        frame.In(title).Text("Name", name, 58, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(640, 90), TextAnchor.MiddleLeft, MenuUi.Gold, new Vector2(0, 0.5f));
+        frame.In(title).Text("Shadow", name, 52, new Vector2(0, 0.5f), new Vector2(4, -4), new Vector2(640, 80), TextAnchor.MiddleLeft, new Color(0, 0, 0, 0.45f), new Vector2(0, 0.5f));
+        frame.In(title).Text("Name", name, 52, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(640, 80), TextAnchor.MiddleLeft, MenuUi.Gold, new Vector2(0, 0.5f));
         home.topUI = MenuUi.Slide(title, new Vector2(0, 300));
         var strip = frame.Group("Bottom", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(700, 50));
         frame.In(strip).Text("Hint", "DRAG TO TURN THE CAR", 24, new Vector2(0.5f), Vector2.Zero, new Vector2(700, 50), color: MenuUi.Muted);

@@ -27,34 +27,43 @@ public static partial class MenuScene
         var modes = screen.In(select);
         var (career, careerBtn) = ModeCard(modes, "Career", "CAREER", "15 RACES · 3 SEASON CARS", new Vector2(-330, -10), GameManager.Green);
         careerBtn.OnClick.AddListener(() => global::Menu.MenuManager.Ins?.StateManager.GoIn(MenuStates.CareerSelectRace));
-        menu.careerMode = MenuUi.Slide(career.RectTransform, new Vector2(0, -1100));
+        menu.careerMode = MenuUi.Slide(career, new Vector2(0, -1100));
         var (free, freeBtn) = ModeCard(modes, "Free mode", "FREE RIDE", "OPEN STUNT MAP", new Vector2(330, -10), GameManager.Orange);
         var freeMode = free.GameObject.AddComponent<FreeModeMenu>();
         modes.In(free).Text("Restart caption", "MAP RESETS IN", 20, new Vector2(0.5f, 0), new Vector2(0, 84), new Vector2(500, 30), color: MenuUi.Muted);
         freeMode.restartTimeText = modes.In(free).Text("Restart time", "", 30, new Vector2(0.5f, 0), new Vector2(0, 52), new Vector2(500, 40), color: Color.White);
-        freeMode.anim = MenuUi.Slide(free.RectTransform, new Vector2(0, -1100));
+        freeMode.anim = MenuUi.Slide(free, new Vector2(0, -1100));
         freeBtn.OnClick.AddListener(freeMode.PlayMode);
         menu.freeMode = freeMode;
-        var (garageButton, _, _) = modes.Button("Garage button", "GARAGE", MenuUi.InkLight, new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(340, 90), 34, Color.White);
+        // Low enough to stay clear of the mode cards while the banner's strip shortens the screen.
+        var (garageButton, _, _) = modes.Button("Garage button", "GARAGE", MenuUi.InkLight, new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(340, 90), 34, Color.White);
         garageButton.OnClick.AddListener(() => global::Menu.MenuManager.Ins?.StateManager.GoIn(MenuStates.Garage));
 
         careerPanel = BuildCareerSelect(screen, ui);
         return menu;
     }
 
-    /// <summary>A big mode card that grows and glows while the pointer is over it.</summary>
-    static (Image Card, Button Button) ModeCard(MenuUi parent, string name, string title, string caption, Vector2 position, Color accent)
+    /// <summary>
+    /// A big mode card that grows and glows while the pointer is over it; the whole card is its button. The glow
+    /// is a frame behind the card's face, so the title and texts stay on the face whatever the glow's alpha.
+    /// </summary>
+    static (RectTransform Card, Button Button) ModeCard(MenuUi parent, string name, string title, string caption, Vector2 position, Color accent)
     {
-        var card = parent.Panel(name, MenuUi.InkLight, new Vector2(0.5f), position, new Vector2(560, 620));
+        var size = new Vector2(560, 620);
+        var card = parent.Group(name, new Vector2(0.5f), position, size);
         var c = parent.In(card);
-        var glow = c.Panel("Select", accent.WithAlpha(0.22f), new Vector2(0.5f), Vector2.Zero, new Vector2(560, 620));
+        var glow = c.Panel("Select", accent, new Vector2(0.5f), Vector2.Zero, size + new Vector2(28));
         glow.Alpha = 0f;
+        var face = c.Panel("Face", MenuUi.InkLight.WithAlpha(1f), new Vector2(0.5f), Vector2.Zero, size);
         c.Panel("Accent", accent, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(480, 10), sprite: MenuUi.Pill);
         c.Text("Title", "<b><i>" + title + "</i></b>", 76, new Vector2(0.5f), new Vector2(0, 60), new Vector2(540, 110), color: accent);
         c.Text("Caption", caption, 26, new Vector2(0.5f), new Vector2(0, -20), new Vector2(540, 40), color: MenuUi.Muted);
-        var (button, _, _) = c.Button("Play", "PLAY", accent, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(300, 90), 40);
+        var play = c.Panel("Play", accent, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(300, 90), sprite: MenuUi.Pill);
+        c.In(play).Text("Text", "<b>PLAY</b>", 40, new Vector2(0.5f), Vector2.Zero, new Vector2(300, 90), color: GameManager.Black);
+        var button = card.GameObject.AddComponent<Button>();
+        button.TargetGraphic = face;
         var mode = card.GameObject.AddComponent<ModeBtn>();
-        mode.rectTrans = card.RectTransform;
+        mode.rectTrans = card;
         mode.selectImage = glow;
         var trigger = card.GameObject.AddComponent<EventTrigger>();
         trigger.Add(EventTriggerType.PointerEnter, _ => mode.SelectAnim(true));
@@ -85,12 +94,13 @@ public static partial class MenuScene
         for (int i = 0; i < 3; i++)
         {
             float x = -560 + 1120f * milestones[i] / 45f;
-            var lit = h.Panel("Milestone " + i, GameManager.Orange, new Vector2(0.5f, 0), new Vector2(x, 70), new Vector2(76, 76), sprite: MenuUi.Pill);
+            // Centred on the star bar, below the season's title row; the stars needed sit inside the badge.
+            var lit = h.Panel("Milestone " + i, GameManager.Orange, new Vector2(0.5f, 0), new Vector2(x, 70), new Vector2(76, 76), new Vector2(0.5f), MenuUi.Pill);
             var l = h.In(lit);
             var gift = l.Panel("Gift", Color.White, new Vector2(1, 1), new Vector2(4, 4), new Vector2(26, 26), new Vector2(1, 1), MenuUi.Pill);
             gift.Transform.SetSiblingIndex(0);
-            l.Text("Star", "<sprite index=5>", 44, new Vector2(0.5f), Vector2.Zero, new Vector2(76, 76));
-            l.Text("Need", milestones[i].ToString(System.Globalization.CultureInfo.InvariantCulture), 20, new Vector2(0.5f, 0), new Vector2(0, -16), new Vector2(76, 24), color: GameManager.Black);
+            l.Text("Star", "<sprite index=5>", 34, new Vector2(0.5f), new Vector2(0, 10), new Vector2(76, 50));
+            l.Text("Need", milestones[i].ToString(System.Globalization.CultureInfo.InvariantCulture), 20, new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(76, 24), color: GameManager.Black);
             var litButton = lit.GameObject.AddComponent<Button>();
             var btn = lit.GameObject.AddComponent<BTN>();
             btn.b = litButton;
@@ -102,9 +112,9 @@ public static partial class MenuScene
             animator.AddClip("Active", ClipMotion.ScalePulse, new Vector3(0.12f), 1.4f);
             panel.activeAnim[i] = animator;
 
-            var grey = h.Panel("Milestone grey " + i, new Color(0.3f, 0.32f, 0.38f), new Vector2(0.5f, 0), new Vector2(x, 70), new Vector2(76, 76), sprite: MenuUi.Pill);
-            h.In(grey).Text("Star", "<sprite index=5>", 44, new Vector2(0.5f), Vector2.Zero, new Vector2(76, 76)).Grayscale = true;
-            h.In(grey).Text("Need", milestones[i].ToString(System.Globalization.CultureInfo.InvariantCulture), 20, new Vector2(0.5f, 0), new Vector2(0, -16), new Vector2(76, 24), color: MenuUi.Muted);
+            var grey = h.Panel("Milestone grey " + i, new Color(0.3f, 0.32f, 0.38f), new Vector2(0.5f, 0), new Vector2(x, 70), new Vector2(76, 76), new Vector2(0.5f), MenuUi.Pill);
+            h.In(grey).Text("Star", "<sprite index=5>", 34, new Vector2(0.5f), new Vector2(0, 10), new Vector2(76, 50)).Grayscale = true;
+            h.In(grey).Text("Need", milestones[i].ToString(System.Globalization.CultureInfo.InvariantCulture), 20, new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(76, 24), color: MenuUi.Muted);
             grey.GameObject.AddComponent<Button>().OnClick.AddListener(() => panel.Callback_OnClickDeactiveReward(order));
             panel.deactiveMileStoneStar[i] = grey;
         }
@@ -134,16 +144,17 @@ public static partial class MenuScene
 
         var locked = b.Group("Lock panel", new Vector2(0.5f), Vector2.Zero, RaceCardSize);
         card.lockPanel = locked.GameObject;
-        card.lockPanel_StarText = b.In(locked).Text("Need", "", 24, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(310, 40), color: Color.White);
+        card.lockPanel_StarText = b.In(locked).Text("Need", "", 21, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(316, 40), color: Color.White);
 
         var open = b.Group("Unlock panel", new Vector2(0.5f), Vector2.Zero, RaceCardSize);
         card.unlockPanel = open.GameObject;
         var o = b.In(open);
         card.unlockPanel_RecordText = o.Text("Record", "", 24, new Vector2(0, 0), new Vector2(22, 34), new Vector2(300, 40), TextAnchor.MiddleLeft, MenuUi.Muted, new Vector2(0, 0.5f));
-        var newMark = o.Panel("New", GameManager.Green, new Vector2(1, 1), new Vector2(-16, -16), new Vector2(90, 34), new Vector2(1, 1), MenuUi.Pill);
+        // The marks sit at the right of the star row, clear of the title above them.
+        var newMark = o.Panel("New", GameManager.Green, new Vector2(1, 0.5f), new Vector2(-16, 6), new Vector2(90, 34), new Vector2(1, 0.5f), MenuUi.Pill);
         o.In(newMark).Text("Text", "<b>NEW</b>", 20, new Vector2(0.5f), Vector2.Zero, new Vector2(90, 34), color: GameManager.Black);
         card.unlockPanel_NewRaceText = newMark.GameObject;
-        card.unlockPanel_CompleteImg = o.Text("Done", "<b>COMPLETED</b>", 18, new Vector2(1, 1), new Vector2(-18, -18), new Vector2(140, 30), TextAnchor.MiddleRight, MenuUi.Gold, new Vector2(1, 1)).GameObject;
+        card.unlockPanel_CompleteImg = o.Text("Done", "<b>COMPLETED</b>", 18, new Vector2(1, 0.5f), new Vector2(-18, 6), new Vector2(130, 30), TextAnchor.MiddleRight, MenuUi.Gold, new Vector2(1, 0.5f)).GameObject;
         var stars = o.Group("Stars", new Vector2(0, 0.5f), new Vector2(22, 6), new Vector2(180, 50), new Vector2(0, 0.5f));
         card.unlockPanel_ListStar = stars;
         for (int s = 0; s < 3; s++)

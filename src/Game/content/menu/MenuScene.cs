@@ -35,7 +35,7 @@ public static partial class MenuScene
         var modes = BuildModes(ui, out var careerPanel);
         var customize = BuildCustomize(ui, fireworks);
         var (backBtn, header) = BuildHeader(ui);
-        BuildRewardPanel(ui);
+        var rewardPanel = BuildRewardPanel(ui);
         var notices = BuildNotices(ui);
         customize.blockCanvas = ui.Cover("Block canvas", new Color(0, 0, 0, 0)).GameObject;
         customize.blockCanvas.SetActive(false);
@@ -63,7 +63,17 @@ public static partial class MenuScene
         var flow = new MenuFlow(home, garage, modes, careerPanel, customize, rig, backBtn, header);
         states.Setup(MenuStates.Home, flow.Graph());
         states.InitEvent.AddListener(manager.SetupMenu);
+        // A menu that opens on the home screen shows its frame (the title and the drag hint) straight away.
+        states.InitEvent.AddListener(() =>
+        {
+            if (states.StateHistory.Count > 0 && states.StateHistory[^1] == MenuStates.Home) home.Active(true);
+        });
         backBtn.GetComponent<Button>()!.OnClick.AddListener(states.GoBack);
+        var keys = managerObject.AddComponent<MenuKeys>();
+        keys.states = states;
+        keys.rewardPanel = rewardPanel;
+        keys.blockCanvas = customize.blockCanvas;
+        backBtn.GameObject.AddComponent<ButtonKeys>().SetPad(PadControl.Back);
 
         canvasObject.SetActive(true);
         managerObject.SetActive(true);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Tavik.Common;
 
@@ -6,16 +5,20 @@ namespace Tavik.BinaryData;
 
 /// <summary>
 /// Keeps one record per file in the persistent data folder, as its pretty-printed JSON wrapped in a binary
-/// envelope. Writes are atomic and keep the previous file as a backup; a damaged file is kept aside, never
-/// overwritten, and loading falls back on the backup, then on a default record.
+/// envelope. Writes are atomic. Two older generations are kept beside the file: the backup, the file as it was
+/// when this run first saved over a good copy, and the older copy, the backup before that. A damaged file is kept
+/// aside, never overwritten; loading falls back on the backup, then on the older copy, then on a default record.
 /// </summary>
 public static class BinaryDataManager
 {
     /// <summary>The suffix of the previous good file.</summary>
     public const string BackupSuffix = ".bak";
 
+    /// <summary>The suffix of the generation before the backup.</summary>
+    public const string OlderSuffix = ".old";
+
     /// <summary>The suffix, before a time stamp, of a damaged file kept aside.</summary>
-    public const string DamagedSuffix = ".damaged-";
+    public const string DamagedSuffix = DamagedFile.Suffix;
 
     /// <summary>The one value of the envelope: the record's JSON text.</summary>
     [Serializable]
@@ -32,40 +35,87 @@ public static class BinaryDataManager
     // them needs no second reading to know it may become the backup.
     static readonly Dictionary<string, (long Length, DateTime WrittenUtc)> s_knownGood = new();
 
-    /// <summary>The stored record, or a new default record, just stored, when the file does not exist.</summary>
+    // Files whose backup this run has not taken yet. A run that had to recover the file never takes one: the
+    // generations it recovered from stay as they are.
+    static readonly Dictionary<string, bool> s_backupDue = new();
+
+    /// <summary>The stored record, or a new default record, just stored, when no copy of the file exists.</summary>
     public static T LoadData<T>(string fileName) where T : BinaryData, new() => LoadData<T>(fileName, out _);
 
     /// <summary>As <see cref="LoadData{T}(string)"/>, telling whether the file was read, created or recovered.</summary>
     public static T LoadData<T>(string fileName, out LoadOutcome outcome) where T : BinaryData, new()
     {
         var path = PathFile(fileName);
-        if (!File.Exists(path))
+        var generations = new[] { path + BackupSuffix, path + OlderSuffix };
+        bool mainExists = File.Exists(path);
+        if (!mainExists && !File.Exists(generations[0]) && !File.Exists(generations[1]))
         {
             outcome = LoadOutcome.Created;
+            s_backupDue[path] = true;
             return DefaultRecord<T>(fileName);
         }
-        if (TryReadFile<T>(path, out var data, out var error))
+        string mainError = "";
+        if (mainExists)
         {
-            outcome = LoadOutcome.Loaded;
-            return data;
-        }
-        KeepAside(path, fileName, error);
-
-        var backup = path + BackupSuffix;
-        if (File.Exists(backup))
-        {
-            if (TryReadFile<T>(backup, out data, out var backupError))
+            if (TryReadFile<T>(path, out var data, out mainError))
             {
-                Debug.LogWarning($"{fileName}: restored from its backup.");
-                TrySave(data, fileName);
+                outcome = LoadOutcome.Loaded;
+                s_backupDue[path] = true;
+                return data;
+            }
+        }
+
+        s_backupDue[path] = false;
+        foreach (var generation in generations)
+        {
+            if (!File.Exists(generation)) continue;
+            if (TryReadFile<T>(generation, out var data, out var error))
+            {
+                Debug.LogAlways($"{fileName} is {(mainExists ? "damaged" : "missing")}; restored from {Path.GetFileName(generation)}.");
+                Restore(path, fileName, data, mainExists ? mainError : null);
                 outcome = LoadOutcome.RestoredFromBackup;
                 return data;
             }
-            KeepAside(backup, fileName + BackupSuffix, backupError);
+            DamagedFile.KeepAside(generation, error);
         }
-        Debug.LogWarning($"{fileName}: no readable copy is left; starting from a new record.");
+        if (mainExists) DamagedFile.KeepAside(path, mainError, fileName);
+        Debug.LogAlways($"{fileName}: no readable copy is left; starting from a new record.");
         outcome = LoadOutcome.ResetToDefaults;
         return DefaultRecord<T>(fileName);
+    }
+
+    /// <summary>
+    /// Puts a recovered record back as the file. The new copy is written first; only then is a damaged file moved
+    /// aside and replaced. When the disk refuses, nothing is moved and the generations stay as they are.
+    /// </summary>
+    static void Restore<T>(string path, string fileName, T data, string? damage) where T : BinaryData
+    {
+        string temp;
+        try
+        {
+            temp = AtomicFile.WriteTemp(path, Envelope(data));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"{fileName}: the restored copy could not be written yet ({e.Message}); the copies on the disk are left as they are.");
+            return;
+        }
+        try
+        {
+            if (damage != null && !DamagedFile.KeepAside(path, damage, fileName))
+            {
+                FileLayer.Current.Delete(temp);
+                return;
+            }
+            FileLayer.Current.Move(temp, path, overwrite: false);
+            AtomicFile.FlushFolder(Path.GetDirectoryName(path)!);
+            RememberGood(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"{fileName}: the restored copy could not be put in place ({e.Message}).");
+            try { FileLayer.Current.Delete(temp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+        }
     }
 
     /// <summary>The first-run record, stored when the disk lets it; a load never fails on writing.</summary>
@@ -89,17 +139,54 @@ public static class BinaryDataManager
         }
     }
 
-    /// <summary>Writes the record, replacing the file whole; the previous file, when readable, becomes the backup.</summary>
+    /// <summary>
+    /// Writes the record, replacing the file whole. At this run's first save over a good file, that file becomes
+    /// the backup and the backup becomes the older copy; a damaged file is kept aside and becomes nothing.
+    /// </summary>
+    /// <exception cref="IOException">The disk refused (also <see cref="UnauthorizedAccessException"/>); the file is as it was.</exception>
     public static void SaveData<T>(T data, string fileName) where T : BinaryData, new()
     {
         ArgumentNullException.ThrowIfNull(data);
         var path = PathFile(fileName);
-        string? backup = path + BackupSuffix;
-        // A damaged file must not become the backup over the last good one.
-        if (File.Exists(path) && !IsKnownGood(path) && !TryReadFile<T>(path, out _, out var error) && !KeepAside(path, fileName, error)) backup = null;
-        var holder = new StringData(JsonTool.SerializeObject(data));
-        AtomicFile.WriteAllBytes(path, SaveEnvelope.Write(s_holderName, holder.St), backup);
+        // The new copy is on the disk before anything is moved: a disk that refuses it leaves every file as it was.
+        var temp = AtomicFile.WriteTemp(path, Envelope(data));
+        try
+        {
+            if (File.Exists(path))
+            {
+                // A damaged file must not become the backup over the last good one.
+                if (IsKnownGood(path) || TryReadFile<T>(path, out _, out var error))
+                {
+                    if (s_backupDue.GetValueOrDefault(path, true)) TakeBackup(path, fileName);
+                }
+                else DamagedFile.KeepAside(path, error, fileName);
+            }
+            FileLayer.Current.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            try { FileLayer.Current.Delete(temp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
+        AtomicFile.FlushFolder(Path.GetDirectoryName(path)!);
+        AtomicFile.RemoveLeftovers(path);
         RememberGood(path);
+    }
+
+    /// <summary>The good file becomes the backup, the backup the older copy; a disk that refuses the copy costs a generation, never the save.</summary>
+    static void TakeBackup(string path, string fileName)
+    {
+        s_backupDue[path] = false;
+        var backup = path + BackupSuffix;
+        try
+        {
+            if (File.Exists(backup)) FileLayer.Current.Move(backup, path + OlderSuffix, overwrite: true);
+            AtomicFile.CopyFlushed(path, backup);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"{fileName}: the backup could not be taken: {e.Message}");
+        }
     }
 
     /// <summary>The first-run path of loading: a new record after <see cref="BinaryData.SetupDefault"/>, stored and returned.</summary>
@@ -115,6 +202,8 @@ public static class BinaryDataManager
     /// <exception cref="ArgumentException">The name is empty or leads outside the data folder.</exception>
     public static string PathFile(string fileName) => ConfinedPath.Resolve(Application.PersistentDataPath, fileName);
 
+    static byte[] Envelope<T>(T data) where T : BinaryData => SaveEnvelope.Write(s_holderName, new StringData(JsonTool.SerializeObject(data)).St);
+
     static bool TryReadFile<T>(string path, out T data, out string error) where T : BinaryData, new()
     {
         data = null!;
@@ -122,7 +211,7 @@ public static class BinaryDataManager
         try
         {
             var info = new FileInfo(path);
-            if (info.Length > SaveEnvelope.MaxFileLength)
+            if ((info.Attributes & FileAttributes.Directory) != 0 || info.Length > SaveEnvelope.MaxFileLength)
             {
                 error = "the file is too long";
                 return false;
@@ -138,14 +227,21 @@ public static class BinaryDataManager
         try
         {
             data = JsonTool.DeserializeObject<T>(json);
-            RememberGood(path);
-            return true;
         }
         catch (FormatException e)
         {
             error = e.Message;
             return false;
         }
+        var damage = data == null ? "the record is empty" : data.Damage();
+        if (damage != null)
+        {
+            error = damage;
+            data = null!;
+            return false;
+        }
+        RememberGood(path);
+        return true;
     }
 
     static bool IsKnownGood(string path)
@@ -159,23 +255,5 @@ public static class BinaryDataManager
     {
         var info = new FileInfo(path);
         if (info.Exists) s_knownGood[path] = (info.Length, info.LastWriteTimeUtc);
-    }
-
-    static bool KeepAside(string path, string name, string reason)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = path + DamagedSuffix + stamp;
-        for (int n = 1; File.Exists(aside); n++) aside = path + DamagedSuffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        try
-        {
-            File.Move(path, aside);
-            Debug.LogError($"{name} cannot be read ({reason}); it is kept as {Path.GetFileName(aside)}.");
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"{name} cannot be read ({reason}) nor moved aside: {e.Message}");
-            return false;
-        }
     }
 }

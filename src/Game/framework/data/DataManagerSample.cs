@@ -8,7 +8,10 @@ public class DataManagerSample : DataAsset
 {
     public const string fileNameSO = "Data manager sample";
 
-    public static DataManagerSample? instance;
+    // The manager belongs to the runtime: a new runtime sets up its own.
+    sealed class Slot { public DataManagerSample? Instance; }
+
+    public static DataManagerSample? instance { get => PerRuntime<Slot>.Current.Instance; set => PerRuntime<Slot>.Current.Instance = value; }
 
     public string dataFileName;
     public LocalData? localData;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Tavik.BinaryData;
 using Tavik.Common;
@@ -22,22 +21,23 @@ public static partial class DataUtilities
     internal static bool KeepAside(string? fileName)
     {
         if (string.IsNullOrEmpty(fileName) || !ConfinedPath.TryResolve(DataFolder, fileName + fileExtension, out var path)) return true;
-        var stamp = BinaryDataManager.DamagedSuffix + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var backupKey = fileName + fileBackupExtension;
         try
         {
-            if (Preferences.HasKey(backupKey) && ConfinedPath.TryResolve(DataFolder, backupKey + stamp, out var backupAside))
+            if (Preferences.HasKey(backupKey) && ConfinedPath.TryResolve(DataFolder, backupKey, out var backupPath))
             {
-                backupAside = FreeName(backupAside);
+                var backupAside = DamagedFile.AsideName(backupPath);
                 AtomicFile.WriteAllText(backupAside, Preferences.GetString(backupKey));
                 Preferences.DeleteKey(backupKey);
                 Debug.LogError(backupKey + " cannot be read; it is kept as " + Path.GetFileName(backupAside) + ".");
+                DamagedFile.Prune(backupPath);
             }
             if (File.Exists(path))
             {
-                var aside = FreeName(path + stamp);
-                File.Move(path, aside);
+                var aside = DamagedFile.AsideName(path);
+                FileLayer.Current.Move(path, aside, overwrite: false);
                 Debug.LogError(Path.GetFileName(path) + " cannot be read; it is kept as " + Path.GetFileName(aside) + ".");
+                DamagedFile.Prune(path);
             }
             return true;
         }
@@ -46,12 +46,5 @@ public static partial class DataUtilities
             Debug.LogError(fileName + " cannot be read nor kept aside: " + e.Message);
             return false;
         }
-    }
-
-    static string FreeName(string path)
-    {
-        var free = path;
-        for (int n = 1; File.Exists(free) || Directory.Exists(free); n++) free = path + "-" + n.ToString(CultureInfo.InvariantCulture);
-        return free;
     }
 }

@@ -6,7 +6,9 @@ using Tavik.Events;
 public class Events : DataAsset
 {
     const string AssetName = "Events manager";
-    static Events? ins;
+    // The registry belongs to the runtime: a new runtime loads its own.
+    sealed class Slot { public Events? Ins; }
+    static Events? ins { get => PerRuntime<Slot>.Current.Ins; set => PerRuntime<Slot>.Current.Ins = value; }
 
     [SerializeField] VoidEventChannelSO gameplayThread_CompleteLoadAsset = null!;
     [SerializeField] VoidEventChannelSO gameplayThread_0_StartIntro = null!;

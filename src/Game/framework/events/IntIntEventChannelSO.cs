@@ -1,30 +1,4 @@
 namespace Tavik.Events;
 
 /// <summary>A channel carrying two whole numbers.</summary>
-public class IntIntEventChannelSO : EventChannelBase
-{
-    [NonSerialized] Action<int, int>? OnEventRaised;
-
-    /// <summary>Appends a listener; the same one may be added more than once.</summary>
-    public void AddEvent(Action<int, int> listener)
-    {
-        OnEventRaised += listener;
-        UpdateRegister(OnEventRaised);
-    }
-
-    /// <summary>Removes the last entry equal to the listener (same receiver and method).</summary>
-    public void RemoveEvent(Action<int, int> listener)
-    {
-        OnEventRaised -= listener;
-        UpdateRegister(OnEventRaised);
-    }
-
-    public void RemoveAllEvents()
-    {
-        OnEventRaised = null;
-        UpdateRegister(null);
-    }
-
-    /// <summary>Calls the listeners registered now, in the order they were added.</summary>
-    public void RaiseEvent(int value1, int value2) => OnEventRaised?.Invoke(value1, value2);
-}
+public class IntIntEventChannelSO : EventChannel<int, int> { }

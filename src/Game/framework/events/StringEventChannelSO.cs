@@ -1,30 +1,4 @@
 namespace Tavik.Events;
 
 /// <summary>A channel carrying a text.</summary>
-public class StringEventChannelSO : EventChannelBase
-{
-    [NonSerialized] Action<string>? OnEventRaised;
-
-    /// <summary>Appends a listener; the same one may be added more than once.</summary>
-    public void AddEvent(Action<string> listener)
-    {
-        OnEventRaised += listener;
-        UpdateRegister(OnEventRaised);
-    }
-
-    /// <summary>Removes the last entry equal to the listener (same receiver and method).</summary>
-    public void RemoveEvent(Action<string> listener)
-    {
-        OnEventRaised -= listener;
-        UpdateRegister(OnEventRaised);
-    }
-
-    public void RemoveAllEvents()
-    {
-        OnEventRaised = null;
-        UpdateRegister(null);
-    }
-
-    /// <summary>Calls the listeners registered now, in the order they were added.</summary>
-    public void RaiseEvent(string value) => OnEventRaised?.Invoke(value);
-}
+public class StringEventChannelSO : EventChannel<string> { }

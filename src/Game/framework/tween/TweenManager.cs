@@ -15,7 +15,9 @@ public partial class TweenManager : DataAsset
     /// <summary>Resource path of the facade's data asset.</summary>
     public const string AssetName = "Tween manager";
 
-    static TweenManager? ins;
+    // The facade belongs to the runtime: a new runtime loads and sets up its own.
+    sealed class Slot { public TweenManager? Ins; }
+    static TweenManager? ins { get => PerRuntime<Slot>.Current.Ins; set => PerRuntime<Slot>.Current.Ins = value; }
 
     /// <summary>The facade; its first access also sets the tween library up.</summary>
     public static TweenManager Ins

@@ -10,14 +10,22 @@ public class DriveButton : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
     public Action? Action_PointerDown;
     public Action? Action_PointerUp;
-    [SerializeField] Button? button;
-    [SerializeField] Image? image;
-    [SerializeField] bool switchSprite;
-    [SerializeField] Sprite?[] sprites = new Sprite?[2];
+    [SerializeField] internal Button? button;
+    [SerializeField] internal Image? image;
+    [SerializeField] internal bool switchSprite;
+    [SerializeField] internal Sprite?[] sprites = new Sprite?[2];
     public float input;
     bool pressing;
     bool realPressing;
     bool blockInput;
+
+    /// <summary>How far a press pushes the input, 0..1: 1 for a finger or a key, a stick's or trigger's travel for a pad.</summary>
+    public float PressLevel
+    {
+        get => pressLevel;
+        set => pressLevel = Math.Clamp(value, 0f, 1f);
+    }
+    float pressLevel = 1f;
 
     public Button? Btn => button;
     public Image? Im => image;
@@ -66,9 +74,11 @@ public class DriveButton : Behaviour, IPointerDownHandler, IPointerUpHandler
             input = 0f;
             return;
         }
+        // Rises at the sensitivity to how far it is pressed, falls back at the gravity.
         var settings = VehicleSettings.Ins;
-        float rate = pressing ? settings?.UIButtonSensitivity ?? 3f : -(settings?.UIButtonGravity ?? 5f);
-        input = Math.Clamp(input + Time.DeltaTime * rate, 0f, 1f);
+        float target = pressing ? pressLevel : 0f;
+        float rate = input < target ? settings?.UIButtonSensitivity ?? 3f : settings?.UIButtonGravity ?? 5f;
+        input = Mathf.MoveTowards(input, target, Time.DeltaTime * rate);
     }
 
     protected override void OnDisable()

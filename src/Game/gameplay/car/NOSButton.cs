@@ -10,7 +10,14 @@ public class NOSButton : PressWidget
     // The design's field of the class's own name, which C# does not allow for a member.
     public DriveButton? nosButton;
 
-    public override void OnPress(bool pressing)
+    public override void OnPress(bool pressing) => Press(pressing);
+
+    /// <summary>
+    /// What a press and a release of the NOS do, whichever control carries it: the boost input, and with more
+    /// than 10 NOS and more than half gas at the press the boosting flag and the NOS lights, both off again at
+    /// the release. Nothing while no car is built.
+    /// </summary>
+    public static void Press(bool pressing)
     {
         var controller = Controller;
         if (controller == null) return;

@@ -89,6 +89,7 @@ public class Card : Behaviour
             bool gold = stats.CardType == CardStats.Type.Gold;
             (gold ? goldCard : dollarCard).GameObject.SetActive(true);
             GameManager.Ins!.AddAsset(gold ? AssetType.Gold : AssetType.Dollar, stats.Amount);
+            LocalDataManager.Ins?.RequestSave();
             tm.TweenRotate(t, new Vector3(0f, 180f, 0f), 0.125f, RotateMode.Shortest);
         });
     }

@@ -16,6 +16,7 @@ public class GameplayManager : GameplayManagerBase
     /// <summary>How long the notice of a race that failed to load stays before the menu loads.</summary>
     public const float FailNoticeSeconds = 1.5f;
     public const string FailNoticeText = "THIS RACE COULD NOT BE LOADED";
+    public const string DirectStartLog = "EDITOR MODE => START AT MANAGER";
 
     static GameplayManager? ins;
 
@@ -31,8 +32,16 @@ public class GameplayManager : GameplayManagerBase
         base.Awake();
         if (string.IsNullOrEmpty(LoadSceneManager.Instance.LastScene))
         {
-            GameManager.Ins!.Career_InitAllMap();
-            Debug.Log("EDITOR MODE => START AT MANAGER");
+            var game = GameManager.Ins!;
+            game.Career_InitAllMap();
+            // Opened directly, the scene plays the first race of the first map unless one was chosen before.
+            if (game.Career_CurrentController?.CurrentRaceStats == null)
+            {
+                var first = game.Career_GetController(default);
+                first.UpdateRaceInfor(first.MapStats.ListRaceStats[0].RaceOrder);
+                game.Career_UpdateMapInfor(first);
+            }
+            Debug.Log(DirectStartLog);
         }
     }
 
@@ -50,6 +59,8 @@ public class GameplayManager : GameplayManagerBase
         }
         else
         {
+            // Opened directly: the race is loaded here, so the scene never waits for ever.
+            LoadAllAsset();
             while (!isLoadRaceDone && !isLoadRaceFailed) yield return null;
             global::Events.Ins.GameplayThread_CompleteLoadAsset.RaiseEvent();
         }

@@ -93,6 +93,8 @@ public partial class GetRewardPanel
             game.AddAsset(AssetType.Exp, step);
             yield return null;
         }
+        // The race's rewards are all credited: a crash from here on loses none of them.
+        LocalDataManager.Ins?.RequestSave();
         raiseExp_AddExpText.GameObject.SetActive(false);
         yield return new WaitForSeconds(isLevelUp ? 0.65f : 0.15f);
         onComplete();

@@ -109,7 +109,7 @@ public sealed partial class GameManager
             if (!record.IsPlayed)
             {
                 record.IsPlayed = true;
-                record.LastTime = new Date(DateTime.Now);
+                record.LastTime = new Date(Time.LocalNow);
                 var defaults = mapStats.DefaultMissions;
                 for (int slot = 0; slot < Slots; slot++)
                 {
@@ -154,7 +154,7 @@ public sealed partial class GameManager
         }
 
         /// <summary>The application pauses during free play.</summary>
-        public void PauseGame() => mapData!.LastTime = new Date(DateTime.Now);
+        public void PauseGame() => mapData!.LastTime = new Date(Time.LocalNow);
 
         /// <summary>The application resumes during free play: the time away comes off every slot and running countdowns go on from there.</summary>
         public void ResumeGame()
@@ -179,7 +179,7 @@ public sealed partial class GameManager
                 missionTimers[slot].Stop();
                 pendingMissionTimers[slot].Stop();
             }
-            mapData!.LastTime = new Date(DateTime.Now);
+            mapData!.LastTime = new Date(Time.LocalNow);
         }
 
         /// <summary>Puts a new mission of the slot's group in the slot, of a type other than the current one where the group allows.</summary>
@@ -241,11 +241,11 @@ public sealed partial class GameManager
             else global::Events.Ins.Mission_ChangeProgress.RaiseEvent(slot);
         }
 
-        /// <summary>Whether the slot's progress has reached its mission's target.</summary>
+        /// <summary>Whether the slot's progress, as its cards show it, has reached its mission's target.</summary>
         public bool CheckMissionComplete(int order)
         {
             var row = currentMissionStats[order];
-            return row != null && mapData!.Missions[order].CurrentValue >= row.Coeff;
+            return row != null && Free.MissionProgress.Reading(mapData!.Missions[order]) >= row.Coeff;
         }
 
         /// <summary>The mission type of the slot's current mission, or the empty string.</summary>
@@ -257,7 +257,7 @@ public sealed partial class GameManager
             DateTime then;
             try { then = stamp.Convert(); }
             catch (ArgumentOutOfRangeException) { return 0; }
-            double seconds = (DateTime.Now - then).TotalSeconds;
+            double seconds = (Time.LocalNow - then).TotalSeconds;
             return seconds <= 0 ? 0 : (int)Math.Min(seconds, int.MaxValue);
         }
     }

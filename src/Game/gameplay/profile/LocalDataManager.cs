@@ -4,28 +4,29 @@ using Tavik.Common;
 
 /// <summary>
 /// Loads the player profile on first use, repairs stale selections, and saves it on every pause and
-/// resume, on quit, and when a car is unlocked.
+/// resume, on quit, when a car is unlocked, and at the moments progress is made (<see cref="RequestSave"/>).
 /// </summary>
 public sealed class LocalDataManager : DataAsset
 {
     /// <summary>Resource path of the asset.</summary>
     public const string fileNameSO = "Data manager";
 
-    static LocalDataManager? ins;
-    static Runtime? s_runtime;
+    // The manager and its profile belong to the runtime: a fresh runtime (a test host) loads its own.
+    sealed class Slot { public LocalDataManager? Ins; }
+    static LocalDataManager? ins { get => PerRuntime<Slot>.Current.Ins; set => PerRuntime<Slot>.Current.Ins = value; }
 
     /// <summary>The save file's name in the persistent data folder.</summary>
     [SerializeField] string dataFileName = "data2.zvd";
 
     UserData userData = null!;
+    bool _savePending;
 
     /// <summary>The manager, with the profile loaded on first use.</summary>
     public static LocalDataManager? Ins
     {
         get
         {
-            // A fresh runtime (a test host) loads its own profile.
-            if (ins == null || !ReferenceEquals(s_runtime, Runtime.Current)) Setup();
+            if (ins == null) Setup();
             return ins;
         }
     }
@@ -39,18 +40,17 @@ public sealed class LocalDataManager : DataAsset
         Debug.Log(Application.PersistentDataPath);
         var manager = LoadSource.LoadObject<LocalDataManager>(fileNameSO);
         ins = manager;
-        s_runtime = Runtime.Current;
         if (manager == null) return;
         manager.userData = BinaryDataManager.LoadData<UserData>(manager.dataFileName);
         manager.ConfigData();
         var ddol = DDOL.Instance;
         ddol.OnApplicationPauseE += manager.OnApplicationPause;
-        ddol.OnApplicationQuitE += manager.SaveLocalData;
+        ddol.OnApplicationQuitE += () => manager.SaveLocalData();
     }
 
     void OnApplicationPause(bool paused)
     {
-        userData.LastTime = new Date(DateTime.Now);
+        userData.LastTime = new Date(Time.LocalNow);
         SaveLocalData();
     }
 
@@ -60,10 +60,38 @@ public sealed class LocalDataManager : DataAsset
         userData.Repair(CarCatalog.Ins!);
     }
 
-    public void SaveLocalData()
+    /// <summary>
+    /// Saves the profile at the start of the next frame: the call for a moment that made progress (race rewards
+    /// credited, a purchase or an unlock, a free-mode reward). All the calls of one frame write once.
+    /// </summary>
+    public void RequestSave()
+    {
+        if (_savePending) return;
+        _savePending = true;
+        Runtime.Current.Post(() =>
+        {
+            if (_savePending) SaveLocalData();
+        });
+    }
+
+    /// <summary>True while a requested save has not been written yet.</summary>
+    public bool IsSavePending => _savePending;
+
+    /// <summary>Writes the profile and the preferences now; false, with the reason logged, when the disk refused. The game goes on either way.</summary>
+    public bool SaveLocalData()
     {
         Debug.Log("SAVE DATA");
-        BinaryDataManager.SaveData(userData, dataFileName);
-        Preferences.Save();
+        _savePending = false;
+        bool saved = true;
+        try
+        {
+            BinaryDataManager.SaveData(userData, dataFileName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"{dataFileName} could not be saved: {e.Message}");
+            saved = false;
+        }
+        return Preferences.Save() && saved;
     }
 }

@@ -50,8 +50,8 @@ public sealed partial class UserData
         public sealed class Career_RaceData
         {
             [SerializeField] int raceOrder;
-            [SerializeField] float recordValue;
-            [SerializeField] int achievedStar;
+            [SerializeField] internal float recordValue;
+            [SerializeField] internal int achievedStar;
 
             public Career_RaceData()
             {
@@ -91,6 +91,8 @@ public sealed partial class UserData
             internal void Repair(int order)
             {
                 raceOrder = order;
+                // A record that is no number, or below zero, was never a result: the race counts as not finished.
+                if (!float.IsFinite(recordValue) || recordValue < 0f) (recordValue, achievedStar) = (0f, 0);
                 achievedStar = Math.Clamp(achievedStar, 0, CareerMapStats.MaxStar);
             }
         }

@@ -87,8 +87,17 @@ public sealed partial class UserData
             rewards_ListDollarPackReceived ??= new();
             rewards_ListGoldPackReceived ??= new();
             rewards_ListSpinPackReceived ??= new();
+            rewards_ListDollarPackReceived.RemoveAll(p => !IsFinite(p));
+            rewards_ListGoldPackReceived.RemoveAll(p => !IsFinite(p));
+            rewards_ListSpinPackReceived.RemoveAll(p => !IsFinite(p));
+            remainTime = Math.Max(0, remainTime);
             missions = Resize(missions, MissionStats.MissionNumber, _ => new MissionData());
-            for (int i = 0; i < missions.Length; i++) missions[i] ??= new MissionData();
+            for (int i = 0; i < missions.Length; i++)
+            {
+                // A slot in a state this game does not know is emptied; the map hands it a new mission.
+                if (missions[i] == null || !Enum.IsDefined(missions[i].State)) missions[i] = new MissionData();
+                else missions[i].Repair();
+            }
         }
     }
 }

@@ -49,5 +49,13 @@ public sealed partial class UserData
         public int RemainTime { get => remainTime; set => remainTime = value; }
         /// <summary>Seconds left to wait before it runs.</summary>
         public int PendingTime { get => pendingTime; set => pendingTime = value; }
+
+        internal void Repair()
+        {
+            missionRef ??= new();
+            if (!float.IsFinite(currentValue) || currentValue < 0f) currentValue = 0f;
+            remainTime = Math.Max(0, remainTime);
+            pendingTime = Math.Max(0, pendingTime);
+        }
     }
 }

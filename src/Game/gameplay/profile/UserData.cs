@@ -12,11 +12,11 @@ using Tavik.Common;
 [Serializable]
 public sealed partial class UserData : BinaryData
 {
-    [SerializeField] int currentUserLevel;
+    [SerializeField] internal int currentUserLevel;
     [SerializeField] int currentUserExp;
-    [SerializeField] int totalStar;
-    [SerializeField] int currentUserDollar;
-    [SerializeField] int currentUserGold;
+    [SerializeField] internal int totalStar;
+    [SerializeField] internal int currentUserDollar;
+    [SerializeField] internal int currentUserGold;
     [SerializeField] int currentUserSpinTurn;
     [SerializeField] Date firstTime = new();
     [SerializeField] Date lastTime = new();
@@ -51,8 +51,8 @@ public sealed partial class UserData : BinaryData
     /// <summary>The first-run profile: the catalogue's first car, owned and current; everything else empty or 0.</summary>
     public override void SetupDefault()
     {
-        firstTime = new Date(DateTime.Now);
-        lastTime = new Date(DateTime.Now);
+        firstTime = new Date(Time.LocalNow);
+        lastTime = new Date(Time.LocalNow);
         career_ListMapDatas = new();
         free_ListMapDatas = new();
         listVRCar = new();
@@ -65,9 +65,9 @@ public sealed partial class UserData : BinaryData
     /// <summary>Adds experience and levels up once when the threshold is reached; returns the experience after it.</summary>
     public int AddUserExp(int number)
     {
-        currentUserExp += number;
+        currentUserExp = Saturated(currentUserExp, number);
         var game = GameManager.Ins!;
-        if (currentUserExp < game.ExpForNextLevel) return currentUserExp;
+        if (currentUserExp < game.ExpForNextLevel || currentUserLevel >= MaxLevel) return currentUserExp;
 
         isShowNewCarCareer = false;
         currentUserLevel++;
@@ -79,14 +79,14 @@ public sealed partial class UserData : BinaryData
         return currentUserExp;
     }
 
-    /// <summary>Adds to the dollar, gold or spin balance and returns it; other types add nothing.</summary>
+    /// <summary>Adds to the dollar, gold or spin balance, within 0..<see cref="MaxBalance"/>, and returns it; other types add nothing.</summary>
     public int AddAsset(AssetType type, int numb)
     {
         switch (type)
         {
-            case AssetType.Dollar: return currentUserDollar += numb;
-            case AssetType.Gold: return currentUserGold += numb;
-            case AssetType.Spin: return currentUserSpinTurn += numb;
+            case AssetType.Dollar: return currentUserDollar = Saturated(currentUserDollar, numb);
+            case AssetType.Gold: return currentUserGold = Saturated(currentUserGold, numb);
+            case AssetType.Spin: return currentUserSpinTurn = Saturated(currentUserSpinTurn, numb);
             case AssetType.Exp:
                 Debug.LogError("NOT USE FOR EXP");
                 return 0;
@@ -123,7 +123,7 @@ public sealed partial class UserData : BinaryData
     };
 
     /// <summary>Adds the stars a race gained over its best.</summary>
-    internal void AddTotalStar(int stars) => totalStar += stars;
+    internal void AddTotalStar(int stars) => totalStar = Saturated(totalStar, stars);
 
     /// <summary>The saved progress of a career map, appended fresh when it has none.</summary>
     public Career_MapData Career_GetMapData(CareerMapStats mapStats)

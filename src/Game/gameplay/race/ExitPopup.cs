@@ -9,6 +9,9 @@ public class ExitPopup : Behaviour
     [SerializeField] internal BoundEvent? OnClickNoBtn;
     [SerializeField] internal BoundEvent? OnClickYesBtn;
 
+    /// <summary>The popup is on screen (or fading out).</summary>
+    public bool IsOpen => coverAnim.GameObject.ActiveInHierarchy;
+
     protected override void Start() => coverAnim.GameObject.SetActive(false);
 
     public void OpenPopup()

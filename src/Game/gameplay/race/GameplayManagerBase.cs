@@ -132,13 +132,17 @@ public abstract class GameplayManagerBase : Behaviour
 
     protected virtual void Event_CompleteGameplay() { }
 
-    /// <summary>Switches the car's follow camera (its view and its following) on or off.</summary>
+    /// <summary>
+    /// Switches the car's follow behaviour on or off. Off, the view stays where it is (a rescue waits with the
+    /// picture still, a round or finish camera above it takes over); on, it follows again and its view is shown
+    /// (the career scene keeps the view off until the intro's countdown ends).
+    /// </summary>
     public void EnableCamera(bool on)
     {
         var follow = TheManager.Ins?.vehicleCamera;
         if (!follow.IsAlive()) return;
         follow.Enabled = on;
-        if (follow.Camera is { } view) view.Enabled = on;
+        if (on && follow.Camera is { } view) view.Enabled = true;
     }
 
     public void ChangeCamera() => TheManager.Ins?.vehicleCamera?.ChangeCamera();

@@ -59,6 +59,9 @@ public class SettingPanelUI : Behaviour
 
     public void ClosePanel() => coverPanel.SetActive(false);
 
+    /// <summary>The panel is on screen.</summary>
+    public bool IsOpen => coverPanel.ActiveInHierarchy;
+
     public void SetMode(int order)
     {
         for (int i = 0; i < modeGameobjects.Length; i++)

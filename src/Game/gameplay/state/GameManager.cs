@@ -30,8 +30,8 @@ public sealed partial class GameManager : DataAsset
         new(1f, 0.145098f, 0.145098f, 1f),
     };
 
-    static GameManager? ins;
-    static Runtime? s_runtime;
+    // The game state belongs to the runtime: a fresh runtime (a test host) starts a fresh run.
+    sealed class Slot { public GameManager? Ins; }
 
     /// <summary>Experience needed to leave the current level.</summary>
     public int ExpForNextLevel;
@@ -59,14 +59,13 @@ public sealed partial class GameManager : DataAsset
     {
         get
         {
-            // A fresh runtime (a test host) starts a fresh run.
-            if (ins == null || !ReferenceEquals(s_runtime, Runtime.Current))
+            var slot = PerRuntime<Slot>.Current;
+            if (slot.Ins == null)
             {
-                ins = LoadSource.LoadObject<GameManager>(AssetName);
-                s_runtime = Runtime.Current;
-                ins?.Setup();
+                slot.Ins = LoadSource.LoadObject<GameManager>(AssetName);
+                slot.Ins?.Setup();
             }
-            return ins;
+            return slot.Ins;
         }
     }
 
@@ -83,11 +82,10 @@ public sealed partial class GameManager : DataAsset
     }
 
     /// <summary>(L + 1) × 10000 + L × (L + 1) × 1000 / 2 for the profile's 0-based level L.</summary>
-    public void UpdateExpForNextLevel()
-    {
-        int level = Profile.CurrentUserLevel;
-        ExpForNextLevel = (level + 1) * 10000 + level * (level + 1) * 1000 / 2;
-    }
+    public void UpdateExpForNextLevel() => ExpForNextLevel = ExpForLevel(Profile.CurrentUserLevel);
+
+    /// <summary>The experience that takes the 0-based level <paramref name="level"/> to the next.</summary>
+    public static int ExpForLevel(int level) => (level + 1) * 10000 + level * (level + 1) * 1000 / 2;
 
     /// <summary>Grants an amount: experience through the level-up rule, other types to their balance; then reports the change.</summary>
     public void AddAsset(AssetType type, int numb)
@@ -104,6 +102,7 @@ public sealed partial class GameManager : DataAsset
     {
         if (!Profile.SubtractAsset(type, price)) return false;
         global::Events.Ins.Asset_Change.RaiseEvent(type, Profile.GetAsset(type));
+        LocalDataManager.Ins?.RequestSave();
         return true;
     }
 
@@ -158,15 +157,20 @@ public sealed partial class GameManager : DataAsset
 
     public void Free_UpdateMapInfor(Free_Controller controller) => free_CurrentController = controller;
 
-    /// <summary>The key of the race content for the scene now loaded: "Career_0_3", "Free_0", or null elsewhere.</summary>
+    /// <summary>
+    /// The key of the race content for the scene now loaded: "Career_0_3", "Free_0", or null elsewhere and
+    /// while no race (career) or map (free) is chosen.
+    /// </summary>
     public static string? GetRaceAddress()
     {
         var game = Ins!;
         return SceneManager.ActiveSceneName switch
         {
-            "Career scene" => string.Format(CultureInfo.InvariantCulture, "Career_{0}", (int)game.career_CurrentController!.Type)
-                + string.Format(CultureInfo.InvariantCulture, "_{0}", game.career_CurrentController.CurrentRaceStats!.RaceOrder),
-            "Free scene" => string.Format(CultureInfo.InvariantCulture, "Free_{0}", (int)game.free_CurrentController!.Type),
+            "Career scene" when game.career_CurrentController is { CurrentRaceStats: { } raceStats } career
+                => string.Format(CultureInfo.InvariantCulture, "Career_{0}", (int)career.Type)
+                   + string.Format(CultureInfo.InvariantCulture, "_{0}", raceStats.RaceOrder),
+            "Free scene" when game.free_CurrentController is { } free
+                => string.Format(CultureInfo.InvariantCulture, "Free_{0}", (int)free.Type),
             _ => null,
         };
     }

@@ -71,6 +71,16 @@ public class CarRewardPanel : Behaviour
 
     public void InstanceClose() => border.GameObject.SetActive(false);
 
+    /// <summary>The popup is on screen (or closing).</summary>
+    public bool IsOpen => border.GameObject.ActiveInHierarchy;
+
+    /// <summary>The popup's main action: claim a car that is ready, else preview it.</summary>
+    public void Confirm()
+    {
+        if (claimCarBtn.ActiveSelf) Callback_OnClickClaim();
+        else Callback_OnClickGarage();
+    }
+
     public void Callback_OnClickGarage()
     {
         if (currentStats == null) return;

@@ -127,6 +127,7 @@ public partial class Customize
             if (car == null || cell.Stats == null) return;
             add(car, cell.Stats.Id);
             write(car, cell.Stats.Id);
+            LocalDataManager.Ins?.RequestSave();
             cell.SetupUnlock(true);
             owner.UpdateBuyBtnState(true);
         }

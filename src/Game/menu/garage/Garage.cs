@@ -354,12 +354,23 @@ public class Garage : Behaviour
         // The home screen carries the garage list too, so leaving it counts as leaving the garage.
         if (states == null || (states.LastState != MenuStates.Garage && states.LastState != MenuStates.Home)) return;
         if (states.CurrentState != MenuStates.Menu && states.CurrentState != MenuStates.CareerSelectRace) return;
-        if (currentIdSelected == Profile.CurrentCarId) return;
-        if (currentOrderSelected >= 0) listCarOps[currentOrderSelected].SetupSelected(false, false);
+        ReturnToCurrentCar();
+    }
+
+    /// <summary>
+    /// Puts the selection, its board and the showroom back on the profile's current car, after a locked car
+    /// was browsed or a season car previewed.
+    /// </summary>
+    internal void ReturnToCurrentCar()
+    {
         int order = CarCatalog.Ins!.GetCarOrder(Profile.CurrentCarId);
-        currentOrderSelected = order;
-        currentIdSelected = Profile.CurrentCarId;
-        listCarOps[order].SetupSelected(true, false);
+        if (currentIdSelected != Profile.CurrentCarId) UpdateInfor(order, false);
         HomeEnvironment.Ins?.ShowCar(order);
+    }
+
+    /// <summary>The showroom shows the selected card's car (a locked car being browsed stays on show).</summary>
+    internal void ShowSelectedCar()
+    {
+        if (currentOrderSelected >= 0) HomeEnvironment.Ins?.ShowCar(currentOrderSelected);
     }
 }

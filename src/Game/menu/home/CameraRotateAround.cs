@@ -53,7 +53,8 @@ public class CameraRotateAround : Behaviour
         difference = currentPos - startedPos;
         rotateTo.X = startEulerAngle.X - difference.Y * 30f;
         rotateTo.Y = startEulerAngle.Y + difference.X * 50f;
-        Transform.Rotation = Quaternion.Lerp(Transform.Rotation, Rotation3.Euler(rotateTo), 7f * Time.DeltaTime);
+        // A slow frame (up to a third of a second) reaches the goal and never passes it.
+        Transform.Rotation = Quaternion.Lerp(Transform.Rotation, Rotation3.Euler(rotateTo), MathF.Min(7f * Time.DeltaTime, 1f));
         if (a > 50f && a < 357f)
         {
             xStop = a > 150f ? 357.1f : 49.9f;

@@ -12,8 +12,9 @@ namespace Menu;
 public class MenuManager : Behaviour
 {
     static MenuManager? ins;
-    static int menuTime;
-    static Runtime? s_runtime;
+
+    // Counted per runtime: a fresh runtime starts a fresh run.
+    sealed class Run { public int MenuTime; }
 
     [SerializeField] internal OptionsManager stateManager = null!;
     [SerializeField] internal Home home = null!;
@@ -30,16 +31,8 @@ public class MenuManager : Behaviour
     /// <summary>How many times a menu manager has woken in this run (a fresh runtime starts a fresh run).</summary>
     public static int MenuTime
     {
-        get
-        {
-            if (!ReferenceEquals(s_runtime, Runtime.Current))
-            {
-                s_runtime = Runtime.Current;
-                menuTime = 0;
-            }
-            return menuTime;
-        }
-        private set => menuTime = value;
+        get => PerRuntime<Run>.Current.MenuTime;
+        private set => PerRuntime<Run>.Current.MenuTime = value;
     }
 
     public OptionsManager StateManager => stateManager;

@@ -14,12 +14,15 @@ public class AnalyticsManager : DataAsset
     /// <summary>Our fixed text for the screen-class parameter of screen views.</summary>
     public const string ScreenClass = "StuntGarage";
 
-    public static AnalyticsManager? instance;
+    // The asset and the service belong to the runtime: a new runtime starts with neither.
+    sealed class Slot { public AnalyticsManager? Instance; public IAnalyticsService? Service; }
+
+    public static AnalyticsManager? instance { get => PerRuntime<Slot>.Current.Instance; set => PerRuntime<Slot>.Current.Instance = value; }
 
     public bool debug = true;
     public bool sendTracking = true;
 
-    static IAnalyticsService? s_service;
+    static IAnalyticsService? s_service { get => PerRuntime<Slot>.Current.Service; set => PerRuntime<Slot>.Current.Service = value; }
 
     /// <summary>The analytics service (tests put their own here).</summary>
     public static IAnalyticsService Service

@@ -17,9 +17,14 @@ public sealed class LocalAnalyticsService : IAnalyticsService
     /// <summary>How many of the latest records <see cref="Recorded"/> keeps.</summary>
     public const int MaxRecorded = 1000;
 
+    /// <summary>The longest log checked line by line at the first write; a longer one is checked only at its end.</summary>
+    public const int MaxCheckedLength = 4 * 1024 * 1024;
+
     readonly object _lock = new();
     readonly Queue<AnalyticsRecord> _recorded = new();
     bool _enabled;
+    bool _checked;
+    bool _writeFailed;
 
     public bool CollectionEnabled
     {
@@ -44,20 +49,82 @@ public sealed class LocalAnalyticsService : IAnalyticsService
 
     void Record(string kind, string name, AnalyticsParameter[] parameters)
     {
-        var record = new AnalyticsRecord(DateTime.UtcNow, kind, name, parameters.ToArray());
+        var record = new AnalyticsRecord(Time.UtcNow, kind, name, parameters.ToArray());
         lock (_lock)
         {
             if (!_enabled) return;
             _recorded.Enqueue(record);
             while (_recorded.Count > MaxRecorded) _recorded.Dequeue();
+            var path = Path.Combine(Application.PersistentDataPath, LogFileName);
+            if (!_checked)
+            {
+                _checked = true;
+                CheckLog(path);
+            }
             try
             {
-                File.AppendAllText(Path.Combine(Application.PersistentDataPath, LogFileName), ToJsonLine(record) + "\n");
+                File.AppendAllText(path, ToJsonLine(record) + "\n");
+                _writeFailed = false;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Debug.LogWarning("The analytics log could not be written: " + e.Message);
+                // Once per run of failures: a full disk must not fill the game's own log with the same line.
+                if (!_writeFailed) Debug.LogError("The analytics log could not be written: " + e.Message);
+                _writeFailed = true;
             }
+        }
+    }
+
+    /// <summary>A log left by an earlier run that is not one JSON object per line (or is no file) is kept aside; the new log starts empty.</summary>
+    static void CheckLog(string path)
+    {
+        if (Directory.Exists(path))
+        {
+            DamagedFile.KeepAside(path, "it is a folder");
+            return;
+        }
+        var damage = LogDamage(path);
+        if (damage != null) DamagedFile.KeepAside(path, damage);
+    }
+
+    static string? LogDamage(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists || info.Length == 0) return null;
+            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            if (info.Length > MaxCheckedLength)
+            {
+                fs.Seek(-1, SeekOrigin.End);
+                return fs.ReadByte() == '\n' ? null : "its last line is cut short";
+            }
+            using var reader = new StreamReader(fs, new UTF8Encoding(false, throwOnInvalidBytes: true));
+            var text = reader.ReadToEnd();
+            if (!text.EndsWith('\n')) return "its last line is cut short";
+            int number = 0;
+            foreach (var line in text.AsSpan(0, text.Length - 1).EnumerateLines())
+            {
+                number++;
+                try
+                {
+                    using var doc = JsonDocument.Parse(line.ToString());
+                    if (doc.RootElement.ValueKind != JsonValueKind.Object) return $"line {number} is not a record";
+                }
+                catch (JsonException)
+                {
+                    return $"line {number} is not a record";
+                }
+            }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        catch (DecoderFallbackException)
+        {
+            return "it is not text";
         }
     }
 

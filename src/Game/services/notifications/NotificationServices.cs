@@ -1,10 +1,16 @@
+using Engine;
+
 namespace VeRuzoro.PluginSys.Notification;
 
 /// <summary>The services the notifications talk to and the clock their rules read; tests swap in their own.</summary>
 public static class NotificationServices
 {
-    /// <summary>The device clock; local time is what the fire-time rules read.</summary>
-    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+    /// <summary>The runtime's calendar clock (<see cref="Time.WallClock"/>); local time is what the fire-time rules read.</summary>
+    public static TimeProvider Clock
+    {
+        get => Time.WallClock;
+        set => Runtime.Current.WallClock = value;
+    }
 
     public static ILocalizationService Localization { get; set; } = new SimulatedLocalizationService();
 
@@ -14,7 +20,7 @@ public static class NotificationServices
     /// <summary>Back to the desktop's stand-ins and the system clock.</summary>
     public static void Reset()
     {
-        Clock = TimeProvider.System;
+        if (Runtime.HasCurrent) Clock = TimeProvider.System;
         Localization = new SimulatedLocalizationService();
         Create = () => new SimulatedNotificationService();
     }

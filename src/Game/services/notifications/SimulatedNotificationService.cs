@@ -34,6 +34,9 @@ public sealed class SimulatedNotificationService : INotificationService
         public bool Delivered { get; set; }
     }
 
+    // Ten years: a longer repeat is no schedule a game makes.
+    const double MaxRepeatSeconds = 10 * 365.25 * 24 * 3600;
+
     static readonly JsonSerializerOptions s_json = new() { WriteIndented = true, IncludeFields = true };
 
     readonly string _path;
@@ -181,28 +184,62 @@ public sealed class SimulatedNotificationService : INotificationService
 
     void Load()
     {
+        if (!File.Exists(_path)) return;
+        Store? store;
         try
         {
-            if (File.Exists(_path)) _store = JsonSerializer.Deserialize<Store>(File.ReadAllText(_path), s_json) ?? new Store();
+            store = JsonSerializer.Deserialize<Store>(File.ReadAllText(_path), s_json);
         }
-        catch (Exception e) when (e is JsonException or IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning("The simulated notification schedule could not be read; starting empty: " + e.Message);
-            _store = new Store();
+            Debug.LogError("The simulated notification schedule could not be read; starting empty: " + e.Message);
+            return;
         }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+        {
+            DamagedFile.KeepAside(_path, e.Message);
+            return;
+        }
+        var damage = Damage(store);
+        if (damage != null)
+        {
+            DamagedFile.KeepAside(_path, damage);
+            return;
+        }
+        _store = store!;
+    }
+
+    /// <summary>Why a schedule read from the file cannot be used; null when it can.</summary>
+    static string? Damage(Store? store)
+    {
+        if (store == null) return "not a schedule";
+        if (store.Groups == null || store.Channels == null || store.Schedule == null) return "a list is missing";
+        foreach (var g in store.Groups)
+            if (g == null || g.Length == 0 || Array.Exists(g, t => t == null)) return "a group is not readable";
+        foreach (var c in store.Channels)
+            if (c == null || c.Id == null || c.Name == null || c.Description == null) return "a channel is not readable";
+        int highest = 0;
+        foreach (var n in store.Schedule)
+        {
+            if (n == null || n.ChannelId == null || n.Title == null || n.Text == null || n.IntentData == null) return "a notification is not readable";
+            if (!DateTime.TryParse(n.FireTime, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var fire) || fire.Year > 9000)
+                return $"the fire time '{n.FireTime}' is not a time";
+            if (!(n.RepeatSeconds == 0 || n.RepeatSeconds >= 1 && n.RepeatSeconds <= MaxRepeatSeconds)) return "a repeat interval is out of range";
+            highest = Math.Max(highest, n.Id);
+        }
+        if (store.NextId <= highest || store.NextId == int.MaxValue) return "the next id is taken";
+        return null;
     }
 
     void Save()
     {
         try
         {
-            var tmp = _path + ".tmp";
-            File.WriteAllText(tmp, JsonSerializer.Serialize(_store, s_json));
-            File.Move(tmp, _path, overwrite: true);
+            AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(_store, s_json));
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning("The simulated notification schedule could not be written: " + e.Message);
+            Debug.LogError("The simulated notification schedule could not be written: " + e.Message);
         }
     }
 }

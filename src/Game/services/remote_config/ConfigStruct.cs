@@ -32,7 +32,12 @@ public class ConfigStruct
         return null;
     }
 
-    /// <summary>Makes a document read from outside safe to use: no null lists or strings, no rule without a placement, no negative numbers.</summary>
+    /// <summary>
+    /// Makes a document read from outside safe to use without changing what it says: null lists and
+    /// strings become empty, null entries of the rule list (no rule at all) are left out, and a rule's
+    /// interval that is not a number becomes 0. Every rule, also one without a placement, and every
+    /// number stays as fetched.
+    /// </summary>
     internal void Normalize()
     {
         androidId ??= new AdsId();
@@ -42,7 +47,7 @@ public class ConfigStruct
         var rules = new List<RemoteAdsStruct>(structAds?.Length ?? 0);
         foreach (var rule in structAds ?? Array.Empty<RemoteAdsStruct>())
         {
-            if (rule?.AdsPlacement == null) continue;
+            if (rule == null) continue;
             rule.Normalize();
             rules.Add(rule);
         }

@@ -37,17 +37,20 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
 
     public Task FetchAsync(TimeSpan cacheExpiration) => Later(() =>
     {
-        if (_fetched != null && cacheExpiration > TimeSpan.Zero && DateTime.UtcNow - _fetchedAt < cacheExpiration) return;
+        if (_fetched != null && cacheExpiration > TimeSpan.Zero && Time.UtcNow - _fetchedAt < cacheExpiration) return;
         var path = DocumentPath ?? Path.Combine(Application.PersistentDataPath, DocumentFileName);
         try
         {
             _fetched = ReadValues(path);
-            _fetchedAt = DateTime.UtcNow;
+            _fetchedAt = Time.UtcNow;
             Info = new RemoteFetchInfo(LastFetchStatus.Success, _fetchedAt);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
         {
             Info = new RemoteFetchInfo(LastFetchStatus.Failure, Info.FetchTime);
+            // The data folder's document is the game's own and is kept aside when damaged; a document named on the
+            // command line belongs to whoever named it and is left where it is.
+            if (DocumentPath == null && e is JsonException or FormatException && File.Exists(path)) DamagedFile.KeepAside(path, e.Message);
             throw new IOException("The remote configuration could not be fetched: " + e.Message, e);
         }
     });
@@ -71,7 +74,7 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Debug.LogWarning("The activated remote configuration could not be kept: " + e.Message);
+                Debug.LogError("The activated remote configuration could not be kept: " + e.Message);
             }
             tcs.SetResult(changed);
         });
@@ -90,19 +93,22 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
         {
             return File.Exists(path) ? ReadValues(path) : new Dictionary<string, string>();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning("The kept remote configuration is not readable and is ignored: " + e.Message);
+            Debug.LogError("The kept remote configuration cannot be read and is ignored: " + e.Message);
+            return new Dictionary<string, string>();
+        }
+        catch (Exception e) when (e is JsonException or FormatException)
+        {
+            DamagedFile.KeepAside(path, e.Message);
             return new Dictionary<string, string>();
         }
     }
 
     static Dictionary<string, string> ReadValues(string path)
     {
-        var info = new FileInfo(path);
-        if (!info.Exists) throw new FileNotFoundException("No remote configuration document.", path);
-        if (info.Length > MaxDocumentLength) throw new FormatException("The remote configuration document is too long.");
-        using var doc = JsonDocument.Parse(File.ReadAllBytes(path), s_options);
+        if (!File.Exists(path)) throw new FileNotFoundException("No remote configuration document.", path);
+        using var doc = JsonDocument.Parse(BoundedFile.ReadAllBytes(path, MaxDocumentLength), s_options);
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("The remote configuration document is not an object of keys.");
         var values = new Dictionary<string, string>();
         foreach (var property in doc.RootElement.EnumerateObject())

@@ -29,10 +29,9 @@ public class RemoteAdsStruct
     /// <summary>The click of an ad-aware button from which on it asks for an interstitial.</summary>
     public int TurnCount { get => turnCount; set => turnCount = value; }
 
+    /// <summary>An interval that is not a number would never compare: it becomes 0. Every other value stays as fetched.</summary>
     internal void Normalize()
     {
-        // NaN fails the comparison and clamps too.
-        if (!(timeInterval >= 0f)) timeInterval = 0f;
-        if (turnCount < 0) turnCount = 0;
+        if (float.IsNaN(timeInterval)) timeInterval = 0f;
     }
 }

@@ -14,9 +14,12 @@ public class RemoteConfigManager : DataAsset
     public ConfigStruct stats = new();
     public bool isInit;
 
-    public static RemoteConfigManager? instance;
+    // The asset and the service belong to the runtime: a new runtime starts with neither.
+    sealed class Slot { public RemoteConfigManager? Instance; public IRemoteConfigService? Service; }
 
-    static IRemoteConfigService? s_service;
+    public static RemoteConfigManager? instance { get => PerRuntime<Slot>.Current.Instance; set => PerRuntime<Slot>.Current.Instance = value; }
+
+    static IRemoteConfigService? s_service { get => PerRuntime<Slot>.Current.Service; set => PerRuntime<Slot>.Current.Service = value; }
     string _defaultDocument = "";
 
     /// <summary>The remote configuration service (tests put a scripted one here).</summary>

@@ -122,6 +122,22 @@ public class SimulatedAdServiceTests : GameTest
         Assert.Equal(2, paid);
     }
 
+    [Theory]
+    [InlineData(BannerPosition.BottomCenter, BannerStrip.Height)]
+    [InlineData(BannerPosition.TopCenter, 0)]
+    public void While_a_bottom_banner_shows_the_canvases_keep_its_strip_free(BannerPosition position, int inset)
+    {
+        var sim = Started();
+        var ui = Runtime.GetSystem<Engine.UI.UISystem>()!;
+        sim.CreateBanner("bn", position);
+        sim.ShowBanner("bn");
+        Assert.Equal(0, ui.BottomInset);
+        Host.StepSeconds(0.2f);
+        Assert.Equal(inset, ui.BottomInset);
+        sim.HideBanner("bn");
+        Assert.Equal(0, ui.BottomInset);
+    }
+
     [Fact]
     public void A_native_request_made_before_the_service_starts_waits_for_it_and_brings_a_generated_ad()
     {

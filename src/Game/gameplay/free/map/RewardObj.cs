@@ -70,6 +70,7 @@ public class RewardObj : Behaviour
             AssetType.Gold => FreeMapStats.RewardGoldPackValue,
             _ => FreeMapStats.RewardDollarPackValue,
         });
+        LocalDataManager.Ins?.RequestSave();
         global::Events.Ins.Gameplay_ShowNoti.RaiseEvent((int)type);
         if (parEvents?.Par == null) GameObject.SetActive(false);
     }

@@ -20,6 +20,13 @@ public class FullMissionElement : FullMissionElementBase
         base.SetupInfor(row, record, isIntro);
     }
 
+    /// <summary>The completed view, with the progress set from the reading that completed the mission.</summary>
+    public override void SetComplete()
+    {
+        ChangeProgress();
+        base.SetComplete();
+    }
+
     public override void ChangeProgress()
     {
         if (missionInfor == null || missionData == null || missionData.CurrentValue == shownValue) return;

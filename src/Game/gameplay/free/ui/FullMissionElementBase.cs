@@ -72,6 +72,7 @@ public class FullMissionElementBase : Behaviour
         game.AddAsset(AssetType.Gold, missionInfor.Gold);
         anim.Cvg.Alpha = 0.5f;
         game.Free_CurrentController!.CreateNewRandomMission(order, true, true);
+        LocalDataManager.Ins?.RequestSave();
         infor.SetActive(true);
         completedObjs.SetActive(false);
     }

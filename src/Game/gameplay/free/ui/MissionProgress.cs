@@ -11,11 +11,17 @@ public static class MissionProgress
     /// </summary>
     public static (string Text, float Fill) Of(MissionStats.BaseMissionStats row, UserData.MissionData record, int startCoeff, int deltaCoeff)
     {
-        float v = MathF.Round(record.CurrentValue, 2, MidpointRounding.ToEven);
+        float v = Reading(record);
         float coeff = row.Coeff;
         if (row.Group != MissionStats.MissionGroup.HighScore) return (Text(v, coeff), v / coeff);
         return v > startCoeff ? (Text(v, coeff), (v - startCoeff) / deltaCoeff) : (Text(0f, coeff), 0f);
     }
+
+    /// <summary>
+    /// The progress as the cards show it, rounded to two decimals (ties to even). The completion test reads the
+    /// same value, so a card never shows its target unreached on a completed mission, nor the reverse.
+    /// </summary>
+    public static float Reading(UserData.MissionData record) => MathF.Round(record.CurrentValue, 2, MidpointRounding.ToEven);
 
     static string Text(float value, float coeff)
         => value.ToString(CultureInfo.InvariantCulture) + "/" + coeff.ToString(CultureInfo.InvariantCulture);

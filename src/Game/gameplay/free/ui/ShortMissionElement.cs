@@ -57,6 +57,8 @@ public class ShortMissionElement : ShortMissionElementBase
                 break;
             case UserData.MissionData.StateEnum.Completed:
                 claimImg.SetActive(true);
+                // The progress shows the reading that completed the mission, the same value the completion read.
+                ChangeProgress(false);
                 break;
         }
     }

@@ -12,6 +12,9 @@ public sealed class AdSimulationSettings
 {
     public const string FileName = "ads-sim.json";
 
+    /// <summary>The longest settings file read.</summary>
+    public const int MaxFileLength = 64 * 1024;
+
     readonly Dictionary<AdFormat, FillPolicy> _fill = new();
 
     /// <summary>Seconds of real time from a request to its callback (always at least one frame).</summary>
@@ -37,6 +40,10 @@ public sealed class AdSimulationSettings
     }
 
     public void SetFill(AdFormat format, FillPolicy policy) => _fill[format] = policy;
+
+    /// <summary>The settings <see cref="Set"/> knows, as the player types them.</summary>
+    public const string KnownSettings = "fill.banner|interstitial|rewarded|appopen|native=always|never|fail:N|script:fill,fail,..., "
+        + "latency=SECONDS, watch=SECONDS, close=SECONDS, autoclose=SECONDS, revenue=USD, offline=true|false";
 
     /// <summary>Applies one setting by name; false for a name or value it does not know.</summary>
     public bool Set(string key, string value)
@@ -82,20 +89,27 @@ public sealed class AdSimulationSettings
     {
         var settings = new AdSimulationSettings();
         var path = Path.Combine(dataFolder, FileName);
-        if (File.Exists(path))
+        if (File.Exists(path) || Directory.Exists(path))
         {
             try
             {
-                using var doc = JsonDocument.Parse(File.ReadAllText(path));
+                using var doc = JsonDocument.Parse(BoundedFile.ReadAllBytes(path, MaxFileLength));
+                if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("not an object of settings");
                 foreach (var p in doc.RootElement.EnumerateObject())
                 {
                     string value = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString() ?? "" : p.Value.GetRawText();
                     if (!settings.Set(p.Name, value)) Debug.LogWarning($"{FileName}: unknown setting '{p.Name}' = '{value}'.");
                 }
             }
-            catch (Exception e) when (e is JsonException or IOException or InvalidOperationException)
+            catch (Exception e) when (e is JsonException or FormatException || e is UnauthorizedAccessException && Directory.Exists(path))
             {
-                Debug.LogWarning($"{FileName} could not be read: {e.Message}");
+                // A partly read file may have set some values: the defaults hold for all of them.
+                settings = new AdSimulationSettings();
+                DamagedFile.KeepAside(path, e.Message);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Debug.LogError($"{FileName} could not be read: {e.Message}");
             }
         }
         foreach (var s in switches)

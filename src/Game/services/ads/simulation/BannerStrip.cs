@@ -14,6 +14,9 @@ public sealed class BannerStrip : EngineSystem
 
     public override int Order => 990;
 
+    /// <summary>The strip's height in screen pixels.</summary>
+    public const int Height = 90;
+
     public bool Visible { get; private set; }
     public BannerPosition Position => _position;
     public bool Filled => _filled;
@@ -26,14 +29,22 @@ public sealed class BannerStrip : EngineSystem
         _filled = false;
     }
 
-    internal void SetFilled(string unit) => _filled |= unit == _unit;
+    internal void SetFilled(string unit) { _filled |= unit == _unit; KeepStripFree(); }
     internal void SetBackground(string unit, Engine.Color color) { if (unit == _unit) _background = color; }
-    internal void SetVisible(string unit, bool visible) { if (unit == _unit) Visible = visible; }
+    internal void SetVisible(string unit, bool visible) { if (unit == _unit) Visible = visible; KeepStripFree(); }
+
+    /// <summary>While the banner shows, the canvases lay out above its strip, so it covers no control.</summary>
+    void KeepStripFree()
+    {
+        if (Runtime.GetSystem<Engine.UI.UISystem>() is not { } ui) return;
+        bool bottom = _position is BannerPosition.BottomCenter or BannerPosition.BottomLeft or BannerPosition.BottomRight;
+        ui.BottomInset = Visible && _filled && bottom ? Height : 0;
+    }
 
     protected override void Render()
     {
         if (!Visible || !_filled || !Runtime.HasGraphics) return;
-        int w = Math.Min(728, Runtime.ScreenWidth), h = 90;
+        int w = Math.Min(728, Runtime.ScreenWidth), h = Height;
         bool top = _position is BannerPosition.TopCenter or BannerPosition.TopLeft or BannerPosition.TopRight;
         bool left = _position is BannerPosition.TopLeft or BannerPosition.BottomLeft;
         bool right = _position is BannerPosition.TopRight or BannerPosition.BottomRight;

@@ -17,7 +17,7 @@ public sealed class SimulatedAttribution : IAttribution
         using (var w = new Utf8JsonWriter(buffer))
         {
             w.WriteStartObject();
-            w.WriteString("time", DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture));
+            w.WriteString("time", Time.UtcNow.ToString("O", CultureInfo.InvariantCulture));
             w.WriteString("kind", "attribution");
             w.WriteString("name", "ad_revenue");
             w.WriteStartObject("parameters");

@@ -1,0 +1,306 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace Engine;
+
+/// <summary>
+/// The file operations that the data files' writes go through. Tests replace <see cref="Current"/> to fake a
+/// full disk or a read-only folder.
+/// </summary>
+public class FileLayer
+{
+    public static FileLayer Current { get; set; } = new();
+
+    /// <summary>Creates a new file for writing; an existing one is an error.</summary>
+    public virtual Stream CreateNew(string path) => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+
+    /// <summary>Renames a file (or, for a data file that turned out to be a folder, the folder).</summary>
+    public virtual void Move(string from, string to, bool overwrite)
+    {
+        if (!overwrite && Directory.Exists(from)) Directory.Move(from, to);
+        else File.Move(from, to, overwrite);
+    }
+
+    public virtual void Delete(string path) => File.Delete(path);
+}
+
+/// <summary>Whole-file writes that never leave a half-written file behind, and survive a power loss once they return.</summary>
+public static class AtomicFile
+{
+    /// <summary>The suffix of every temporary file.</summary>
+    public const string TempSuffix = ".tmp";
+
+    static int s_counter;
+
+    /// <summary>
+    /// Writes to a temporary file unique to this process, flushes it to the disk, then moves it over the target and
+    /// flushes the folder. The previous file is first copied to <paramref name="backupPath"/> the same way, when given.
+    /// On a failure the temporary files are removed and the target is as it was.
+    /// </summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, string? backupPath = null)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(dir);
+        var temp = WriteTemp(path, bytes);
+        try
+        {
+            if (backupPath != null && File.Exists(path)) CopyFlushed(path, backupPath);
+            FileLayer.Current.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+        FlushFolder(dir);
+        RemoveLeftovers(path);
+    }
+
+    public static void WriteAllText(string path, string text, string? backupPath = null)
+        => WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text), backupPath);
+
+    /// <summary>Copies a file whole and flushed, through a temporary file, so the copy is the old file or the new one.</summary>
+    public static void CopyFlushed(string from, string to)
+    {
+        var temp = WriteTemp(to, File.ReadAllBytes(from));
+        try
+        {
+            FileLayer.Current.Move(temp, to, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+        FlushFolder(Path.GetDirectoryName(Path.GetFullPath(to))!);
+    }
+
+    /// <summary>A new temporary file beside <paramref name="path"/> holding the bytes, flushed to the disk; removed again when the write fails.</summary>
+    public static string WriteTemp(string path, ReadOnlySpan<byte> bytes)
+    {
+        var temp = string.Create(CultureInfo.InvariantCulture,
+            $"{path}.{Environment.ProcessId}-{Interlocked.Increment(ref s_counter)}{TempSuffix}");
+        try
+        {
+            using var fs = FileLayer.Current.CreateNew(temp);
+            fs.Write(bytes);
+            if (fs is FileStream file) file.Flush(flushToDisk: true);
+            else fs.Flush();
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+        return temp;
+    }
+
+    /// <summary>Makes a rename inside the folder durable (the folder's entry list reaches the disk).</summary>
+    public static void FlushFolder(string dir)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        try
+        {
+            int fd = open(dir, 0);
+            if (fd < 0) return;
+            fsync(fd);
+            close(fd);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
+    /// <summary>Removes temporary files of <paramref name="path"/> that earlier runs or failed writes left.</summary>
+    public static void RemoveLeftovers(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        var name = Path.GetFileName(path);
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(dir, name + ".*" + TempSuffix))
+                TryDelete(file);
+            if (File.Exists(path + TempSuffix)) TryDelete(path + TempSuffix);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    static void TryDelete(string path)
+    {
+        try
+        {
+            FileLayer.Current.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc")]
+    static extern int fsync(int fd);
+
+    [DllImport("libc")]
+    static extern int close(int fd);
+}
+
+/// <summary>
+/// Keeps a data file that cannot be read out of the way of the next write, under a time-stamped name beside it,
+/// and keeps only the newest few of those per file.
+/// </summary>
+public static class DamagedFile
+{
+    /// <summary>The suffix, before a time stamp, of a damaged file kept aside.</summary>
+    public const string Suffix = ".damaged-";
+
+    /// <summary>How many damaged copies of one file are kept.</summary>
+    public const int Kept = 5;
+
+    /// <summary>A free time-stamped name beside <paramref name="path"/> for a damaged copy.</summary>
+    public static string AsideName(string path)
+    {
+        var stamp = path + Suffix + Time.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        // Later copies of the same second sort after the earlier ones, also after the oldest were pruned.
+        int next = 0;
+        foreach (var copy in Copies(path))
+        {
+            if (!copy.StartsWith(stamp, StringComparison.Ordinal)) continue;
+            next = Math.Max(next, 1);
+            if (copy.Length > stamp.Length + 1 && int.TryParse(copy.AsSpan(stamp.Length + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int n))
+                next = Math.Max(next, n + 1);
+        }
+        return next == 0 ? stamp : stamp + "-" + next.ToString("D3", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// Moves the file aside and reports it in the log whatever the logger switch says; false (reported too) when the
+    /// disk refuses, with the file left in place.
+    /// </summary>
+    public static bool KeepAside(string path, string reason, string? label = null) => PutAside(path, reason, label, copy: false);
+
+    /// <summary>As <see cref="KeepAside"/>, but the damaged file is copied and stays in place (for a file a later write replaces).</summary>
+    public static bool CopyAside(string path, string reason, string? label = null) => PutAside(path, reason, label, copy: true);
+
+    static bool PutAside(string path, string reason, string? label, bool copy)
+    {
+        label ??= Path.GetFileName(path);
+        var aside = AsideName(path);
+        try
+        {
+            if (copy) AtomicFile.CopyFlushed(path, aside);
+            else FileLayer.Current.Move(path, aside, overwrite: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"{label} cannot be read ({reason}) nor {(copy ? "copied" : "moved")} aside: {e.Message}");
+            return false;
+        }
+        Debug.LogError($"{label} cannot be read ({reason}); it is kept as {Path.GetFileName(aside)}.");
+        Prune(path);
+        return true;
+    }
+
+    /// <summary>The damaged copies of <paramref name="path"/>, oldest first.</summary>
+    public static string[] Copies(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        if (!Directory.Exists(dir)) return Array.Empty<string>();
+        var copies = Directory.GetFileSystemEntries(dir, Path.GetFileName(path) + Suffix + "*");
+        Array.Sort(copies, StringComparer.Ordinal);
+        return copies;
+    }
+
+    /// <summary>Removes all but the newest <see cref="Kept"/> damaged copies of the file.</summary>
+    public static void Prune(string path)
+    {
+        var copies = Copies(path);
+        for (int i = 0; i < copies.Length - Kept; i++)
+        {
+            try
+            {
+                if (Directory.Exists(copies[i])) Directory.Delete(copies[i], recursive: true);
+                else FileLayer.Current.Delete(copies[i]);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+}
+
+/// <summary>
+/// An exclusive lock on a data folder for the whole run, so that a second copy of the game cannot write the
+/// same files. The lock ends with the process, also when it is killed.
+/// </summary>
+public sealed class DataFolderLock : IDisposable
+{
+    /// <summary>The lock file's name in the data folder.</summary>
+    public const string FileName = ".lock";
+
+    readonly FileStream _stream;
+
+    DataFolderLock(FileStream stream) => _stream = stream;
+
+    /// <summary>The lock, or null when another process (or another runtime of this one) holds it.</summary>
+    /// <exception cref="IOException">The folder cannot be made or the lock file cannot be opened for another reason.</exception>
+    public static DataFolderLock? TryAcquire(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, FileName);
+        try
+        {
+            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return new DataFolderLock(stream);
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            return null;
+        }
+    }
+
+    public void Dispose() => _stream.Dispose();
+}
+
+/// <summary>Reads of outside files that cannot hang or grow without bound.</summary>
+public static class BoundedFile
+{
+    /// <summary>
+    /// The bytes of a regular, non-empty file of at most <paramref name="maxLength"/> bytes. Devices, pipes and
+    /// other special files report no length and are refused before they are opened, so the read never waits.
+    /// </summary>
+    /// <exception cref="FileNotFoundException">There is no file.</exception>
+    /// <exception cref="FormatException">The file is empty, not a regular file, or too long.</exception>
+    public static byte[] ReadAllBytes(string path, int maxLength)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists) throw new FileNotFoundException($"'{path}' does not exist.", path);
+        if (info.Length == 0) throw new FormatException($"'{path}' is empty or not a regular file.");
+        if (info.Length > maxLength) throw new FormatException($"'{path}' is longer than {maxLength} bytes.");
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var buffer = new byte[(int)info.Length];
+        int total = 0;
+        while (total < buffer.Length)
+        {
+            int n = fs.Read(buffer, total, buffer.Length - total);
+            if (n == 0) break;
+            total += n;
+        }
+        if (fs.ReadByte() >= 0) throw new FormatException($"'{path}' is longer than it was a moment ago.");
+        return total == buffer.Length ? buffer : buffer[..total];
+    }
+
+    /// <summary>Why the file cannot be read as a document of at most <paramref name="maxLength"/> bytes; null when it can.</summary>
+    public static string? Refusal(string path, int maxLength)
+    {
+        if (Directory.Exists(path)) return $"'{path}' is a folder.";
+        var info = new FileInfo(path);
+        if (!info.Exists) return $"'{path}' does not exist.";
+        if (info.Length == 0) return $"'{path}' is empty or not a regular file.";
+        if (info.Length > maxLength) return $"'{path}' is longer than {maxLength} bytes.";
+        return null;
+    }
+}

@@ -1,0 +1,42 @@
+using Engine.Hosting;
+using Engine.Rendering;
+using Raylib_cs;
+using TestSupport;
+using Xunit;
+
+namespace Engine.Tests.Rendering;
+
+/// <summary>The window a player gets is on screen, whichever way the quality profile was chosen.</summary>
+public class WindowVisibilityTests
+{
+    [DisplayTheory]
+    [InlineData("auto")]
+    [InlineData("high")]
+    public void The_window_is_visible_after_the_quality_profile_is_chosen(string quality)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "engine-window", Guid.NewGuid().ToString("N"));
+        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, ContentPath = data, RethrowCallbackErrors = true });
+        RenderSystem.Ensure(runtime);
+        var host = new WindowedHost(runtime, new WindowOptions { Width = 640, Height = 360, MaxFrames = 5, Title = "visible", Quality = quality });
+        Watcher? watcher = null;
+        host.Run(() =>
+        {
+            SceneManager.Register("visible", _ => watcher = new GameObject("Watcher").AddComponent<Watcher>());
+            SceneManager.LoadScene("visible");
+        });
+        Assert.NotNull(watcher);
+        Assert.True(watcher!.Frames > 0, "the scene ran frames in the window");
+        Assert.False(watcher.SeenHidden, "the window was hidden while the game ran");
+    }
+
+    sealed class Watcher : Behaviour
+    {
+        public int Frames;
+        public bool SeenHidden;
+        protected internal override void Update()
+        {
+            Frames++;
+            SeenHidden |= Raylib.IsWindowHidden();
+        }
+    }
+}

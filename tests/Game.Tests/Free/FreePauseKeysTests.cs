@@ -1,0 +1,44 @@
+using Engine;
+using Free;
+using StuntGarage;
+using StuntGarage.Content.Free;
+using Xunit;
+
+namespace Game.Tests.Free;
+
+/// <summary>P and Escape pause free mode and resume it.</summary>
+public class FreePauseKeysTests : GameTest
+{
+    public FreePauseKeysTests()
+    {
+        GameApp.Configure(Runtime);
+        GameApp.Start(Runtime);
+        Host.Step(3);
+        FreeLauncher.Launch();
+        Assert.True(Host.StepUntil(() => GameplayManager.Ins is { IsLoadRaceDone: true }, 1200));
+        Assert.True(Host.StepUntil(() => FreeModeUI.Ins!.driverBtn.ActiveInHierarchy, 1200));
+        FreeModeUI.Ins!.Callback_OnClickDriverBtn();
+        Host.StepSeconds(1f);
+    }
+
+    void Tap(Key key)
+    {
+        Host.Input.Press(key);
+        Host.Step();
+        Host.Input.Release(key);
+        Host.StepSeconds(0.5f);
+    }
+
+    [Theory]
+    [InlineData(Key.P, Key.Escape)]
+    [InlineData(Key.Escape, Key.P)]
+    public void A_pause_key_pauses_free_mode_and_either_key_resumes_it(Key first, Key second)
+    {
+        Assert.False(RaceTimeScale.IsPaused);
+        Tap(first);
+        Assert.True(RaceTimeScale.IsPaused);
+        Assert.True(FreeModeUI.Ins!.fullMission_Panel.ActiveSelf);
+        Tap(second);
+        Assert.False(RaceTimeScale.IsPaused);
+    }
+}
