@@ -69,6 +69,16 @@ public static class RaceFpsBench
         return (double.Parse(parts[0], CultureInfo.InvariantCulture), parts[1]);
     }
 
+    /// <summary>Closes a test ad as soon as it lets itself be (its overlay stops the game, so this is a system); ends a run that hangs.</summary>
+    sealed class AdCloser(Stopwatch started) : EngineSystem
+    {
+        protected override void Render()
+        {
+            if (Runtime.GetSystem<StuntGarage.Services.Ads.AdOverlay>() is { IsOpen: true, Closable: true } ad) ad.TryClose();
+            if (started.Elapsed.TotalSeconds > 300) Application.Quit();
+        }
+    }
+
     sealed class Script : Behaviour
     {
         public Action? Tick;
@@ -94,6 +104,7 @@ public static class RaceFpsBench
         var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, MaxFrames = 100000, Title = "race-fps", Quality = profile });
         host.Run(() =>
         {
+            runtime.AddSystem(new AdCloser(started));
             GameApp.Start(runtime, launch);
             runtime.Post(() =>
             {
@@ -106,9 +117,6 @@ public static class RaceFpsBench
                 EngineObject.DontDestroyOnLoad(script);
                 script.Tick = () =>
                 {
-                    // A test interstitial is closed as soon as it lets itself be.
-                    if (runtime.GetSystem<StuntGarage.Services.Ads.AdOverlay>() is { IsOpen: true, Closable: true } ad) ad.TryClose();
-                    if (started.Elapsed.TotalSeconds > 420) { Application.Quit(); return; }
                     if (!ready) return;
                     if (scene == "race")
                     {

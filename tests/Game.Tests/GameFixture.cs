@@ -91,31 +91,5 @@ public sealed class ScriptedRandom : IRandomSource
         => Ints.Count > 0 ? Ints.Dequeue() : Seeded ? _fallback.Next(minInclusive, maxExclusive) : minInclusive;
 }
 
-/// <summary>Sets editor fields the way a scene file would.</summary>
-public static class EditorFields
-{
-    public static T Set<T>(this T target, string field, object? value) where T : class
-    {
-        for (var t = target.GetType(); t != null; t = t.BaseType)
-        {
-            var f = t.GetField(field, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic);
-            if (f == null) continue;
-            f.SetValue(target, value);
-            return target;
-        }
-        throw new ArgumentException($"{target.GetType().Name} has no field '{field}'.");
-    }
-
-    public static object? Get(this object target, string field)
-    {
-        for (var t = target.GetType(); t != null; t = t.BaseType)
-        {
-            var f = t.GetField(field, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic);
-            if (f != null) return f.GetValue(target);
-        }
-        throw new ArgumentException($"{target.GetType().Name} has no field '{field}'.");
-    }
-}
-
 /// <summary>A component that only hosts routines.</summary>
 public sealed class RoutineHost : Behaviour { }

@@ -65,7 +65,8 @@ public sealed class RenderSystem : EngineSystem
         }
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(_scaled);
-        Rlgl.ClearScreenBuffers();
+        if (OpaqueBackground(camera)) ClearDepth();
+        else Rlgl.ClearScreenBuffers();
         DrawView(camera, w, h, false, shadows);
         Raylib.EndTextureMode();
         // Copied as it stands: the blended passes left their alpha in the picture.
@@ -95,6 +96,9 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>One camera's view into the bound picture; shadows are drawn for the screen only.</summary>
     void DrawView(Camera camera, int w, int h, bool toTexture, bool shadows = false)
     {
+        // An opaque background replaces every pixel: no need to blend it with what was there.
+        bool opaqueBackground = OpaqueBackground(camera);
+        if (opaqueBackground) Rlgl.DisableColorBlend();
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.SkyGradient:
@@ -105,6 +109,7 @@ public sealed class RenderSystem : EngineSystem
                 break;
         }
         Rlgl.DrawRenderBatchActive();
+        if (opaqueBackground) Rlgl.EnableColorBlend();
 
         var world = RenderWorld.Current;
         var (sunDir, sunColor) = Sun(world);
@@ -288,6 +293,21 @@ public sealed class RenderSystem : EngineSystem
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);
         return drawn;
+    }
+
+    static bool OpaqueBackground(Camera camera) => camera.ClearFlags switch
+    {
+        CameraClearFlags.SkyGradient => camera.SkyColor.A >= 1 && camera.HorizonColor.A >= 1,
+        CameraClearFlags.SolidColor => camera.BackgroundColor.A >= 1,
+        _ => false,
+    };
+
+    static unsafe void ClearDepth()
+    {
+        const uint GlDepthBufferBit = 0x100;
+        var clear = GraphicsInfo.GlFunction("glad_glClear");
+        if (clear == 0) { Rlgl.ClearScreenBuffers(); return; }
+        ((delegate* unmanaged<uint, void>)clear)(GlDepthBufferBit);
     }
 
     static Raylib_cs.Color ToRaylib(Color c)

@@ -15,6 +15,7 @@ public sealed class VehicleController : Behaviour
     readonly List<WheelCollider> _allWheels = new(4);
     float _gas, _brake, _handbrake, _steer, _boost = 1f;
     float _steerSmoothed;
+    float _steerAngle;
     float _shiftTimer;
     float _directionTimer;
     bool _boosting;
@@ -161,6 +162,9 @@ public sealed class VehicleController : Behaviour
     public float Downforce { get => _downforce; set => _downforce = value; }
     [SerializeField] float _airDrag = 0.3f;
     public float AirDrag { get => _airDrag; set => _airDrag = value; }
+    [SerializeField] float _yawGrip = 1f;
+    /// <summary>The sideways grip, in g, that bounds how fast the car may turn at speed.</summary>
+    public float YawGrip { get => _yawGrip; set => _yawGrip = value; }
     [SerializeField] float _driftSlipThreshold = 0.15f;
     public float DriftSlipThreshold { get => _driftSlipThreshold; set => _driftSlipThreshold = value; }
 
@@ -329,16 +333,30 @@ public sealed class VehicleController : Behaviour
 
     void Steer(float steer, float forwardSpeed, float dt)
     {
-        float rate = MathF.Abs(steer) > MathF.Abs(_steerSmoothed) && MathF.Sign(steer) == MathF.Sign(_steerSmoothed) ? 4f : 7f;
+        float rate = MathF.Abs(steer) > MathF.Abs(_steerSmoothed) && MathF.Sign(steer) == MathF.Sign(_steerSmoothed) ? 5f : 7f;
         _steerSmoothed = Mathf.MoveTowards(_steerSmoothed, steer, rate * dt);
         float fraction = Mathf.Clamp01(MathF.Abs(forwardSpeed) * 3.6f / MathF.Max(1f, MaximumSpeed * 0.7f));
         float lockAngle = Mathf.Lerp(MaximumSteerAngle, HighSpeedSteerAngle, MathF.Sqrt(fraction));
         float angle = _steerSmoothed * lockAngle;
+        _steerAngle = angle;
         if (FrontLeftWheel != null) FrontLeftWheel.SteerAngle = angle;
         if (FrontRightWheel != null) FrontRightWheel.SteerAngle = angle;
     }
 
     float WheelRadius => RearLeftWheel?.Radius ?? FrontLeftWheel?.Radius ?? 0.34f;
+
+    /// <summary>True while the rear tyres run on other sideways grip than they started with (the drift grip).</summary>
+    bool OnDriftGrip() => RearLeftWheel is { } w && !w.SidewaysFriction.Equals(w.StartSidewaysFriction);
+
+    /// <summary>Distance between the front and rear axles along the car (2.6 m when the wheels are missing).</summary>
+    float Wheelbase()
+    {
+        if (FrontLeftWheel == null || RearLeftWheel == null) return 2.6f;
+        var t = Transform;
+        float front = t.InverseTransformPoint(FrontLeftWheel.Transform.Position).Z;
+        float rear = t.InverseTransformPoint(RearLeftWheel.Transform.Position).Z;
+        return MathF.Max(1f, MathF.Abs(front - rear));
+    }
 
     /// <summary>The axle ratio that puts the top gear at 92 % of the rev range at top speed.</summary>
     float FinalDrive()
@@ -489,13 +507,21 @@ public sealed class VehicleController : Behaviour
             }
         }
 
-        // Yaw stability: a slide may swing the tail out, but the car does not spin up beyond what the
-        // speed allows. Counter-steering into the slide is left alone.
+        // Yaw stability: the car turns no faster than its steering asks (the turn the front wheels would make
+        // rolling without slip, plus a little) and than its tyres can hold at this speed, so a short tap is a
+        // correction that ends when the wheel straightens, and full lock at speed turns hard without a spin.
+        // With the handbrake pulled or the tyres on drift grip the tail may swing out as far as the speed allows.
+        // Counter-steering into the slide is left alone.
         var angular = body.AngularVelocity;
         float yaw = Vector3.Dot(angular, up);
-        float maxYaw = 0.35f + (1.1f + 0.5f * handbrake) * Gravity / MathF.Max(speed, 4f);
-        float keep = MathF.Abs(_steerSmoothed);
-        maxYaw *= 0.5f + 0.5f * keep;
+        float asked = speed * MathF.Tan(MathF.Abs(_steerAngle) * Mathf.Deg2Rad) / Wheelbase() + 0.12f;
+        float maxYaw = MathF.Min(asked, 0.2f + YawGrip * Gravity / MathF.Max(speed, 4f));
+        float slide = MathF.Max(handbrake, OnDriftGrip() ? 1f : 0f);
+        if (slide > 0f)
+        {
+            float sliding = (0.35f + (1.1f + 0.5f * handbrake) * Gravity / MathF.Max(speed, 4f)) * (0.5f + 0.5f * MathF.Abs(_steerSmoothed));
+            maxYaw = Mathf.Lerp(maxYaw, MathF.Max(maxYaw, sliding), slide);
+        }
         if (MathF.Abs(yaw) > maxYaw)
         {
             float excess = (MathF.Abs(yaw) - maxYaw) * MathF.Sign(yaw);

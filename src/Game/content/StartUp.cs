@@ -42,7 +42,7 @@ public static class StartUp
         var init = new GameObject("Start up").AddComponent<FirstSceneInit>();
         init.nextScene = NextScene;
         init.delayTime = AppOpenWait;
-        init.adsBoot = boot;
+        ServiceStartUp.AddTo(init, boot);
         return init;
     }
 }

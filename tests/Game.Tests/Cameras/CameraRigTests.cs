@@ -162,7 +162,8 @@ public class CameraRigTests : GameTest
     public void Smoothed_orbit_settles_on_the_clamped_mouse_angles_at_its_distance()
     {
         var target = MakeTarget(new Vector3(1, 2, 3));
-        var rig = Make<MoveAroundObject>().Set("_target", target);
+        var rig = Make<MoveAroundObject>();
+        rig._target = target;
         // 30 px up is 3 units × 3 = 9 degrees, 300 px right is 90 degrees.
         MoveMouse(Vector2.Zero, new Vector2(300, 30));
         Host.Step(300);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using StuntGarage.Content.Career;
 using Xunit;
 
 namespace Game.Tests.Car;
@@ -104,7 +105,7 @@ public class CarGlueTests : CarTest
         var gas = new GameObject("gas");
         gas.Transform.SetParent(canvas.Transform, false);
         var button = gas.AddComponent<DriveButton>();
-        canvas.AddComponent<ControllerButtons>().Set("gasBtn", button);
+        canvas.AddComponent<ControllerButtons>().With(w => w.gasBtn = button);
         canvas.SetActive(true);
         button.OnPointerDown(new PointerEventData());
         return button;
@@ -123,8 +124,7 @@ public class CarGlueTests : CarTest
         body.Velocity = Vector3.Zero;
         Manager.customManager!.checkStuckTimer = 0f;
         // Line the step count up with a check, then count steps.
-        var frameCount = typeof(CarCustomManager).GetField("frameCount", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
-        frameCount.SetValue(Manager.customManager, 0);
+        Manager.customManager.frameCount = 0;
         Logs.Clear();
         Host.Step(26);
         Assert.DoesNotContain(Logs, l => l.Text == "CAR: STUCK");

@@ -16,7 +16,8 @@ public class DriveButtonTests : GameTest
         go.AddComponent<RectTransform>();
         go.AddComponent<Image>();
         button = go.AddComponent<Button>();
-        var drive = go.AddComponent<DriveButton>().Set("button", button);
+        var drive = go.AddComponent<DriveButton>();
+        drive.button = button;
         go.SetActive(true);
         return drive;
     }
@@ -92,7 +93,9 @@ public class DriveButtonTests : GameTest
         var drive = MakeButton(out _);
         var up = new Engine.Rendering.Sprite(Engine.Rendering.Texture2D.White);
         var down = new Engine.Rendering.Sprite(Engine.Rendering.Texture2D.White);
-        drive.Set("image", drive.GetComponent<Image>()).Set("switchSprite", true).Set("sprites", new[] { up, down });
+        drive.image = drive.GetComponent<Image>();
+        drive.switchSprite = true;
+        drive.sprites = new[] { up, down };
         drive.OnPointerDown(s_pointer);
         Assert.Same(down, drive.Im!.Sprite);
         Assert.Equal(new Vector3(1.1f), drive.Transform.LocalScale);

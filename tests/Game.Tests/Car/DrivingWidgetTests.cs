@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using StuntGarage.Content.Career;
 using Xunit;
 
 namespace Game.Tests.Car;
@@ -121,7 +122,7 @@ public class DrivingWidgetTests : CarTest
         var gas = Button("gas");
         var right = Button("right");
         var boost = Button("boost");
-        root.AddComponent<DriveButtonsInput>().Set("gas", gas).Set("steerRight", right).Set("boost", boost);
+        root.AddComponent<DriveButtonsInput>().With(w => { w.gas = gas; w.steerRight = right; w.boost = boost; });
         root.SetActive(true);
         gas.OnPointerDown(s_pointer);
         right.OnPointerDown(s_pointer);

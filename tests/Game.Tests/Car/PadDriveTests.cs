@@ -17,7 +17,8 @@ public class PadDriveTests : GameTest
         go.AddComponent<RectTransform>();
         go.AddComponent<Image>();
         button = go.AddComponent<Button>();
-        var drive = go.AddComponent<DriveButton>().Set("button", button);
+        var drive = go.AddComponent<DriveButton>();
+        drive.button = button;
         go.AddComponent<ButtonKeys>().SetKeys(null, keys);
         go.SetActive(true);
         return drive;

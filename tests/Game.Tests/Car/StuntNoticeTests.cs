@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using StuntGarage.Content.Career;
 using Xunit;
 
 namespace Game.Tests.Car;
@@ -19,8 +20,13 @@ public class StuntNoticeTests : CarTest
         _banner = banner.AddComponent<CanvasGroup>();
         _score = MakeRect("score", banner.Transform).GameObject.AddComponent<Label>();
         var type = MakeRect("type", banner.Transform).GameObject.AddComponent<Label>();
-        _noti = root.AddComponent<SpecialActionNoti>().Set("banner", _banner).Set("currentScore", _score).Set("scoreTypeText", type);
-        root.AddComponent<CarSpecialAction>().Set("noti", _noti);
+        _noti = root.AddComponent<SpecialActionNoti>().With(w =>
+        {
+            w.banner = _banner;
+            w.currentScore = _score;
+            w.scoreTypeText = type;
+        });
+        root.AddComponent<CarSpecialAction>().With(w => w.noti = _noti);
         root.SetActive(true);
         Host.Step();
         Manager.scoreType = "JUMPING";

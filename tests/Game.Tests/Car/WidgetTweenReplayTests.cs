@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using StuntGarage.Content.Career;
 using Xunit;
 
 namespace Game.Tests.Car;

@@ -2,33 +2,15 @@ using Career;
 using Engine;
 using StuntGarage;
 using StuntGarage.Content.Career;
-using StuntGarage.Services.Ads;
-using Tavik.AdMediation;
 using Xunit;
 using Xunit.Abstractions;
 
 namespace Game.Tests.Career;
 
 /// <summary>The barrel courses driven flat out from the menu's road into the career scene, round after round.</summary>
-public class BarrelCourseDriveTests : GameTest
+public class BarrelCourseDriveTests(ITestOutputHelper output) : BarrelRaceTest
 {
-    readonly ITestOutputHelper _output;
-
-    public BarrelCourseDriveTests(ITestOutputHelper output)
-    {
-        _output = output;
-        GameApp.Configure(Runtime);
-        // The finish interstitial closes itself, as nobody is there to close it.
-        AdServices.Settings = new AdSimulationSettings { AutoCloseSeconds = 1 };
-        AdServices.Mediation = new SimulatedAdMediation(AdServices.Settings);
-    }
-
-    public override void Dispose()
-    {
-        AdServices.Settings = null!;
-        AdServices.Mediation = null!;
-        base.Dispose();
-    }
+    readonly ITestOutputHelper _output = output;
 
     [Theory]
     [InlineData(3)]
@@ -41,25 +23,10 @@ public class BarrelCourseDriveTests : GameTest
         events.GameplayThread_4_CompleteGameplay.AddEvent(() => complete = true);
         RaceLauncher.Launch(order);
         Assert.True(Host.StepUntil(() => ready, 60 * 30), "the intro never ended");
-        var buttons = EngineObject.FindObjectsOfType<DriveButton>();
-        DriveButton Button(string name) => buttons.First(b => b.GameObject.Name.Contains(name, StringComparison.OrdinalIgnoreCase));
-        var gas = Button("Gas");
-        var left = Button("Left");
-        var right = Button("Right");
         var race = EngineObject.FindObjectOfType<BarrelRaceManager>()!;
         Assert.True(Host.StepUntil(() =>
         {
-            gas.Pressing = true;
-            // Keep to the centre line of the run-ups, which all lie on x = 0, heading +Z.
-            if (TheManager.Ins?.vehicleController is { } v)
-            {
-                var structure = race.structures[Math.Min(race.CurrentRoundOrder, 2)];
-                float toTrigger = structure.TriggerStart.Transform.Position.Z - v.Transform.Position.Z;
-                // Line up early, then only hold the heading so the wheels are straight when the controls go.
-                float aim = toTrigger > 25 ? -v.Transform.Position.X * 0.1f - v.Transform.Forward.X * 2f : -v.Transform.Forward.X * 3f;
-                left.Pressing = aim < -0.03f;
-                right.Pressing = aim > 0.03f;
-            }
+            if (TheManager.Ins?.vehicleController is { } v) BarrelDriving.Step(race, v);
             return complete;
         }, 60 * 90), "play never completed");
         foreach (var line in Logs.Where(l => l.Text.StartsWith("=> Complete round", StringComparison.Ordinal))) _output.WriteLine(line.Text);

@@ -37,13 +37,7 @@ public class BarrelRaceScreenshots
             if (!Ready || TheManager.Ins?.vehicleController is not { } car) return;
             var race = FindObjectOfType<BarrelRaceManager>();
             if (race == null || race.CurrentRoundOrder > 2) return;
-            var buttons = FindObjectsOfType<DriveButton>();
-            DriveButton Button(string name) => buttons.First(b => b.GameObject.Name.Contains(name, StringComparison.OrdinalIgnoreCase));
-            Button("Gas").Pressing = true;
-            float toTrigger = race.structures[race.CurrentRoundOrder].TriggerStart.Transform.Position.Z - car.Transform.Position.Z;
-            float aim = toTrigger > 25 ? -car.Transform.Position.X * 0.1f - car.Transform.Forward.X * 2f : -car.Transform.Forward.X * 3f;
-            Button("Left").Pressing = aim < -0.03f;
-            Button("Right").Pressing = aim > 0.03f;
+            BarrelDriving.Step(race, car);
         }
     }
 

@@ -3,6 +3,7 @@ using Career;
 using Engine;
 using Engine.Rendering;
 using Engine.Timeline;
+using StuntGarage.Content.Career;
 using Xunit;
 
 namespace Game.Tests.Career;
@@ -45,7 +46,7 @@ public class BarrelRaceTests : GameTest
         var structure = go.AddComponent<LogicStructure>();
         var gate = GameObject.Create("Gate", go.Transform);
         structure.startArea = gate.AddComponent<StartFinishArea>()
-            .Set("fireWorks", gate.AddComponent<FireWorks>()).Set("gate", gate.AddComponent<StartFinishGate>());
+            .With(w => { w.fireWorks = gate.AddComponent<FireWorks>(); w.gate = gate.AddComponent<StartFinishGate>(); });
         structure.spawnPoint = GameObject.Create("Spawn", go.Transform, new Vector3(index * 100, 0, 0)).Transform;
         structure.triggerStart = GameObject.Create("Start", go.Transform).AddComponent<ColliderEvents>();
         structure.triggerSlowmo = GameObject.Create("Slowmo", go.Transform).AddComponent<ColliderEvents>();

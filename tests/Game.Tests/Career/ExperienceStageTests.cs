@@ -11,7 +11,7 @@ public class ExperienceStageTests : RewardFlowTest
         OpenRace(0);
         Finish(ResultFor(1));
         global::Events.Ins.Asset_Change.AddEvent((type, value) => { if (type == AssetType.Exp) _credits.Add(value); });
-        Panel.Set("addExp", exp);
+        Panel.addExp = exp;
         Panel.StartCoroutine(Panel.AddExp(done ?? (() => { })));
     }
 
@@ -62,7 +62,7 @@ public class ExperienceStageTests : RewardFlowTest
         int level, string owned, bool announced, string car, bool buyNow)
     {
         OpenRace(0);
-        Profile.Set("currentUserLevel", level);
+        Profile.currentUserLevel = level;
         foreach (var id in owned.Split(',', StringSplitOptions.RemoveEmptyEntries)) Profile.GetNewCar(id, "test");
         Profile.IsShowNewCarCareer = announced;
         ShowExpStage();
@@ -81,7 +81,7 @@ public class ExperienceStageTests : RewardFlowTest
     public void With_no_car_to_announce_the_season_stage_follows_half_a_second_after_the_card_leaves()
     {
         OpenRace(0);
-        Profile.Set("currentUserLevel", 6);
+        Profile.currentUserLevel = 6;
         Profile.GetNewCar("012", "test");
         ShowExpStage();
         Panel.RaiseExp_CheckShowCar();

@@ -38,8 +38,8 @@ public class RaceResultTests : RewardFlowTest
         Assert.Equal(storedRecord, Career.CurrentRaceData!.RecordValue);
         Assert.Equal(storedStars, Career.CurrentRaceData.AchievedStar);
         Assert.Equal(storedStars, Profile.TotalStar);
-        Assert.Equal(exp, (int)Panel.Get("addExp")!);
-        Assert.Equal(stars, (int)Panel.Get("cardLeft")!);
+        Assert.Equal(exp, Panel.addExp);
+        Assert.Equal(stars, Panel.cardLeft);
     }
 
     [Fact]

@@ -1,8 +1,8 @@
 using Career;
 using Engine;
 using Engine.Hosting;
-using StuntGarage;
 using StuntGarage.Content.Career;
+using StuntGarage;
 using Game.Tests.Content;
 using Xunit;
 
@@ -135,8 +135,9 @@ public class ResultScreenScreenshots
             {
                 panel.card_Area.GameObject.SetActive(false);
                 panel.card_SubInfor.GameObject.SetActive(false);
-                panel.Set("lastTotalStar", 13).Set("newRaceStar", 3);
-                LocalDataManager.Ins!.UserData.Set("totalStar", 16);
+                panel.lastTotalStar = 13;
+                panel.newRaceStar = 3;
+                LocalDataManager.Ins!.UserData.With(w => w.totalStar = 16);
                 panel.Summary_Show();
             }));
         });

@@ -1,7 +1,7 @@
 using Career;
 using Engine;
-using StuntGarage;
 using StuntGarage.Content.Career;
+using StuntGarage;
 
 namespace Game.Tests.Career;
 
@@ -33,7 +33,11 @@ public abstract class RewardFlowTest : GameTest
             var hud = new GameObject("HUD");
             hud.SetActive(false);
             var counterText = MakeRect("Followers", hud.Transform).GameObject.AddComponent<Engine.UI.Label>();
-            Followers = hud.AddComponent<TotalFollowersUI>().Set("totalFollwersText", counterText).Set("addFollowerImmediately", false);
+            Followers = hud.AddComponent<TotalFollowersUI>().With(w =>
+            {
+                w.totalFollwersText = counterText;
+                w.addFollowerImmediately = false;
+            });
             var ui = hud.AddComponent<CareerModeUI>();
             var screens = ResultScreensTemplate.Place(ui, Followers);
             Summary = ui.summaryPanel;

@@ -10,8 +10,9 @@ public class SeasonProgressTests : RewardFlowTest
         OpenRace(raceOrder);
         Finish(ResultFor(1));
         ReceiveGift();
-        Profile.Set("totalStar", totalNow ?? totalBefore + newStars);
-        Panel.Set("lastTotalStar", totalBefore).Set("newRaceStar", newStars);
+        Profile.totalStar = totalNow ?? totalBefore + newStars;
+        Panel.lastTotalStar = totalBefore;
+        Panel.newRaceStar = newStars;
         Panel.Summary_Show();
     }
 
@@ -87,8 +88,9 @@ public class SeasonProgressTests : RewardFlowTest
         Career.MapData!.IsReceiveSeasonReward[0] = true;
         Finish(ResultFor(1));
         ReceiveGift();
-        Profile.Set("totalStar", 15);
-        Panel.Set("lastTotalStar", 14).Set("newRaceStar", 1);
+        Profile.totalStar = 15;
+        Panel.lastTotalStar = 14;
+        Panel.newRaceStar = 1;
         Panel.Summary_Show();
         Host.StepSeconds(1.8f);
         Assert.Equal("NEXT", Panel.summary_TextNextBtn.Text);

@@ -18,7 +18,7 @@ public class LifecycleRelayTests : GameTest
     }
 
     static AppState StateOf(DDOL d)
-        => (AppState)typeof(DDOL).GetField("state", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(d)!;
+        => d.state;
 
     [Theory]
     [InlineData("+-+-", "pause E(True) resume E(False) pause E(True) resume E(False)", AppState.ResumeApp)]

@@ -9,9 +9,11 @@ public class FreeHudTests : GameTest
 {
     static MissionStats.BaseMissionStats Row<T>(string type, float coeff, float beginReachCoeff = 0) where T : MissionStats.BaseMissionStats, new()
     {
-        var row = new T().Set("missionType", type).Set("coeff", coeff)
-            .Set("group", typeof(T) == typeof(MissionStats.HighScoreMission) ? MissionStats.MissionGroup.HighScore : MissionStats.MissionGroup.Accumulation);
-        if (row is MissionStats.HighScoreMission) row.Set("beginReachCoeff", beginReachCoeff);
+        var row = new T();
+        row.missionType = type;
+        row.coeff = coeff;
+        row.group = typeof(T) == typeof(MissionStats.HighScoreMission) ? MissionStats.MissionGroup.HighScore : MissionStats.MissionGroup.Accumulation;
+        if (row is MissionStats.HighScoreMission high) high.beginReachCoeff = beginReachCoeff;
         return row;
     }
 

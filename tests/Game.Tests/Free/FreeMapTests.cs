@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Free;
+using StuntGarage.Content.Career;
 using Xunit;
 using TransferState = Free.Mission_Transfer.State;
 
@@ -63,8 +64,13 @@ public class FreeMapTests : FreeTest
         {
             ["safe"] = Area("safe"), ["end0"] = Area("end0"), ["end1"] = Area("end1"), ["mid"] = Area("mid"),
         };
-        var transfer = Wired<Mission_Transfer>(t => t.Set("safeArea", areas["safe"]).Set("end0Area", areas["end0"])
-            .Set("end1Area", areas["end1"]).Set("midArea", areas["mid"]));
+        var transfer = Wired<Mission_Transfer>(t => t.With(w =>
+        {
+            w.safeArea = areas["safe"];
+            w.end0Area = areas["end0"];
+            w.end1Area = areas["end1"];
+            w.midArea = areas["mid"];
+        }));
         var car = Car();
         foreach (var step in steps.Split(' '))
         {
@@ -80,7 +86,13 @@ public class FreeMapTests : FreeTest
     {
         Hold(Objects, "TRANSFERMASTER");
         var safe = Area("safe");
-        var transfer = Wired<Mission_Transfer>(t => t.Set("safeArea", safe).Set("end0Area", Area("e0")).Set("end1Area", Area("e1")).Set("midArea", Area("m")));
+        var transfer = Wired<Mission_Transfer>(t => t.With(w =>
+        {
+            w.safeArea = safe;
+            w.end0Area = Area("e0");
+            w.end1Area = Area("e1");
+            w.midArea = Area("m");
+        }));
         safe.Action_OnTriggerEnter!(Car());
         Assert.Equal(TransferState.InSafe, transfer.MissionState);
         global::Events.Ins.Mission_ChangeType.RaiseEvent(Objects);
@@ -99,9 +111,12 @@ public class FreeMapTests : FreeTest
         {
             var pin = new GameObject("pin " + i);
             pin.Transform.SetParent(pins.Transform, false);
-            pin.AddComponent<BowlObj>().Set("detectGround", pin.AddComponent<ColliderEvents>());
+            pin.AddComponent<BowlObj>().With(w => w.detectGround = pin.AddComponent<ColliderEvents>());
         }
-        var bowling = Make<Mission_Bowling>().Set("missionType", "STRIKE").Set("objs", set).Set("dynamicTemplate", pins);
+        var bowling = Make<Mission_Bowling>();
+        bowling.missionType = "STRIKE";
+        bowling.objs = set;
+        bowling.dynamicTemplate = pins;
         bowling.Setup();
         var live = set.Transform.Children.Single(c => c.GameObject != pins).GameObject;
         var road = new GameObject("road") { Tag = RaceManagerBase.RoadTag }.AddComponent<BoxCollider>();
@@ -148,7 +163,7 @@ public class FreeMapTests : FreeTest
 
     static void Knock(BowlObj pin, Collider road)
     {
-        var sensor = (ColliderEvents)pin.Get("detectGround")!;
+        var sensor = pin.detectGround;
         sensor.Action_OnTriggerEnter!(road);
         sensor.Action_OnTriggerExit!(road);
     }

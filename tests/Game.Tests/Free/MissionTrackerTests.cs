@@ -24,7 +24,9 @@ public class MissionTrackerTests : CarTest
 
     T Tracker<T>(int slot, string type) where T : Mission_Base, new()
     {
-        var tracker = Make<T>(type).Set("group", (MissionStats.MissionGroup)slot).Set("missionType", type);
+        var tracker = Make<T>(type);
+        tracker.group = (MissionStats.MissionGroup)slot;
+        tracker.missionType = type;
         Host.Step();
         global::Events.Ins.GameplayThread_3_ReadyToStart.RaiseEvent();
         return tracker;

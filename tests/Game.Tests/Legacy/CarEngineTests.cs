@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using StuntGarage;
 using StuntGarage.Content.Cars;
 using StuntGarage.Content.Legacy;
 using Xunit;
@@ -255,7 +256,7 @@ public sealed class CarEngineTests : GameTest
     {
         var car = Car(driver: false);
         var effects = car._wheelEffects.Select(e => e!).ToArray();
-        var clip = Engine.Audio.Synthesis.GameSounds.Skid();
+        var clip = GameSounds.Skid();
         foreach (var fx in effects) fx.skidAudio!.Clip = clip;
 
         // Any slip at all counts once the threshold is 0.

@@ -1,4 +1,5 @@
 using Menu;
+using StuntGarage.Content.Career;
 using Xunit;
 
 namespace Game.Tests.Menu;
@@ -32,7 +33,7 @@ public class CareerSelectTests : MenuTest
     [Fact]
     public void Stars_equal_to_a_threshold_unlock_the_race_and_reach_the_milestone()
     {
-        Profile.Set("totalStar", 15);
+        Profile.totalStar = 15;
         OpenMenu();
         Assert.Equal(CareerRace.State.NewRace, Card(8).CurrentState); // needs 15
         Assert.Equal(CareerRace.State.Lock, Card(9).CurrentState);
@@ -46,7 +47,7 @@ public class CareerSelectTests : MenuTest
     [Fact]
     public void A_claimed_milestone_is_lit_but_not_clickable_without_its_gift_marker()
     {
-        Profile.Set("totalStar", 31);
+        Profile.totalStar = 31;
         Profile.Career_GetMapData(global::Career.CareerMapStats.GetMapStats(0)!).IsReceiveSeasonReward[0] = true;
         OpenMenu();
         var star = Panel.activeMileStoneStar[0];
@@ -64,8 +65,8 @@ public class CareerSelectTests : MenuTest
     [InlineData(2, 75.25f, "01:15:250")]
     public void A_completed_race_shows_its_record_and_stars(int order, float record, string shown)
     {
-        Profile.Set("totalStar", 20);
-        Race(order).Set("recordValue", record).Set("achievedStar", 2);
+        Profile.totalStar = 20;
+        Race(order).With(w => { w.recordValue = record; w.achievedStar = 2; });
         OpenMenu();
         var card = Card(order);
         Assert.Equal(CareerRace.State.Complete, card.CurrentState);

@@ -22,7 +22,8 @@ public class MenuPointerTests : MenuTest
     /// <summary>Opens a screen; the roots whose buttons it shows.</summary>
     GameObject[] Open(string screen)
     {
-        Profile.Set("totalStar", 17).Set("currentUserGold", 50);
+        Profile.totalStar = 17;
+        Profile.currentUserGold = 50;
         OpenMenu();
         switch (screen)
         {
@@ -72,5 +73,24 @@ public class MenuPointerTests : MenuTest
         var buttons = PointerProbe.Pressable(Open(screen));
         Assert.True(buttons.Count >= 2, $"{screen}: only {buttons.Count} buttons found");
         Assert.Empty(PointerProbe.Missed(Host, buttons));
+    }
+
+    [Fact]
+    public void A_mode_card_left_for_the_race_selection_under_the_pointer_comes_back_unselected()
+    {
+        OpenMenu();
+        Go("MENU");
+        var card = global::Menu.Menu.Ins!.careerMode.GetComponent<ModeBtn>()!;
+        Host.Input.SetMouse(PointerProbe.Centre(card));
+        Host.StepSeconds(0.3f);
+        Assert.True(card.IsSelect);
+        card.GetComponent<Engine.UI.Button>()!.Click();
+        Host.StepSeconds(0.8f);
+        Assert.Equal("CAREER_SELECT_RACE", States.CurrentState);
+        Host.Input.SetMouse(new System.Numerics.Vector2(5, 5));
+        States.GoBack();
+        Host.StepSeconds(0.8f);
+        Assert.False(card.IsSelect);
+        Assert.Equal(1f, card.rectTrans.Transform.LocalScale.X, 3);
     }
 }

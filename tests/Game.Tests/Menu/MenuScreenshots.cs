@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Hosting;
 using Game.Tests.Content;
+using StuntGarage.Content.Career;
 using StuntGarage;
 using StuntGarage.Content.Menu;
 using Xunit;
@@ -65,7 +66,12 @@ public class MenuScreenshots
 
     static void GoIn(string state) => Manager.StateManager.GoIn(state);
 
-    static void Rich() => LocalDataManager.Ins!.UserData.Set("currentUserDollar", 48250).Set("currentUserGold", 320).Set("totalStar", 17);
+    static void Rich() => LocalDataManager.Ins!.UserData.With(w =>
+    {
+        w.currentUserDollar = 48250;
+        w.currentUserGold = 320;
+        w.totalStar = 17;
+    });
 
     static bool Lime(Color c) => c.G > 0.8f && c.R > 0.55f && c.B < 0.3f;
 

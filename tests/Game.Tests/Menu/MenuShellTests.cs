@@ -7,7 +7,7 @@ namespace Game.Tests.Menu;
 
 public class MenuShellTests : MenuTest
 {
-    static bool Shown(AnimUIObject anim) => anim.Rect.AnchoredY == ((System.Numerics.Vector2)anim.Get("start")!).Y;
+    static bool Shown(AnimUIObject anim) => anim.Rect.AnchoredY == anim.start.Y;
 
     /// <summary>Leaves for a race scene and comes back to a fresh menu, as the loader would.</summary>
     void ReturnFrom(string scene)
@@ -49,7 +49,7 @@ public class MenuShellTests : MenuTest
     [Fact]
     public void A_season_claim_asked_by_the_race_runs_once_then_the_menu_stands_in_the_garage()
     {
-        Profile.Set("totalStar", 16);
+        Profile.totalStar = 16;
         OpenMenu();
         Game.CrossScene_ClaimCar = true;
         Game.CrossScene_CarId = "006";

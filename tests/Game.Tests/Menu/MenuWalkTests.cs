@@ -47,7 +47,7 @@ public class MenuWalkTests : MenuTest
         if (States.CurrentState == MenuStates.CareerSelectRace)
             return SelectCareerRacePanel.Ins!.homeBtn.GetComponent<Button>();
         var back = Manager.BackBtnAnim;
-        bool shown = back.Rect.AnchoredY == ((System.Numerics.Vector2)back.Get("start")!).Y;
+        bool shown = back.Rect.AnchoredY == back.start.Y;
         return shown ? back.GetComponent<Button>() : null;
     }
 
@@ -98,7 +98,8 @@ public class MenuWalkTests : MenuTest
         if (opening != "first menu" && MenuManager.MenuTime == 0) OpenMenu();
         Profile.ListUnlockCar.RemoveAll(c => c.Id != "001");
         Profile.CurrentCarId = "001";
-        Profile.Set("currentUserGold", 1000).Set("totalStar", 17);
+        Profile.currentUserGold = 1000;
+        Profile.totalStar = 17;
         // The career controllers are built by the first menu of a run.
         if (MenuManager.MenuTime > 0) Array.Clear(Game.Career_GetController(CareerMapType.Qualifying).MapData!.IsReceiveSeasonReward);
         // Only the first menu of a run opens on the garage by itself; later ones are asked to, as after a race.

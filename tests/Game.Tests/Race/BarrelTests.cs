@@ -42,7 +42,8 @@ public class BarrelTests : GameTest
         var stopped = Make<BarrelBase>("stopped");
         stopped.StartCheck();
         stopped.StopCheck();
-        var awake = new GameObject("awake").AddComponent<BarrelBase>().Set("checkAwake", true);
+        var awake = new GameObject("awake").AddComponent<BarrelBase>();
+        awake.checkAwake = true;
         Host.Step();
         stopped.Transform.Position = awake.Transform.Position = new Vector3(3, 0, 0);
         Host.StepSeconds(0.5f);

@@ -88,7 +88,7 @@ public class TestTrackDrive
         Make<TheManager>("Car manager");
         var game = new GameObject("Game play");
         game.SetActive(false);
-        game.AddComponent<GamePlayManager>().Set("carStartPositionMain", start);
+        game.AddComponent<GamePlayManager>().carStartPositionMain = start;
         game.SetActive(true);
 
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();

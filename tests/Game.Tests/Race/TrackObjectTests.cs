@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Particles;
 using Engine.Rendering;
+using StuntGarage.Content.Career;
 using Xunit;
 
 namespace Game.Tests.Race;
@@ -25,7 +26,7 @@ public class TrackObjectTests : GameTest
         var b = Checkpoint("B", 10);
         var go = new GameObject("router");
         go.SetActive(false);
-        go.AddComponent<Router>().Set("points", new[] { a, b });
+        go.AddComponent<Router>().With(w => w.points = new[] { a, b });
         go.SetActive(true);
         var query = global::Events.Ins.Gameplay_GetRouterTrans;
         var car = Car(new Vector3(0, 1, -5));
@@ -49,7 +50,9 @@ public class TrackObjectTests : GameTest
         var a = Checkpoint("A", 0);
         var go = new GameObject("router");
         go.SetActive(false);
-        var router = go.AddComponent<Router>().Set("points", new[] { a }).Set("autoRegister", false);
+        var router = go.AddComponent<Router>();
+        router.points = new[] { a };
+        router.autoRegister = false;
         go.SetActive(true);
         var other = TrackScene.Body("stone", new Vector3(0, 1, 0));
         other.UseGravity = false;
@@ -71,7 +74,7 @@ public class TrackObjectTests : GameTest
         confetti.Stop();
         var go = new GameObject("confetti");
         go.SetActive(false);
-        go.AddComponent<ConfettiFinish>().Set("colliderEvents", events).Set("particleSystems", new[] { confetti });
+        go.AddComponent<ConfettiFinish>().With(w => { w.colliderEvents = events; w.particleSystems = new[] { confetti }; });
         go.SetActive(true);
         var stone = TrackScene.Body("stone", new Vector3(0, 1, 0));
         stone.UseGravity = false;
@@ -131,9 +134,10 @@ public class TrackObjectTests : GameTest
     [Fact]
     public void Movers_swing_and_slide_back_and_forth()
     {
-        var hammer = new GameObject("hammer").AddComponent<HammerMover>().Set("rotateZ", 60f);
+        var hammer = new GameObject("hammer").AddComponent<HammerMover>();
+        hammer.rotateZ = 60f;
         var platform = new GameObject("platform").AddComponent<PlatformMover>()
-            .Set("moveDistance", new Vector3(0, 0, 4)).Set("movingTime", 2f);
+            .With(w => { w.moveDistance = new Vector3(0, 0, 4); w.movingTime = 2f; });
         Host.StepSeconds(3f);
         Assert.Equal(60f, hammer.Transform.EulerAngles.Z, 1);
         Assert.Equal(4f, platform.Transform.LocalPosition.Z, 1);
@@ -165,7 +169,7 @@ public class TrackObjectTests : GameTest
         var body = TrackScene.Body("wheel", new Vector3(0, 5, 0));
         body.UseGravity = false;
         body.IsKinematic = true;
-        body.GameObject.AddComponent<RigidbodyRotator>().Set("rb", body).Set("velocity", new Vector3(0, 50, 0));
+        body.GameObject.AddComponent<RigidbodyRotator>().With(w => { w.rb = body; w.velocity = new Vector3(0, 50, 0); });
         Host.FrameTime = 0.02f;
         Host.Step(50);
         Assert.Equal(35f, body.Transform.EulerAngles.Y, 0);

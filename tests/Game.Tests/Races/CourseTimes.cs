@@ -5,7 +5,8 @@ namespace Game.Tests.Races;
 /// <summary>Drives every timed course with the keyboard driver and writes the times; set COURSE_TIMES to a file to run it.</summary>
 public class CourseTimes : RaceTest
 {
-    public static TheoryData<int> Orders => new(StuntGarage.Content.Career.CareerCourses.TimedOrders);
+    // Every race order of the map; the orders that are not timed races are passed over once the map is loaded.
+    public static TheoryData<int> Orders => new(Enumerable.Range(0, global::Career.CareerMapStats.RaceAmount));
 
     [Theory]
     [MemberData(nameof(Orders))]
@@ -13,6 +14,7 @@ public class CourseTimes : RaceTest
     {
         var file = Environment.GetEnvironmentVariable("COURSE_TIMES");
         if (file == null) return;
+        if (!StuntGarage.Content.Career.CareerCourses.TimedOrders.Contains(order)) return;
         OpenRace(order);
         Assert.True(Host.StepUntil(() => Phases.Contains("3"), 1200));
         var driver = new CourseDriver(Host, Plan(order));

@@ -15,8 +15,7 @@ namespace Game.Tests.Races;
 /// another, the pointer finds each where it is drawn, its text is drawn sharp and the 3D view keeps the
 /// window's aspect. Windows larger than the display need a larger Xvfb screen
 /// (<c>xvfb-run -a -s "-screen 0 3440x1440x24"</c>); on a smaller one the window is clamped to it and only that
-/// is checked. Run one size per process (filter by display name, "width: 2560"), as with the other window
-/// tests. Set WINDOW_SHOTS to a folder to keep the pictures.
+/// is checked. Set WINDOW_SHOTS to a folder to keep the pictures.
 /// </summary>
 public class WindowSizeScreenshots
 {

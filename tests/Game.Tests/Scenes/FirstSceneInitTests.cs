@@ -84,7 +84,7 @@ public class FirstSceneInitTests : AdsTest
             init = new GameObject("Start up").AddComponent<FirstSceneInit>();
             init.nextScene = next;
             init.delayTime = delay;
-            init.adsBoot = boot;
+            ServiceStartUp.AddTo(init, boot);
         });
         Host.Step(); // its start
         return init!;

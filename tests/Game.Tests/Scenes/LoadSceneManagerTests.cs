@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using StuntGarage.Content.Career;
 using StuntGarage;
 using Tavik.Analytics;
 using Tavik.Common;
@@ -50,7 +51,11 @@ public class LoadSceneManagerTests : GameTest
         AnimLoadSceneDemoTemplate.Register();
         // The loader is exercised with its sample transition as the default.
         Resources.RegisterAsset(LoadSceneSettings.AssetName, () => DataAsset.Create<LoadSceneSettings>()
-            .Set("orderInLayer", 100).Set("loadSceneAnimDefault", Resources.Load<GameObject>(AnimLoadSceneDemoTemplate.Path)));
+            .With(w =>
+            {
+                w.orderInLayer = 100;
+                w.loadSceneAnimDefault = Resources.Load<GameObject>(AnimLoadSceneDemoTemplate.Path);
+            }));
         RegisterTransition<RecordingTransition>("Test/Recording A");
         RegisterTransition<RecordingTransition>("Test/Recording B");
         RegisterTransition<OtherTransition>("Test/Other");
@@ -248,7 +253,7 @@ public class LoadSceneManagerTests : GameTest
     public void A_default_template_without_a_transition_is_reported_and_an_animated_load_does_nothing()
     {
         Resources.RegisterAsset(LoadSceneSettings.AssetName, () => DataAsset.Create<LoadSceneSettings>()
-            .Set("orderInLayer", 7).Set("loadSceneAnimDefault", Resources.Load<GameObject>("Test/No transition")));
+            .With(w => { w.orderInLayer = 7; w.loadSceneAnimDefault = Resources.Load<GameObject>("Test/No transition"); }));
         var loader = LoadSceneManager.Instance;
         var anim = loader.LoadScene("Career scene");
 

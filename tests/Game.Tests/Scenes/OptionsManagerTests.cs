@@ -33,10 +33,11 @@ public class OptionsManagerTests : GameTest
         var go = new GameObject("menu");
         go.SetActive(false);
         var manager = go.AddComponent<OptionsManager>();
-        manager.Set("connections", options).Set("startState", start);
+        manager.connections = options;
+        manager.startState = start;
         manager.InitEvent.AddPersistent(panel, nameof(Panel.OnInit));
-        ((BoundEvent)manager.Get("startTransfer")!).AddPersistent(panel, nameof(Panel.OnStartTransfer));
-        ((BoundEvent)manager.Get("completeTransfer")!).AddPersistent(panel, nameof(Panel.OnCompleteTransfer));
+        manager.startTransfer.AddPersistent(panel, nameof(Panel.OnStartTransfer));
+        manager.completeTransfer.AddPersistent(panel, nameof(Panel.OnCompleteTransfer));
         go.SetActive(true);
         Host.Step();
         _events.Clear();
@@ -60,7 +61,8 @@ public class OptionsManagerTests : GameTest
         panel.Log = _events;
         var go = new GameObject("m");
         go.SetActive(false);
-        var m = go.AddComponent<OptionsManager>().Set("startState", "HOME");
+        var m = go.AddComponent<OptionsManager>();
+        m.startState = "HOME";
         m.InitEvent.AddPersistent(panel, nameof(Panel.OnInit));
         go.SetActive(true);
         Assert.Equal("", m.CurrentState);

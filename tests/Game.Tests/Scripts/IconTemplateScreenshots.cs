@@ -33,7 +33,11 @@ public class IconTemplateScreenshots
     {
         var go = new GameObject("Spot " + icon);
         go.Transform.Position = new Vector3((index - (count - 1) / 2f) * 3.2f, 0, 0);
-        go.AddComponent<T>().Set("iconNameToSpawn", icon);
+        switch (go.AddComponent<T>())
+        {
+            case EventIconSpawner e: e.iconNameToSpawn = icon; break;
+            case ShopIconSpawner shop: shop.iconNameToSpawn = icon; break;
+        }
     }
 
     [DisplayFact]

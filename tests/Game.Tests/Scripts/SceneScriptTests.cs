@@ -40,8 +40,11 @@ public class SceneScriptTests : GameTest
         go.Transform.SetParent(root.Transform);
         go.Transform.Position = new Vector3(3, 0, 4);
         go.Transform.EulerAngles = new Vector3(0, 90, 0);
-        var c = go.AddComponent(spawner);
-        c.Set("iconNameToSpawn", icon);
+        switch (go.AddComponent(spawner))
+        {
+            case EventIconSpawner e: e.iconNameToSpawn = icon; break;
+            case ShopIconSpawner shop: shop.iconNameToSpawn = icon; break;
+        }
         root.SetActive(true);
 
         Assert.Equal(spawns ? 1 : 0, go.Transform.ChildCount);
@@ -90,8 +93,11 @@ public class SceneScriptTests : GameTest
         root.SetActive(false);
         var go = new GameObject("doomed");
         go.Transform.SetParent(root.Transform);
-        var c = go.AddComponent(type);
-        if (type != typeof(bomsphere)) c.Set("time", seconds);
+        switch (go.AddComponent(type))
+        {
+            case TimedDestroyer d: d.time = seconds; break;
+            case TimedDestroyerMultiple d: d.time = seconds; break;
+        }
         root.SetActive(true);
 
         Host.StepSeconds(seconds - 0.05f);

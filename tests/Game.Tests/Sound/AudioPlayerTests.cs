@@ -34,7 +34,7 @@ public class AudioPlayerTests : GameTest
 
     static List<Tavik.Audio.Audio> Playing(string channel) => Player.Setting.GetAudioType(channel)!.ListCurrentAud;
 
-    static List<Tavik.Audio.Audio> Pool => (List<Tavik.Audio.Audio>)Player.Get("listAvailableAud")!;
+    static List<Tavik.Audio.Audio> Pool => Player.listAvailableAud;
 
     static AudioSource[] Sources => Player.GetComponents<AudioSource>();
 
@@ -167,7 +167,7 @@ public class AudioPlayerTests : GameTest
         playlist.Clip = new[] { Clip("a", 0.5f), Clip("b", 0.5f), Clip("c", 0.5f) };
         playlist.TypeChannel = "Music";
         playlist.Shuffle = shuffle;
-        playlist.Set("Conf", Play("Music", loop: loop));
+        playlist.Conf = Play("Music", loop: loop);
         return playlist;
     }
 
@@ -344,5 +344,22 @@ public class AudioPlayerTests : GameTest
         Assert.Equal(0.5f, Playing("UI")[0].Source.Volume);
         Assert.Equal(new[] { "menu_music" }, Names("Music"));
         Assert.True(Playing("Music")[0].Source.Loop);
+    }
+
+    [Theory]
+    [InlineData("Audio/Menu music", "menu_music", 0.6f, false)]
+    [InlineData("Audio/Race music", "race_music", 0.55f, true)]
+    [InlineData("Audio/Free music", "race_music", 0.5f, true)]
+    [InlineData("Audio/Reward music", "menu_music", 0.7f, true)]
+    public void The_scenes_playlists_are_data_files_that_play_their_tune_on_the_music_channel(string path, string clip, float volume, bool stopsTheRest)
+    {
+        Player.PlayAudioClip(Clip("other tune", 20), Play("Music"), null);
+        var playlist = Resources.Load<PlayListAudioChannelSO>(path);
+        Assert.NotNull(playlist);
+
+        playlist!.Play();
+
+        Assert.Equal(stopsTheRest ? new[] { clip } : new[] { "other tune", clip }, Names("Music"));
+        Assert.Equal(volume, Playing("Music")[^1].Source.Volume);
     }
 }

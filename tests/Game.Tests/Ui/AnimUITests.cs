@@ -3,6 +3,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
+using StuntGarage.Content.Career;
 using Xunit;
 
 namespace Game.Tests.Ui;
@@ -22,8 +23,16 @@ public class AnimUITests : GameTest
         _tex = MakeRect("tex", _rect.Transform).GameObject.AddComponent<Label>();
         _cvg = _rect.GameObject.AddComponent<CanvasGroup>();
         _anim = _rect.GameObject.AddComponent<AnimUIObject>()
-            .Set("rect", _rect).Set("img", _img).Set("tex", _tex).Set("cvg", _cvg)
-            .Set("start", new Vector2(0, 10)).Set("to", new Vector2(500, 300)).Set("showAlpha", 0.8f);
+            .With(w =>
+            {
+                w.rect = _rect;
+                w.img = _img;
+                w.tex = _tex;
+                w.cvg = _cvg;
+                w.start = new Vector2(0, 10);
+                w.to = new Vector2(500, 300);
+                w.showAlpha = 0.8f;
+            });
     }
 
     [Fact]
@@ -115,7 +124,7 @@ public class AnimUITests : GameTest
     [InlineData(true, true, 0f, 500f)]
     public void ReverseDes_negates_the_destination_only(bool goOut, bool flipSigns, float from, float to)
     {
-        if (flipSigns) _anim.Set("to", new Vector2(-500, 300));
+        if (flipSigns) _anim.With(w => w.to = new Vector2(-500, 300));
         if (goOut) _anim.AnimGoOutX(0, true);
         else _anim.AnimGoInX(0, true);
         Host.Step();
@@ -157,7 +166,7 @@ public class AnimUITests : GameTest
         var normal = Sprite.Create(tex);
         var selected = Sprite.Create(tex);
         var btn = image.GameObject.AddComponent<ChangeColorSelectedBtn>()
-            .Set("image", image).Set("normalSprite", normal).Set("selectedSprite", selected);
+            .With(w => { w.image = image; w.normalSprite = normal; w.selectedSprite = selected; });
         btn.IsSelected = true;
         Assert.Same(selected, image.Sprite);
         image.Sprite = null;
@@ -171,7 +180,9 @@ public class AnimUITests : GameTest
     public void AssetElement_writes_the_icon_and_the_amount()
     {
         var label = MakeRect("amount").GameObject.AddComponent<Label>();
-        var element = label.GameObject.AddComponent<AssetElement>().Set("type", AssetType.Gold).Set("valueText", label);
+        var element = label.GameObject.AddComponent<AssetElement>();
+        element.type = AssetType.Gold;
+        element.valueText = label;
         element.Value = 1500;
         Assert.Equal("<sprite index=2> 1500", label.Text);
     }

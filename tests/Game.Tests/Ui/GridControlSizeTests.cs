@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.UI;
+using StuntGarage.Content.Career;
 using Xunit;
 
 namespace Game.Tests.Ui;
@@ -16,10 +17,22 @@ public class GridControlSizeTests : GameTest
             if (i < inactive) item.GameObject.SetActive(false);
         }
         return content.GameObject.AddComponent<GridControlSize>()
-            .Set("isVertical", vertical).Set("numberOfItemInRow", perLine).Set("numberOfItemInCol", perLine)
-            .Set("spaceOfRow", 20f).Set("spaceOfCol", 10f).Set("topDistance", 10).Set("botDistance", 5)
-            .Set("leftDistance", 3).Set("rightDistance", 4).Set("heightItem", 100f).Set("widthItem", vertical ? 200f : 50f)
-            .Set("mainParent", parent).Set("isAlignmentCenter", centre);
+            .With(w =>
+            {
+                w.isVertical = vertical;
+                w.numberOfItemInRow = perLine;
+                w.numberOfItemInCol = perLine;
+                w.spaceOfRow = 20f;
+                w.spaceOfCol = 10f;
+                w.topDistance = 10;
+                w.botDistance = 5;
+                w.leftDistance = 3;
+                w.rightDistance = 4;
+                w.heightItem = 100f;
+                w.widthItem = vertical ? 200f : 50f;
+                w.mainParent = parent;
+                w.isAlignmentCenter = centre;
+            });
     }
 
     static List<RectTransform> Active(GridControlSize g) => g.Transform.Children
@@ -39,7 +52,7 @@ public class GridControlSizeTests : GameTest
             Assert.Equal(items[i].AnchorMin, items[i].AnchorMax);
             Assert.Equal(1f, items[i].AnchorMin.Y);
         }
-        Assert.Equal(1, (int)g.Get("lastRow")!);
+        Assert.Equal(1, g.lastRow);
         Assert.Equal(new Vector2(0, -180), items[3].AnchoredPosition);
         Assert.Equal(new Vector2(0, -60), items[0].AnchoredPosition);
         var own = g.GameObject.GetComponent<RectTransform>()!;

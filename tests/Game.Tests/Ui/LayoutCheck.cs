@@ -65,7 +65,7 @@ public static class LayoutCheck
             if (d.Clip is { } clip)
             {
                 if (!Overlap(clip, seen)) continue;
-                if (g is not Label) seen = Rect.Intersect(clip, seen);
+                seen = Rect.Intersect(clip, seen);
             }
             if (!Overlap(window, seen)) continue;
             if (g is Label) elements.Add(new Element(i, Kind.Text, g, seen, false));
@@ -104,11 +104,22 @@ public static class LayoutCheck
                 problems.Add($"covered: {e.Describe} at {Show(e.Rect)} lies under panel {panel.Name} at {Show(panel.Rect)}");
             }
 
+        // A control or text half on a solid panel it does not belong to straddles that panel's edge. Only framed
+        // panels count: pictures and bars have see-through parts, and a badge's own decorations belong to it.
+        foreach (var panel in elements.Where(e => e.Kind == Kind.Panel && !e.FullWindow && e.Graphic is Image { Type: ImageType.Sliced }))
+            foreach (var e in shown)
+            {
+                if (e.Order < panel.Order || !Overlap(e.Rect, panel.Rect) || Contains(panel.Rect, e.Rect) || Contains(e.Rect, panel.Rect)) continue;
+                if (e.Graphic.Transform.IsChildOf(panel.Graphic.Transform) || Allowed(e, mayCover) || Allowed(panel, mayCover)) continue;
+                if (panel.Graphic.Transform.Parent is { } owner && owner.GameObject.GetComponent<Graphic>() != null && e.Graphic.Transform.IsChildOf(owner)) continue;
+                problems.Add($"straddles: {e.Describe} at {Show(e.Rect)} lies across the edge of panel {panel.Name} at {Show(panel.Rect)}");
+            }
+
         foreach (var e in shown)
         {
             if (e.Kind == Kind.Text)
             {
-                var own = drawn[e.Order].ScreenRect;
+                var own = drawn[e.Order].Clip is { } clip ? Rect.Intersect(clip, drawn[e.Order].ScreenRect) : drawn[e.Order].ScreenRect;
                 if (!Contains(own, e.Rect)) problems.Add($"text runs out of its rectangle: {e.Describe}, text {Show(e.Rect)} in {Show(own)}");
                 if (!Contains(window, e.Rect)) problems.Add($"text runs out of the window: {e.Describe} at {Show(e.Rect)}");
             }

@@ -46,7 +46,7 @@ public class LayoutCheckFreeTests : GameTest
         Host.StepSeconds(1f);
         if (screen == "leave dialog")
         {
-            var popup = (ExitPopup)EngineObject.FindObjectOfType<PausePanelUI>()!.Get("exitPopup")!;
+            var popup = EngineObject.FindObjectOfType<PausePanelUI>()!.exitPopup;
             var question = popup.GameObject.GetComponentsInChildren<Engine.UI.Label>().Single(l => l.GameObject.Name == "Question");
             Assert.Equal("LEAVE FREE RIDE?", question.Text);
         }

@@ -21,7 +21,9 @@ public class LayoutCheckMenuTests : MenuTest
     public void A_menu_screen_has_no_overlaps_no_runaway_text_and_no_control_off_screen(string screen, int width, int height)
     {
         Host.SetScreenSize(width, height);
-        Profile.Set("currentUserDollar", 48250).Set("currentUserGold", 320).Set("totalStar", 17);
+        Profile.currentUserDollar = 48250;
+        Profile.currentUserGold = 320;
+        Profile.totalStar = 17;
         OpenMenu(2f);
         switch (screen)
         {
@@ -68,6 +70,28 @@ public class LayoutCheckMenuTests : MenuTest
             .Select(d => ((Engine.UI.Label)d.Graphic).ParsedText).ToList();
         Assert.Contains(StuntGarage.GameApp.Title.ToUpperInvariant(), texts);
         Assert.Contains("DRAG TO TURN THE CAR", texts);
+    }
+
+    [Fact]
+    public void Every_rim_is_listed_with_its_own_picture_and_name()
+    {
+        OpenMenu(1f);
+        var cells = Customize.rimCustom.elements;
+        Assert.Equal(CarCatalog.Ins!.ListRimStats.Length, cells.Length);
+        var pictures = new List<byte[]>();
+        var names = new List<string>();
+        foreach (var cell in cells)
+        {
+            var images = cell.GameObject.GetComponentsInChildren<Engine.UI.Image>(true);
+            var picture = images.Single(i => i.GameObject.Name == "Picture").Sprite;
+            Assert.NotNull(picture);
+            pictures.Add(picture!.Texture.RawPixels.ToArray());
+            names.Add(cell.GameObject.GetComponentsInChildren<Engine.UI.Label>(true).Single(l => l.GameObject.Name == "Name").ParsedText);
+        }
+        Assert.DoesNotContain(names, n => n.StartsWith("RIM ", StringComparison.Ordinal));
+        for (int a = 0; a < pictures.Count; a++)
+            for (int b = a + 1; b < pictures.Count; b++)
+                Assert.False(pictures[a].AsSpan().SequenceEqual(pictures[b]), $"rims {a + 1} and {b + 1} have the same picture");
     }
 
     void Go(string state)

@@ -8,6 +8,53 @@ namespace Game.Tests.Ui;
 /// <summary>The result screens' button rows, laid out headless.</summary>
 public class LayoutCheckResultTests : RewardFlowTest
 {
+    public static TheoryData<string, int, int> Screens()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var screen in new[] { "summary", "reward cards", "cards picked", "experience" })
+            foreach (var (w, h) in new[] { (1280, 720), (1920, 1080) })
+                data.Add(screen, w, h);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void A_result_screen_has_no_overlaps_no_runaway_text_and_no_control_off_screen(string screen, int width, int height)
+    {
+        Host.SetScreenSize(width, height);
+        if (screen == "summary")
+        {
+            OpenRace(3);
+            Finish(24);
+            global::Events.Ins.Gameplay_GetBarrelPoint.AddEvent(() => 24);
+            Summary.ShowSummary(() => { });
+            Host.StepSeconds(3f);
+        }
+        else
+        {
+            OpenRace(0);
+            Finish(ResultFor(3));
+            global::Events.Ins.GameplayThread_5_ReceiveGift.RaiseEvent();
+            Host.StepSeconds(2.5f);
+            if (screen == "cards picked")
+            {
+                Panel.cards[1].btn.Click();
+                Host.StepSeconds(0.3f);
+                Panel.cards[4].btn.Click();
+                Host.StepSeconds(1.5f);
+            }
+            if (screen == "experience")
+            {
+                Panel.Card_CloseArea();
+                Host.StepSeconds(3f);
+            }
+        }
+        Runtime.GetSystem<UISystem>()!.BottomInset = StuntGarage.Services.Ads.BannerStrip.Height;
+        // The new-record badge is a stamp tilted over the frame's corner.
+        var problems = LayoutCheck.Problems(Runtime, "New record");
+        Assert.True(problems.Count == 0, LayoutCheck.Report($"{screen} at {width}x{height}", problems));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

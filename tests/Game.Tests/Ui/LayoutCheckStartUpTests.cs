@@ -48,3 +48,29 @@ public class LayoutCheckStartUpTests : GameTest
         Assert.True(y + h <= 720 - 90, "the toast lies on the banner");
     }
 }
+
+/// <summary>The start-up stands in the showroom the menu opens on, with a car on the turntable, not in a bare test set.</summary>
+public class StartUpSceneTests : GameTest
+{
+    [Fact]
+    public void The_start_up_scene_is_the_menus_showroom_with_a_car_on_the_turntable()
+    {
+        GameApp.Configure(Runtime);
+        var pieces = new[] { "Floor", "Turntable", "Turntable ring", "Light strip", "Back wall", "Key light" };
+        SceneManager.LoadScene(StuntGarage.Content.Menu.MenuScene.Name);
+        Host.Step(2);
+        var menu = EngineObject.FindObjectsOfType<Transform>().Select(t => t.GameObject.Name).ToHashSet();
+        Assert.All(pieces, p => Assert.Contains(p, menu));
+
+        GameApp.Start(Runtime);
+        Host.Step(2);
+        Assert.Equal(GameApp.FirstScene, SceneManager.ActiveSceneName);
+        var boot = EngineObject.FindObjectsOfType<Transform>().Select(t => t.GameObject.Name).ToHashSet();
+        Assert.All(pieces, p => Assert.Contains(p, boot));
+        Assert.DoesNotContain("Crate", boot);
+        Assert.DoesNotContain("Ramp", boot);
+        var car = EngineObject.FindObjectsOfType<Transform>().Single(t => t.GameObject.Name.StartsWith("Display car", StringComparison.Ordinal));
+        Assert.Equal(4, car.GameObject.GetComponentsInChildren<Transform>().Count(t => t.GameObject.Name == "Wheel"));
+        Assert.True(car.GameObject.GetComponentsInChildren<Engine.Rendering.MeshRenderer>().Length > 10, "the car has a body");
+    }
+}

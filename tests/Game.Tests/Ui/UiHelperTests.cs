@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using StuntGarage.Content.Career;
 using Tavik.Common;
 using Xunit;
 
@@ -12,8 +13,17 @@ public class UiHelperTests : GameTest
     {
         var row = MakeRect("row", null, new Vector2(800, 100));
         var group = row.GameObject.AddComponent<SortLayoutGroup>()
-            .Set("childAlignment", alignment).Set("spacing", spacing).Set("reverseArrangement", reverse)
-            .Set("left", 20f).Set("right", 30f).Set("middle", 5f).Set("bot", 7f).Set("center", 0f);
+            .With(w =>
+            {
+                w.childAlignment = alignment;
+                w.spacing = spacing;
+                w.reverseArrangement = reverse;
+                w.left = 20f;
+                w.right = 30f;
+                w.middle = 5f;
+                w.bot = 7f;
+                w.center = 0f;
+            });
         foreach (var w in widths)
         {
             var child = MakeRect("c" + w, row.Transform, new Vector2(w, 40));
@@ -51,7 +61,8 @@ public class UiHelperTests : GameTest
 
         var upper = Row(TextAnchor.UpperLeft, 10, false, 100);
         upper.Sort();
-        var vertical = Row(TextAnchor.MiddleLeft, 10, false, 100).Set("orientation", SortLayoutGroup.Orientation.Vertical);
+        var vertical = Row(TextAnchor.MiddleLeft, 10, false, 100);
+        vertical.orientation = SortLayoutGroup.Orientation.Vertical;
         vertical.Sort();
         Assert.Equal(0f, Xs(upper)[0]);
         Assert.Equal(0f, Xs(vertical)[0]);

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using Tavik.Analytics;
 using Tavik.Common;
 
 namespace StuntGarage;
@@ -16,7 +17,7 @@ public static class LoadSceneCanvasTemplate
         // Loading screens cover the whole window, the banner's strip too.
         root.AddComponent<Canvas>().IgnoreScreenInsets = true;
         root.AddComponent<CanvasScaler>();
-        root.AddComponent<LoadSceneManager>();
+        root.AddComponent<LoadSceneManager>().report = new ScreenViews();
         return root;
     }
 }

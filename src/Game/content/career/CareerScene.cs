@@ -14,16 +14,12 @@ namespace StuntGarage.Content.Career;
 public static class CareerScene
 {
     public const string Name = RaceScenes.Career;
+    /// <summary>The race music's playlist, a data file.</summary>
     public const string MusicPath = "Audio/Race music";
 
     public static void Register()
     {
         SceneManager.Register(Name, Build);
-        Resources.RegisterAsset(MusicPath, () => new PlayListAudioChannelSO
-        {
-            Clip = Resources.Load<AudioClip>("Audio/Clips/race_music") is { } clip ? new[] { clip } : Array.Empty<AudioClip>(),
-            TypeChannel = "Music",
-        }.Set("Conf", new AudioPlayer.AudCommonConf { ChannelType = "Music", StopAll = true, Volume = 0.55f }));
     }
 
     public static void Build(Scene scene)
@@ -59,10 +55,6 @@ public static class CareerScene
         ResultScreensTemplate.Place(hud.CareerUi, hud.Followers);
         manager.failNotice = hud.FailNotice;
 
-        var input = managers.AddComponent<DriveButtonsInput>();
-        input.Set("gas", hud.Gas).Set("brake", hud.Brake).Set("steerLeft", hud.Left).Set("steerRight", hud.Right)
-            .Set("handbrake", hud.Handbrake).Set("boost", hud.Boost);
-        var stunts = managers.AddComponent<CarSpecialAction>().Set("noti", hud.Noti);
-        stunts.totalFollowerUI = hud.Followers;
+        hud.WireDriving(managers);
     }
 }

@@ -18,14 +18,8 @@ public static class CareerSounds
         },
     };
 
-    /// <summary>The reward screens' music: the menu tune, looped on the music channel.</summary>
-    public static PlayListAudioChannelSO RewardMusic()
-    {
-        var music = new PlayListAudioChannelSO
-        {
-            Clip = new[] { Resources.Load<AudioClip>(GameClips.Folder + "menu_music")! },
-            TypeChannel = "Music",
-        };
-        return music.Set("Conf", new AudioPlayer.AudCommonConf { ChannelType = "Music", StopAll = true, Volume = 0.7f });
-    }
+    /// <summary>The reward screens' music playlist, a data file: the menu tune on the music channel.</summary>
+    public const string RewardMusicPath = "Audio/Reward music";
+
+    public static PlayListAudioChannelSO? RewardMusic() => Resources.Load<PlayListAudioChannelSO>(RewardMusicPath);
 }

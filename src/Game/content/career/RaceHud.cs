@@ -28,6 +28,21 @@ public static class RaceHud
         public CareerModeUI CareerUi = null!;
         public Label FailNotice = null!;
         public Button Pause = null!;
+
+        /// <summary>Puts on <paramref name="managers"/> the driving input over these buttons and the stunt timer over this banner.</summary>
+        public void WireDriving(GameObject managers)
+        {
+            var input = managers.AddComponent<DriveButtonsInput>();
+            input.gas = Gas;
+            input.brake = Brake;
+            input.steerLeft = Left;
+            input.steerRight = Right;
+            input.handbrake = Handbrake;
+            input.boost = Boost;
+            var stunts = managers.AddComponent<CarSpecialAction>();
+            stunts.noti = Noti;
+            stunts.totalFollowerUI = Followers;
+        }
     }
 
     public static Parts Build(Transform? parent, GameplayManager manager)
@@ -172,8 +187,9 @@ public static class RaceHud
 
         var pauseButton = UiKit.Button(c, "Pause", "II", ButtonColor, null, "", anchor: new Vector2(1, 1), position: new Vector2(-90, -80), size: new Vector2(110, 110), fontSize: 46);
         pauseButton.OnClick.AddListener(() => global::Events.Ins.Gameplay_PauseGameplay.RaiseEvent(true));
-        // P and Escape pause and resume through the canvas's pause keys.
+        // P and Escape pause and resume through the canvas's pause keys; a pad's Start (or its unplugging) presses it.
         KeyHint(pauseButton, "P");
+        pauseButton.GameObject.AddComponent<ButtonKeys>().SetPad(PadControl.Pause);
         parts.Pause = pauseButton;
         var refresh = UiKit.Button(c, "Refresh", "RESET", ButtonColor, null, "", anchor: new Vector2(1, 1), position: new Vector2(-240, -80), size: new Vector2(150, 110), fontSize: 30);
         KeyHint(refresh, "R", Key.R);
@@ -195,7 +211,9 @@ public static class RaceHud
         var b = new UIBuilder(image.Transform);
         b.Bold("Text", text, size.Y > 150 ? 52 : 36, position: new Vector2(0, 14), box: size);
         var keyLabel = b.Bold("Keys", "", 22, anchor: new Vector2(0.5f, 0), position: new Vector2(0, 24), box: new Vector2(size.X, 30), color: UiKit.Amber);
-        var drive = image.GameObject.AddComponent<DriveButton>().Set("button", button).Set("image", image);
+        var drive = image.GameObject.AddComponent<DriveButton>();
+        drive.button = button;
+        drive.image = image;
         image.GameObject.AddComponent<ButtonKeys>().SetKeys(keyLabel, keys);
         return drive;
     }
@@ -232,7 +250,10 @@ public static class RaceHud
         var p = new UIBuilder(cover.Transform);
         var dim = p.Image("Dim", Color.Black.WithAlpha(0.6f), anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero);
         var dimGroup = cover.GameObject.AddComponent<CanvasGroup>();
-        var coverAnim = dim.GameObject.AddComponent<AnimUIObject>().Set("rect", dim.Transform.GetComponent<RectTransform>()).Set("cvg", dimGroup).Set("img", dim);
+        var coverAnim = dim.GameObject.AddComponent<AnimUIObject>();
+        coverAnim.rect = dim.Transform.GetComponent<RectTransform>()!;
+        coverAnim.cvg = dimGroup;
+        coverAnim.img = dim;
 
         // Above the button board on the left: clear of the info board at the top centre and of the free mode's
         // mission cards on the right.
@@ -241,11 +262,12 @@ public static class RaceHud
         var topAnim = Slide(top, new Vector2(80, -40), new Vector2(80, 260));
 
         var left = p.Panel("Left board", UiKit.PanelColor, anchor: new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f), position: new Vector2(80, -70), size: new Vector2(480, 600));
-        // The buttons stack from the top, so a hidden one (restart in free mode) leaves no gap.
+        // The buttons stack from the top and the board fits them, so a hidden one (restart in free mode) leaves no gap.
         var stack = left.GameObject.AddComponent<VerticalLayoutGroup>();
         stack.Spacing = 30;
-        stack.Padding = new RectOffset { Top = 50 };
+        stack.Padding = new RectOffset { Top = 50, Bottom = 50 };
         stack.ChildAlignment = TextAnchor.UpperCenter;
+        left.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         var l = new UIBuilder(left.Transform);
         var resume = UiKit.Button(l, "Resume", "RESUME", Color.FromHex("#2FBF5B"), null, "", position: new Vector2(0, 200), size: new Vector2(400, 100), fontSize: 40);
         resume.OnClick.AddListener(() => global::Events.Ins.Gameplay_PauseGameplay.RaiseEvent(false));
@@ -273,15 +295,24 @@ public static class RaceHud
     static AnimUIObject Slide(Image panel, Vector2 shown, Vector2 hidden)
     {
         var group = panel.GameObject.AddComponent<CanvasGroup>();
-        return panel.GameObject.AddComponent<AnimUIObject>().Set("rect", panel.Transform.GetComponent<RectTransform>())
-            .Set("start", shown).Set("to", hidden).Set("img", panel).Set("cvg", group);
+        return panel.GameObject.AddComponent<AnimUIObject>().With(w =>
+        {
+            w.rect = panel.Transform.GetComponent<RectTransform>()!;
+            w.start = shown;
+            w.to = hidden;
+            w.img = panel;
+            w.cvg = group;
+        });
     }
 
     static ExitPopup ExitPopup(UIBuilder ui, GameplayManagerBase manager, string question)
     {
         var dim = ui.Image("Exit popup", Color.Black.WithAlpha(0.55f), anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero);
         OnTop(dim.GameObject);
-        var coverAnim = dim.GameObject.AddComponent<AnimUIObject>().Set("rect", dim.Transform.GetComponent<RectTransform>()).Set("img", dim).Set("showAlpha", 0.55f);
+        var coverAnim = dim.GameObject.AddComponent<AnimUIObject>();
+        coverAnim.rect = dim.Transform.GetComponent<RectTransform>()!;
+        coverAnim.img = dim;
+        coverAnim.showAlpha = 0.55f;
         var d = new UIBuilder(dim.Transform);
         var border = d.Panel("Border", UiKit.PanelColor, position: new Vector2(0, 60), size: new Vector2(900, 260));
         new UIBuilder(border.Transform).Bold("Question", question, 58, box: new Vector2(860, 120), color: Color.White);
@@ -291,7 +322,11 @@ public static class RaceHud
         var r = new UIBuilder(row.Transform);
         var yes = UiKit.Button(r, "Yes", "YES", Color.FromHex("#D8433A"), null, "", position: new Vector2(-210, 0), size: new Vector2(360, 110), fontSize: 44);
         var no = UiKit.Button(r, "No", "NO", Color.FromHex("#2FBF5B"), null, "", position: new Vector2(210, 0), size: new Vector2(360, 110), fontSize: 44);
-        var btnAnim = row.GameObject.AddComponent<AnimUIObject>().Set("rect", row).Set("start", new Vector2(0, -160)).Set("to", new Vector2(1400, -160)).Set("cvg", rowGroup);
+        var btnAnim = row.GameObject.AddComponent<AnimUIObject>();
+        btnAnim.rect = row;
+        btnAnim.start = new Vector2(0, -160);
+        btnAnim.to = new Vector2(1400, -160);
+        btnAnim.cvg = rowGroup;
         var popup = dim.GameObject.AddComponent<ExitPopup>();
         popup.coverAnim = coverAnim;
         popup.borderAnim = borderAnim;
@@ -380,8 +415,12 @@ public static class RaceHud
         image.Color = Color.White;
         var normal = Tinted(ButtonColor);
         image.Sprite = normal;
-        return go.AddComponent<ChangeColorSelectedBtn>().Set("image", image)
-            .Set("normalSprite", normal).Set("selectedSprite", Tinted(SelectedColor));
+        return go.AddComponent<ChangeColorSelectedBtn>().With(w =>
+        {
+            w.image = image;
+            w.normalSprite = normal;
+            w.selectedSprite = Tinted(SelectedColor);
+        });
     }
 
     static Sprite Tinted(Color color)

@@ -99,8 +99,8 @@ public readonly struct ResultUi
     {
         var group = rect.GameObject.GetComponent<CanvasGroup>() ?? rect.GameObject.AddComponent<CanvasGroup>();
         var anim = rect.GameObject.AddComponent<AnimUIObject>()
-            .Set("rect", rect).Set("start", shown).Set("to", hidden).Set("cvg", group);
-        if (text != null) anim.Set("tex", text);
+            .With(w => { w.rect = rect; w.start = shown; w.to = hidden; w.cvg = group; });
+        if (text != null) anim.tex = text;
         rect.AnchoredPosition = shown;
         return anim;
     }

@@ -209,7 +209,12 @@ public static class RewardPanelLayout
         panel.nativeAdsObj = NativeCard(a);
 
         var row = a.Group("Buttons", Vector2.Zero, new Vector2(1400, 190), anchor: new Vector2(0.5f, 0), pivot: new Vector2(0.5f, 0));
-        row.GameObject.AddComponent<SortLayoutGroup>().Set("spacing", 40f).Set("middle", 10f).Set("childAlignment", TextAnchor.MiddleCenter);
+        row.GameObject.AddComponent<SortLayoutGroup>().With(w =>
+        {
+            w.spacing = 40f;
+            w.middle = 10f;
+            w.childAlignment = TextAnchor.MiddleCenter;
+        });
         var rb = new ResultUi(row.Transform);
         var home = rb.Button("Home", "HOME", ButtonNavy, Vector2.Zero, new Vector2(240, 110), 40);
         home.OnClick.AddPersistent(panel, nameof(GetRewardPanel.Summary_Callback_OnClickHomeBtn));

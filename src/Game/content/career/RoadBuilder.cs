@@ -131,25 +131,54 @@ public static class RoadBuilder
         RailColliders(frames, go.Transform);
     }
 
-    // Solid blocks along the rails, two road steps long, so a fast car cannot slip through a thin wall.
+    // Solid blocks along the rails, so a fast car cannot slip through a thin wall. A straight run of rail is one
+    // block, and the blocks of a bend meet end to end with only a hair of overlap: the face the car slides along
+    // has no seams or corners standing into the road to catch it.
     static void RailColliders(List<RoadFrame> frames, Transform parent)
     {
-        for (int i = 0; i + 2 < frames.Count; i += 2)
+        foreach (float side in new[] { -1f, 1f })
         {
-            var a = frames[i];
-            var b = frames[i + 2];
-            if (!a.Rails || !b.Rails || !frames[i + 1].Rails) continue;
-            foreach (float side in new[] { -1f, 1f })
+            int from = -1;
+            for (int i = 0; i + 2 < frames.Count; i += 2)
             {
-                var pa = a.Centre + a.Right * (side * (a.HalfWidth + RailOffset + 0.4f));
-                var pb = b.Centre + b.Right * (side * (b.HalfWidth + RailOffset + 0.4f));
-                var along = pb - pa;
-                var up = Vector3.Normalize(a.Up + b.Up);
-                var go = GameObject.Create("Rail", parent, (pa + pb) / 2 + up * 0.6f);
-                go.Transform.Rotation = Quaternion.CreateFromRotationMatrix(Basis(Vector3.Normalize(along), up));
-                go.AddComponent<BoxCollider>().Size = new Vector3(0.8f, RailHeight + 1.2f, along.Length() + 0.6f);
+                bool railed = frames[i].Rails && frames[i + 1].Rails && frames[i + 2].Rails;
+                if (!railed)
+                {
+                    if (from >= 0) RailBlock(frames, from, i, side, parent);
+                    from = -1;
+                    continue;
+                }
+                if (from < 0) { from = i; continue; }
+                // The run goes on while the next step keeps its direction and lean.
+                var run = RailPoint(frames[i], side) - RailPoint(frames[from], side);
+                var next = RailPoint(frames[i + 2], side) - RailPoint(frames[i], side);
+                bool straight = Vector3.Dot(Vector3.Normalize(run), Vector3.Normalize(next)) > 0.99995f
+                    && Vector3.Dot(frames[from].Up, frames[i + 2].Up) > 0.99995f;
+                if (straight) continue;
+                RailBlock(frames, from, i, side, parent);
+                from = i;
             }
+            int last = (frames.Count - 1) / 2 * 2;
+            if (from >= 0 && last > from) RailBlock(frames, from, last, side, parent);
         }
+    }
+
+    static Vector3 RailPoint(RoadFrame f, float side) => f.Centre + f.Right * (side * (f.HalfWidth + RailOffset + 0.4f));
+
+    static void RailBlock(List<RoadFrame> frames, int from, int to, float side, Transform parent)
+    {
+        var a = frames[from];
+        var b = frames[to];
+        var pa = RailPoint(a, side);
+        var pb = RailPoint(b, side);
+        var along = pb - pa;
+        if (along.LengthSquared() < 1e-4f) return;
+        var up = Vector3.Normalize(a.Up + b.Up);
+        var go = GameObject.Create("Rail", parent, (pa + pb) / 2 + up * 0.6f);
+        go.Transform.Rotation = Quaternion.CreateFromRotationMatrix(Basis(Vector3.Normalize(along), up));
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.8f, RailHeight + 1.2f, along.Length() + 0.1f);
+        box.Material = Surfaces.Barrier;
     }
 
     /// <summary>A rotation whose forward is <paramref name="forward"/> and whose up leans to <paramref name="up"/>.</summary>

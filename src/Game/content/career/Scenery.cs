@@ -6,14 +6,17 @@ namespace StuntGarage.Content.Career;
 
 /// <summary>
 /// The land around a course: the ground (solid, under the dead area), water, trees, rocks, a ring of
-/// mountains and a few buildings, kept clear of the road and drawn in a handful of merged meshes.
+/// mountains and a few buildings, kept clear of the road (and of any other line of points given, such as the
+/// views of fixed cameras) and drawn in a handful of merged meshes.
 /// </summary>
 public static class Scenery
 {
-    public static (Vector3 Min, Vector3 Max) Build(CoursePlan plan, Transform parent, TrackPalette palette, int seed)
+    public static (Vector3 Min, Vector3 Max) Build(CoursePlan plan, Transform parent, TrackPalette palette, int seed,
+        IReadOnlyList<Vector3>? keepClear = null)
     {
         var root = GameObject.Create("Scenery", parent);
         var line = plan.CentreLine();
+        var clear = keepClear ?? Array.Empty<Vector3>();
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var p in line)
@@ -44,7 +47,7 @@ public static class Scenery
         for (int i = 0; i < trees; i++)
         {
             var at = new Vector3(Lerp(random, min.X, max.X), 0, Lerp(random, min.Z, max.Z));
-            if (NearRoad(line, at, 14f)) continue;
+            if (NearRoad(line, at, 14f) || Near(clear, at, 14f)) continue;
             float h = 5f + (float)random.NextDouble() * 6f;
             float w = h * (plan.Theme == 2 ? 0.45f : 0.33f);
             batch.Add(palette.Trunk, trunk, at + Vector3.UnitY * 0.8f, 0, new Vector3(1, 1.6f, 1));
@@ -53,12 +56,12 @@ public static class Scenery
         for (int i = 0; i < trees / 3; i++)
         {
             var at = new Vector3(Lerp(random, min.X, max.X), 0, Lerp(random, min.Z, max.Z));
-            if (NearRoad(line, at, 10f)) continue;
+            if (NearRoad(line, at, 10f) || Near(clear, at, 10f)) continue;
             float s = 1f + (float)random.NextDouble() * 2.5f;
             batch.Add(palette.Rock, rock, at, (float)random.NextDouble() * 360f, new Vector3(s * 1.4f, s * 0.7f, s));
         }
         Mountains(batch, palette, random, centre, MathF.Max(size.X, size.Z) / 2 + 260);
-        Buildings(batch, palette, random, line, min, max);
+        Buildings(batch, palette, random, line, clear, min, max);
         batch.Build(root.Transform, "Scenery");
         return (min, max);
     }
@@ -71,6 +74,17 @@ public static class Scenery
         for (int i = 0; i < line.Count; i += 2)
         {
             float dx = line[i].X - at.X, dz = line[i].Z - at.Z;
+            if (dx * dx + dz * dz < c2) return true;
+        }
+        return false;
+    }
+
+    static bool Near(IReadOnlyList<Vector3> points, Vector3 at, float clearance)
+    {
+        float c2 = clearance * clearance;
+        foreach (var p in points)
+        {
+            float dx = p.X - at.X, dz = p.Z - at.Z;
             if (dx * dx + dz * dz < c2) return true;
         }
         return false;
@@ -102,14 +116,14 @@ public static class Scenery
         }
     }
 
-    static void Buildings(MeshBatch batch, TrackPalette palette, Random random, List<Vector3> line, Vector3 min, Vector3 max)
+    static void Buildings(MeshBatch batch, TrackPalette palette, Random random, List<Vector3> line, IReadOnlyList<Vector3> clear, Vector3 min, Vector3 max)
     {
         var box = MeshBuilder.Box(1, 1, 1);
         int placed = 0;
         for (int tries = 0; tries < 60 && placed < 10; tries++)
         {
             var at = new Vector3(Lerp(random, min.X, max.X), 0, Lerp(random, min.Z, max.Z));
-            if (NearRoad(line, at, 26f)) continue;
+            if (NearRoad(line, at, 26f) || Near(clear, at, 26f)) continue;
             placed++;
             float w = 8 + (float)random.NextDouble() * 10, d = 8 + (float)random.NextDouble() * 10, h = 6 + (float)random.NextDouble() * 18;
             float yaw = (float)random.NextDouble() * 90f;

@@ -37,7 +37,8 @@ public static class SummaryPanelLayout
 
         var stars = f.StarRow("Stars", new Vector2(0, -160), 150, 200, middleLift: 40, middleScale: 1.2f);
 
-        var badge = f.Panel("New record", CareerArt.Accent, new Vector2(450, 270), new Vector2(330, 84));
+        // Tilted over the title's upper right corner, clear of its letters.
+        var badge = f.Panel("New record", CareerArt.Accent, new Vector2(470, 300), new Vector2(330, 84));
         badge.Transform.LocalEulerAngles = new Vector3(0, 0, -10);
         new ResultUi(badge.Transform).Text("Text", "NEW RECORD!", 44, Vector2.Zero, new Vector2(330, 84), style: FontStyle.BoldAndItalic);
 

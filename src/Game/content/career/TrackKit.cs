@@ -43,7 +43,7 @@ public static class TrackKit
             if (i > 0) Arch(batch, palette.Accent, palette.White, mark, 6.2f, 0.5f);
         }
         var router = root.AddComponent<Router>();
-        router.Set("points", points.ToArray());
+        router.points = points.ToArray();
         return router;
     }
 
@@ -64,7 +64,8 @@ public static class TrackKit
         var area = Place(name, parent, mark);
         var gateObject = GameObject.Create("Gate", area.Transform);
         var events = Trigger(gateObject, new Vector3(mark.HalfWidth * 2 + 4, 8, 2.5f), new Vector3(0, 3.5f, 0));
-        var gate = gateObject.AddComponent<StartFinishGate>().Set("colliderEvents", events);
+        var gate = gateObject.AddComponent<StartFinishGate>();
+        gate.colliderEvents = events;
 
         float half = mark.HalfWidth + 1.6f;
         var right = new Vector3(Forward(mark.Yaw).Z, 0, -Forward(mark.Yaw).X);
@@ -81,8 +82,9 @@ public static class TrackKit
             Fountain(fireWorksObject.Transform, new Vector3(-half, 8.6f, 0), Color.FromHex("#FFD23F"), Color.FromHex("#FF5A36")),
             Fountain(fireWorksObject.Transform, new Vector3(half, 8.6f, 0), Color.FromHex("#6CE5FF"), Color.FromHex("#FFFFFF")),
         };
-        var fireWorks = fireWorksObject.AddComponent<FireWorks>().Set("particleSystems", systems);
-        return area.AddComponent<StartFinishArea>().Set("gate", gate).Set("fireWorks", fireWorks);
+        var fireWorks = fireWorksObject.AddComponent<FireWorks>();
+        fireWorks.particleSystems = systems;
+        return area.AddComponent<StartFinishArea>().With(w => { w.gate = gate; w.fireWorks = fireWorks; });
     }
 
     /// <summary>Sparks shot up from a tower top, falling back with gravity.</summary>
@@ -137,7 +139,7 @@ public static class TrackKit
             ps.material = new Material("Confetti") { Unlit = true, Transparent = true, MainTexture = ParticleSystemRenderer.SoftDot };
             systems.Add(ps);
         }
-        go.AddComponent<ConfettiFinish>().Set("colliderEvents", events).Set("particleSystems", systems.ToArray());
+        go.AddComponent<ConfettiFinish>().With(w => { w.colliderEvents = events; w.particleSystems = systems.ToArray(); });
     }
 
     /// <summary>The volume under the whole course where a fallen car is lost.</summary>
@@ -183,7 +185,11 @@ public static class TrackKit
                 {
                     var go = Place("Slider", root.Transform, o.At);
                     var block = Solid("Block", go.Transform, MeshBuilder.Box(3.2f, 1.6f, 2.2f), palette.Kerb, new Vector3(o.Offset - o.At.HalfWidth * 0.55f, 0.8f, 0));
-                    block.AddComponent<PlatformMover>().Set("moveDistance", new Vector3(o.At.HalfWidth * 1.1f, 0, 0)).Set("movingTime", 1.6f);
+                    block.AddComponent<PlatformMover>().With(w =>
+                    {
+                        w.moveDistance = new Vector3(o.At.HalfWidth * 1.1f, 0, 0);
+                        w.movingTime = 1.6f;
+                    });
                     break;
                 }
                 case ObstacleKind.Hammer:
@@ -193,7 +199,7 @@ public static class TrackKit
                     Solid("Arm", pivot.Transform, MeshBuilder.Box(0.5f, 7f, 0.5f), palette.Dark, new Vector3(0, -3.5f, 0));
                     Solid("Head", pivot.Transform, MeshBuilder.Box(3.6f, 1.8f, 1.8f), palette.RailStripe, new Vector3(0, -7.6f, 0));
                     pivot.Transform.LocalEulerAngles = new Vector3(0, 0, -55);
-                    pivot.AddComponent<HammerMover>().Set("rotateZ", 55f);
+                    pivot.AddComponent<HammerMover>().With(w => w.rotateZ = 55f);
                     Solid("Frame", go.Transform, MeshBuilder.Box(o.At.HalfWidth * 2 + 3, 0.6f, 0.6f), palette.Dark, new Vector3(0, 9.8f, 0));
                     break;
                 }
@@ -204,7 +210,7 @@ public static class TrackKit
                     var bar = Solid("Bar", go.Transform, MeshBuilder.Box(o.At.HalfWidth * 0.9f, 0.9f, 0.9f), palette.RailStripe, new Vector3(o.Offset, 0, 0));
                     var body = bar.AddComponent<RigidBody>();
                     body.IsKinematic = true;
-                    bar.AddComponent<RigidbodyRotator>().Set("rb", body).Set("velocity", new Vector3(0, 70f, 0));
+                    bar.AddComponent<RigidbodyRotator>().With(w => { w.rb = body; w.velocity = new Vector3(0, 70f, 0); });
                     break;
                 }
             }

@@ -60,6 +60,7 @@ public static class CarModelBuilder
         float height = (shape.Open ? shape.DeckHeight : shape.RoofHeight) - shape.Ground;
         hull.Size = new Vector3(shape.Width, height, shape.Length);
         hull.Center = new Vector3(0, shape.Ground + height / 2f, 0);
+        hull.Material = Surfaces.CarBody;
 
         var body = root.AddComponent<RigidBody>();
         // Bigger cars weigh more: about 1100 kg for the small hatch, 2000 kg for the van.

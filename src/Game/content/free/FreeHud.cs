@@ -54,7 +54,8 @@ public static class FreeHud
         hud.fullMission_Pos = new[]
         {
             Layout(p, "Start layout", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(0.5f, 1), new Vector2(0, -200)),
-            Layout(p, "Pause layout", new Vector2(1, 1), new Vector2(-40, -150), new Vector2(1, 1), new Vector2(-40, -300)),
+            // Up to the top, so the three cards end above the banner's strip.
+            Layout(p, "Pause layout", new Vector2(1, 1), new Vector2(-40, -120), new Vector2(1, 1), new Vector2(-40, -280)),
         };
 
         var title = p.Element("Title", anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: new Vector2(0, -40), size: new Vector2(760, 160));
@@ -65,7 +66,7 @@ public static class FreeHud
         hud.fullMission_DollarPackText = Counter(c, "Cash");
         hud.fullMission_GoldPackText = Counter(c, "Gold");
         hud.fullMission_LuckySpinText = Counter(c, "Spins");
-        hud.fullMission_SortReward = counters.GameObject.AddComponent<SortLayoutGroup>().Set("spacing", 40f);
+        hud.fullMission_SortReward = counters.GameObject.AddComponent<SortLayoutGroup>().With(w => w.spacing = 40f);
         hud.fullMission_TitleTrans = title;
 
         var list = p.Element("Cards", anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: new Vector2(0, -200), size: new Vector2(CardSize.X, 3 * CardSize.Y + 40));
@@ -105,8 +106,12 @@ public static class FreeHud
         var image = list.Panel("Card " + slot, special ? SpecialColor : CardColor, anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: position, size: CardSize);
         var card = image.GameObject;
         var group = card.AddComponent<CanvasGroup>();
-        var anim = card.AddComponent<AnimUIObject>().Set("rect", image.Transform.GetComponent<RectTransform>())
-            .Set("start", position).Set("to", position + new Vector2(1400, 0)).Set("cvg", group).Set("img", image);
+        var anim = card.AddComponent<AnimUIObject>();
+        anim.rect = image.Transform.GetComponent<RectTransform>()!;
+        anim.start = position;
+        anim.to = position + new Vector2(1400, 0);
+        anim.cvg = group;
+        anim.img = image;
         var b = new UIBuilder(card.Transform);
         var element = card.AddComponent<T>();
         element.anim = anim;
@@ -129,7 +134,11 @@ public static class FreeHud
         var rewards = b.Element("Rewards", anchor: new Vector2(0, 0), pivot: new Vector2(0, 0), position: new Vector2(24, 14), size: new Vector2(470, 44));
         var r = new UIBuilder(rewards.Transform);
         element.assetRewards = new[] { RewardLabel(r, "Exp"), RewardLabel(r, "Dollar"), RewardLabel(r, "Gold") };
-        element.sortReward = rewards.GameObject.AddComponent<SortLayoutGroup>().Set("spacing", 28f).Set("childAlignment", TextAnchor.MiddleLeft);
+        element.sortReward = rewards.GameObject.AddComponent<SortLayoutGroup>().With(w =>
+        {
+            w.spacing = 28f;
+            w.childAlignment = TextAnchor.MiddleLeft;
+        });
 
         var completed = b.Element("Completed", anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero);
         UiKit.Button(new UIBuilder(completed.Transform), "Claim", "CLAIM", Green, element, nameof(FullMissionElementBase.OnClick_ReceiveMissionReward),
@@ -229,19 +238,30 @@ public static class FreeHud
     static ExitPopup MissionExitPopup(UIBuilder ui)
     {
         var dim = ui.Image("Mission exit popup", Color.Black.WithAlpha(0.55f), anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero);
-        var coverAnim = dim.GameObject.AddComponent<AnimUIObject>().Set("rect", dim.Transform.GetComponent<RectTransform>()).Set("img", dim).Set("showAlpha", 0.55f);
+        var coverAnim = dim.GameObject.AddComponent<AnimUIObject>();
+        coverAnim.rect = dim.Transform.GetComponent<RectTransform>()!;
+        coverAnim.img = dim;
+        coverAnim.showAlpha = 0.55f;
         var d = new UIBuilder(dim.Transform);
         var border = d.Panel("Border", UiKit.PanelColor, position: new Vector2(0, 60), size: new Vector2(900, 240));
         new UIBuilder(border.Transform).Bold("Question", "LEAVE THE SPECIAL MISSION?", 50, box: new Vector2(860, 120));
         var borderGroup = border.GameObject.AddComponent<CanvasGroup>();
-        var borderAnim = border.GameObject.AddComponent<AnimUIObject>().Set("rect", border.Transform.GetComponent<RectTransform>())
-            .Set("start", new Vector2(0, 60)).Set("to", new Vector2(-1400, 60)).Set("img", border).Set("cvg", borderGroup);
+        var borderAnim = border.GameObject.AddComponent<AnimUIObject>();
+        borderAnim.rect = border.Transform.GetComponent<RectTransform>()!;
+        borderAnim.start = new Vector2(0, 60);
+        borderAnim.to = new Vector2(-1400, 60);
+        borderAnim.img = border;
+        borderAnim.cvg = borderGroup;
         var row = d.Element("Buttons", position: new Vector2(0, -150), size: new Vector2(900, 120));
         var rowGroup = row.GameObject.AddComponent<CanvasGroup>();
         var r = new UIBuilder(row.Transform);
         var yes = UiKit.Button(r, "Yes", "YES", Color.FromHex("#D8433A"), null, "", position: new Vector2(-210, 0), size: new Vector2(360, 110), fontSize: 44);
         var no = UiKit.Button(r, "No", "NO", Green, null, "", position: new Vector2(210, 0), size: new Vector2(360, 110), fontSize: 44);
-        var btnAnim = row.GameObject.AddComponent<AnimUIObject>().Set("rect", row).Set("start", new Vector2(0, -150)).Set("to", new Vector2(1400, -150)).Set("cvg", rowGroup);
+        var btnAnim = row.GameObject.AddComponent<AnimUIObject>();
+        btnAnim.rect = row;
+        btnAnim.start = new Vector2(0, -150);
+        btnAnim.to = new Vector2(1400, -150);
+        btnAnim.cvg = rowGroup;
         var popup = dim.GameObject.AddComponent<ExitPopup>();
         popup.coverAnim = coverAnim;
         popup.borderAnim = borderAnim;

@@ -244,7 +244,8 @@ public sealed class FreeMapKit
         burst.emission.bursts.Add(new ParticleBurst(0f, 40));
         burst.shape.shapeType = ParticleShape.Sphere;
         burst.shape.radius = 0.4f;
-        var burstEvents = burst.GameObject.AddComponent<ParticleSystemEvents>().Set("par", burst);
+        var burstEvents = burst.GameObject.AddComponent<ParticleSystemEvents>();
+        burstEvents.par = burst;
 
         var reward = go.AddComponent<RewardObj>();
         reward.type = type;

@@ -15,13 +15,17 @@ namespace StuntGarage.Content.Free;
 public static class FreeMapTemplate
 {
     public const string Key = "Free_0";
+    /// <summary>The map's placement lists, a data file: roads, ramps, water and pickups.</summary>
+    public const string LayoutPath = "Maps/" + Key;
 
-    const float RingWest = -150, RingEast = 150, RingSouth = -150, RingNorth = 190, RingWidth = 16;
+    // The ring road's edges, kept clear of trees.
+    const float RingWest = -150, RingEast = 150, RingSouth = -150, RingNorth = 190;
 
     public static void Register() => Resources.RegisterTemplate(Key, Build);
 
     public static GameObject Build()
     {
+        var layout = Resources.Load<FreeMapLayout>(LayoutPath) ?? throw new InvalidOperationException("No map layout at " + LayoutPath);
         var root = new GameObject(Key);
         var kit = new FreeMapKit(root.Transform);
         var manager = root.AddComponent<FreeRaceManager>();
@@ -30,13 +34,14 @@ public static class FreeMapTemplate
         var props = GameObject.Create("Free-roam props", root.Transform);
 
         Ground(kit);
-        Roads(kit);
-        StuntStrip(kit, deadAreas);
+        layout.PlaceRoads(kit, deadAreas);
+        PlazaMarks(kit);
+        StripFlags(kit);
         RampPark(kit, props.Transform);
         var goal = GoalPitch(kit, root.Transform);
         var bowling = BowlingLane(kit, root.Transform);
         var course = CourierCourse(kit, root.Transform, deadAreas);
-        Pickups(kit, props.Transform);
+        layout.PlacePickups(kit, props.Transform);
         Scenery(kit);
         kit.Finish();
 
@@ -47,6 +52,9 @@ public static class FreeMapTemplate
         manager.listObjectMissions = new[] { goal, bowling, course };
         return root;
     }
+
+    /// <summary>Makes a block a barrier the car slides along.</summary>
+    static void Barrier(GameObject block) => block.GetComponent<BoxCollider>()!.Material = Surfaces.Barrier;
 
     static Transform Marker(string name, Transform parent, Vector3 at, float yaw)
     {
@@ -72,44 +80,16 @@ public static class FreeMapTemplate
         }
     }
 
-    static void Roads(FreeMapKit kit)
+    // The circle painted in the middle of the spawn plaza.
+    static void PlazaMarks(FreeMapKit kit)
     {
-        kit.Floor("Spawn plaza", kit.Palette.Asphalt, new Vector3(0, 0, 0), new Vector2(44, 44));
         kit.Draw(kit.Palette.White, MeshBuilder.Cylinder(7, 0.05f, 32), new Vector3(0, 0.15f, 0));
         kit.Draw(kit.Palette.Asphalt, MeshBuilder.Cylinder(6.3f, 0.06f, 32), new Vector3(0, 0.16f, 0));
-
-        kit.Road("Ring north", new Vector3(RingWest, 0, RingNorth), new Vector3(RingEast, 0, RingNorth), RingWidth);
-        kit.Road("Ring east", new Vector3(RingEast, 0, RingNorth), new Vector3(RingEast, 0, RingSouth), RingWidth);
-        kit.Road("Ring south", new Vector3(RingEast, 0, RingSouth), new Vector3(RingWest, 0, RingSouth), RingWidth);
-        kit.Road("Ring west", new Vector3(RingWest, 0, RingSouth), new Vector3(RingWest, 0, RingNorth), RingWidth);
-        foreach (var corner in new[] { new Vector3(RingWest, 0, RingNorth), new Vector3(RingEast, 0, RingNorth), new Vector3(RingEast, 0, RingSouth), new Vector3(RingWest, 0, RingSouth) })
-            kit.Roundabout("Corner", corner, RingWidth * 0.72f);
-
-        kit.Road("Avenue south", new Vector3(0, 0, -22), new Vector3(0, 0, RingSouth), 14);
-        kit.Road("Avenue east", new Vector3(22, 0, 0), new Vector3(RingEast, 0, 0), 14);
-        kit.Road("Avenue west", new Vector3(-22, 0, 0), new Vector3(RingWest, 0, 0), 14);
-        kit.Roundabout("East junction", new Vector3(RingEast, 0, 0), 11);
-        kit.Roundabout("West junction", new Vector3(RingWest, 0, 0), 11);
-        kit.Roundabout("South junction", new Vector3(0, 0, RingSouth), 11);
-        kit.Roundabout("North junction", new Vector3(0, 0, RingNorth), 11);
-
-        // Spurs to the three venues.
-        kit.Road("Pitch road", new Vector3(60, 0, 0), new Vector3(60, 0, 58), 12);
-        kit.Road("Lane road", new Vector3(-60, 0, 0), new Vector3(-60, 0, 58), 12);
-        kit.Road("Course road", new Vector3(60, 0, 0), new Vector3(60, 0, -48), 12);
     }
 
-    // North from the plaza: three kickers of rising size, then the launch over the pond to the landing slope.
-    static void StuntStrip(FreeMapKit kit, GameObject deadAreas)
+    // Flags line the stunt strip north from the plaza (its kickers, the launch over the pond and the landing are in the layout).
+    static void StripFlags(FreeMapKit kit)
     {
-        kit.Road("Stunt strip", new Vector3(0, 0, 22), new Vector3(0, 0, 128.5f), 18);
-        kit.Ramp("Kicker 1", new Vector3(0, 0, 46), 0, 16, 1.2f, 7);
-        kit.Ramp("Kicker 2", new Vector3(0, 0, 76), 0, 16, 2.2f, 11);
-        kit.Ramp("Launch", new Vector3(0, 0, 128), 0, 16, 4.2f, 18);
-        kit.Water(new Vector3(-16, 0, 128.5f), new Vector3(16, 0, 149.5f), deadAreas);
-        kit.Ramp("Landing", new Vector3(0, 0, 150), 0, 16, -3.6f, 20);
-        kit.Road("Strip north", new Vector3(0, 0, 170), new Vector3(0, 0, RingNorth), 18);
-        // Flags line the strip.
         for (int i = 0; i < 6; i++)
             foreach (float x in new[] { -11f, 11f })
             {
@@ -196,14 +176,16 @@ public static class FreeMapTemplate
         ball.AddComponent<RigidBody>().Mass = 60f;
         ball.SetActive(false);
 
-        mission.Set("missionType", "GOAL").Set("objs", set).Set("dynamicTemplate", ball)
-            .Set("spawnPoint", Marker("Goal start", mission.Transform, centre + new Vector3(-24, 0.7f, 0), 90))
-            .Set("router", NoRouter(mission.Transform));
+        mission.missionType = "GOAL";
+        mission.objs = set;
+        mission.dynamicTemplate = ball;
+        mission.spawnPoint = Marker("Goal start", mission.Transform, centre + new Vector3(-24, 0.7f, 0), 90);
+        mission.router = NoRouter(mission.Transform);
         mission.goalObj = goalObj;
         return mission;
     }
 
-    static Router NoRouter(Transform parent) => GameObject.Create("Router", parent).AddComponent<Router>().Set("autoRegister", false);
+    static Router NoRouter(Transform parent) => GameObject.Create("Router", parent).AddComponent<Router>().With(w => w.autoRegister = false);
 
     // West: a polished lane ending in fifteen pins; the slab over their heads tells standing pins from fallen ones.
     static Mission_ObjectBase BowlingLane(FreeMapKit kit, Transform root)
@@ -211,8 +193,8 @@ public static class FreeMapTemplate
         var start = new Vector3(-48, 0, 88);
         kit.Floor("Lane", kit.Lane, start + new Vector3(-40, 0, 0), new Vector2(80, 16));
         foreach (float side in new[] { -1f, 1f })
-            kit.Block("Gutter " + side, kit.Palette.Rail, start + new Vector3(-40, 0.5f, side * 8.4f), new Vector3(80, 1f, 0.6f));
-        kit.Block("Pit wall", kit.Palette.Dark, start + new Vector3(-84, 2, 0), new Vector3(1, 4, 18));
+            Barrier(kit.Block("Gutter " + side, kit.Palette.Rail, start + new Vector3(-40, 0.5f, side * 8.4f), new Vector3(80, 1f, 0.6f)));
+        Barrier(kit.Block("Pit wall", kit.Palette.Dark, start + new Vector3(-84, 2, 0), new Vector3(1, 4, 18)));
         for (int i = 0; i < 8; i++)
             kit.Draw(kit.Palette.Kerb, MeshBuilder.Box(0.4f, 0.05f, 1.8f), start + new Vector3(-22, 0.15f, -7 + i * 2));
 
@@ -228,9 +210,11 @@ public static class FreeMapTemplate
                 Pin(kit, pins.Transform, n, head + new Vector3(-row * 0.95f, 0, (k - row / 2f) * 1.0f));
         pins.SetActive(false);
 
-        mission.Set("missionType", "STRIKE").Set("objs", set).Set("dynamicTemplate", pins)
-            .Set("spawnPoint", Marker("Lane start", mission.Transform, start + new Vector3(-4, 0.7f, 0), 270))
-            .Set("router", NoRouter(mission.Transform));
+        mission.missionType = "STRIKE";
+        mission.objs = set;
+        mission.dynamicTemplate = pins;
+        mission.spawnPoint = Marker("Lane start", mission.Transform, start + new Vector3(-4, 0.7f, 0), 270);
+        mission.router = NoRouter(mission.Transform);
         return mission;
     }
 
@@ -301,10 +285,12 @@ public static class FreeMapTemplate
         checkpoints[0].Transform.EulerAngles = new Vector3(0, 139, 0);
         checkpoints[1].Transform.EulerAngles = new Vector3(0, 51, 0);
         checkpoints[2].Transform.EulerAngles = new Vector3(0, 0, 0);
-        router.Set("autoRegister", false).Set("points", checkpoints);
-        mission.Set("missionType", "TRANSFERMASTER").Set("objs", set)
-            .Set("spawnPoint", Marker("Courier start", mission.Transform, west + new Vector3(0, 0.7f, 26), 180))
-            .Set("router", router);
+        router.autoRegister = false;
+        router.points = checkpoints;
+        mission.missionType = "TRANSFERMASTER";
+        mission.objs = set;
+        mission.spawnPoint = Marker("Courier start", mission.Transform, west + new Vector3(0, 0.7f, 26), 180);
+        mission.router = router;
         return mission;
     }
 
@@ -331,40 +317,6 @@ public static class FreeMapTemplate
             kit.Draw(colour, MeshBuilder.Box(0.6f, 5, 0.6f), at + new Vector3(side * 6, 2.5f, 0));
         kit.Draw(colour, MeshBuilder.Box(12.6f, 0.8f, 0.6f), at + new Vector3(0, 5.2f, 0));
         return FreeMapKit.Trigger(name, parent, at + new Vector3(0, 2, 0), new Vector3(12, 4, 14));
-    }
-
-    static void Pickups(FreeMapKit kit, Transform props)
-    {
-        // Cash: lines of three along the roads (24).
-        var cashLines = new (Vector3 From, Vector3 Step)[]
-        {
-            (new Vector3(0, 0, -40), new Vector3(0, 0, -14)),
-            (new Vector3(40, 0, 0), new Vector3(14, 0, 0)),
-            (new Vector3(-40, 0, 0), new Vector3(-14, 0, 0)),
-            (new Vector3(RingWest, 0, 60), new Vector3(0, 0, 14)),
-            (new Vector3(RingEast, 0, 60), new Vector3(0, 0, 14)),
-            (new Vector3(-60, 0, RingNorth), new Vector3(-14, 0, 0)),
-            (new Vector3(60, 0, RingNorth), new Vector3(14, 0, 0)),
-            (new Vector3(-40, 0, RingSouth), new Vector3(-14, 0, 0)),
-        };
-        foreach (var (from, step) in cashLines)
-            for (int i = 0; i < 3; i++) kit.Pickup(props, AssetType.Dollar, from + step * i);
-
-        // Gold: in the air over the jumps and on the hard spots (8).
-        kit.Pickup(props, AssetType.Gold, new Vector3(0, 1.5f, 56));
-        kit.Pickup(props, AssetType.Gold, new Vector3(0, 3f, 90));
-        kit.Pickup(props, AssetType.Gold, new Vector3(0, 4.3f, 137));
-        kit.Pickup(props, AssetType.Gold, new Vector3(-110, 2.5f, 134));
-        kit.Pickup(props, AssetType.Gold, new Vector3(-80, 4f, 134));
-        kit.Pickup(props, AssetType.Gold, new Vector3(102, 3.2f, -110));
-        kit.Pickup(props, AssetType.Gold, new Vector3(RingEast, 0, RingSouth));
-        kit.Pickup(props, AssetType.Gold, new Vector3(RingWest, 0, RingNorth));
-
-        // Lucky spins: one for each daring line (4).
-        kit.Pickup(props, AssetType.Spin, new Vector3(0, 4.6f, 143));
-        kit.Pickup(props, AssetType.Spin, new Vector3(-52, 4.5f, 146));
-        kit.Pickup(props, AssetType.Spin, new Vector3(132, 3.2f, -88));
-        kit.Pickup(props, AssetType.Spin, new Vector3(-126, 0.4f, 152));
     }
 
     static void Scenery(FreeMapKit kit)

@@ -15,6 +15,7 @@ namespace StuntGarage.Content.Free;
 public static class FreeScene
 {
     public const string Name = RaceScenes.Free;
+    /// <summary>The free mode's music playlist, a data file.</summary>
     public const string MusicPath = "Audio/Free music";
     public const string CompleteSoundPath = "Audio/Mission complete";
 
@@ -22,11 +23,6 @@ public static class FreeScene
     {
         SceneManager.Register(Name, Build);
         FreeMapTemplate.Register();
-        Resources.RegisterAsset(MusicPath, () => new PlayListAudioChannelSO
-        {
-            Clip = Resources.Load<AudioClip>("Audio/Clips/race_music") is { } clip ? new[] { clip } : Array.Empty<AudioClip>(),
-            TypeChannel = "Music",
-        }.Set("Conf", new AudioPlayer.AudCommonConf { ChannelType = "Music", StopAll = true, Volume = 0.5f }));
         Resources.RegisterAsset(CompleteSoundPath, () => new PlayAudioChannelSO
         {
             Clip = Resources.Load<AudioClip>("Audio/Clips/star"),
@@ -61,11 +57,7 @@ public static class FreeScene
         var driving = RaceHud.BuildDriving(null, manager, RaceHud.LeaveFreeRideQuestion);
         // Free play credits the followers of each stunt as experience at once.
         driving.Followers.addFollowerImmediately = true;
-        var input = managers.AddComponent<DriveButtonsInput>();
-        input.Set("gas", driving.Gas).Set("brake", driving.Brake).Set("steerLeft", driving.Left).Set("steerRight", driving.Right)
-            .Set("handbrake", driving.Handbrake).Set("boost", driving.Boost);
-        var stunts = managers.AddComponent<CarSpecialAction>().Set("noti", driving.Noti);
-        stunts.totalFollowerUI = driving.Followers;
+        driving.WireDriving(managers);
 
         var hud = FreeHud.Build(null, "STUNT VALLEY");
         hud.totalFollowersUI = driving.Followers;
@@ -90,6 +82,6 @@ public static class FreeScene
     {
         var go = new GameObject(missionType);
         go.Transform.SetParent(root.Transform, false);
-        go.AddComponent<T>().Set("group", group).Set("missionType", missionType);
+        go.AddComponent<T>().With(w => { w.group = group; w.missionType = missionType; });
     }
 }

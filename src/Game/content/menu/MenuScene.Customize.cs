@@ -38,12 +38,13 @@ public static partial class MenuScene
         var area = screen.Fill("Custom panel");
         customize.customPanel = area.GameObject;
         var a = screen.In(area);
-        var options = a.Panel("Options", MenuUi.Ink, new Vector2(0, 0.5f), new Vector2(40, -50), new Vector2(380, 840), new Vector2(0, 0.5f));
+        // Below the back button also while the banner's strip shortens the screen.
+        var options = a.Panel("Options", MenuUi.Ink, new Vector2(0, 0.5f), new Vector2(40, -60), new Vector2(380, 790), new Vector2(0, 0.5f));
         customize.optionsTrans = MenuUi.Slide(options.RectTransform, new Vector2(-500, 0));
         var catalog = CarCatalog.Ins;
         customize.mainBodyCustom = List<Customize.MainBodyColor>(a.In(options), "Paints", catalog?.ListPaintStats.Length ?? 0, paint: true);
         customize.glassCustom = List<Customize.GlassColor>(a.In(options), "Glass", catalog?.ListGlassStats.Length ?? 0, paint: true);
-        customize.rimCustom = List<Customize.RimItem>(a.In(options), "Rims", catalog?.ListRimStats.Length ?? 0, paint: false);
+        customize.rimCustom = List<Customize.RimItem>(a.In(options), "Rims", catalog?.ListRimStats.Length ?? 0, paint: false, catalog?.ListRimStats);
         customize.tireCustom = List<Customize.TireItem>(a.In(options), "Tires", catalog?.ListTireStats.Length ?? 0, paint: false);
 
         var (buy, buyImage, buyText) = a.AdButton("Buy button", "BUY", GameManager.Green, new Vector2(1, 0), new Vector2(-200, 95), new Vector2(320, 100), "custom_buy", 40);
@@ -58,10 +59,10 @@ public static partial class MenuScene
     }
 
     /// <summary>One item list: a scroll of cells, each showing its item and its price or "UNLOCKED".</summary>
-    static T List<T>(MenuUi options, string name, int count, bool paint) where T : Customize.CustomItem, new()
+    static T List<T>(MenuUi options, string name, int count, bool paint, CarCatalog.ElementBaseStats[]? items = null) where T : Customize.CustomItem, new()
     {
         var holder = options.Fill(name);
-        var (content, scroller) = ScrollList(new MenuUi(holder.Transform), new Vector2(360, 820));
+        var (content, scroller) = ScrollList(new MenuUi(holder.Transform), new Vector2(360, 770));
         var list = new T { listScroll = scroller, elements = new BaseElement[count] };
         var cells = new MenuUi(content.Transform);
         for (int i = 0; i < count; i++)
@@ -75,9 +76,20 @@ public static partial class MenuScene
             var bg = c.Panel("Bg", MenuUi.InkLight, new Vector2(0.5f), Vector2.Zero, new Vector2(300, CellHeight));
             if (cell is PaintElement swatch)
                 swatch.swatch = c.Panel("Swatch", Color.White, new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(72, 72), new Vector2(0, 0.5f), MenuUi.Pill);
+            else if (items != null && i < items.Length && Art.RimPictures.Picture(items[i].Id) is { } picture)
+            {
+                // A rim shows its face, its name above the price.
+                var image = c.Panel("Picture", Color.White, new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(80, 80), new Vector2(0, 0.5f));
+                image.Sprite = picture;
+                image.Type = ImageType.Simple;
+                image.PreserveAspect = true;
+                image.RaycastTarget = false;
+                c.Text("Name", "<b>" + Art.RimPictures.Name(items[i].Id) + "</b>", 24, new Vector2(1, 0.5f), new Vector2(-34, 18), new Vector2(170, 34), TextAnchor.MiddleRight, Color.White, new Vector2(1, 0.5f));
+            }
             else
                 c.Text("Number", "<b>" + ItemName(name, i) + "</b>", 30, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(120, 72), TextAnchor.MiddleLeft, Color.White, new Vector2(0, 0.5f));
-            cell.tex = c.Text("Price", "", 26, new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(170, 60), TextAnchor.MiddleRight, Color.White, new Vector2(1, 0.5f));
+            bool named = items != null;
+            cell.tex = c.Text("Price", "", named ? 22 : 26, new Vector2(1, 0.5f), new Vector2(-18, named ? -18 : 0), new Vector2(180, named ? 34 : 60), TextAnchor.MiddleRight, named ? MenuUi.Muted : Color.White, new Vector2(1, 0.5f));
             cell.lockObj = c.Panel("Lock", new Color(1f, 0.3f, 0.4f), new Vector2(1, 1), new Vector2(-10, -10), new Vector2(14, 14), new Vector2(1, 1), MenuUi.Pill).GameObject;
             cell.unlockObj = c.Panel("Unlock", GameManager.Green, new Vector2(1, 1), new Vector2(-10, -10), new Vector2(14, 14), new Vector2(1, 1), MenuUi.Pill).GameObject;
             var btn = rect.GameObject.AddComponent<BTN>();
@@ -94,6 +106,7 @@ public static partial class MenuScene
     }
 
     static string ItemName(string list, int i) => (list == "Rims" ? "RIM " : "SIZE ") + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
 
     /// <summary>The season reward-car popup: a dimmed cover and a card in three blocks that slide in one after another.</summary>
     static CarRewardPanel BuildRewardPanel(MenuUi ui)

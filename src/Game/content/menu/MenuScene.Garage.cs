@@ -33,8 +33,9 @@ public static partial class MenuScene
         garage.topUI = MenuUi.Slide(title, new Vector2(0, 360));
 
         // The car list.
-        var listPanel = screen.Panel("Car list", MenuUi.Ink, new Vector2(0, 0.5f), new Vector2(40, -50), new Vector2(380, 840));
-        var (content, scroller) = ScrollList(screen.In(listPanel), new Vector2(360, 820));
+        // Below the back button also while the banner's strip shortens the screen.
+        var listPanel = screen.Panel("Car list", MenuUi.Ink, new Vector2(0, 0.5f), new Vector2(40, -60), new Vector2(380, 790));
+        var (content, scroller) = ScrollList(screen.In(listPanel), new Vector2(360, 770));
         garage.listCarsScroll = scroller;
         var catalog = CarCatalog.Ins;
         int cars = catalog?.GetCarLength ?? 0;

@@ -35,7 +35,8 @@ public static partial class MenuScene
         freeMode.anim = MenuUi.Slide(free, new Vector2(0, -1100));
         freeBtn.OnClick.AddListener(freeMode.PlayMode);
         menu.freeMode = freeMode;
-        var (garageButton, _, _) = modes.Button("Garage button", "GARAGE", MenuUi.InkLight, new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(340, 90), 34, Color.White);
+        // Low enough to stay clear of the mode cards while the banner's strip shortens the screen.
+        var (garageButton, _, _) = modes.Button("Garage button", "GARAGE", MenuUi.InkLight, new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(340, 90), 34, Color.White);
         garageButton.OnClick.AddListener(() => global::Menu.MenuManager.Ins?.StateManager.GoIn(MenuStates.Garage));
 
         careerPanel = BuildCareerSelect(screen, ui);

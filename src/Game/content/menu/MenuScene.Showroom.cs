@@ -10,41 +10,12 @@ namespace StuntGarage.Content.Menu;
 public static partial class MenuScene
 {
     // The cars face the camera's left shoulder, so the default view shows the front three-quarter.
-    const float CarYaw = 145f;
+    internal const float CarYaw = 145f;
 
     /// <summary>The lit showroom: floor, turntable, back wall light strips, the car slots and wheel stock, fireworks, and the camera rig.</summary>
     static Camera BuildShowroom(out HomeEnvironment environment, out ParticleSystem[] fireworks)
     {
-        RenderSettings.AmbientLight = new Color(0.36f, 0.4f, 0.5f);
-        RenderSettings.FogColor = new Color(0.05f, 0.06f, 0.1f);
-        RenderSettings.FogDensity = 0.035f;
-
-        var sun = new GameObject("Key light").AddComponent<Light>();
-        sun.Transform.EulerAngles = new Vector3(42, 28, 0);
-        sun.Intensity = 1.1f;
-
-        var floor = Solid("Floor", MeshBuilder.Plane(120, 120, 8, uvScale: 30), new Color(0.14f, 0.15f, 0.19f), Vector3.Zero);
-        floor.GetComponent<MeshRenderer>()!.CastShadows = false;
-        var floorMaterial = floor.GetComponent<MeshRenderer>()!.SharedMaterial!;
-        floorMaterial.MainTexture = FloorTexture();
-        floorMaterial.Smoothness = 0.55f;
-        var turntable = Solid("Turntable", MeshBuilder.Cylinder(3.6f, 0.12f, 64), new Color(0.1f, 0.11f, 0.14f), new Vector3(0, 0.06f, 0));
-        turntable.GetComponent<MeshRenderer>()!.SharedMaterial!.Smoothness = 0.85f;
-        // The display cars keep their rigid bodies, so they stand on the turntable.
-        turntable.Layer = Layers.Road;
-        turntable.AddComponent<BoxCollider>().Size = new Vector3(7.2f, 0.12f, 7.2f);
-        var ring = Solid("Turntable ring", MeshBuilder.Torus(3.62f, 0.05f, 96, 8), GameManager.Green, new Vector3(0, 0.11f, 0));
-        ring.GetComponent<MeshRenderer>()!.SharedMaterial!.EmissionColor = GameManager.Green * 0.8f;
-        // The torus is built round the X axis; the ring lies flat round the turntable.
-        ring.Transform.EulerAngles = new Vector3(0, 0, 90);
-        for (int i = -3; i <= 3; i++)
-        {
-            var strip = Solid("Light strip", MeshBuilder.Box(0.12f, 7f, 0.12f), Color.White, new Vector3(i * 3.2f, 3.5f, 11f));
-            var m = strip.GetComponent<MeshRenderer>()!.SharedMaterial!;
-            m.Unlit = true;
-            m.Color = i % 2 == 0 ? new Color(0.55f, 0.85f, 1f) : new Color(0.9f, 0.95f, 1f);
-        }
-        Solid("Back wall", MeshBuilder.Box(40, 12, 0.4f), new Color(0.08f, 0.09f, 0.13f), new Vector3(0, 6, 11.4f));
+        Showroom.BuildSet();
 
         var world = new GameObject("Home environment");
         world.SetActive(false);
@@ -72,12 +43,7 @@ public static partial class MenuScene
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.Tag = "MainCamera";
         camera.Transform.SetParent(pivot.Transform, false);
-        camera.Transform.LocalPosition = new Vector3(0, 1.25f, -10.5f);
-        camera.Transform.LookAt(new Vector3(0, 0.55f, 0));
-        camera.FieldOfView = 38;
-        camera.FarClipPlane = 200;
-        camera.SkyColor = new Color(0.04f, 0.05f, 0.09f);
-        camera.HorizonColor = RenderSettings.FogColor;
+        Showroom.FrameCamera(camera, pivot.Transform.Position);
         var idle = camera.GameObject.AddComponent<Animator>();
         idle.AddClip("Idle", ClipMotion.Bob, new Vector3(0, 0.06f, 0), 0.18f);
         return camera;
@@ -111,18 +77,5 @@ public static partial class MenuScene
         ps.shape.radius = 0.15f;
         go.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
         return ps;
-    }
-
-    /// <summary>Large dark tiles with thin light seams for the showroom floor.</summary>
-    static Texture2D FloorTexture()
-    {
-        const int Size = 64;
-        var texture = new Texture2D(Size, Size) { Name = "showroom floor", Repeat = true, MipMaps = true };
-        var tile = new Color(0.34f, 0.36f, 0.42f);
-        var seam = new Color(0.55f, 0.58f, 0.66f);
-        for (int y = 0; y < Size; y++)
-            for (int x = 0; x < Size; x++)
-                texture.SetPixel(x, y, x < 2 || y < 2 ? seam : tile);
-        return texture;
     }
 }

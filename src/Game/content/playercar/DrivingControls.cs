@@ -30,10 +30,10 @@ public static class DrivingControls
         var nos = Button(ui, "NOS", "NOS", Nos, new Vector2(1, 0), new Vector2(-130, 380), new Vector2(170, 130), Key.LeftShift, Key.RightShift);
 
         var input = root.GameObject.AddComponent<DriveButtonsInput>();
-        Set(input, "gas", gas); Set(input, "brake", brake); Set(input, "steerLeft", left); Set(input, "steerRight", right);
-        Set(input, "handbrake", handbrake); Set(input, "boost", nos);
+        input.gas = gas; input.brake = brake; input.steerLeft = left; input.steerRight = right;
+        input.handbrake = handbrake; input.boost = nos;
         var controls = root.GameObject.AddComponent<ControllerButtons>();
-        Set(controls, "gasBtn", gas); Set(controls, "brakeBtn", brake); Set(controls, "turnRightBtn", right); Set(controls, "turnLeftBtn", left);
+        controls.gasBtn = gas; controls.brakeBtn = brake; controls.turnRightBtn = right; controls.turnLeftBtn = left;
         root.GameObject.SetActive(true);
         return controls;
     }
@@ -47,14 +47,11 @@ public static class DrivingControls
         var keyLabel = inside.Label("Key", "", 22, anchorMin: Vector2.Zero, anchorMax: new Vector2(1, 0.3f), size: Vector2.Zero,
             color: new Color(1, 1, 1, 0.8f));
         var drive = image.GameObject.AddComponent<DriveButton>();
-        Set(drive, "button", button);
-        Set(drive, "image", image);
+        drive.button = button;
+        drive.image = image;
         // No pedal art yet: the swap keeps the plain image and grows a held button, so presses read at a glance.
-        Set(drive, "switchSprite", true);
+        drive.switchSprite = true;
         image.GameObject.AddComponent<ButtonKeys>().SetKeys(keyLabel, keys);
         return drive;
     }
-
-    static void Set(object target, string name, object? value)
-        => target.GetType().GetField(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.SetValue(target, value);
 }

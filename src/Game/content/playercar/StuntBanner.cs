@@ -20,7 +20,7 @@ public static class StuntBanner
         var followers = counter.GameObject.AddComponent<TotalFollowersUI>();
         // The dev and race scenes have no profile to credit; the count is shown only.
         followers.addFollowerImmediately = false;
-        Set(followers, "totalFollwersText", counterText);
+        followers.totalFollwersText = counterText;
 
         var banner = inside.Image("Banner", new Color(0.05f, 0.05f, 0.08f, 0.65f), anchor: new Vector2(0.5f, 1), position: new Vector2(0, -110), size: new Vector2(460, 150));
         var group = banner.GameObject.AddComponent<CanvasGroup>();
@@ -30,15 +30,12 @@ public static class StuntBanner
         var total = inside.Label("Total", "", 60, anchor: new Vector2(0.5f, 1), position: new Vector2(0, -110), size: new Vector2(300, 80), color: new Color(1, 0.85f, 0.3f));
 
         var noti = holder.GameObject.AddComponent<SpecialActionNoti>();
-        Set(noti, "banner", group); Set(noti, "scoreTypeText", type); Set(noti, "currentScore", score);
-        Set(noti, "totalScore", total); Set(noti, "totalFollowersUI", followers);
+        noti.banner = group; noti.scoreTypeText = type; noti.currentScore = score;
+        noti.totalScore = total; noti.totalFollowersUI = followers;
         var timer = holder.GameObject.AddComponent<CarSpecialAction>();
-        Set(timer, "noti", noti);
+        timer.noti = noti;
         timer.totalFollowerUI = followers;
         holder.GameObject.SetActive(true);
         return noti;
     }
-
-    static void Set(object target, string name, object? value)
-        => target.GetType().GetField(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.SetValue(target, value);
 }

@@ -60,13 +60,13 @@ public static class TrackKit
         if (!explosive)
         {
             var barrel = go.AddComponent<BarrelBase>();
-            SetField(barrel, "checkAwake", checkAwake);
+            barrel.checkAwake = checkAwake;
             return barrel;
         }
         var blast = Burst(go.Transform, "Explosion", new Color(1f, 0.6f, 0.15f), 60, 9f, 1.1f);
         var explosiveBarrel = go.AddComponent<BarrelExplosive>();
-        SetField(explosiveBarrel, "checkAwake", checkAwake);
-        SetField(explosiveBarrel, "explosivePar", blast);
+        explosiveBarrel.checkAwake = checkAwake;
+        explosiveBarrel.explosivePar = blast;
         return explosiveBarrel;
     }
 
@@ -93,7 +93,7 @@ public static class TrackKit
         var go = new GameObject("Router");
         go.SetActive(false);
         var router = go.AddComponent<Router>();
-        SetField(router, "points", points);
+        router.points = points;
         go.SetActive(true);
         return router;
     }
@@ -110,17 +110,17 @@ public static class TrackKit
         var banner = GameObject.Create("Banner", events.Transform, new Vector3(0, 2f, 0));
         Visual(banner, MeshBuilder.Box(width, 0.6f, 0.2f), GateWhite);
         var gate = events.GameObject.AddComponent<StartFinishGate>();
-        SetField(gate, "colliderEvents", events);
+        gate.colliderEvents = events;
         var fireworks = GameObject.Create("Fireworks", go.Transform).AddComponent<FireWorks>();
         var pars = new[] { -1f, 1f }.Select(side =>
         {
             var spot = GameObject.Create("Firework", fireworks.Transform, new Vector3(side * (width / 2 + 1), 0, 0));
             return Burst(spot.Transform, "Sparks", new Color(1f, 0.85f, 0.3f), 40, 12f, 1.5f);
         }).ToArray();
-        SetField(fireworks, "particleSystems", pars);
+        fireworks.particleSystems = pars;
         var area = go.AddComponent<StartFinishArea>();
-        SetField(area, "gate", gate);
-        SetField(area, "fireWorks", fireworks);
+        area.gate = gate;
+        area.fireWorks = fireworks;
         go.SetActive(true);
         return area;
     }
@@ -173,18 +173,5 @@ public static class TrackKit
     {
         go.AddComponent<MeshFilter>().SharedMesh = mesh;
         go.AddComponent<MeshRenderer>().SharedMaterial = new Material(go.Name) { Color = color };
-    }
-
-    // Editor values of the track components, set the way a template file would.
-    static void SetField(object target, string name, object? value)
-    {
-        for (var t = target.GetType(); t != null; t = t.BaseType)
-        {
-            var f = t.GetField(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic);
-            if (f == null) continue;
-            f.SetValue(target, value);
-            return;
-        }
-        throw new ArgumentException(target.GetType().Name + " has no field " + name);
     }
 }

@@ -22,7 +22,7 @@ public partial class AudioPlayer : Behaviour
 
     static AudioPlayer? ins;
     AudioSetting? setting;
-    readonly List<Audio> listAvailableAud = new();
+    internal readonly List<Audio> listAvailableAud = new();
 
     /// <summary>The player, created under the persistent object on first use.</summary>
     public static AudioPlayer Ins

@@ -18,7 +18,7 @@ public class PlayListAudioChannelSO : DataAsset
     public float Pitch = 1f;
     int[] listOrder = Array.Empty<int>();
     int current;
-    [SerializeField] AudioPlayer.AudCommonConf Conf = new();
+    [SerializeField] internal AudioPlayer.AudCommonConf Conf = new();
     Action? next;
 
     /// <summary>Starts over from the first position, with a new order when shuffling.</summary>

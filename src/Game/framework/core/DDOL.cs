@@ -19,7 +19,7 @@ public class DDOL : Behaviour
     public Action? OnApplicationFocus_False;
 
     static DDOL? _instance;
-    AppState state = AppState.OpenApp;
+    internal AppState state = AppState.OpenApp;
 
     /// <summary>The instance, created on first use.</summary>
     public static DDOL Instance

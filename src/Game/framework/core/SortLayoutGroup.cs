@@ -14,18 +14,18 @@ public class SortLayoutGroup : Behaviour
         Vertical = 1,
     }
 
-    [SerializeField] float left;
-    [SerializeField] float right;
+    [SerializeField] internal float left;
+    [SerializeField] internal float right;
 #pragma warning disable CS0169 // an editor setting that the layout never reads
     [SerializeField] float top;
 #pragma warning restore CS0169
-    [SerializeField] float bot;
-    [SerializeField] float middle;
-    [SerializeField] float center;
-    [SerializeField] bool reverseArrangement;
-    [SerializeField] float spacing;
-    [SerializeField] Orientation orientation;
-    [SerializeField] TextAnchor childAlignment = TextAnchor.MiddleCenter;
+    [SerializeField] internal float bot;
+    [SerializeField] internal float middle;
+    [SerializeField] internal float center;
+    [SerializeField] internal bool reverseArrangement;
+    [SerializeField] internal float spacing;
+    [SerializeField] internal Orientation orientation;
+    [SerializeField] internal TextAnchor childAlignment = TextAnchor.MiddleCenter;
 
     readonly List<RectTransform> _row = new();
 

@@ -1,32 +1,36 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
-using Tavik.AdMediation;
-using Tavik.Analytics;
-using VeRuzoro.PluginSys.Notification;
 
 namespace Tavik.Common;
 
 /// <summary>
-/// Brings the application up from the first scene: frame rate, logger, the persistent object, local
-/// notifications, the SDK's dependency check, analytics, the remote configuration and the ads; gives an
-/// app-open ad a short chance, shows it, and switches straight to the next scene.
+/// Brings the application up from the first scene: frame rate, logger, the persistent object, the SDK's
+/// dependency check and the services' steps (<see cref="IStartUpStep"/>: local notifications, analytics,
+/// the remote configuration, the ads with a short chance for an app-open ad), then switches straight to
+/// the next scene.
 /// </summary>
 public class FirstSceneInit : Behaviour
 {
     public string nextScene = "";
     /// <summary>The longest wait for an app-open ad, in seconds of game time from the first frame.</summary>
     public float delayTime;
-    public Bootstrap? adsBoot;
     public BoundEvent onSetup = new();
     // Set from the check's worker thread, read once per frame on the main thread.
     int isDone;
+    readonly List<IStartUpStep> steps = new();
 
     /// <summary>The SDK's dependency check; tests put a scripted one here.</summary>
     public static IDependencyCheck DependencyCheck { get; set; } = new LocalDependencyCheck();
 
     public BoundEvent OnSetup => onSetup;
     public bool IsDone => Volatile.Read(ref isDone) != 0;
+
+    /// <summary>The services' steps, in the order they run.</summary>
+    public IReadOnlyList<IStartUpStep> Steps => steps;
+
+    /// <summary>Adds a service's step after those already added; the first scene's builder adds them before the start.</summary>
+    public void AddStep(IStartUpStep step) => steps.Add(step);
 
     protected override void Start()
     {
@@ -35,7 +39,7 @@ public class FirstSceneInit : Behaviour
         _ = DDOL.Instance;
         onSetup?.Invoke();
         // The engine collects no analytics or performance reports of its own: nothing to switch off.
-        NotificationManager.Instance?.Initialized();
+        foreach (var step in steps) step.Begin();
         var check = DependencyCheck;
         check.CheckAndFixDependenciesAsync().ContinueWith(task => OnDependencyCheck(check, task), TaskScheduler.Default);
         StartCoroutine(WaitRoutine());
@@ -61,14 +65,9 @@ public class FirstSceneInit : Behaviour
     IEnumerator WaitRoutine()
     {
         yield return new WaitUntil(() => IsDone);
-        AnalyticsManager.Ins?.Preload();
-        // A missing remote configuration asset leaves the built-in defaults and counts as ready.
-        RemoteConfigManager.Ins?.InitRemoteConfig();
-        yield return new WaitUntil(() => RemoteConfigManager.Ins?.IsInit ?? true);
-        if (adsBoot != null) adsBoot.Boot();
-        yield return new WaitUntil(() => AdsManager.Ins.HasOpenApp(0) || delayTime < 0);
+        foreach (var step in steps)
+            if (step.Run(this) is { } routine) yield return routine;
         if (string.IsNullOrEmpty(nextScene)) yield break;
-        if (AdsManager.Ins.HasOpenApp(0)) AdsManager.Ins.ShowOpenApp(0, "open_game");
         // Straight to the next scene, past the scene loader: no transition, no last scene.
         SceneManager.LoadScene(nextScene);
     }

@@ -2,14 +2,13 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 using Engine.UI;
-using Tavik.Analytics;
 
 namespace Tavik.Common;
 
 /// <summary>
 /// Moves the game between its scenes, at once or behind a transition screen while the scene loads in
 /// the background. Lives on the loader canvas under the persistent object from its first use on, and
-/// reports every scene that finishes loading as a screen view.
+/// tells <see cref="report"/> (the analytics' screen views) of every scene that finishes loading.
 /// </summary>
 public class LoadSceneManager : Behaviour
 {
@@ -47,6 +46,9 @@ public class LoadSceneManager : Behaviour
 
     /// <summary>The scene active when the last animated load began; empty before the first one.</summary>
     public string LastScene = "";
+
+    /// <summary>Told first of every scene that finishes loading; set on the loader's template.</summary>
+    public ISceneReport? report;
 
     AnimLoadSceneBase? animDefault;
     readonly List<AnimLoadSceneBase> listAnim = new();
@@ -177,8 +179,7 @@ public class LoadSceneManager : Behaviour
 
     void OnSceneLoaded(Scene scene)
     {
-        // A missing analytics settings asset is reported by the analytics manager itself.
-        AnalyticsManager.Ins?.TrackScene(scene.Name);
+        report?.SceneLoaded(scene.Name);
         if (currentLoadType == LoadType.Default) IsLoading = false;
         ApplySortingOrder();
         OnLoadSceneDone?.Invoke(scene.Name);

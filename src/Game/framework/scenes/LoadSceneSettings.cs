@@ -8,8 +8,8 @@ public class LoadSceneSettings : DataAsset
     /// <summary>Resource path of the settings asset.</summary>
     public const string AssetName = "Load scene settings";
 
-    [SerializeField] int orderInLayer;
-    [SerializeField] GameObject? loadSceneAnimDefault;
+    [SerializeField] internal int orderInLayer;
+    [SerializeField] internal GameObject? loadSceneAnimDefault;
 
     /// <summary>The sorting order of the loader's canvas.</summary>
     public int OrderInLayer => orderInLayer;

@@ -11,11 +11,11 @@ namespace Tavik.Common;
 public class OptionsManager : Behaviour
 {
     [SerializeField] string[] optionNames = Array.Empty<string>();
-    [SerializeField] Options[] connections = Array.Empty<Options>();
-    [SerializeField] string startState = "";
+    [SerializeField] internal Options[] connections = Array.Empty<Options>();
+    [SerializeField] internal string startState = "";
     [SerializeField] BoundEvent initEvent = new();
-    [SerializeField] BoundEvent startTransfer = new();
-    [SerializeField] BoundEvent completeTransfer = new();
+    [SerializeField] internal BoundEvent startTransfer = new();
+    [SerializeField] internal BoundEvent completeTransfer = new();
     bool isTransfering;
     string currentState = "";
     string lastState = "";

@@ -11,13 +11,13 @@ using Tavik.Common;
 /// </summary>
 public class AnimUIObject : Behaviour
 {
-    [SerializeField] RectTransform rect = null!;
-    [SerializeField] Vector2 start;
-    [SerializeField] Vector2 to;
-    [SerializeField] Image img = null!;
-    [SerializeField] float showAlpha = 1f;
-    [SerializeField] Label tex = null!;
-    [SerializeField] CanvasGroup cvg = null!;
+    [SerializeField] internal RectTransform rect = null!;
+    [SerializeField] internal Vector2 start;
+    [SerializeField] internal Vector2 to;
+    [SerializeField] internal Image img = null!;
+    [SerializeField] internal float showAlpha = 1f;
+    [SerializeField] internal Label tex = null!;
+    [SerializeField] internal CanvasGroup cvg = null!;
     Tween? delayMoveTween;
     Tween? delayAlphaTween;
 

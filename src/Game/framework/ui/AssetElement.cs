@@ -5,8 +5,8 @@ using Engine.UI;
 /// <summary>A label showing an economy icon and an amount.</summary>
 public class AssetElement : Behaviour
 {
-    [SerializeField] AssetType type;
-    [SerializeField] Label valueText = null!;
+    [SerializeField] internal AssetType type;
+    [SerializeField] internal Label valueText = null!;
 
     /// <summary>Shows the icon of the asset type followed by the amount.</summary>
     public int Value

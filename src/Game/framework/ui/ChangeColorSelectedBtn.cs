@@ -5,9 +5,9 @@ using Engine.UI;
 /// <summary>A button image that swaps between its normal and its selected sprite.</summary>
 public class ChangeColorSelectedBtn : Behaviour
 {
-    [SerializeField] Image image = null!;
-    [SerializeField] Sprite? normalSprite;
-    [SerializeField] Sprite? selectedSprite;
+    [SerializeField] internal Image image = null!;
+    [SerializeField] internal Sprite? normalSprite;
+    [SerializeField] internal Sprite? selectedSprite;
     [SerializeField] bool isSelected;
 
     /// <summary>Setting a different value swaps the sprite; the same value changes nothing.</summary>

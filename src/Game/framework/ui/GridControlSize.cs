@@ -8,24 +8,24 @@ using Engine.UI;
 /// </summary>
 public class GridControlSize : Behaviour
 {
-    [SerializeField] bool isVertical = true;
-    [SerializeField] int numberOfItemInRow = 1;
-    [SerializeField] int numberOfItemInCol = 1;
-    [SerializeField] float spaceOfRow;
-    [SerializeField] float spaceOfCol;
+    [SerializeField] internal bool isVertical = true;
+    [SerializeField] internal int numberOfItemInRow = 1;
+    [SerializeField] internal int numberOfItemInCol = 1;
+    [SerializeField] internal float spaceOfRow;
+    [SerializeField] internal float spaceOfCol;
     [SerializeField] float marginAnchor;
-    [SerializeField] int topDistance;
-    [SerializeField] int leftDistance;
-    [SerializeField] int botDistance;
-    [SerializeField] int rightDistance;
-    [SerializeField] float heightItem;
-    [SerializeField] float widthItem;
-    [SerializeField] RectTransform mainParent = null!;
+    [SerializeField] internal int topDistance;
+    [SerializeField] internal int leftDistance;
+    [SerializeField] internal int botDistance;
+    [SerializeField] internal int rightDistance;
+    [SerializeField] internal float heightItem;
+    [SerializeField] internal float widthItem;
+    [SerializeField] internal RectTransform mainParent = null!;
     [SerializeField] bool isConstWidth;
     [SerializeField] float widthOfContent;
     [SerializeField] bool isConstHeigh;
     [SerializeField] float heighOfContent;
-    [SerializeField] bool isAlignmentCenter;
+    [SerializeField] internal bool isAlignmentCenter;
 
     RectTransform? rectTrans;
     float realWidth;
@@ -35,7 +35,7 @@ public class GridControlSize : Behaviour
     float anchorsLeftLastRow;
     float anchorsTopLastCol;
     float anchorsSpace;
-    int lastRow;
+    internal int lastRow;
     int lastCol;
 
     RectTransform RectTrans => rectTrans ??= GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();

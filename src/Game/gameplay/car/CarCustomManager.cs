@@ -25,7 +25,7 @@ public class CarCustomManager : Behaviour
     public int currentTireLevel;
     public int currentSuspensionLevel;
     public int currentNitroLevel;
-    int frameCount;
+    internal int frameCount;
 
     public float[] RPM => rpm;
     public bool IsForward => rpm[3] >= 0f;

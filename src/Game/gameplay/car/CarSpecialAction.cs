@@ -6,7 +6,7 @@ public class CarSpecialAction : Behaviour
     const float timeCondition = 0.5f;
     static CarSpecialAction? ins;
 
-    [SerializeField] SpecialActionNoti? noti;
+    [SerializeField] internal SpecialActionNoti? noti;
     /// <summary>Not used by the timing.</summary>
     public TotalFollowersUI? totalFollowerUI;
     public bool isJumping;

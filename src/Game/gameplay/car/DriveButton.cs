@@ -10,10 +10,10 @@ public class DriveButton : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
     public Action? Action_PointerDown;
     public Action? Action_PointerUp;
-    [SerializeField] Button? button;
-    [SerializeField] Image? image;
-    [SerializeField] bool switchSprite;
-    [SerializeField] Sprite?[] sprites = new Sprite?[2];
+    [SerializeField] internal Button? button;
+    [SerializeField] internal Image? image;
+    [SerializeField] internal bool switchSprite;
+    [SerializeField] internal Sprite?[] sprites = new Sprite?[2];
     public float input;
     bool pressing;
     bool realPressing;

@@ -8,12 +8,12 @@ using Engine;
 /// </summary>
 public class DriveButtonsInput : Behaviour
 {
-    [SerializeField] DriveButton? gas;
-    [SerializeField] DriveButton? brake;
-    [SerializeField] DriveButton? steerLeft;
-    [SerializeField] DriveButton? steerRight;
-    [SerializeField] DriveButton? handbrake;
-    [SerializeField] DriveButton? boost;
+    [SerializeField] internal DriveButton? gas;
+    [SerializeField] internal DriveButton? brake;
+    [SerializeField] internal DriveButton? steerLeft;
+    [SerializeField] internal DriveButton? steerRight;
+    [SerializeField] internal DriveButton? handbrake;
+    [SerializeField] internal DriveButton? boost;
     bool _handbrakeHeld, _boostHeld;
 
     protected override void Update()

@@ -3,7 +3,7 @@ using Engine;
 /// <summary>A test component: builds catalogue car "010" in its stock look at a start point and lets it drive.</summary>
 public class GamePlayManager : Behaviour
 {
-    [SerializeField] Transform carStartPositionMain = null!;
+    [SerializeField] internal Transform carStartPositionMain = null!;
 
     protected override void Start()
     {

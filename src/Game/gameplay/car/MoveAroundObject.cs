@@ -7,7 +7,7 @@ public sealed class MoveAroundObject : Behaviour
     [SerializeField] float _mouseSensitivity = 3;
     float _rotationY;
     float _rotationX;
-    [SerializeField] Transform? _target;
+    [SerializeField] internal Transform? _target;
     [SerializeField] float _distanceFromTarget = 3;
     Vector3 _currentRotation;
     Vector3 _smoothVelocity = Vector3.Zero;

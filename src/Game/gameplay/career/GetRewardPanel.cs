@@ -29,11 +29,11 @@ public partial class GetRewardPanel : Behaviour
     CareerMapStats mapStats = null!;
     CareerMapStats.RaceStats raceStats = null!;
     UserData.Career_MapData.Career_RaceData raceData = null!;
-    int cardLeft;
+    internal int cardLeft;
     int lastRaceStar;
-    int newRaceStar;
-    int lastTotalStar;
-    int addExp;
+    internal int newRaceStar;
+    internal int lastTotalStar;
+    internal int addExp;
     bool isLevelUp;
 
     static GameManager.Career_Controller CurrentCareer => GameManager.Ins!.Career_CurrentController!;

@@ -50,8 +50,8 @@ public sealed partial class UserData
         public sealed class Career_RaceData
         {
             [SerializeField] int raceOrder;
-            [SerializeField] float recordValue;
-            [SerializeField] int achievedStar;
+            [SerializeField] internal float recordValue;
+            [SerializeField] internal int achievedStar;
 
             public Career_RaceData()
             {

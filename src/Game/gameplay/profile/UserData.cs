@@ -12,11 +12,11 @@ using Tavik.Common;
 [Serializable]
 public sealed partial class UserData : BinaryData
 {
-    [SerializeField] int currentUserLevel;
+    [SerializeField] internal int currentUserLevel;
     [SerializeField] int currentUserExp;
-    [SerializeField] int totalStar;
-    [SerializeField] int currentUserDollar;
-    [SerializeField] int currentUserGold;
+    [SerializeField] internal int totalStar;
+    [SerializeField] internal int currentUserDollar;
+    [SerializeField] internal int currentUserGold;
     [SerializeField] int currentUserSpinTurn;
     [SerializeField] Date firstTime = new();
     [SerializeField] Date lastTime = new();

@@ -12,7 +12,7 @@ public class BarrelBase : Behaviour
     const float CheckInterval = 0.2f;
     static readonly WaitForSeconds s_wait = new(CheckInterval);
 
-    [SerializeField] protected bool checkAwake;
+    [SerializeField] protected internal bool checkAwake;
     protected bool isChecking;
     protected Vector3 startPos;
     protected Coroutine? corouCheckPoint;

@@ -16,7 +16,7 @@ public class BarrelExplosive : BarrelBase
     static readonly Collider[] s_overlaps = new Collider[MaxColliders];
 
     protected bool exploded;
-    [SerializeField] protected ParticleSystem? explosivePar;
+    [SerializeField] protected internal ParticleSystem? explosivePar;
     protected Coroutine? corouCheckExplosive;
     RigidBody? _rigid;
 

@@ -4,8 +4,8 @@ using Engine.Particles;
 /// <summary>Confetti that bursts when the car passes the finish.</summary>
 public class ConfettiFinish : Behaviour
 {
-    [SerializeField] ColliderEvents colliderEvents = null!;
-    [SerializeField] ParticleSystem[] particleSystems = Array.Empty<ParticleSystem>();
+    [SerializeField] internal ColliderEvents colliderEvents = null!;
+    [SerializeField] internal ParticleSystem[] particleSystems = Array.Empty<ParticleSystem>();
 
     protected override void Awake() => colliderEvents.Action_OnTriggerEnter = OnEnter;
 

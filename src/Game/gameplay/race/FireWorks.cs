@@ -4,7 +4,7 @@ using Engine.Particles;
 /// <summary>The fireworks of a start or finish area.</summary>
 public class FireWorks : Behaviour
 {
-    [SerializeField] ParticleSystem[] particleSystems = Array.Empty<ParticleSystem>();
+    [SerializeField] internal ParticleSystem[] particleSystems = Array.Empty<ParticleSystem>();
 
     public void TriggerPars()
     {

@@ -4,7 +4,7 @@ using Engine.Tweening;
 /// <summary>Swings its object to a z angle and back, forever.</summary>
 public class HammerMover : Behaviour
 {
-    [SerializeField] float rotateZ;
+    [SerializeField] internal float rotateZ;
 
     protected override void Start()
     {

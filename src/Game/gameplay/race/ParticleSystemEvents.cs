@@ -5,7 +5,7 @@ using Engine.Particles;
 public class ParticleSystemEvents : Behaviour
 {
     public Action? Action_OnParticleStopped;
-    [SerializeField] ParticleSystem? par;
+    [SerializeField] internal ParticleSystem? par;
 
     public ParticleSystem? Par => par;
 

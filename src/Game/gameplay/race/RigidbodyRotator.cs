@@ -4,8 +4,8 @@ using Engine;
 /// <summary>Turns its body by a fixed rate in degrees per second about x, y and z.</summary>
 public class RigidbodyRotator : Behaviour
 {
-    [SerializeField] RigidBody rb = null!;
-    [SerializeField] Vector3 velocity;
+    [SerializeField] internal RigidBody rb = null!;
+    [SerializeField] internal Vector3 velocity;
     Quaternion dr = Quaternion.Identity;
 
     protected override void FixedUpdate()

@@ -3,8 +3,8 @@ using Engine;
 /// <summary>Remembers the checkpoint the car touched last and answers the respawn query with it.</summary>
 public class Router : Behaviour
 {
-    [SerializeField] bool autoRegister = true;
-    [SerializeField] ColliderEvents[] points = Array.Empty<ColliderEvents>();
+    [SerializeField] internal bool autoRegister = true;
+    [SerializeField] internal ColliderEvents[] points = Array.Empty<ColliderEvents>();
     Transform? currentPoint;
 
     /// <summary>The checkpoint reached last; null until the car has touched one.</summary>

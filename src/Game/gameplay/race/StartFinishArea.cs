@@ -3,8 +3,8 @@ using Engine;
 /// <summary>A start or finish area: its gate and its fireworks.</summary>
 public class StartFinishArea : Behaviour
 {
-    [SerializeField] StartFinishGate gate = null!;
-    [SerializeField] FireWorks fireWorks = null!;
+    [SerializeField] internal StartFinishGate gate = null!;
+    [SerializeField] internal FireWorks fireWorks = null!;
 
     public StartFinishGate Gate => gate;
 

@@ -6,13 +6,13 @@ public sealed partial class MissionStats
     [Serializable]
     public abstract class BaseMissionStats
     {
-        [SerializeField] MissionGroup group;
-        [SerializeField] string missionType = "";
+        [SerializeField] internal MissionGroup group;
+        [SerializeField] internal string missionType = "";
         [SerializeField] int difficultLv;
         [SerializeField] string title = "";
         [SerializeField] string description = "";
         [SerializeField] int resetTime;
-        [SerializeField] float coeff;
+        [SerializeField] internal float coeff;
         [SerializeField] int exp;
         [SerializeField] int dollar;
         [SerializeField] int gold;
@@ -62,7 +62,7 @@ public sealed partial class MissionStats
         public const string M_LongJump = "LONG_JUMP";
         public const int PendingTime = 30;
 
-        [SerializeField] float beginReachCoeff;
+        [SerializeField] internal float beginReachCoeff;
 
         public float BeginReachCoeff => beginReachCoeff;
     }

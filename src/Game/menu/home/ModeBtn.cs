@@ -32,6 +32,9 @@ public class ModeBtn : Behaviour
         MoveTo(1f, 0f, anim);
     }
 
+    // A card hidden while under the pointer hears no exit: it comes back unselected.
+    protected override void OnDisable() => UnSelectAnim(false);
+
     /// <summary>A full change of scale takes the whole animation time, a partial one proportionally less.</summary>
     public float CalculateAnimTime(float delta) => delta / (scaleCoeff - 1f) * animTime;
 

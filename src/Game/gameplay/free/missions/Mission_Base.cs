@@ -7,8 +7,8 @@ using Engine;
 /// </summary>
 public class Mission_Base : Behaviour
 {
-    [SerializeField] protected MissionStats.MissionGroup group;
-    [SerializeField] protected string missionType = "";
+    [SerializeField] protected internal MissionStats.MissionGroup group;
+    [SerializeField] protected internal string missionType = "";
     protected bool isChecking;
     Coroutine? corou;
 

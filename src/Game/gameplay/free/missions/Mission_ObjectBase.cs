@@ -3,11 +3,11 @@ using Engine;
 /// <summary>Base of an object mission: its set of props, the spawn point that starts it and the checkpoints for respawns.</summary>
 public class Mission_ObjectBase : Behaviour
 {
-    [SerializeField] protected string missionType = "";
-    [SerializeField] protected GameObject? objs;
-    [SerializeField] protected Transform? spawnPoint;
-    [SerializeField] protected Router? router;
-    [SerializeField] protected GameObject? dynamicTemplate;
+    [SerializeField] protected internal string missionType = "";
+    [SerializeField] protected internal GameObject? objs;
+    [SerializeField] protected internal Transform? spawnPoint;
+    [SerializeField] protected internal Router? router;
+    [SerializeField] protected internal GameObject? dynamicTemplate;
     protected GameObject? dynamicObject;
 
     public string MissionType => missionType;

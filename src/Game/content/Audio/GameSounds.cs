@@ -1,4 +1,7 @@
-namespace Engine.Audio.Synthesis;
+using Engine.Audio;
+using Engine.Audio.Synthesis;
+
+namespace StuntGarage;
 
 /// <summary>
 /// The game's own sounds, made in code: engine, tyres, interface clicks and rewards, explosion, whoosh,

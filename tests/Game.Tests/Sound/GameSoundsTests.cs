@@ -1,8 +1,8 @@
 using Engine.Audio;
-using Engine.Audio.Synthesis;
+using StuntGarage;
 using Xunit;
 
-namespace Engine.Tests.Audio;
+namespace Game.Tests.Sound;
 
 public class GameSoundsTests
 {
@@ -51,17 +51,5 @@ public class GameSoundsTests
         // (loops) or is silence (one-shots faded at both ends).
         float seam = MathF.Abs(d[^1] - d[0]);
         Assert.True(seam <= 4 * sumDiff / (d.Length - 1) + 1e-3, $"seam {seam}");
-    }
-
-    [Fact]
-    public void Wav_round_trip_keeps_format_and_samples()
-    {
-        var clip = GameSounds.Coin();
-        using var ms = new MemoryStream(WavFile.Encode(clip));
-        var (samples, channels, rate) = WavFile.Read(ms);
-        Assert.Equal(1, channels);
-        Assert.Equal(clip.Frequency, rate);
-        Assert.Equal(clip.Samples.Length, samples.Length);
-        Assert.Equal(clip.Samples[1000], samples[1000], 3);
     }
 }
