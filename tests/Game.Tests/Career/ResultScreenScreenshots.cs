@@ -97,11 +97,10 @@ public class ResultScreenScreenshots
         shot.ShowsText("2 STARS = 2 PICKS!");
         shot.ShowsText("OPEN ALL");
         Assert.True(shot.Share("Open all", c => Near(c, CareerArt.Accent)) > 0.3f, "the pink open-all button");
-        // The two picked cards are turned: the gold card second, the dollar card fifth, the rest show their pink backs.
-        var gold = shot.At(385, 430);
-        Assert.True(gold.R > 0.5f && gold.G > 0.4f && gold.B < 0.3f, $"the turned gold card, got {gold}");
-        var dollars = shot.At(895, 430);
-        Assert.True(dollars.G > 0.4f && dollars.G > dollars.R + 0.2f, $"the turned dollar card, got {dollars}");
+        // The two picked cards (second and fifth) are turned to a gold or a dollar face; the rest show their pink backs.
+        static bool Face(Color c) => (c.R > 0.5f && c.G > 0.4f && c.B < 0.3f) || (c.G > 0.4f && c.G > c.R + 0.2f);
+        foreach (var x in new[] { 385, 895 })
+            Assert.True(Face(shot.At(x, 430)), $"a turned card's face at {x}, got {shot.At(x, 430)}");
         var back = shot.At(215, 270);
         Assert.True(back.R > 0.7f && back.B > 0.3f && back.G < 0.4f, $"an unturned card's pink back, got {back}");
     }

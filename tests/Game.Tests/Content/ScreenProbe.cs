@@ -48,23 +48,27 @@ public sealed class ScreenProbe : EngineSystem
                 _labels.Add(new Seen(label.ParsedText, label.RectTransform.ScreenRect));
         _rects = new Dictionary<string, Rect>();
         foreach (var name in _objects)
-            if (Active(name) is { } go && RectOf(go) is { } r) _rects[name] = r;
+            if (Located(name) is { } r) _rects[name] = r;
         foreach (var (key, find) in _watched)
             if (find() is { } go && go.IsAlive() && go.ActiveInHierarchy && RectOf(go) is { } r) _rects[key] = r;
     }
 
     readonly Dictionary<string, GameObject> _found = new();
 
-    // The first active object of that name (a hidden namesake elsewhere does not count), kept while it stays active.
-    GameObject? Active(string name)
+    // Where the object of that name is on screen: UI elements before world objects, so a namesake in the
+    // world (a course part, a wheel mount) does not hide a button; the one found is kept while it stays active.
+    Rect? Located(string name)
     {
-        if (_found.TryGetValue(name, out var known) && known.IsAlive() && known.ActiveInHierarchy) return known;
+        if (_found.TryGetValue(name, out var known) && known.IsAlive() && known.ActiveInHierarchy && RectOf(known) is { } kept) return kept;
         _found.Remove(name);
-        var go = GameObject.Find(name);
-        if (go is not { ActiveInHierarchy: true })
-            go = EngineObject.FindObjectsOfType<Transform>().FirstOrDefault(t => t.GameObject.Name == name)?.GameObject;
-        if (go != null) _found[name] = go;
-        return go;
+        foreach (var go in EngineObject.FindObjectsOfType<Transform>().Select(t => t.GameObject).Where(g => g.Name == name)
+                     .OrderBy(g => g.GetComponent<RectTransform>() == null))
+        {
+            if (RectOf(go) is not { } r) continue;
+            _found[name] = go;
+            return r;
+        }
+        return null;
     }
 
     /// <summary>Notes this frame and keeps the notes under <paramref name="shot"/> (for pictures taken before the last frame).</summary>
@@ -170,23 +174,30 @@ public sealed class Picture
     }
 
     /// <summary>
-    /// Pixels inside the rectangle that stand out from its most common brightness by more than a
-    /// quarter: the strokes of text on a plain ground.
+    /// Pixels inside the rectangle that stand out from its most common colour by more than a quarter in
+    /// some channel: the strokes of text on a plain ground (yellow on a pale sky counts as well as white on navy).
     /// </summary>
     public int Ink(int x, int y, int w, int h)
     {
-        Span<int> buckets = stackalloc int[32];
+        var buckets = new int[512];
         for (int j = y; j < y + h; j++)
-            for (int i = x; i < x + w; i++) buckets[Math.Min(31, (int)(Luma(_image.GetPixel(i, j)) * 32))]++;
+            for (int i = x; i < x + w; i++) buckets[Bucket(_image.GetPixel(i, j))]++;
         int top = 0;
-        for (int k = 1; k < 32; k++) if (buckets[k] > buckets[top]) top = k;
-        float ground = (top + 0.5f) / 32;
+        for (int k = 1; k < buckets.Length; k++) if (buckets[k] > buckets[top]) top = k;
+        var ground = new Color(((top >> 6) + 0.5f) / 8, (((top >> 3) & 7) + 0.5f) / 8, ((top & 7) + 0.5f) / 8);
         int ink = 0;
         for (int j = y; j < y + h; j++)
             for (int i = x; i < x + w; i++)
-                if (MathF.Abs(Luma(_image.GetPixel(i, j)) - ground) > 0.25f) ink++;
+            {
+                var c = _image.GetPixel(i, j);
+                if (MathF.Max(MathF.Abs(c.R - ground.R), MathF.Max(MathF.Abs(c.G - ground.G), MathF.Abs(c.B - ground.B))) > 0.25f) ink++;
+            }
         return ink;
     }
+
+    static int Bucket(Color c) => (Level(c.R) << 6) | (Level(c.G) << 3) | Level(c.B);
+
+    static int Level(float v) => Math.Clamp((int)(v * 8), 0, 7);
 
     static float Luma(Color c) => 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
 
