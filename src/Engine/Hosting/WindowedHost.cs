@@ -75,13 +75,14 @@ public sealed partial class WindowedHost : IInputSource
         var profile = QualitySettings.Find(_options.Quality) ?? QualitySettings.Resolve(QualitySettings.Auto, ProbeRenderer());
         // The loop keeps running while the window is minimised (the window library would otherwise wait for events
         // inside the end of the frame, and the host would never see the window minimised nor pause the game).
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow
+        // The window opens hidden and is shown once open, so the window manager places it (the window library
+        // would centre a visible one by hand, which puts the title bar above a screen no larger than the window).
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow
             | (_options.Antialiasing && profile.Msaa ? ConfigFlags.Msaa4xHint : 0));
         var placement = WantedPlacement();
         Raylib.InitWindow(placement.Width, placement.Height, _options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
         WindowOpened = true;
-        // The renderer probe's hidden flag outlives its window: show this one.
         if (Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         ApplyPlacement(placement);
         LoadPadMappings();

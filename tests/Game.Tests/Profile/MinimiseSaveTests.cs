@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 using Engine.Hosting;
 using Game.Tests.Races;
@@ -15,28 +14,6 @@ namespace Game.Tests.Profile;
 /// </summary>
 public class MinimiseSaveTests
 {
-    static Process? Start(string file, params string[] args)
-    {
-        try
-        {
-            var info = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in args) info.ArgumentList.Add(a);
-            return Process.Start(info);
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return null;
-        }
-    }
-
-    static bool Run(string file, params string[] args)
-    {
-        using var p = Start(file, args);
-        if (p == null) return false;
-        p.WaitForExit(10000);
-        return p.HasExited && p.ExitCode == 0;
-    }
-
     static int DollarsIn(string path)
     {
         var copy = Path.Combine(Path.GetDirectoryName(path)!, "probe.zvd");
@@ -47,9 +24,9 @@ public class MinimiseSaveTests
     [DisplayFact]
     public void Minimising_the_window_pauses_and_saves_the_profile_and_restoring_resumes()
     {
-        if (!Run("xdotool", "version")) return; // no desktop tools on this host
+        if (!DesktopTools.Run("xdotool", "version")) return; // no desktop tools on this host
         // A window manager: without one a window cannot be minimised.
-        using var wm = Start("openbox", "--replace");
+        using var wm = DesktopTools.Start("openbox", "--replace");
         Assert.NotNull(wm);
         Thread.Sleep(700);
 
@@ -81,7 +58,7 @@ public class MinimiseSaveTests
                         profile.AddAsset(AssetType.Dollar, 4321);
                         desktop = new Thread(() =>
                         {
-                            Run("xdotool", "search", "--sync", "--name", title, "windowminimize");
+                            DesktopTools.Run("xdotool", "search", "--sync", "--name", title, "windowminimize");
                             // The game stands still while minimised: the check runs here, beside it.
                             for (int i = 0; i < 100 && !savedWhilePaused; i++)
                             {
@@ -89,7 +66,7 @@ public class MinimiseSaveTests
                                 if (runtime.IsPaused && File.Exists(save)) savedWhilePaused = DollarsIn(save) == dollarsBefore + 4321;
                             }
                             wasPaused = runtime.IsPaused;
-                            Run("xdotool", "search", "--name", title, "windowactivate");
+                            DesktopTools.Run("xdotool", "search", "--name", title, "windowactivate");
                         });
                         desktop.Start();
                     }
