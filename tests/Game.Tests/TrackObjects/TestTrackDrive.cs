@@ -7,7 +7,7 @@ using StuntGarage;
 using StuntGarage.Content.Career;
 using Xunit;
 
-namespace Game.Tests.Race;
+namespace Game.Tests.TrackObjects;
 
 /// <summary>Runs only on a display and when GAME_TEST_TRACK_DIR names a folder for the pictures.</summary>
 public sealed class TestTrackFactAttribute : FactAttribute

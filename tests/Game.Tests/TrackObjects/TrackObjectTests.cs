@@ -5,7 +5,7 @@ using Engine.Rendering;
 using StuntGarage.Content.Career;
 using Xunit;
 
-namespace Game.Tests.Race;
+namespace Game.Tests.TrackObjects;
 
 public class TrackObjectTests : GameTest
 {
