@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Tests.Race;
+namespace Game.Tests.TrackObjects;
 
 /// <summary>Small builders for track-object tests.</summary>
 internal static class TrackScene

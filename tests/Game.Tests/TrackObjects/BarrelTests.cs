@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Xunit;
 
-namespace Game.Tests.Race;
+namespace Game.Tests.TrackObjects;
 
 public class BarrelTests : GameTest
 {

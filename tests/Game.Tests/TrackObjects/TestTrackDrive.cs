@@ -3,13 +3,11 @@ using System.Numerics;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
-using Engine.UI;
 using StuntGarage;
-using StuntGarage.Content.PlayerCar;
-using StuntGarage.Content.Track;
+using StuntGarage.Content.Career;
 using Xunit;
 
-namespace Game.Tests.Race;
+namespace Game.Tests.TrackObjects;
 
 /// <summary>Runs only on a display and when GAME_TEST_TRACK_DIR names a folder for the pictures.</summary>
 public sealed class TestTrackFactAttribute : FactAttribute
@@ -27,8 +25,10 @@ public sealed class TestTrackFactAttribute : FactAttribute
 /// </summary>
 public class TestTrackDrive
 {
-    static readonly Vector3 RampFoot = new(0, 0, 45);
-    static readonly Vector3 BarrelSpot = new(0, 0, 140);
+    // The road runs above the ground, as the career courses' do, clear of the dead area on the ground.
+    const float Deck = 6f;
+    static readonly Vector3 RampFoot = new(0, Deck, 45);
+    static readonly Vector3 BarrelSpot = new(0, Deck, 140);
 
     [TestTrackFact]
     public void Drive_the_test_track()
@@ -64,44 +64,43 @@ public class TestTrackDrive
         camera.HorizonColor = new Color(0.72f, 0.82f, 0.94f);
         cameraObject.AddComponent<VehicleCamera>();
 
-        TrackKit.Road(500);
-        for (int i = -10; i <= 10; i++)
-        {
-            var line = new GameObject("Line");
-            line.Transform.Position = new Vector3(i * 12f, 0.01f, 100);
-            line.AddComponent<MeshFilter>().SharedMesh = MeshBuilder.Box(0.2f, 0.02f, 400f);
-            line.AddComponent<MeshRenderer>().SharedMaterial = new Material("Line") { Color = new Color(0.8f, 0.8f, 0.75f) };
-        }
-        TrackKit.Ramp(RampFoot);
-        var router = TrackKit.Router(TrackKit.Checkpoint(new Vector3(0, 0, 20)), TrackKit.Checkpoint(new Vector3(0, 0, 100)));
-        TrackKit.StartFinish(new Vector3(0, 0, 5));
-        TrackKit.DeadArea(new Vector3(0, -6, 0), new Vector3(600, 2, 600));
-        for (int i = 0; i < 6; i++) TrackKit.Cone(new Vector3(-6, 0, 60 + i * 6));
+        // A straight course along +Z built as the career courses are: a kicker at the ramp foot, a checkpoint past
+        // the landing and a wide road on to the barrels.
+        var plan = new CoursePlan("Test track", new Vector3(0, Deck, -14), width: 40f).Begin()
+            .Straight(RampFoot.Z - 24f).Jump(gap: 14f, kickerHeight: 2.6f, kickerLength: 12f)
+            .Straight(29f).Checkpoint().Straight(100f).Finish();
+        var course = new GameObject("Test track").Transform;
+        var palette = new TrackPalette(plan.Theme);
+        var batch = new MeshBatch();
+        RoadBuilder.Build(plan, course, palette);
+        var (min, max) = Scenery.Build(plan, course, palette, 1);
+        var router = TrackKit.Checkpoints(plan, course, batch, palette);
+        TrackKit.Gate("Start area", course, plan.StartGate, palette, batch, new Material("Banner") { Color = new Color(0.95f, 0.95f, 0.92f) });
+        TrackKit.DeadArea(course, min, max);
+        batch.Build(course, "Props");
         // A barrel pyramid with an explosive barrel at its front.
-        TrackKit.Barrel(BarrelSpot, explosive: true, checkAwake: true);
+        Barrel<BarrelExplosive>(BarrelSpot, 40f, new Color(0.85f, 0.15f, 0.1f));
         for (int row = 0; row < 3; row++)
             for (int i = 0; i <= row; i++)
-                TrackKit.Barrel(BarrelSpot + new Vector3((i - row / 2f) * 0.9f, 0, 1.2f + row * 0.9f), checkAwake: true);
+                Barrel<BarrelBase>(BarrelSpot + new Vector3((i - row / 2f) * 0.9f, 0, 1.2f + row * 0.9f), 25f, new Color(0.18f, 0.38f, 0.85f));
 
-        var start = new GameObject("Start").Transform;
-        start.Position = new Vector3(0, 0.3f, 0);
-        Make<TheManager>("Car manager");
+        var start = TrackKit.Place("Start", course, plan.Spawn, 0.3f).Transform;
+        var managers = Make<TheManager>("Car manager").GameObject;
         var game = new GameObject("Game play");
         game.SetActive(false);
         game.AddComponent<GamePlayManager>().carStartPositionMain = start;
         game.SetActive(true);
 
-        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
-        canvas.GameObject.AddComponent<CanvasScaler>();
-        DrivingControls.Build(canvas.Transform);
-        StuntBanner.Build(canvas.Transform);
-        var speed = new UIBuilder(canvas.Transform).Label("Speed", "0", 48, anchor: new Vector2(0.5f, 0), position: new Vector2(0, 60), size: new Vector2(300, 70));
+        // The race's own canvas, its speed panel included; its pause names a race manager that this drive never wakes.
+        var quit = new GameObject("Race manager");
+        quit.SetActive(false);
+        var hud = RaceHud.BuildDriving(null, quit.AddComponent<global::Career.GameplayManager>());
+        hud.WireDriving(managers);
 
         var script = Make<DriveScript>("Drive script");
         script.Keys = keys;
         script.Shots = shots;
         script.Log = log;
-        script.Speed = speed;
         script.Router = router;
         global::Events.Ins.Gameplay_BarrelPoint.AddEvent(t =>
         {
@@ -112,6 +111,23 @@ public class TestTrackDrive
 
 
     static T Make<T>(string name) where T : Component, new() => new GameObject(name).AddComponent<T>();
+
+    /// <summary>A barrel standing at <paramref name="position"/>, tagged "Barrel", checking for points from its first frame.</summary>
+    static T Barrel<T>(Vector3 position, float mass, Color color) where T : BarrelBase, new()
+    {
+        const float Radius = 0.4f, Height = 1.2f;
+        var go = new GameObject("Barrel") { Tag = TrackTags.Barrel };
+        go.Transform.Position = position + new Vector3(0, Height / 2, 0);
+        go.AddComponent<MeshFilter>().SharedMesh = MeshBuilder.Cylinder(Radius, Height, 16);
+        go.AddComponent<MeshRenderer>().SharedMaterial = new Material("Barrel") { Color = color };
+        var shape = go.AddComponent<CylinderCollider>();
+        shape.Radius = Radius;
+        shape.Height = Height;
+        go.AddComponent<RigidBody>().Mass = mass;
+        var barrel = go.AddComponent<T>();
+        barrel.checkAwake = true;
+        return barrel;
+    }
 
     static string F(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
 
@@ -139,11 +155,10 @@ public class TestTrackDrive
         public ScriptedKeys Keys = null!;
         public ShotSystem Shots = null!;
         public List<string> Log = null!;
-        public Label Speed = null!;
         public Router Router = null!;
         int _phase;
         float _phaseStart, _nextLog;
-        bool _shotJump, _shotDrift, _shotBarrel, _airborne, _sideShot;
+        bool _ready, _shotJump, _shotDrift, _shotBarrel, _airborne, _sideShot;
         float _airTime, _hitAt = -1;
         public int Points;
 
@@ -164,9 +179,14 @@ public class TestTrackDrive
             var manager = TheManager.Ins;
             var car = manager?.vehicleController;
             if (car == null || manager!.carObject == null || !manager.carObject.ActiveSelf) return;
+            if (!_ready)
+            {
+                // As at the end of a race's countdown: the driving buttons show and take their keys.
+                _ready = true;
+                global::Events.Ins.GameplayThread_3_ReadyToStart.RaiseEvent();
+            }
             var t = car.Transform;
             float now = Time.GameTime;
-            Speed.Text = manager.CarSpeed.ToString(CultureInfo.InvariantCulture) + " km/h";
             bool air = car.IsAllWheelNoGround();
             if (air != _airborne) Log.Add(F($"{now:0.00} {(air ? "take-off" : "landing")} at {car.Speed:0} km/h, z {t.Position.Z:0.0}"));
             _airborne = air;

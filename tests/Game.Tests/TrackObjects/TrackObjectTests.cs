@@ -5,7 +5,7 @@ using Engine.Rendering;
 using StuntGarage.Content.Career;
 using Xunit;
 
-namespace Game.Tests.Race;
+namespace Game.Tests.TrackObjects;
 
 public class TrackObjectTests : GameTest
 {
@@ -149,7 +149,8 @@ public class TrackObjectTests : GameTest
     [Fact]
     public void A_start_area_plays_and_stops_its_fireworks_and_hands_out_its_gate()
     {
-        var area = StuntGarage.Content.Track.TrackKit.StartFinish(new Vector3(0, 0, 10));
+        var course = new GameObject("course");
+        var area = TrackKit.Gate("Start area", course.Transform, new CourseMark(new Vector3(0, 0, 10), 0, 6), new TrackPalette(0), new MeshBatch(), new Material("Banner"));
         var pars = area.GetComponentsInChildren<ParticleSystem>(true);
         Assert.Equal(2, pars.Length);
         area.TriggerFireWorks();
