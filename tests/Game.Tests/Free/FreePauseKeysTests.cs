@@ -7,16 +7,11 @@ using Xunit;
 namespace Game.Tests.Free;
 
 /// <summary>P and Escape pause free mode and resume it.</summary>
-public class FreePauseKeysTests : GameTest
+public class FreePauseKeysTests : FreeModeTest
 {
     public FreePauseKeysTests()
     {
-        GameApp.Configure(Runtime);
-        GameApp.Start(Runtime);
-        Host.Step(3);
-        FreeLauncher.Launch();
-        Assert.True(Host.StepUntil(() => GameplayManager.Ins is { IsLoadRaceDone: true }, 1200));
-        Assert.True(Host.StepUntil(() => FreeModeUI.Ins!.driverBtn.ActiveInHierarchy, 1200));
+        OpenToStartPanel();
         FreeModeUI.Ins!.Callback_OnClickDriverBtn();
         Host.StepSeconds(1f);
     }

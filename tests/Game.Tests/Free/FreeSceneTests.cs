@@ -9,16 +9,11 @@ using MState = UserData.MissionData.StateEnum;
 namespace Game.Tests.Free;
 
 /// <summary>The free scene opened as the menu opens it: the map template, the car, both canvases and the missions.</summary>
-public class FreeSceneTests : GameTest
+public class FreeSceneTests : FreeModeTest
 {
     public FreeSceneTests()
     {
-        GameApp.Configure(Runtime);
-        GameApp.Start(Runtime);
-        Host.Step(3);
-        FreeLauncher.Launch();
-        Assert.True(Host.StepUntil(() => GameplayManager.Ins is { IsLoadRaceDone: true }, 1200));
-        Assert.True(Host.StepUntil(() => FreeModeUI.Ins!.driverBtn.ActiveInHierarchy, 1200));
+        OpenToStartPanel();
     }
 
     static TheManager Car => TheManager.Ins!;

@@ -12,18 +12,13 @@ namespace Game.Tests.Free;
 /// "QUICK - Reach 120 km/h" in the free scene: after each speed reading the card's text, its bar and the slot's
 /// completion agree.
 /// </summary>
-public class MissionReadingTests : GameTest
+public class MissionReadingTests : FreeModeTest
 {
     const int HighScore = 2;
 
     public MissionReadingTests()
     {
-        GameApp.Configure(Runtime);
-        GameApp.Start(Runtime);
-        Host.Step(3);
-        FreeLauncher.Launch();
-        Assert.True(Host.StepUntil(() => GameplayManager.Ins is { IsLoadRaceDone: true }, 1200));
-        Assert.True(Host.StepUntil(() => FreeModeUI.Ins!.driverBtn.ActiveInHierarchy, 1200));
+        OpenToStartPanel();
         FreeModeUI.Ins!.Callback_OnClickDriverBtn();
         Host.Step();
         // The readings come from the table, not from the parked car's tracker.

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Tests.Free;
 using Free;
 using StuntGarage;
 using StuntGarage.Content.Free;
@@ -7,7 +8,7 @@ using Xunit;
 namespace Game.Tests.Ui;
 
 /// <summary>The free mode's screens (start panel, driving, the pause with its mission cards, settings and leave dialog) without layout faults.</summary>
-public class LayoutCheckFreeTests : GameTest
+public class LayoutCheckFreeTests : FreeModeTest
 {
     public static TheoryData<string, int, int> Screens()
     {
@@ -23,12 +24,7 @@ public class LayoutCheckFreeTests : GameTest
     public void A_free_mode_screen_has_no_overlaps_no_runaway_text_and_no_control_off_screen(string screen, int width, int height)
     {
         Host.SetScreenSize(width, height);
-        GameApp.Configure(Runtime);
-        GameApp.Start(Runtime);
-        Host.Step(3);
-        FreeLauncher.Launch();
-        Assert.True(Host.StepUntil(() => GameplayManager.Ins is { IsLoadRaceDone: true }, 1200));
-        Assert.True(Host.StepUntil(() => FreeModeUI.Ins!.driverBtn.ActiveInHierarchy, 1200));
+        OpenToStartPanel();
         Host.StepSeconds(1f);
         if (screen != "start panel")
         {
