@@ -36,6 +36,47 @@ public class BarrelRoundCameraTests(ITestOutputHelper output) : BarrelRaceTest
         return null;
     }
 
+    /// <summary>
+    /// The batched scenery standing on the ground (trees, rocks, buildings, mountains) as world-space triangles; it has no
+    /// colliders to cast against. Lakes lie on the ground like the grass and are left out.
+    /// </summary>
+    static List<(Vector3 A, Vector3 B, Vector3 C)> SceneryTriangles()
+    {
+        var triangles = new List<(Vector3, Vector3, Vector3)>();
+        foreach (var filter in EngineObject.FindObjectsOfType<MeshFilter>())
+        {
+            if (filter.Transform.Parent?.GameObject.Name != "Scenery" || !filter.GameObject.Name.StartsWith("Scenery ", StringComparison.Ordinal)
+                || filter.GameObject.GetComponent<MeshRenderer>()?.SharedMaterial?.Name == "Water") continue;
+            var mesh = filter.SharedMesh!;
+            var world = filter.Transform.LocalToWorldMatrix;
+            var v = mesh.Vertices.Select(p => Vector3.Transform(p, world)).ToArray();
+            var t = mesh.Triangles;
+            for (int i = 0; i + 2 < t.Length; i += 3) triangles.Add((v[t[i]], v[t[i + 1]], v[t[i + 2]]));
+        }
+        return triangles;
+    }
+
+    /// <summary>The distance along the ray to the nearest triangle it crosses (either face), or infinity.</summary>
+    static float Nearest(List<(Vector3 A, Vector3 B, Vector3 C)> triangles, Vector3 from, Vector3 direction)
+    {
+        float best = float.PositiveInfinity;
+        foreach (var (a, b, c) in triangles)
+        {
+            Vector3 e1 = b - a, e2 = c - a, p = Vector3.Cross(direction, e2);
+            float det = Vector3.Dot(e1, p);
+            if (MathF.Abs(det) < 1e-8f) continue;
+            var s = from - a;
+            float u = Vector3.Dot(s, p) / det;
+            if (u < 0 || u > 1) continue;
+            var q = Vector3.Cross(s, e1);
+            float w = Vector3.Dot(direction, q) / det;
+            if (w < 0 || u + w > 1) continue;
+            float d = Vector3.Dot(e2, q) / det;
+            if (d > 0 && d < best) best = d;
+        }
+        return best;
+    }
+
     [Theory]
     [InlineData(3)]
     [InlineData(6)]
@@ -51,6 +92,8 @@ public class BarrelRoundCameraTests(ITestOutputHelper output) : BarrelRaceTest
         Assert.True(Host.StepUntil(() => ready, 60 * 30), "the intro never ended");
         var race = EngineObject.FindObjectOfType<BarrelRaceManager>()!;
         var failures = new List<string>();
+        var scenery = SceneryTriangles();
+        Assert.NotEmpty(scenery);
         var watched = new int[3];
         var stacked = new Vector3[3][];
         Assert.True(Host.StepUntil(() =>
@@ -68,6 +111,21 @@ public class BarrelRoundCameraTests(ITestOutputHelper output) : BarrelRaceTest
                 if (!InView(camera, car)) failures.Add(at + " out of view at " + camera.WorldToViewportPoint(car));
                 else if (Between(camera.Transform.Position, car, v.Body!) is { } wall)
                     failures.Add(at + " hidden by " + wall.Collider.GameObject.Name + " at " + wall.Point + " from " + camera.Transform.Position);
+                else if (Nearest(scenery, camera.Transform.Position, Vector3.Normalize(car - camera.Transform.Position)) < Vector3.Distance(camera.Transform.Position, car))
+                    failures.Add(at + " hidden by scenery from " + camera.Transform.Position);
+                // Now and then the whole picture on a coarse grid: scenery nearer than the barrel field may fill a corner, never a large part.
+                if (watched[round] % 20 == 1)
+                {
+                    float field = Vector3.Distance(camera.Transform.Position, race.structures[round].barrelTrans.Position);
+                    int covered = 0, rays = 0;
+                    for (float x = 0.05f; x < 1; x += 0.1f)
+                        for (float y = 0.05f; y < 1; y += 0.1f, rays++)
+                        {
+                            var through = camera.ViewportToWorldPoint(new Vector3(x, y, 1)) - camera.Transform.Position;
+                            if (Nearest(scenery, camera.Transform.Position, Vector3.Normalize(through)) < field) covered++;
+                        }
+                    if (covered * 10 > rays) failures.Add(at + $" scenery nearer than the barrels covers {covered} of {rays} sample points");
+                }
                 // The barrels still standing where they were stacked; those knocked flying may leave the picture.
                 var barrels = race.structures[round].barrels;
                 if (watched[round] == 1) stacked[round] = barrels.Select(b => b.Transform.Position).ToArray();

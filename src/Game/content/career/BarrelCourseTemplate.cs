@@ -48,6 +48,7 @@ public static class BarrelCourseTemplate
             lips[round] = new CourseMark(road[^1].Centre, 0, road[^1].HalfWidth);
             var kicker = plan.Kickers[round];
             ClearView(clear, lips[round], kicker.Length, kicker.Height, NextRoad(plan, round, lips[round]));
+            ClearPit(clear, lips[round], kicker.Length, NextRoad(plan, round, lips[round]));
         }
         var (min, max) = Scenery.Build(plan, root.Transform, palette, seed, clear);
         var banner = new Material("Banner") { MainTexture = ProceduralSprites.Checker(16, 2, Color.FromHex("#111318"), Color.FromHex("#F2F2F2")).Texture, Smoothness = 0.2f };
@@ -157,6 +158,19 @@ public static class BarrelCourseTemplate
             var target = lip.Position + Vector3.UnitZ * along;
             for (float t = 0; t <= 1; t += 0.1f) points.Add(Vector3.Lerp(eye, target, t));
         }
+    }
+
+    /// <summary>
+    /// Points over the whole island and its pit, from the kicker's foot to the next road, kept free of scenery: the road
+    /// line has a gap over the jump, and without them trees and buildings stood on and beside the island, in the way of
+    /// the chase camera as it follows the car down (a roof right under it filled the picture).
+    /// </summary>
+    static void ClearPit(List<Vector3> points, CourseMark lip, float kickerLength, float nextRoad)
+    {
+        const float pitch = 3f;
+        for (float along = -kickerLength; along <= nextRoad; along += pitch)
+            for (float across = -IslandWidth / 2; across <= IslandWidth / 2; across += pitch)
+                points.Add(lip.Position + new Vector3(across, 0, along));
     }
 
     /// <summary>Pyramids of barrels at (x, z), each as wide at the bottom as its rows; every barrel a body with its point check.</summary>
