@@ -56,13 +56,18 @@ public sealed class ScreenProbe : EngineSystem
     readonly Dictionary<string, GameObject> _found = new();
 
     // The first active object of that name (a hidden namesake elsewhere does not count), kept while it stays active.
+    // A UI element goes before a world object of the same name: the HUD's "Left" button, not the car's empty "Left" light point.
     GameObject? Active(string name)
     {
-        if (_found.TryGetValue(name, out var known) && known.IsAlive() && known.ActiveInHierarchy) return known;
+        // A world object is looked up again each time, so a UI namesake that comes later takes its place.
+        if (_found.TryGetValue(name, out var known) && known.IsAlive() && known.ActiveInHierarchy && known.GetComponent<RectTransform>() != null) return known;
         _found.Remove(name);
         var go = GameObject.Find(name);
-        if (go is not { ActiveInHierarchy: true })
-            go = EngineObject.FindObjectsOfType<Transform>().FirstOrDefault(t => t.GameObject.Name == name)?.GameObject;
+        if (go is not { ActiveInHierarchy: true } || go.GetComponent<RectTransform>() == null)
+        {
+            var named = EngineObject.FindObjectsOfType<Transform>().Where(t => t.GameObject.Name == name && t.GameObject.ActiveInHierarchy).Select(t => t.GameObject).ToList();
+            go = named.FirstOrDefault(g => g.GetComponent<RectTransform>() != null) ?? (go is { ActiveInHierarchy: true } ? go : named.FirstOrDefault());
+        }
         if (go != null) _found[name] = go;
         return go;
     }
