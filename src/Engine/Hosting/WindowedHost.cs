@@ -62,6 +62,7 @@ public sealed partial class WindowedHost : IInputSource
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(64, 64, "probe");
         if (!Raylib.IsWindowReady()) return "unknown";
+        WindowLibraries.KeepLoaded();
         var renderer = GraphicsInfo.Renderer();
         Raylib.CloseWindow();
         return renderer;
@@ -82,6 +83,7 @@ public sealed partial class WindowedHost : IInputSource
         var placement = WantedPlacement();
         Raylib.InitWindow(placement.Width, placement.Height, _options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        WindowLibraries.KeepLoaded();
         WindowOpened = true;
         if (Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         ApplyPlacement(placement);

@@ -88,19 +88,26 @@ public class ResultScreenScreenshots
     [DisplayFact]
     public void Reward_cards_picked()
     {
+        var picked = new Card?[2];
         var shot = Shoot("cards", 240, 0, 33, (s, panel, _) =>
         {
             Gift(s);
-            s.Steps.Add((2.2f, () => panel.cards[1].btn.Click()));
-            s.Steps.Add((2.5f, () => panel.cards[4].btn.Click()));
+            s.Steps.Add((2.2f, () => (picked[0] = panel.cards[1]).btn.Click()));
+            s.Steps.Add((2.5f, () => (picked[1] = panel.cards[4]).btn.Click()));
         });
         shot.ShowsText("2 STARS = 2 PICKS!");
         shot.ShowsText("OPEN ALL");
         Assert.True(shot.Share("Open all", c => Near(c, CareerArt.Accent)) > 0.3f, "the pink open-all button");
-        // The two picked cards (second and fifth) are turned to a gold or a dollar face; the rest show their pink backs.
-        static bool Face(Color c) => (c.R > 0.5f && c.G > 0.4f && c.B < 0.3f) || (c.G > 0.4f && c.G > c.R + 0.2f);
-        foreach (var x in new[] { 385, 895 })
-            Assert.True(Face(shot.At(x, 430)), $"a turned card's face at {x}, got {shot.At(x, 430)}");
+        // The two picked cards (second and fifth; the deck is shuffled) are turned and show their face, gold or dollars; the rest show their pink backs.
+        foreach (var (card, x) in new[] { (picked[0], 385), (picked[1], 895) })
+        {
+            Assert.NotNull(card);
+            var face = shot.At(x, 430);
+            if (card!.Stats.CardType == CardStats.Type.Gold)
+                Assert.True(face.R > 0.5f && face.G > 0.4f && face.B < 0.3f, $"the turned gold card at x {x}, got {face}");
+            else
+                Assert.True(face.G > 0.4f && face.G > face.R + 0.2f, $"the turned dollar card at x {x}, got {face}");
+        }
         var back = shot.At(215, 270);
         Assert.True(back.R > 0.7f && back.B > 0.3f && back.G < 0.4f, $"an unturned card's pink back, got {back}");
     }

@@ -206,7 +206,7 @@ public class MenuScreenshots
     {
         var shot = Shoot("customize-rims", 200, (0.5f, () => GoIn("CUSTOMIZE")),
             (1.0f, () => global::Customize.Ins!.Callback_OnClickCustomSub(2)), (2.2f, () => global::Customize.Ins!.CurrentCustom!.Callback_OnClickOp(4)));
-        foreach (var word in new[] { "RIM 1", "UNLOCKED", "RIM 5", "2000", "BUY", "BACK" }) shot.ShowsText(word);
+        foreach (var word in new[] { "5-SPOKE", "UNLOCKED", "6-SPOKE", "2000", "BUY", "BACK" }) shot.ShowsText(word);
         Assert.True(Lime(shot.At(950, 620)), $"the lime buy button, got {shot.At(950, 620)}");
         ShowCar(shot, Yellow);
     }

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Hosting;
+using Game.Tests.Content;
 using Game.Tests.Races;
 using StuntGarage;
 using Tavik.BinaryData;
@@ -34,6 +35,8 @@ public class MinimiseSaveTests
         var title = "minimise " + Guid.NewGuid().ToString("N")[..8];
         var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data });
         GameApp.Configure(runtime);
+        // The app-open test ad (at the start, and on getting the focus back) holds the game until it is closed.
+        runtime.AddSystem(new AdCloser());
         var save = Path.Combine(data, "data2.zvd");
         bool wasPaused = false, resumed = false, savedWhilePaused = false;
         int dollarsBefore = -1;

@@ -45,7 +45,8 @@ public class AdOverlayScreenshotTests
         Color At(float x, float y) => image.GetPixel((int)(x * image.Width), (int)(y * image.Height));
         var corner = At(0.02f, 0.5f);
         Assert.True(corner.G < 0.3f, $"the game's green sky is covered, got {corner}");
-        var badge = At(0.0203f, 0.0694f);
+        // The badge's gold strip left of its "Ad" ink, clear of the rounded corners.
+        var badge = At(0.0219f, 0.0528f);
         Assert.True(badge.R > 0.8f && badge.G > 0.6f && badge.B < 0.4f, $"the gold \"Ad\" badge, got {badge}");
         var install = At(0.66f, 0.72f);
         Assert.True(install.G > 0.6f && install.R < 0.4f, $"the green call to action, got {install}");
