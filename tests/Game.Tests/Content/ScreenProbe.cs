@@ -176,7 +176,8 @@ public sealed class Picture
 
     /// <summary>
     /// Pixels inside the rectangle that stand out from its most common brightness by more than a
-    /// quarter: the strokes of text on a plain ground.
+    /// quarter, or from that ground's colour by as much in hue (amber text on a sky of about its
+    /// brightness): the strokes of text on a plain ground.
     /// </summary>
     public int Ink(int x, int y, int w, int h)
     {
@@ -186,10 +187,26 @@ public sealed class Picture
         int top = 0;
         for (int k = 1; k < 32; k++) if (buckets[k] > buckets[top]) top = k;
         float ground = (top + 0.5f) / 32;
+        // The ground's colour: the mean of the pixels in its brightness bucket.
+        float r = 0, g = 0, b = 0;
+        int n = 0;
+        for (int j = y; j < y + h; j++)
+            for (int i = x; i < x + w; i++)
+            {
+                var c = _image.GetPixel(i, j);
+                if (Math.Min(31, (int)(Luma(c) * 32)) != top) continue;
+                r += c.R; g += c.G; b += c.B;
+                n++;
+            }
+        if (n > 0) { r /= n; g /= n; b /= n; }
         int ink = 0;
         for (int j = y; j < y + h; j++)
             for (int i = x; i < x + w; i++)
-                if (MathF.Abs(Luma(_image.GetPixel(i, j)) - ground) > 0.25f) ink++;
+            {
+                var c = _image.GetPixel(i, j);
+                float dr = c.R - r, dg = c.G - g, db = c.B - b;
+                if (MathF.Abs(Luma(c) - ground) > 0.25f || dr * dr + dg * dg + db * db > 0.5f * 0.5f) ink++;
+            }
         return ink;
     }
 
@@ -206,7 +223,7 @@ public sealed class Picture
             var (x, y, w, h) = Pixels(label.Rect);
             best = Math.Max(best, Ink(x, y, w, h));
         }
-        Assert.True(best >= MinInk(text), $"the label reading '{text}' shows no text on screen ({best} ink pixels)");
+        Assert.True(best >= MinInk(text), $"the label reading '{text}' shows no text on screen ({best} ink pixels in {string.Join(", ", matches.Select(l => Pixels(l.Rect)))})");
     }
 
     /// <summary>Asserts text strokes inside a picture rectangle (text drawn without a label of its own, or inside a big one).</summary>
