@@ -212,7 +212,7 @@ public sealed class Picture
             var (x, y, w, h) = Pixels(label.Rect);
             best = Math.Max(best, Ink(x, y, w, h));
         }
-        Assert.True(best >= MinInk(text), $"the label reading '{text}' shows no text on screen ({best} ink pixels)");
+        Assert.True(best >= MinInk(text), $"the label reading '{text}' shows no text on screen ({best} ink pixels in {string.Join(", ", matches.Select(l => Pixels(l.Rect)))})");
     }
 
     /// <summary>Asserts text strokes inside a picture rectangle (text drawn without a label of its own, or inside a big one).</summary>
