@@ -3,35 +3,45 @@ using Engine;
 /// <summary>
 /// The one owner of the game's time scale during a race: a pause holds it at 0 and wins over a slow
 /// motion, which applies only while nothing is paused; ending either never runs the game under an open
-/// pause panel.
+/// pause panel. The state belongs to the runtime, as the time scale it drives does.
 /// </summary>
 public static class RaceTimeScale
 {
-    static bool s_paused;
-    static float s_slowMotion = 1f;
+    sealed class State
+    {
+        public bool Paused;
+        public float SlowMotion = 1f;
+    }
 
-    public static bool IsPaused => s_paused;
+    static State S => PerRuntime<State>.Current;
+
+    public static bool IsPaused => S.Paused;
 
     public static void SetPaused(bool paused)
     {
-        s_paused = paused;
+        S.Paused = paused;
         Apply();
     }
 
     /// <summary>Slows the game to <paramref name="scale"/>; 1 ends the slow motion.</summary>
     public static void SetSlowMotion(float scale)
     {
-        s_slowMotion = scale;
+        S.SlowMotion = scale;
         Apply();
     }
 
     /// <summary>Back to normal speed, nothing paused: every scene load starts here.</summary>
     public static void Reset()
     {
-        s_paused = false;
-        s_slowMotion = 1f;
+        var s = S;
+        s.Paused = false;
+        s.SlowMotion = 1f;
         Apply();
     }
 
-    static void Apply() => Time.TimeScale = s_paused ? 0f : s_slowMotion;
+    static void Apply()
+    {
+        var s = S;
+        Time.TimeScale = s.Paused ? 0f : s.SlowMotion;
+    }
 }
