@@ -82,6 +82,14 @@ public sealed partial class WindowedHost : IInputSource
             | (_options.Antialiasing && profile.Msaa ? ConfigFlags.Msaa4xHint : 0));
         var placement = WantedPlacement();
         Raylib.InitWindow(placement.Width, placement.Height, _options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            // A display that was just released by an earlier window in this process now and then refuses the
+            // next one for a moment (seen under a virtual display): ask once more before giving up.
+            Debug.LogWarning("The window could not be opened; trying once more.");
+            Thread.Sleep(250);
+            Raylib.InitWindow(placement.Width, placement.Height, _options.Title);
+        }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
         WindowLibraries.KeepLoaded();
         WindowOpened = true;
