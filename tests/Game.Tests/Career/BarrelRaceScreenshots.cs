@@ -103,8 +103,10 @@ public class BarrelRaceScreenshots
         {
             bool gift = false;
             global::Events.Ins.GameplayThread_5_ReceiveGift.AddEvent(() => gift = true);
-            d.FreezeWhen = () => gift;
-            d.FreezeDelay = 2.4f;
+            // Once the six cards are dealt (a slow machine spends longer on the loading overlay before them).
+            d.FreezeWhen = () => gift && EngineObject.FindObjectOfType<GetRewardPanel>() is { } panel
+                && panel.cards.All(c => c != null && c.IsAlive() && c.GameObject.ActiveInHierarchy);
+            d.FreezeDelay = 1.2f;
         });
         shot.ShowsText("PICKS!");
         // Six cards dealt face down in a row: each shows its pink back.
