@@ -99,7 +99,7 @@ public class BarrelRaceScreenshots
     [DisplayFact]
     public void The_reward_cards_after_the_race()
     {
-        var shot = Shoot("barrel-rewards", 3000, d =>
+        var shot = Shoot("barrel-rewards", 4500, d =>
         {
             bool gift = false;
             global::Events.Ins.GameplayThread_5_ReceiveGift.AddEvent(() => gift = true);
