@@ -121,7 +121,7 @@ public static class RaceFpsBench
                     if (scene == "race")
                     {
                         if (TheManager.Ins?.carObject is not { } car) return;
-                        if (!gas) gas = Press("Gas", true);
+                        if (!gas) gas = HudButtons.Press("Gas", true);
                         Steer(car.Transform, line, ref progress, ref steer);
                     }
                     else if (started.Elapsed.TotalSeconds < 12) return;
@@ -160,17 +160,9 @@ public static class RaceFpsBench
         float side = f.Z * to.X - f.X * to.Z;
         string? want = side > 1f ? "Right" : side < -1f ? "Left" : null;
         if (want == steer) return;
-        if (steer != null) Press(steer, false);
-        if (want != null) Press(want, true);
+        if (steer != null) HudButtons.Press(steer, false);
+        if (want != null) HudButtons.Press(want, true);
         steer = want;
     }
 
-    static bool Press(string button, bool down)
-    {
-        var go = GameObject.Find(button);
-        if (go == null) return false;
-        if (down) ExecuteEvents.Execute(go, new PointerEventData(), ExecuteEvents.PointerDown);
-        else ExecuteEvents.Execute(go, new PointerEventData(), ExecuteEvents.PointerUp);
-        return true;
-    }
 }

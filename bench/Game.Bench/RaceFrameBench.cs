@@ -76,7 +76,7 @@ public static class RaceFrameBench
                 {
                     if (!ready || TheManager.Ins?.carObject is not { } car) return;
                     if (frames++ == 0) { wall.Start(); fixedStart = totals.FixedMs; drawStart = totals.DrawMs; }
-                    if (!gas) gas = Press("Gas", true);
+                    if (!gas) gas = HudButtons.Press("Gas", true);
                     var p = car.Transform.Position;
                     for (int i = progress; i < Math.Min(line.Count, progress + 10); i++)
                         if (Vector3.DistanceSquared(line[i], p) < Vector3.DistanceSquared(line[progress], p)) progress = i;
@@ -86,8 +86,8 @@ public static class RaceFrameBench
                     string? want = side > 1f ? "Right" : side < -1f ? "Left" : null;
                     if (want != steer)
                     {
-                        if (steer != null) Press(steer, false);
-                        if (want != null) Press(want, true);
+                        if (steer != null) HudButtons.Press(steer, false);
+                        if (want != null) HudButtons.Press(want, true);
                         steer = want;
                     }
                     if (wall.Elapsed.TotalSeconds > DriveSeconds) Application.Quit();
@@ -99,12 +99,4 @@ public static class RaceFrameBench
             $"race 0 at 1280x720: {frames / seconds:0.0} fps over {frames} frames; fixed steps {(totals.FixedMs - fixedStart) / frames:0.00} ms and drawing {(totals.DrawMs - drawStart) / frames:0.00} ms per frame"));
     }
 
-    static bool Press(string button, bool down)
-    {
-        var go = GameObject.Find(button);
-        if (go == null) return false;
-        if (down) ExecuteEvents.Execute(go, new PointerEventData(), ExecuteEvents.PointerDown);
-        else ExecuteEvents.Execute(go, new PointerEventData(), ExecuteEvents.PointerUp);
-        return true;
-    }
 }
