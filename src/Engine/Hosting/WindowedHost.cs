@@ -12,7 +12,9 @@ public sealed class WindowOptions
     public int TargetFps { get; set; } = 60;
     /// <summary>Stop after this many frames (0 runs until the window closes).</summary>
     public int MaxFrames { get; set; }
-    /// <summary>With <see cref="MaxFrames"/>: save the last frame as PNG here.</summary>
+    /// <summary>Stop at the first frame for which this holds (asked before the frame runs); <see cref="MaxFrames"/> still limits the run.</summary>
+    public Func<bool>? StopWhen { get; set; }
+    /// <summary>With <see cref="MaxFrames"/> or <see cref="StopWhen"/>: save the last frame as PNG here.</summary>
     public string? ScreenshotPath { get; set; }
     /// <summary>Multisampled edges where the quality profile has them (costly on software renderers); false never.</summary>
     public bool Antialiasing { get; set; } = true;
@@ -132,7 +134,8 @@ public sealed partial class WindowedHost : IInputSource
                 _runtime.ScreenWidth = Raylib.GetScreenWidth();
                 _runtime.ScreenHeight = Raylib.GetScreenHeight();
                 frame++;
-                _captureThisFrame = _options.MaxFrames > 0 && frame == _options.MaxFrames && _options.ScreenshotPath != null;
+                bool last = (_options.MaxFrames > 0 && frame >= _options.MaxFrames) || _options.StopWhen?.Invoke() == true;
+                _captureThisFrame = last && _options.ScreenshotPath != null;
                 float dt = frame == 1 ? 1f / 60f : Raylib.GetFrameTime();
                 if (Raylib.IsKeyPressed(KeyboardKey.F3))
                 {
@@ -142,7 +145,7 @@ public sealed partial class WindowedHost : IInputSource
                 _probe?.BeginFrame();
                 _runtime.Tick(dt, render: true);
                 _probe?.EndFrame(_runtime);
-                if (_runtime.QuitRequested || (_options.MaxFrames > 0 && frame >= _options.MaxFrames))
+                if (_runtime.QuitRequested || last)
                 {
                     Quit();
                     break;

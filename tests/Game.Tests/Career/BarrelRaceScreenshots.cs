@@ -17,12 +17,16 @@ namespace Game.Tests.Career;
 /// </summary>
 public class BarrelRaceScreenshots
 {
-    /// <summary>Drives the race (gas held, kept to the centre line) and freezes the game once <see cref="FreezeWhen"/> holds.</summary>
+    /// <summary>
+    /// Drives the race (gas held, kept to the centre line) and freezes the game <see cref="FreezeDelay"/> seconds
+    /// after <see cref="FreezeWhen"/> first holds; the window stops on the frozen frame.
+    /// </summary>
     sealed class Driver : Behaviour
     {
         public Func<bool> FreezeWhen = () => false;
         public float FreezeDelay;
         public bool Ready;
+        public bool Frozen;
         float _since = -1;
 
         protected override void Update()
@@ -30,7 +34,11 @@ public class BarrelRaceScreenshots
             if (_since >= 0)
             {
                 _since += Time.UnscaledDeltaTime;
-                if (_since >= FreezeDelay) Time.TimeScale = 0;
+                if (_since >= FreezeDelay)
+                {
+                    Time.TimeScale = 0;
+                    Frozen = true;
+                }
                 return;
             }
             if (FreezeWhen()) _since = 0;
@@ -41,7 +49,8 @@ public class BarrelRaceScreenshots
         }
     }
 
-    static Picture Shoot(string name, int frames, Action<Driver> setup)
+    /// <summary>Plays the race until the moment <paramref name="setup"/> picks; at most about five minutes at 60 fps.</summary>
+    static Picture Shoot(string name, Action<Driver> setup)
     {
         var data = Path.Combine(Path.GetTempPath(), "game-lineup", Guid.NewGuid().ToString("N"));
         var dir = Environment.GetEnvironmentVariable("GAME_LINEUP_DIR") ?? data;
@@ -51,15 +60,21 @@ public class BarrelRaceScreenshots
         AdServices.Settings = new AdSimulationSettings { AutoCloseSeconds = 1 };
         AdServices.Mediation = new SimulatedAdMediation(AdServices.Settings);
         var probe = runtime.AddSystem(new ScreenProbe(RaceHudLooks.Buttons).Watch("Car", () => TheManager.Ins?.carObject));
-        var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, MaxFrames = frames, ScreenshotPath = Path.Combine(dir, name + ".png"), Title = name });
+        Driver? driver = null;
+        var host = new WindowedHost(runtime, new WindowOptions
+        {
+            Width = 1280, Height = 720, MaxFrames = 18000, ScreenshotPath = Path.Combine(dir, name + ".png"), Title = name,
+            StopWhen = () => driver is { Frozen: true },
+        });
         host.Run(() =>
         {
-            var driver = new GameObject("Driver").AddComponent<Driver>();
+            driver = new GameObject("Driver").AddComponent<Driver>();
             EngineObject.DontDestroyOnLoad(driver.GameObject);
             global::Events.Ins.GameplayThread_3_ReadyToStart.AddEvent(() => driver.Ready = true);
             setup(driver);
             RaceLauncher.Launch(3);
         });
+        Assert.True(driver is { Frozen: true }, $"{name}: the race never reached the moment to show");
         Assert.True(host.ScreenshotSaved);
         return probe.Look(Path.Combine(dir, name + ".png"));
     }
@@ -67,7 +82,7 @@ public class BarrelRaceScreenshots
     [DisplayFact]
     public void The_jump_into_the_barrels()
     {
-        var shot = Shoot("barrel-jump", 2400, d =>
+        var shot = Shoot("barrel-jump", d =>
         {
             int points = 0;
             global::Events.Ins.Gameplay_BarrelPoint.AddEvent(_ => points++);
@@ -84,7 +99,7 @@ public class BarrelRaceScreenshots
     [DisplayFact]
     public void The_round_banner()
     {
-        var shot = Shoot("barrel-banner", 2400, d =>
+        var shot = Shoot("barrel-banner", d =>
         {
             bool banner = false;
             global::Events.Ins.Gameplay_BarrelSummary.AddEvent((_, _) => banner = true);
@@ -99,7 +114,7 @@ public class BarrelRaceScreenshots
     [DisplayFact]
     public void The_reward_cards_after_the_race()
     {
-        var shot = Shoot("barrel-rewards", 4500, d =>
+        var shot = Shoot("barrel-rewards", d =>
         {
             bool gift = false;
             global::Events.Ins.GameplayThread_5_ReceiveGift.AddEvent(() => gift = true);
@@ -120,7 +135,7 @@ public class BarrelRaceScreenshots
     [DisplayFact]
     public void The_summary_after_the_race()
     {
-        var shot = Shoot("barrel-summary", 3000, d =>
+        var shot = Shoot("barrel-summary", d =>
         {
             bool done = false;
             global::Events.Ins.GameplayThread_4_CompleteGameplay.AddEvent(() => done = true);

@@ -54,9 +54,9 @@ public class BarrelRoundCameraScreenshots
     }
 
     [DisplayTheory]
-    [InlineData(0, 2600)]
-    [InlineData(1, 3600)]
-    public void The_round_camera_shows_the_car_in_its_jump_and_the_barrels(int round, int frames)
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_round_camera_shows_the_car_in_its_jump_and_the_barrels(int round)
     {
         var data = Path.Combine(Path.GetTempPath(), "game-lineup", Guid.NewGuid().ToString("N"));
         var dir = Environment.GetEnvironmentVariable("GAME_LINEUP_DIR") ?? data;
@@ -66,8 +66,12 @@ public class BarrelRoundCameraScreenshots
         GameApp.Configure(runtime);
         AdServices.Settings = new AdSimulationSettings { AutoCloseSeconds = 1 };
         AdServices.Mediation = new SimulatedAdMediation(AdServices.Settings);
-        Driver driver = null!;
-        var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, MaxFrames = frames, ScreenshotPath = shot, Title = "round" });
+        Driver? driver = null;
+        var host = new WindowedHost(runtime, new WindowOptions
+        {
+            Width = 1280, Height = 720, MaxFrames = 18000, ScreenshotPath = shot, Title = "round",
+            StopWhen = () => driver is { Frozen: > 0.6f },
+        });
         host.Run(() =>
         {
             driver = new GameObject("Driver").AddComponent<Driver>();
@@ -77,7 +81,7 @@ public class BarrelRoundCameraScreenshots
             RaceLauncher.Launch(3);
         });
         Assert.True(host.ScreenshotSaved);
-        Assert.True(driver.Frozen > 0.5f, "the jump of the round was not reached in time");
+        Assert.True(driver is { Frozen: > 0.6f }, "the jump of the round was never reached");
 
         var image = Texture2D.Load(shot);
         // Screen points count from the lower left, the picture's rows from the top.
