@@ -34,10 +34,8 @@ internal static class Benchmarks
         }
         var which = args.Length > 0 ? args[0] : "ui";
         bool msaa = !args.Contains("--no-msaa");
-        if (args.Contains("--no-shadows")) RenderSettings.ShadowStrength = 0;
-        // Uncapped: the host then applies the window options' rate of 0 (no limit).
-        Application.TargetFrameRate = -1;
-        string suffix = (msaa ? ", 4x MSAA" : ", no MSAA") + (RenderSettings.ShadowStrength > 0 ? "" : ", no shadows");
+        s_shadows = !args.Contains("--no-shadows");
+        string suffix = (msaa ? ", 4x MSAA" : ", no MSAA") + (s_shadows ? "" : ", no shadows");
         switch (which)
         {
             case "ui": Report("canvas, 500 widgets with rich text" + suffix, BuildCanvas, msaa); break;
@@ -57,6 +55,8 @@ internal static class Benchmarks
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {fps:0.0} fps"));
     }
 
+    static bool s_shadows = true;
+
     static double Measure(Action<Scene> build, bool msaa)
     {
         var data = Path.Combine(Path.GetTempPath(), "engine-bench");
@@ -64,6 +64,9 @@ internal static class Benchmarks
         RenderSystem.Ensure(runtime);
         UISystem.Ensure(runtime);
         var timer = runtime.AddSystem(new FrameTimer());
+        // The runtime's settings: no shadows when asked, and uncapped (the host then applies the window options' rate of 0).
+        if (!s_shadows) RenderSettings.ShadowStrength = 0;
+        Application.TargetFrameRate = -1;
         var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, TargetFps = 0, MaxFrames = Warmup + Measured, Title = "bench", Antialiasing = msaa });
         host.Run(() =>
         {

@@ -98,13 +98,14 @@ public static class RaceFpsBench
         long last = 0;
         int settle = 0, frames = 0, progress = 0;
         bool ready = scene != "race", gas = false;
-        string? steer = null;
+        string? steer = null, chosen = "";
         var line = CareerCourses.Plan(0)!.CentreLine();
         var started = Stopwatch.StartNew();
         var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, MaxFrames = 100000, Title = "race-fps", Quality = profile });
         host.Run(() =>
         {
             runtime.AddSystem(new AdCloser(started));
+            chosen = QualitySettings.Current.Name;
             GameApp.Start(runtime, launch);
             runtime.Post(() =>
             {
@@ -144,7 +145,6 @@ public static class RaceFpsBench
         double median = times[times.Count / 2], fps = 1000 / median;
         double P(double q) => times[Math.Min(times.Count - 1, (int)(times.Count * q))];
         int n = times.Count;
-        var chosen = QualitySettings.Current.Name;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"RESULT {fps:0.0}|{scene,-9} {profile + (profile == "auto" ? "=" + chosen : ""),-12} median {fps,6:0.0} fps  p95 {P(0.95),6:0.0} ms  p99 {P(0.99),6:0.0} ms  main {draws / n,4} draws {triangles / n,7} tris  shadow {shadowDraws / n,4} draws {shadowTriangles / n,6} tris  ({n} frames, load {LoadAverage()})"));
         return 0;

@@ -14,15 +14,22 @@ public sealed class AudioListener : Behaviour
         if (system.ActiveListener == this) system.ActiveListener = null;
     }
 
-    static float s_volume = 1f;
+    // The runtime's: a run that ends muted or paused leaves the next one as loud as ever.
+    sealed class State
+    {
+        public float Volume = 1f;
+        public bool Pause;
+    }
+
+    static State S => PerRuntime<State>.Current;
 
     /// <summary>Master volume, 0..1.</summary>
     public static float Volume
     {
-        get => s_volume;
-        set => s_volume = Mathf.Clamp01(value);
+        get => S.Volume;
+        set => S.Volume = Mathf.Clamp01(value);
     }
 
     /// <summary>While true every source stands still (their time too).</summary>
-    public static bool Pause { get; set; }
+    public static bool Pause { get => S.Pause; set => S.Pause = value; }
 }

@@ -7,7 +7,7 @@ namespace Engine.Audio;
 /// </summary>
 public sealed class AudioSystem : EngineSystem
 {
-    static AudioSystem? s_current;
+    sealed class Installed { public AudioSystem? System; }
 
     readonly List<AudioSource> _playing = new(32);
     AudioBackend? _backend;
@@ -22,15 +22,15 @@ public sealed class AudioSystem : EngineSystem
     {
         get
         {
-            var runtime = Runtime.Current;
-            if (s_current != null && s_current.Runtime == runtime) return s_current;
-            s_current = runtime.GetSystem<AudioSystem>() ?? runtime.AddSystem(new AudioSystem());
-            return s_current;
+            var installed = PerRuntime<Installed>.Current;
+            return installed.System ??= Install(Runtime.Current);
         }
     }
 
     /// <summary>Keeps the silent backend even where a device exists.</summary>
-    public static bool ForceSilent { get; set; }
+    public static bool ForceSilent { get => PerRuntime<Silence>.Current.Forced; set => PerRuntime<Silence>.Current.Forced = value; }
+
+    sealed class Silence { public bool Forced; }
 
     public AudioBackend Backend => _backend ??= OpenBackend();
 
@@ -101,6 +101,5 @@ public sealed class AudioSystem : EngineSystem
         _playing.Clear();
         _backend?.Dispose();
         _backend = null;
-        if (s_current == this) s_current = null;
     }
 }

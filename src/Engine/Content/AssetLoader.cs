@@ -35,7 +35,9 @@ public sealed class InstantiateHandle : CustomYieldInstruction
 public static class AssetLoader
 {
     /// <summary>Frames between the request and its completion.</summary>
-    public static int LatencyFrames { get; set; } = 2;
+    public static int LatencyFrames { get => PerRuntime<Latency>.Current.Frames; set => PerRuntime<Latency>.Current.Frames = value; }
+
+    sealed class Latency { public int Frames = 2; }
 
     public static InstantiateHandle InstantiateAsync(string key, Transform? parent = null)
     {

@@ -2,24 +2,48 @@ namespace Engine;
 
 /// <summary>
 /// State that belongs to one runtime: one slot per state type, made on first use and gone with the
-/// runtime. Engine worlds and the game's managers keep what would otherwise be process-wide statics
-/// here, so a new runtime (a new test, a second window) starts from nothing without resets.
+/// runtime. Engine worlds and settings and the game's managers and scene singletons keep what would
+/// otherwise be process-wide statics here, so a new runtime (a new test, a second window) starts from
+/// nothing without resets.
 /// </summary>
 public sealed class RuntimeStore
 {
-    readonly Dictionary<Type, object> _slots = new();
+    static int s_types;
+
+    // Each state type gets a fixed index on first use, so a read is an array access.
+    static class Index<T>
+    {
+        public static readonly int Value = Interlocked.Increment(ref s_types) - 1;
+    }
+
+    readonly object _lock = new();
+    volatile object?[] _slots = new object?[32];
 
     /// <summary>The runtime's <typeparamref name="T"/>, made with its parameterless constructor on first use.</summary>
+    /// <remarks>A read takes no lock; making a slot does, so a worker thread may ask too.</remarks>
     public T Get<T>() where T : class, new()
     {
-        if (_slots.TryGetValue(typeof(T), out var value)) return (T)value;
-        var made = new T();
-        _slots[typeof(T)] = made;
-        return made;
+        int i = Index<T>.Value;
+        var slots = _slots;
+        if (i < slots.Length && slots[i] is T found) return found;
+        lock (_lock)
+        {
+            if (i >= _slots.Length)
+            {
+                var grown = _slots;
+                Array.Resize(ref grown, Math.Max(i + 1, grown.Length * 2));
+                _slots = grown;
+            }
+            return (T)(_slots[i] ??= new T());
+        }
     }
 
     /// <summary>True when the runtime already has a <typeparamref name="T"/>.</summary>
-    public bool Has<T>() where T : class => _slots.ContainsKey(typeof(T));
+    public bool Has<T>() where T : class
+    {
+        int i = Index<T>.Value;
+        return i < _slots.Length && _slots[i] != null;
+    }
 }
 
 /// <summary>
@@ -31,4 +55,24 @@ public static class PerRuntime<T> where T : class, new()
     static T? s_detached;
 
     public static T Current => Runtime.HasCurrent ? Runtime.Current.Store.Get<T>() : s_detached ??= new T();
+}
+
+/// <summary>
+/// The current runtime's one registered <typeparamref name="T"/>: the slot behind a scene singleton's
+/// static accessor, set when the object wakes. A destroyed object reads as none, and a new runtime starts
+/// with none, so a singleton of a closed scene or of an earlier runtime is never handed out.
+/// </summary>
+public static class RuntimeSingleton<T> where T : EngineObject
+{
+    sealed class Slot { public T? Value; }
+
+    public static T? Value
+    {
+        get
+        {
+            var value = PerRuntime<Slot>.Current.Value;
+            return value.IsAlive() ? value : null;
+        }
+        set => PerRuntime<Slot>.Current.Value = value;
+    }
 }

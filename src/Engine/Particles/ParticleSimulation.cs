@@ -6,7 +6,7 @@ namespace Engine.Particles;
 /// </summary>
 public sealed class ParticleSimulation : EngineSystem
 {
-    static ParticleSimulation? s_current;
+    sealed class Installed { public ParticleSimulation? System; }
 
     readonly List<ParticleSystem> _systems = new(32);
 
@@ -19,10 +19,8 @@ public sealed class ParticleSimulation : EngineSystem
     {
         get
         {
-            var runtime = Runtime.Current;
-            if (s_current != null && s_current.Runtime == runtime) return s_current;
-            s_current = runtime.GetSystem<ParticleSimulation>() ?? runtime.AddSystem(new ParticleSimulation());
-            return s_current;
+            var installed = PerRuntime<Installed>.Current;
+            return installed.System ??= Install(Runtime.Current);
         }
     }
 
@@ -48,6 +46,5 @@ public sealed class ParticleSimulation : EngineSystem
     protected internal override void Shutdown()
     {
         _systems.Clear();
-        if (s_current == this) s_current = null;
     }
 }

@@ -39,9 +39,19 @@ public static class Application
 
     public static bool IsEditor => false;
 
-    public static string Version { get; set; } = "1.0.0";
+    // The version, frame rate and last address are the runtime's: what one run sets, the next does not see.
+    sealed class State
+    {
+        public string Version = "1.0.0";
+        public int TargetFrameRate = 60;
+        public string? LastOpenedUrl;
+    }
 
-    public static int TargetFrameRate { get; set; } = 60;
+    static State S => PerRuntime<State>.Current;
+
+    public static string Version { get => S.Version; set => S.Version = value; }
+
+    public static int TargetFrameRate { get => S.TargetFrameRate; set => S.TargetFrameRate = value; }
 
     public static bool IsFocused => Runtime.Current.IsFocused;
 
@@ -49,7 +59,7 @@ public static class Application
     public static void Quit() => Runtime.Current.QuitRequested = true;
 
     /// <summary>The last address asked for (tests read it).</summary>
-    public static string? LastOpenedUrl { get; private set; }
+    public static string? LastOpenedUrl { get => S.LastOpenedUrl; private set => S.LastOpenedUrl = value; }
 
     /// <summary>Opens a web page in the desktop's browser. Only http and https addresses are opened.</summary>
     public static void OpenURL(string url)

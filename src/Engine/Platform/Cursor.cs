@@ -11,33 +11,41 @@ public enum CursorLockMode
 /// <summary>The mouse cursor's visibility and lock; applied to the window at once when there is one.</summary>
 public static class Cursor
 {
-    static bool s_visible = true;
-    static CursorLockMode s_lock;
+    // The runtime's, as its window is: a cursor one run hid or locked is back in the next.
+    sealed class State
+    {
+        public bool Visible = true;
+        public CursorLockMode Lock;
+    }
+
+    static State S => PerRuntime<State>.Current;
 
     public static bool Visible
     {
-        get => s_visible;
+        get => S.Visible;
         set
         {
-            s_visible = value;
-            if (!HasWindow || s_lock == CursorLockMode.Locked) return;
+            var s = S;
+            s.Visible = value;
+            if (!HasWindow || s.Lock == CursorLockMode.Locked) return;
             if (value) Raylib_cs.Raylib.ShowCursor(); else Raylib_cs.Raylib.HideCursor();
         }
     }
 
     public static CursorLockMode LockState
     {
-        get => s_lock;
+        get => S.Lock;
         set
         {
-            if (s_lock == value) return;
-            s_lock = value;
+            var s = S;
+            if (s.Lock == value) return;
+            s.Lock = value;
             if (!HasWindow) return;
             if (value == CursorLockMode.Locked) Raylib_cs.Raylib.DisableCursor();
             else
             {
                 Raylib_cs.Raylib.EnableCursor();
-                if (!s_visible) Raylib_cs.Raylib.HideCursor();
+                if (!s.Visible) Raylib_cs.Raylib.HideCursor();
             }
         }
     }

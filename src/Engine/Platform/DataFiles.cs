@@ -9,7 +9,10 @@ namespace Engine;
 /// </summary>
 public class FileLayer
 {
-    public static FileLayer Current { get; set; } = new();
+    public static FileLayer Current { get => PerRuntime<Installed>.Current.Layer; set => PerRuntime<Installed>.Current.Layer = value; }
+
+    // The runtime's: a faked disk of one test is gone with its runtime.
+    sealed class Installed { public FileLayer Layer = new(); }
 
     /// <summary>Creates a new file for writing; an existing one is an error.</summary>
     public virtual Stream CreateNew(string path) => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);

@@ -52,7 +52,10 @@ public static class QualitySettings
     public static IReadOnlyList<string> Names { get; } = new[] { Low.Name, Medium.Name, High.Name, Auto };
 
     /// <summary>The profile the renderer uses now (<c>high</c> until a host chooses).</summary>
-    public static QualityProfile Current { get; set; } = High;
+    public static QualityProfile Current { get => PerRuntime<Chosen>.Current.Profile; set => PerRuntime<Chosen>.Current.Profile = value; }
+
+    // The window's host chooses for its runtime: a headless run after a low-quality window draws at high.
+    sealed class Chosen { public QualityProfile Profile = High; }
 
     /// <summary>True for a known name (case-insensitive).</summary>
     public static bool IsName(string? name) => name != null && Names.Any(n => string.Equals(n, name, StringComparison.OrdinalIgnoreCase));

@@ -5,24 +5,32 @@ namespace Engine.Rendering;
 /// <summary>Saves the frame as a PNG, at once (inside the render phase) or once the frame is fully drawn.</summary>
 public static class ScreenCapture
 {
-    static string? s_pending;
+    // The runtime's, as its window is: a capture asked for in one run is never taken from the next.
+    sealed class State
+    {
+        public string? Pending;
+        public bool LastSucceeded;
+    }
+
+    static State S => PerRuntime<State>.Current;
 
     /// <summary>Asks for the frame to be saved once it is fully drawn (the world and the UI); callable from any phase. Ignored without graphics.</summary>
-    public static void RequestScreenshot(string path) => s_pending = path;
+    public static void RequestScreenshot(string path) => S.Pending = path;
 
     /// <summary>True while a capture waits for the end of the frame.</summary>
-    public static bool IsPending => s_pending != null;
+    public static bool IsPending => S.Pending != null;
 
     /// <summary>The last requested capture's result: true when the file was written.</summary>
-    public static bool LastSucceeded { get; private set; }
+    public static bool LastSucceeded { get => S.LastSucceeded; private set => S.LastSucceeded = value; }
 
     /// <summary>Called by the last drawing system of the frame.</summary>
     internal static void FlushPending()
     {
-        if (s_pending == null) return;
-        var path = s_pending;
-        s_pending = null;
-        LastSucceeded = CaptureScreenshot(path);
+        var s = S;
+        if (s.Pending == null) return;
+        var path = s.Pending;
+        s.Pending = null;
+        s.LastSucceeded = CaptureScreenshot(path);
     }
 
     /// <summary>Saves what has been drawn so far this frame (call it in the render phase); false without graphics or on a write error.</summary>

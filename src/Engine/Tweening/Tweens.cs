@@ -6,32 +6,40 @@ namespace Engine.Tweening;
 /// </summary>
 public static class Tweens
 {
-    static TweenSystem? s_system;
+    // The settings and the stepper are the runtime's: what one run changes, the next starts without.
+    sealed class State
+    {
+        public TweenSystem? System;
+        public Ease DefaultEase = Ease.OutQuad;
+        public bool SafeMode = true;
+        public bool VerboseLogging;
+        public float TimeScale = 1f;
+    }
+
+    static State S => PerRuntime<State>.Current;
 
     /// <summary>The ease of tweens that set none. Out-quad unless changed.</summary>
-    public static Ease DefaultEase { get; set; } = Ease.OutQuad;
+    public static Ease DefaultEase { get => S.DefaultEase; set => S.DefaultEase = value; }
 
     /// <summary>When on, a tween whose target object was destroyed is killed quietly at its next step.</summary>
-    public static bool SafeMode { get; set; } = true;
+    public static bool SafeMode { get => S.SafeMode; set => S.SafeMode = value; }
 
     /// <summary>Always false: handles are never reused, so a kept handle never points to another tween.</summary>
     public static bool RecycleTweens => false;
 
     /// <summary>Logs warnings about misuse (a tween put into two sequences, endless loops in a sequence).</summary>
-    public static bool VerboseLogging { get; set; }
+    public static bool VerboseLogging { get => S.VerboseLogging; set => S.VerboseLogging = value; }
 
     /// <summary>Speed factor of every tween, on top of game or real time.</summary>
-    public static float TimeScale { get; set; } = 1f;
+    public static float TimeScale { get => S.TimeScale; set => S.TimeScale = value; }
 
     /// <summary>The runtime's tween stepper, installed on first use.</summary>
     public static TweenSystem System
     {
         get
         {
-            var runtime = Runtime.Current;
-            if (s_system != null && s_system.Runtime == runtime) return s_system;
-            s_system = runtime.GetSystem<TweenSystem>() ?? runtime.AddSystem(new TweenSystem());
-            return s_system;
+            var s = S;
+            return s.System ??= Install(Runtime.Current);
         }
     }
 

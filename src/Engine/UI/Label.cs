@@ -27,7 +27,9 @@ public sealed partial class Label : Graphic
     public Label() => RaycastTarget = false;
 
     /// <summary>The sprite sheet labels use when they name none (the game's icon atlas).</summary>
-    public static SpriteSheet? DefaultSpriteSheet { get; set; }
+    public static SpriteSheet? DefaultSpriteSheet { get => PerRuntime<DefaultSheet>.Current.Sheet; set => PerRuntime<DefaultSheet>.Current.Sheet = value; }
+
+    sealed class DefaultSheet { public SpriteSheet? Sheet; }
 
     public string Text { get => _text; set { if (_text == value) return; _text = value ?? ""; SetLayoutDirty(); } }
     public Font Font { get => _font ?? Font.Default; set { _font = value; SetLayoutDirty(); } }

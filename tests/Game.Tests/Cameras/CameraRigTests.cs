@@ -9,14 +9,6 @@ public class CameraRigTests : GameTest
 {
     const float Frame = 1f / 60f;
 
-    // The fly-by camera locks the cursor, which is global.
-    public override void Dispose()
-    {
-        Cursor.LockState = CursorLockMode.None;
-        Cursor.Visible = true;
-        base.Dispose();
-    }
-
     static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f)
         => Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 

@@ -68,11 +68,8 @@ public class VersionedDataManagerTests : GameTest
         }
     }
 
-    readonly string _savedVersion = Application.Version;
-
     public override void Dispose()
     {
-        Application.Version = _savedVersion;
         Record.whileStored = null;
         base.Dispose();
     }

@@ -35,10 +35,4 @@ public class RacePadTests : RaceTest
         Assert.True(RaceTimeScale.IsPaused);
         Assert.False(gas.Pressing);
     }
-
-    public override void Dispose()
-    {
-        RaceTimeScale.Reset();
-        base.Dispose();
-    }
 }

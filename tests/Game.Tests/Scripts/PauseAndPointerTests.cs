@@ -40,20 +40,16 @@ public class PauseAndPointerTests : GameTest
         var (pause, toggle) = PauseButton();
         Time.TimeScale = 0.5f;
         AudioListener.Volume = 0.8f;
-        try
-        {
-            toggle.IsOn = true;
-            Assert.True(pause.paused);
-            Assert.Equal((0f, 0f), (Time.TimeScale, AudioListener.Volume));
-            // Turning it on again while paused keeps the remembered values.
-            pause.OnMenuStatusChange();
-            Assert.Equal(0.5f, pause.timeScaleRef);
+        toggle.IsOn = true;
+        Assert.True(pause.paused);
+        Assert.Equal((0f, 0f), (Time.TimeScale, AudioListener.Volume));
+        // Turning it on again while paused keeps the remembered values.
+        pause.OnMenuStatusChange();
+        Assert.Equal(0.5f, pause.timeScaleRef);
 
-            toggle.IsOn = false;
-            Assert.False(pause.paused);
-            Assert.Equal((0.5f, 0.8f), (Time.TimeScale, AudioListener.Volume));
-        }
-        finally { AudioListener.Volume = 1; }
+        toggle.IsOn = false;
+        Assert.False(pause.paused);
+        Assert.Equal((0.5f, 0.8f), (Time.TimeScale, AudioListener.Volume));
     }
 
     [Fact]

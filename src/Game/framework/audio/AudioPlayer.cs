@@ -20,7 +20,8 @@ public partial class AudioPlayer : Behaviour
     /// <summary>How long a fade-out takes, in seconds of game time.</summary>
     public const float FadeOutSeconds = 0.75f;
 
-    static AudioPlayer? ins;
+    // The runtime's own, made on first use: a new runtime starts with none, a destroyed one reads as none.
+    static AudioPlayer? ins { get => RuntimeSingleton<AudioPlayer>.Value; set => RuntimeSingleton<AudioPlayer>.Value = value; }
     AudioSetting? setting;
     internal readonly List<Audio> listAvailableAud = new();
 

@@ -10,7 +10,8 @@ namespace VeRuzoro.Abstract;
 public abstract class ASingleton<T> : Behaviour, IInitializable where T : ASingleton<T>
 {
     protected bool isInitialized;
-    static T? instance;
+    // The runtime's own: a new runtime starts with none, a destroyed one reads as none.
+    static T? instance { get => RuntimeSingleton<T>.Value; set => RuntimeSingleton<T>.Value = value; }
 
     /// <summary>The registered instance; when none, the first active one in the loaded scenes (possibly none).</summary>
     public static T? Instance

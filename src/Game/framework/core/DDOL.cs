@@ -18,7 +18,8 @@ public class DDOL : Behaviour
     public Action? OnApplicationFocus_True;
     public Action? OnApplicationFocus_False;
 
-    static DDOL? _instance;
+    // The runtime's own, made on first use: a new runtime starts with none, a destroyed one reads as none.
+    static DDOL? _instance { get => RuntimeSingleton<DDOL>.Value; set => RuntimeSingleton<DDOL>.Value = value; }
     internal AppState state = AppState.OpenApp;
 
     /// <summary>The instance, created on first use.</summary>

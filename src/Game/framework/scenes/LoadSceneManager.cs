@@ -24,25 +24,37 @@ public class LoadSceneManager : Behaviour
     /// <summary>Resource path of the loader's canvas template.</summary>
     public const string TemplateName = "Load scene canvas";
 
-    static LoadSceneManager? _instance;
+    // The runtime's own, made on first use: a new runtime starts with none, a destroyed one reads as none.
+    static LoadSceneManager? _instance { get => RuntimeSingleton<LoadSceneManager>.Value; set => RuntimeSingleton<LoadSceneManager>.Value = value; }
     LoadSceneSettings? setting;
 
+    // The listeners and the load in flight are the runtime's: a new runtime starts with neither.
+    sealed class State
+    {
+        public Action<string>? OnLoadSceneDone, OnSceneReady;
+        public Action? BeforeExitScene, OnLoadingScene;
+        public bool IsLoading;
+        public LoadType CurrentLoadType;
+    }
+
+    static State S => PerRuntime<State>.Current;
+
     /// <summary>A scene finished loading; its name.</summary>
-    public static Action<string>? OnLoadSceneDone;
+    public static Action<string>? OnLoadSceneDone { get => S.OnLoadSceneDone; set => S.OnLoadSceneDone = value; }
 
     /// <summary>An animated load's transition has ended; the scene's name.</summary>
-    public static Action<string>? OnSceneReady;
+    public static Action<string>? OnSceneReady { get => S.OnSceneReady; set => S.OnSceneReady = value; }
 
     /// <summary>The current scene is about to be left.</summary>
-    public static Action? BeforeExitScene;
+    public static Action? BeforeExitScene { get => S.BeforeExitScene; set => S.BeforeExitScene = value; }
 
     /// <summary>An animated load passed half of its progress.</summary>
-    public static Action? OnLoadingScene;
+    public static Action? OnLoadingScene { get => S.OnLoadingScene; set => S.OnLoadingScene = value; }
 
     /// <summary>True from a load request until the new scene has loaded (plain) or its transition has ended (animated).</summary>
-    public static bool IsLoading { get; private set; }
+    public static bool IsLoading { get => S.IsLoading; private set => S.IsLoading = value; }
 
-    static LoadType currentLoadType;
+    static LoadType currentLoadType { get => S.CurrentLoadType; set => S.CurrentLoadType = value; }
 
     /// <summary>The scene active when the last animated load began; empty before the first one.</summary>
     public string LastScene = "";
@@ -75,7 +87,7 @@ public class LoadSceneManager : Behaviour
         var template = LoadSource.LoadObject<GameObject>(TemplateName)!;
         var loader = Instantiate(template, DDOL.Instance.Transform).GetComponent<LoadSceneManager>()!;
         _instance = loader;
-        // A new loader has no load in flight, whatever an earlier run left behind.
+        // A new loader has no load in flight, whatever a destroyed one left behind.
         IsLoading = false;
         currentLoadType = LoadType.Default;
         loader.setting = LoadSource.LoadObject<LoadSceneSettings>(LoadSceneSettings.AssetName)!;

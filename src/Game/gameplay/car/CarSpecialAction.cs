@@ -4,7 +4,8 @@ using Engine;
 public class CarSpecialAction : Behaviour
 {
     const float timeCondition = 0.5f;
-    static CarSpecialAction? ins;
+    // The runtime's own, set on wake: a new runtime starts with none, a destroyed one reads as none.
+    static CarSpecialAction? ins { get => RuntimeSingleton<CarSpecialAction>.Value; set => RuntimeSingleton<CarSpecialAction>.Value = value; }
 
     [SerializeField] internal SpecialActionNoti? noti;
     /// <summary>Not used by the timing.</summary>

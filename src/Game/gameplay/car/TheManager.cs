@@ -8,7 +8,8 @@ using Engine.Audio;
 /// </summary>
 public partial class TheManager : Behaviour
 {
-    static TheManager? ins;
+    // The runtime's own, set on wake: a new runtime starts with none, a destroyed one reads as none.
+    static TheManager? ins { get => RuntimeSingleton<TheManager>.Value; set => RuntimeSingleton<TheManager>.Value = value; }
 
     public Action? OnGearShiftingStart;
     public Action? OnGearShiftingDone;
@@ -42,14 +43,19 @@ public partial class TheManager : Behaviour
     public CarCollision? carCollision;
     public CarKeeper? carKeeper;
 
+    // The stunt listeners are the runtime's: a tracker of a closed runtime never hears the next one's car.
+    sealed class StuntEvents { public Action? Jumped, JumpFinished, Drift, DriftFinished; }
+
+    static StuntEvents Stunts => PerRuntime<StuntEvents>.Current;
+
     /// <summary>Raised every frame of a scored jump.</summary>
-    public static event Action? OnJumpedScore;
+    public static event Action? OnJumpedScore { add => Stunts.Jumped += value; remove => Stunts.Jumped -= value; }
     /// <summary>Raised when a scored jump lands.</summary>
-    public static event Action? OnFinishedJumpScore;
+    public static event Action? OnFinishedJumpScore { add => Stunts.JumpFinished += value; remove => Stunts.JumpFinished -= value; }
     /// <summary>Raised every frame of a drift whose total is above 3.</summary>
-    public static event Action? OnDriftScore;
+    public static event Action? OnDriftScore { add => Stunts.Drift += value; remove => Stunts.Drift -= value; }
     /// <summary>Raised when a drift is over.</summary>
-    public static event Action? OnFinishedDriftScore;
+    public static event Action? OnFinishedDriftScore { add => Stunts.DriftFinished += value; remove => Stunts.DriftFinished -= value; }
 
     /// <summary>The manager of the current scene: the first that woke; a destroyed one counts as none.</summary>
     public static TheManager? Ins => ins.IsAlive() ? ins : null;
@@ -129,8 +135,8 @@ public partial class TheManager : Behaviour
 
     public void ExtraNos() { }
 
-    internal static void RaiseJumpedScore() => OnJumpedScore?.Invoke();
-    internal static void RaiseFinishedJumpScore() => OnFinishedJumpScore?.Invoke();
-    internal static void RaiseDriftScore() => OnDriftScore?.Invoke();
-    internal static void RaiseFinishedDriftScore() => OnFinishedDriftScore?.Invoke();
+    internal static void RaiseJumpedScore() => Stunts.Jumped?.Invoke();
+    internal static void RaiseFinishedJumpScore() => Stunts.JumpFinished?.Invoke();
+    internal static void RaiseDriftScore() => Stunts.Drift?.Invoke();
+    internal static void RaiseFinishedDriftScore() => Stunts.DriftFinished?.Invoke();
 }

@@ -5,7 +5,8 @@ using Tavik.Common;
 /// <summary>The driving-controls canvas: gas, brake and the two steering buttons, and the steering wheel.</summary>
 public class ControllerButtons : Behaviour
 {
-    static ControllerButtons? ins;
+    // The runtime's own, set on wake: a new runtime starts with none, a destroyed one reads as none.
+    static ControllerButtons? ins { get => RuntimeSingleton<ControllerButtons>.Value; set => RuntimeSingleton<ControllerButtons>.Value = value; }
 
     [SerializeField] internal DriveButton gasBtn = null!;
     [SerializeField] internal DriveButton brakeBtn = null!;

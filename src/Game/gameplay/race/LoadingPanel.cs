@@ -10,7 +10,8 @@ using Tavik.Common;
 /// </summary>
 public class LoadingPanel : Behaviour
 {
-    static LoadingPanel? ins;
+    // The runtime's own, set on wake: a new runtime starts with none, a destroyed one reads as none.
+    static LoadingPanel? ins { get => RuntimeSingleton<LoadingPanel>.Value; set => RuntimeSingleton<LoadingPanel>.Value = value; }
 
     [SerializeField] internal GameObject panel = null!;
     [SerializeField] internal CanvasGroup cv = null!;

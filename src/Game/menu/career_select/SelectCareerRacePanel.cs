@@ -14,7 +14,8 @@ namespace Menu;
 public class SelectCareerRacePanel : Behaviour
 {
     const int MileStones = 3;
-    static SelectCareerRacePanel? ins;
+    // The runtime's own, set on wake: a new runtime starts with none, a destroyed one reads as none.
+    static SelectCareerRacePanel? ins { get => RuntimeSingleton<SelectCareerRacePanel>.Value; set => RuntimeSingleton<SelectCareerRacePanel>.Value = value; }
 
     [SerializeField] internal GameObject panel = null!;
     [SerializeField] internal AnimUIObject homeBtn = null!;

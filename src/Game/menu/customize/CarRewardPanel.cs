@@ -6,7 +6,8 @@ using Menu;
 /// <summary>The season reward-car popup: the car's picture and name, a preview for a car not yet earned and the claim once its stars are reached.</summary>
 public class CarRewardPanel : Behaviour
 {
-    static CarRewardPanel? ins;
+    // The runtime's own, set on wake: a new runtime starts with none, a destroyed one reads as none.
+    static CarRewardPanel? ins { get => RuntimeSingleton<CarRewardPanel>.Value; set => RuntimeSingleton<CarRewardPanel>.Value = value; }
 
     [SerializeField] internal AnimUIObject border = null!;
     [SerializeField] internal AnimUIObject headerAnim = null!;

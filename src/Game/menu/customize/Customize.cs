@@ -10,7 +10,8 @@ using Tavik.Common;
 /// </summary>
 public partial class Customize : Behaviour
 {
-    static Customize? ins;
+    // The runtime's own, set on wake: a new runtime starts with none, a destroyed one reads as none.
+    static Customize? ins { get => RuntimeSingleton<Customize>.Value; set => RuntimeSingleton<Customize>.Value = value; }
 
     [SerializeField] internal MainBodyColor mainBodyCustom = new();
     [SerializeField] internal GlassColor glassCustom = new();

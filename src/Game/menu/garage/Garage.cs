@@ -14,7 +14,8 @@ public class Garage : Behaviour
 {
     const int animV = 200;
     const int SpeedBarVelocity = 800;
-    static Garage? ins;
+    // The runtime's own, set on wake: a new runtime starts with none, a destroyed one reads as none.
+    static Garage? ins { get => RuntimeSingleton<Garage>.Value; set => RuntimeSingleton<Garage>.Value = value; }
 
     [SerializeField] internal CarOption[] listCarOps = Array.Empty<CarOption>();
     [SerializeField] internal ScrollPosOrder listCarsScroll = null!;

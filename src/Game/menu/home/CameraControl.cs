@@ -7,7 +7,8 @@ namespace Menu;
 /// <summary>The menu camera: the drag orbit, the customisation views and the three-stop presentation of a new car.</summary>
 public class CameraControl : Behaviour
 {
-    static CameraControl? ins;
+    // The runtime's own, set on wake: a new runtime starts with none, a destroyed one reads as none.
+    static CameraControl? ins { get => RuntimeSingleton<CameraControl>.Value; set => RuntimeSingleton<CameraControl>.Value = value; }
 
     [SerializeField] internal Transform? camPosTrans;
     [SerializeField] internal Transform? defaultPos;

@@ -10,7 +10,8 @@ namespace Menu;
 /// </summary>
 public class HomeEnvironment : Behaviour
 {
-    static HomeEnvironment? ins;
+    // The runtime's own, set on wake: a new runtime starts with none, a destroyed one reads as none.
+    static HomeEnvironment? ins { get => RuntimeSingleton<HomeEnvironment>.Value; set => RuntimeSingleton<HomeEnvironment>.Value = value; }
 
     [SerializeField] internal Transform spawnCarTrans = null!;
     [SerializeField] internal Transform rimListTrans = null!;

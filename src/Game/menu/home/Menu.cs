@@ -5,7 +5,8 @@ namespace Menu;
 /// <summary>The mode-selection screen: the career and free-mode buttons, and the career race selection inside it.</summary>
 public class Menu : Behaviour
 {
-    static Menu? ins;
+    // The runtime's own, set on wake: a new runtime starts with none, a destroyed one reads as none.
+    static Menu? ins { get => RuntimeSingleton<Menu>.Value; set => RuntimeSingleton<Menu>.Value = value; }
 
     [SerializeField] internal GameObject border = null!;
     [SerializeField] internal AnimUIObject bgAnim = null!;

@@ -11,7 +11,8 @@ namespace Menu;
 /// </summary>
 public class MenuManager : Behaviour
 {
-    static MenuManager? ins;
+    // The runtime's own, set on wake: a new runtime starts with none, a destroyed one reads as none.
+    static MenuManager? ins { get => RuntimeSingleton<MenuManager>.Value; set => RuntimeSingleton<MenuManager>.Value = value; }
 
     // Counted per runtime: a fresh runtime starts a fresh run.
     sealed class Run { public int MenuTime; }

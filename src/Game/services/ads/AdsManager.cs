@@ -17,7 +17,8 @@ public class AdsManager : Behaviour
     /// <summary>The fixed text naming the mediation platform in revenue reports.</summary>
     public const string MediationPlatform = "desktop_mediation";
 
-    static AdsManager? _instance;
+    // The runtime's own, made on first use: a new runtime starts with none, a destroyed one reads as none.
+    static AdsManager? _instance { get => RuntimeSingleton<AdsManager>.Value; set => RuntimeSingleton<AdsManager>.Value = value; }
 
     AdsConfig? config;
     float lastTimeAds;

@@ -12,7 +12,8 @@ public class FakeBanner : Behaviour
     /// <summary>The keyboard shortcut that shows the banner (a function key: letters drive the car).</summary>
     public const Key ShowKey = Key.F8;
 
-    static FakeBanner? ins;
+    // The runtime's own, made on first use: a new runtime starts with none, a destroyed one reads as none.
+    static FakeBanner? ins { get => RuntimeSingleton<FakeBanner>.Value; set => RuntimeSingleton<FakeBanner>.Value = value; }
 
     public GameObject? bannerObj;
 

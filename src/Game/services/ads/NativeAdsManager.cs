@@ -16,7 +16,8 @@ public class NativeAdsManager : Behaviour
     const int WaitedPasses = 3;
     const float PassWaitSeconds = 180f;
 
-    static NativeAdsManager? _instance;
+    // The runtime's own, made on first use: a new runtime starts with none, a destroyed one reads as none.
+    static NativeAdsManager? _instance { get => RuntimeSingleton<NativeAdsManager>.Value; set => RuntimeSingleton<NativeAdsManager>.Value = value; }
 
     AdsConfig? config;
     int currentIdIndex;

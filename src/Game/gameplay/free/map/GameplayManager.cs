@@ -14,7 +14,8 @@ public class GameplayManager : GameplayManagerBase
 {
     public const string DirectStartLog = "EDITOR MODE => START AT MANAGER";
 
-    static GameplayManager? ins;
+    // The runtime's own, set on wake: a new runtime starts with none, a destroyed one reads as none.
+    static GameplayManager? ins { get => RuntimeSingleton<GameplayManager>.Value; set => RuntimeSingleton<GameplayManager>.Value = value; }
 
     [SerializeField] internal PlayListAudioChannelSO? musicBg;
     GameManager.Free_Controller? hooked;

@@ -17,7 +17,8 @@ public class RaceManagerBase : Behaviour
     const int SafeSpeed = 23;
     const float LevelDegrees = 3f;
 
-    static RaceManagerBase? ins;
+    // The runtime's own, set on wake: a new runtime starts with none, a destroyed one reads as none.
+    static RaceManagerBase? ins { get => RuntimeSingleton<RaceManagerBase>.Value; set => RuntimeSingleton<RaceManagerBase>.Value = value; }
 
     [SerializeField] internal PlayableDirector? introScene;
     [SerializeField] internal GameObject? cinematicStart;

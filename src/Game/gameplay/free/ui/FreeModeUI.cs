@@ -15,7 +15,8 @@ public class FreeModeUI : Behaviour
 {
     const float BlackFade = 0.35f, BlackHold = 0.15f;
 
-    static FreeModeUI? ins;
+    // The runtime's own, set on wake: a new runtime starts with none, a destroyed one reads as none.
+    static FreeModeUI? ins { get => RuntimeSingleton<FreeModeUI>.Value; set => RuntimeSingleton<FreeModeUI>.Value = value; }
 
     [SerializeField] internal GameObject fadePanel = null!;
     [SerializeField] internal GameObject introPanel = null!;
