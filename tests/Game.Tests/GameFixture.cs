@@ -16,7 +16,6 @@ public abstract class GameTest : IDisposable
     protected readonly string DataPath;
     protected readonly List<(LogLevel Level, string Text)> Logs = new();
     protected readonly ScriptedRandom Random = new();
-    readonly IRandomSource _savedRandom;
 
     protected GameTest()
     {
@@ -25,9 +24,7 @@ public abstract class GameTest : IDisposable
         Debug.Enabled = true;
         Debug.EchoToConsole = false;
         Debug.MessageLogged += OnLog;
-        _savedRandom = RandomMaster.Source;
         RandomMaster.Source = Random;
-        Time.TimeScale = 1f;
     }
 
     protected Runtime Runtime => Host.Runtime;
@@ -68,7 +65,6 @@ public abstract class GameTest : IDisposable
     public virtual void Dispose()
     {
         Debug.MessageLogged -= OnLog;
-        RandomMaster.Source = _savedRandom;
         Host.Dispose();
         try { Directory.Delete(DataPath, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }

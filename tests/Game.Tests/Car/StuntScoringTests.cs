@@ -28,15 +28,6 @@ public class StuntScoringTests : CarTest
     void Drifted() => _heard.Add("drift");
     void DriftDone() => _heard.Add("drift done");
 
-    public override void Dispose()
-    {
-        TheManager.OnJumpedScore -= Jumped;
-        TheManager.OnFinishedJumpScore -= JumpDone;
-        TheManager.OnDriftScore -= Drifted;
-        TheManager.OnFinishedDriftScore -= DriftDone;
-        base.Dispose();
-    }
-
     void Frame(bool grounded, bool drifting, Vector3 position, bool touched = false, int count = 1)
     {
         for (int i = 0; i < count; i++)

@@ -32,11 +32,4 @@ public abstract class BarrelRaceTest : GameTest
         AdServices.Settings = new AdSimulationSettings { AutoCloseSeconds = 1 };
         AdServices.Mediation = new SimulatedAdMediation(AdServices.Settings);
     }
-
-    public override void Dispose()
-    {
-        AdServices.Settings = null!;
-        AdServices.Mediation = null!;
-        base.Dispose();
-    }
 }

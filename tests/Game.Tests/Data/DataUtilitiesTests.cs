@@ -21,7 +21,6 @@ public class DataUtilitiesTests : GameTest
 
     public override void Dispose()
     {
-        DataUtilities.streamingAssetsPath = null;
         try { Directory.Delete(_shipped, true); } catch (IOException) { }
         base.Dispose();
     }

@@ -18,16 +18,8 @@ public class FileLibTests : GameTest
     }
 
     readonly ScriptedHandler _handler = new();
-    readonly HttpClient _savedClient = WebDownload.Client;
 
     public FileLibTests() => WebDownload.Client = new HttpClient(_handler);
-
-    public override void Dispose()
-    {
-        WebDownload.Client = _savedClient;
-        InternetManager.Probe = System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable;
-        base.Dispose();
-    }
 
     static HttpResponseMessage Reply(HttpStatusCode code, string body) => new(code) { Content = new StringContent(body) };
 

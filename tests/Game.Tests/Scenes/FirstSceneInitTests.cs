@@ -53,24 +53,14 @@ public class FirstSceneInitTests : AdsTest
     readonly ScriptedCheck _check = new();
     readonly ScriptedRemote _remote = new();
     readonly ScriptedNotificationService _notifications = new();
-    IRemoteConfigService? _savedRemote;
 
     public FirstSceneInitTests()
     {
         FirstSceneInit.DependencyCheck = _check;
-        _savedRemote = RemoteConfigManager.Service;
         RemoteConfigManager.Service = _remote;
         NotificationServices.Create = () => _notifications;
         Tavik.Analytics.AnalyticsManager.Service = new OrderedAnalytics(_remote.Calls);
         SceneManager.Register("Next", _ => new GameObject("Next scene"));
-    }
-
-    public override void Dispose()
-    {
-        FirstSceneInit.DependencyCheck = new LocalDependencyCheck();
-        RemoteConfigManager.Service = _savedRemote!;
-        NotificationServices.Reset();
-        base.Dispose();
     }
 
     FirstSceneInit Boot(string next = "Next", float delay = 5f, bool bootOnWake = false)

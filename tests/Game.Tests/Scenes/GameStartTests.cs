@@ -16,20 +16,8 @@ public class GameStartTests : GameTest
         public void CreateDefaultApp() { }
     }
 
-    public GameStartTests()
-    {
-        AdServices.Reset();
-        // The desktop check waits in real time, which the fast test frames would outrun.
-        FirstSceneInit.DependencyCheck = new ImmediateCheck();
-    }
-
-    public override void Dispose()
-    {
-        AdServices.Reset();
-        NotificationServices.Reset();
-        FirstSceneInit.DependencyCheck = new LocalDependencyCheck();
-        base.Dispose();
-    }
+    // The desktop check waits in real time, which the fast test frames would outrun.
+    public GameStartTests() => FirstSceneInit.DependencyCheck = new ImmediateCheck();
 
     /// <summary>Steps frames, giving the pool thread of the dependency check a moment now and then.</summary>
     bool StepUntil(Func<bool> condition, int frames = 3000)

@@ -73,15 +73,6 @@ public class LoadSceneManagerTests : GameTest
         LoadSceneManager.OnSceneReady += _ready;
     }
 
-    public override void Dispose()
-    {
-        LoadSceneManager.BeforeExitScene -= _beforeExit;
-        LoadSceneManager.OnLoadingScene -= _loading;
-        LoadSceneManager.OnLoadSceneDone -= _done;
-        LoadSceneManager.OnSceneReady -= _ready;
-        base.Dispose();
-    }
-
     static void RegisterTransition<T>(string path) where T : AnimLoadSceneBase, new()
         => Resources.RegisterTemplate(path, () =>
         {

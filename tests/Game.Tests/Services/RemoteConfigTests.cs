@@ -8,12 +8,6 @@ public class RemoteConfigTests : GameTest
 {
     public RemoteConfigTests() => RemoteConfigManager.Service = new LocalRemoteConfigService();
 
-    public override void Dispose()
-    {
-        LocalRemoteConfigService.DocumentPath = null;
-        base.Dispose();
-    }
-
     const string ServerDocument = """
         {
             "bn_IsUse": false, "fa_IsUse": true, "rw_IsUse": false, "oa_IsUse": true, "na_isUse": false,

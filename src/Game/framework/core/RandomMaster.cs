@@ -5,8 +5,10 @@ namespace Tavik.Common;
 /// <summary>Picks from lists, chance tests and weighted picks.</summary>
 public static class RandomMaster
 {
-    /// <summary>The source every draw uses.</summary>
-    public static IRandomSource Source { get; set; } = new SystemRandomSource();
+    /// <summary>The source every draw uses; the runtime's, so a scripted source of one test is gone with it.</summary>
+    public static IRandomSource Source { get => PerRuntime<Installed>.Current.Source; set => PerRuntime<Installed>.Current.Source = value; }
+
+    sealed class Installed { public IRandomSource Source = new SystemRandomSource(); }
 
     /// <summary>A uniformly chosen element, or the type's default for an empty list.</summary>
     public static T? RandomInList<T>(List<T> list)

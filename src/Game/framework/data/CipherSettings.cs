@@ -13,8 +13,9 @@ public class CipherSettings : DataAsset
     /// <summary>Used for an absent or empty password.</summary>
     public string defaultPassword = "";
 
-    static CipherSettings? s_loaded;
-    static Runtime? s_loadedFor;
+    // Loaded once per runtime, from its content.
+    sealed class Loaded { public CipherSettings? Settings; }
+
     static readonly object s_lock = new();
 
     /// <summary>The settings of the running game.</summary>
@@ -25,12 +26,8 @@ public class CipherSettings : DataAsset
         {
             lock (s_lock)
             {
-                if (s_loaded == null || s_loadedFor != Runtime.Current)
-                {
-                    s_loaded = Resources.Load<CipherSettings>(AssetName) ?? throw new InvalidOperationException("Missing " + AssetName);
-                    s_loadedFor = Runtime.Current;
-                }
-                return s_loaded;
+                var loaded = PerRuntime<Loaded>.Current;
+                return loaded.Settings ??= Resources.Load<CipherSettings>(AssetName) ?? throw new InvalidOperationException("Missing " + AssetName);
             }
         }
     }

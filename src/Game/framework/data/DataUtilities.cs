@@ -19,11 +19,14 @@ public static partial class DataUtilities
     public const string fileRawExtension = ".raw.data";
     public const string fileRawBackupExtension = ".raw.backup";
 
+    // The folders a runtime sets are its own: the next runtime reads its own folders again.
+    sealed class Folders { public string? PersistentDataPath, StreamingAssetsPath; }
+
     /// <summary>The persistent data folder; when not set, the running game's.</summary>
-    public static string? persistentDataPath;
+    public static string? persistentDataPath { get => PerRuntime<Folders>.Current.PersistentDataPath; set => PerRuntime<Folders>.Current.PersistentDataPath = value; }
 
     /// <summary>The shipped read-only content folder; when not set, the running game's.</summary>
-    public static string? streamingAssetsPath;
+    public static string? streamingAssetsPath { get => PerRuntime<Folders>.Current.StreamingAssetsPath; set => PerRuntime<Folders>.Current.StreamingAssetsPath = value; }
 
     /// <summary>Indented output; fields are stored as well as properties, since data records keep their state in fields.</summary>
     public static JsonSerializerOptions jsonSerializerSettings = new() { WriteIndented = true, IncludeFields = true };

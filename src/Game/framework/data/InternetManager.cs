@@ -10,7 +10,10 @@ public static class InternetManager
     static WaitUntil? ieWaitInternet;
 
     /// <summary>How reachability is asked (tests script it).</summary>
-    internal static Func<bool> Probe { get; set; } = NetworkInterface.GetIsNetworkAvailable;
+    internal static Func<bool> Probe { get => PerRuntime<Prober>.Current.Probe; set => PerRuntime<Prober>.Current.Probe = value; }
+
+    // The runtime's: a scripted probe of one test is gone with its runtime.
+    sealed class Prober { public Func<bool> Probe = NetworkInterface.GetIsNetworkAvailable; }
 
     /// <summary>True when the device reports any network reachability.</summary>
     public static bool IsInternetAvailable => Probe();

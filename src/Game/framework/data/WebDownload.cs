@@ -1,4 +1,5 @@
 using System.Net.Http;
+using Engine;
 
 namespace Tavik.Common;
 
@@ -8,7 +9,10 @@ namespace Tavik.Common;
 /// </summary>
 internal sealed class WebDownload
 {
-    static HttpClient? s_client;
+    // One client for the process, as the platform advises; a runtime may put its own in (tests do).
+    static readonly Lazy<HttpClient> s_shared = new(() => new HttpClient());
+
+    sealed class Installed { public HttpClient? Client; }
 
     readonly object _lock = new();
     long _received, _total = -1;
@@ -17,8 +21,8 @@ internal sealed class WebDownload
     /// <summary>The client every request goes through (tests put one with a scripted handler here).</summary>
     internal static HttpClient Client
     {
-        get => s_client ??= new HttpClient();
-        set => s_client = value;
+        get => PerRuntime<Installed>.Current.Client ?? s_shared.Value;
+        set => PerRuntime<Installed>.Current.Client = value;
     }
 
     WebDownload() { }

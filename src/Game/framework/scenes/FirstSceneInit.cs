@@ -21,7 +21,10 @@ public class FirstSceneInit : Behaviour
     readonly List<IStartUpStep> steps = new();
 
     /// <summary>The SDK's dependency check; tests put a scripted one here.</summary>
-    public static IDependencyCheck DependencyCheck { get; set; } = new LocalDependencyCheck();
+    public static IDependencyCheck DependencyCheck { get => PerRuntime<Check>.Current.Value; set => PerRuntime<Check>.Current.Value = value; }
+
+    // The runtime's: a scripted check of one test is gone with its runtime.
+    sealed class Check { public IDependencyCheck Value = new LocalDependencyCheck(); }
 
     public BoundEvent OnSetup => onSetup;
     public bool IsDone => Volatile.Read(ref isDone) != 0;

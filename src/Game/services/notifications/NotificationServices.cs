@@ -12,18 +12,19 @@ public static class NotificationServices
         set => Runtime.Current.WallClock = value;
     }
 
-    public static ILocalizationService Localization { get; set; } = new SimulatedLocalizationService();
+    // The services are the runtime's, as the clock is: a new runtime starts with the desktop's stand-ins.
+    sealed class State
+    {
+        public ILocalizationService Localization = new SimulatedLocalizationService();
+        public Func<INotificationService> Create = () => new SimulatedNotificationService();
+    }
+
+    static State S => PerRuntime<State>.Current;
+
+    public static ILocalizationService Localization { get => S.Localization; set => S.Localization = value; }
 
     /// <summary>Makes the local-notification service; the desktop has none, so the simulation stands in.</summary>
-    public static Func<INotificationService> Create { get; set; } = () => new SimulatedNotificationService();
-
-    /// <summary>Back to the desktop's stand-ins and the system clock.</summary>
-    public static void Reset()
-    {
-        if (Runtime.HasCurrent) Clock = TimeProvider.System;
-        Localization = new SimulatedLocalizationService();
-        Create = () => new SimulatedNotificationService();
-    }
+    public static Func<INotificationService> Create { get => S.Create; set => S.Create = value; }
 
     internal static DateTime Now => Clock.GetLocalNow().DateTime;
 }

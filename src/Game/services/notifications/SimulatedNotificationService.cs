@@ -53,7 +53,10 @@ public sealed class SimulatedNotificationService : INotificationService
     public NotificationPermissionStatus PermissionAnswer { get; set; } = NotificationPermissionStatus.Allowed;
 
     /// <summary>The intent data the app is opened with, as if a notification had been tapped; null for a normal start.</summary>
-    public static string? LaunchIntentData { get; set; }
+    public static string? LaunchIntentData { get => PerRuntime<LaunchIntent>.Current.Data; set => PerRuntime<LaunchIntent>.Current.Data = value; }
+
+    // The runtime's: the notification one run was opened from does not open the next.
+    sealed class LaunchIntent { public string? Data; }
 
     public event Action<NotificationRecord>? OnNotificationReceived;
 

@@ -25,7 +25,10 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
     DateTime _fetchedAt = DateTime.MinValue;
 
     /// <summary>A document given on the command line, read instead of the one in the data folder.</summary>
-    public static string? DocumentPath { get; set; }
+    public static string? DocumentPath { get => PerRuntime<Document>.Current.Path; set => PerRuntime<Document>.Current.Path = value; }
+
+    // The runtime's: the launch options of one run name it, the next run names its own.
+    sealed class Document { public string? Path; }
 
     public RemoteFetchInfo Info { get; private set; } = new(LastFetchStatus.NoFetchYet, DateTime.MinValue);
 

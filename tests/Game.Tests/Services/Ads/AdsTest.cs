@@ -21,22 +21,13 @@ public abstract class AdsTest : GameTest
 
     protected AdsTest()
     {
-        AdServices.Reset();
         AdServices.Mediation = Mediation;
         AdServices.Attribution = Attribution;
         AdServices.IsReachable = () => Online;
         AnalyticsManager.Service = new RecordingAnalytics(Analytics);
-        RemoteConfigManager.instance = null;
         Config("""{ "sdkKey": "secret-key", "reward_OnAdReceivedRewardEvent": "Ads/Events/reward_OnAdReceivedRewardEvent" }""");
         Remote("""{ "bn_IsUse": true, "fa_IsUse": true, "rw_IsUse": true, "oa_IsUse": true, "na_isUse": true, """ + Units + " }");
         Host.FrameTime = 0.05f;
-    }
-
-    public override void Dispose()
-    {
-        AdServices.Reset();
-        RemoteConfigManager.instance = null;
-        base.Dispose();
     }
 
     protected static T Fill<T>(T target, string json) where T : class

@@ -5,18 +5,12 @@ using Xunit;
 
 namespace Game.Tests.Services.Notifications;
 
-/// <summary>A game test whose notification services read a fake clock, set at noon on 10 May 2026, and are reset afterwards.</summary>
+/// <summary>A game test whose notification services read a fake clock, set at noon on 10 May 2026.</summary>
 public abstract class NotificationTest : GameTest
 {
     protected readonly FakeClock Clock = new(new DateTime(2026, 5, 10, 12, 0, 0));
 
     protected NotificationTest() => NotificationServices.Clock = Clock;
-
-    public override void Dispose()
-    {
-        NotificationServices.Reset();
-        base.Dispose();
-    }
 
     /// <summary>A message asset filled from its data form.</summary>
     protected static NotificationMessageInfoAsset Message(string json = "{}")
