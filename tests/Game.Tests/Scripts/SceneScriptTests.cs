@@ -75,12 +75,8 @@ public class SceneScriptTests : GameTest
         var shared = new GameObject("camera").Transform;
         shared.EulerAngles = new Vector3(0, 45, 0);
         EventIconRotator.ct = shared;
-        try
-        {
-            Host.Step();
-            Assert.Equal(45, rotator.Transform.EulerAngles.Y, 3);
-        }
-        finally { EventIconRotator.ct = null; }
+        Host.Step();
+        Assert.Equal(45, rotator.Transform.EulerAngles.Y, 3);
     }
 
     [Theory]

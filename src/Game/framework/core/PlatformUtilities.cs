@@ -7,10 +7,10 @@ namespace VeRuzoro.Utilities;
 public static class PlatformUtilities
 {
     /// <summary>The culture every notification date and span text is read and written in.</summary>
-    public static CultureInfo CultureInfo = CultureInfo.GetCultureInfo("fr-FR");
+    public static readonly CultureInfo CultureInfo = CultureInfo.GetCultureInfo("fr-FR");
 
     /// <summary>Keeps a date's kind (local or universal) through writing and parsing.</summary>
-    public static DateTimeStyles DateTimeStyles = DateTimeStyles.RoundtripKind;
+    public static readonly DateTimeStyles DateTimeStyles = DateTimeStyles.RoundtripKind;
 
     public const string DateTimeFormater = "dd/MM/yyyy HH:mm:ss";
     public const string TimeSpanFormater = @"dd\.hh\:mm\:ss";

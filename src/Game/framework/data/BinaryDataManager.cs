@@ -31,13 +31,20 @@ public static class BinaryDataManager
 
     static readonly string s_holderName = typeof(StringData).FullName!;
 
-    // Files this run wrote or read whole and found good, by length and time of last write: saving over one of
-    // them needs no second reading to know it may become the backup.
-    static readonly Dictionary<string, (long Length, DateTime WrittenUtc)> s_knownGood = new();
+    // What this run knows of its files, kept in the runtime's store: a new run reads and backs up afresh.
+    sealed class FileMemory
+    {
+        // Files this run wrote or read whole and found good, by length and time of last write: saving over one
+        // of them needs no second reading to know it may become the backup.
+        public readonly Dictionary<string, (long Length, DateTime WrittenUtc)> KnownGood = new();
 
-    // Files whose backup this run has not taken yet. A run that had to recover the file never takes one: the
-    // generations it recovered from stay as they are.
-    static readonly Dictionary<string, bool> s_backupDue = new();
+        // Files whose backup this run has not taken yet. A run that had to recover the file never takes one:
+        // the generations it recovered from stay as they are.
+        public readonly Dictionary<string, bool> BackupDue = new();
+    }
+
+    static Dictionary<string, (long Length, DateTime WrittenUtc)> s_knownGood => PerRuntime<FileMemory>.Current.KnownGood;
+    static Dictionary<string, bool> s_backupDue => PerRuntime<FileMemory>.Current.BackupDue;
 
     /// <summary>The stored record, or a new default record, just stored, when no copy of the file exists.</summary>
     public static T LoadData<T>(string fileName) where T : BinaryData, new() => LoadData<T>(fileName, out _);

@@ -29,7 +29,7 @@ public static partial class DataUtilities
     public static string? streamingAssetsPath { get => PerRuntime<Folders>.Current.StreamingAssetsPath; set => PerRuntime<Folders>.Current.StreamingAssetsPath = value; }
 
     /// <summary>Indented output; fields are stored as well as properties, since data records keep their state in fields.</summary>
-    public static JsonSerializerOptions jsonSerializerSettings = new() { WriteIndented = true, IncludeFields = true };
+    public static readonly JsonSerializerOptions jsonSerializerSettings = new() { WriteIndented = true, IncludeFields = true };
 
     static string DataFolder => persistentDataPath ?? Application.PersistentDataPath;
     static string ShippedFolder => streamingAssetsPath ?? Application.StreamingAssetsPath;

@@ -3,7 +3,15 @@ using Engine;
 /// <summary>Tilt steering: the device's sideways tilt times a sensitivity.</summary>
 public class AccelerometerInputSetter : Behaviour
 {
-    public static float sensitivity;
+    // The runtime's, not the process's: a new runtime starts from these values, whatever the last one left.
+    sealed class PerRun
+    {
+        public float sensitivity;
+    }
+
+    static PerRun Run => PerRuntime<PerRun>.Current;
+
+    public static float sensitivity { get => Run.sensitivity; set => Run.sensitivity = value; }
 
     protected override void Update()
     {

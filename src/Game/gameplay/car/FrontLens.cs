@@ -4,8 +4,16 @@ using Engine.Rendering;
 /// <summary>Dims a head-light flare as the camera moves away from the car's front.</summary>
 public class FrontLens : Behaviour
 {
+    // The runtime's, not the process's: a new runtime starts from these values, whatever the last one left.
+    sealed class PerRun
+    {
+        public Transform? pivot;
+    }
+
+    static PerRun Run => PerRuntime<PerRun>.Current;
+
     /// <summary>The point the camera distance is measured to.</summary>
-    public static Transform? pivot;
+    public static Transform? pivot { get => Run.pivot; set => Run.pivot = value; }
 
     // The flare is a glow sprite; its brightness is the flare's strength.
     public SpriteRenderer? lf;

@@ -5,7 +5,15 @@ using Engine;
 public class GasButton : PressWidget
 {
     [SerializeField] Transform? gasSpritePivot;
-    public static bool pressed;
+    // The runtime's, not the process's: a new runtime starts from these values, whatever the last one left.
+    sealed class PerRun
+    {
+        public bool pressed;
+    }
+
+    static PerRun Run => PerRuntime<PerRun>.Current;
+
+    public static bool pressed { get => Run.pressed; set => Run.pressed = value; }
     public float input;
     public float direction;
     public bool isPressing;

@@ -3,9 +3,18 @@ using Engine;
 /// <summary>The NOS button: boosts while held, and lights the exhaust when there is NOS and gas at the press.</summary>
 public class NOSButton : PressWidget
 {
+    // The runtime's, not the process's: a new runtime starts from these values, whatever the last one left.
+    sealed class PerRun
+    {
+        public float extraNos;
+        public bool pressed;
+    }
+
+    static PerRun Run => PerRuntime<PerRun>.Current;
+
     /// <summary>Extra boost from the nitro upgrade (nitro level / 40).</summary>
-    public static float extraNos;
-    public static bool pressed;
+    public static float extraNos { get => Run.extraNos; set => Run.extraNos = value; }
+    public static bool pressed { get => Run.pressed; set => Run.pressed = value; }
     public float defaultSuspensionDistance;
     // The design's field of the class's own name, which C# does not allow for a member.
     public DriveButton? nosButton;

@@ -4,8 +4,16 @@ using Engine.Rendering;
 /// <summary>Dims a rear flare as the camera moves away from the car's back.</summary>
 public class RearLensFlare : Behaviour
 {
+    // The runtime's, not the process's: a new runtime starts from these values, whatever the last one left.
+    sealed class PerRun
+    {
+        public Transform? pivot;
+    }
+
+    static PerRun Run => PerRuntime<PerRun>.Current;
+
     /// <summary>The point the camera distance is measured to.</summary>
-    public static Transform? pivot;
+    public static Transform? pivot { get => Run.pivot; set => Run.pivot = value; }
 
     public SpriteRenderer? lf;
     public float sb;

@@ -2,7 +2,7 @@ using Engine;
 
 /// <summary>
 /// A data asset loaded by path on first use and kept; a missing asset is looked for again on the next use.
-/// Kept per runtime, so a fresh runtime (a test host) reads fresh content.
+/// Kept in the runtime's store (one slot per asset type), so a fresh runtime (a test host) reads fresh content.
 /// </summary>
 internal sealed class LazyAsset<T>(string path, Func<string, T?> load) where T : class
 {
@@ -11,16 +11,11 @@ internal sealed class LazyAsset<T>(string path, Func<string, T?> load) where T :
     {
     }
 
-    T? _value;
-    Runtime? _runtime;
+    sealed class Loaded { public T? Value; }
 
     public T? Get()
     {
-        if (_value == null || !ReferenceEquals(_runtime, Runtime.Current))
-        {
-            _value = load(path);
-            _runtime = Runtime.Current;
-        }
-        return _value;
+        var loaded = PerRuntime<Loaded>.Current;
+        return loaded.Value ??= load(path);
     }
 }

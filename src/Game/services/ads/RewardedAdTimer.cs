@@ -11,10 +11,20 @@ public class RewardedAdTimer : Behaviour
     public Image? sprite;
     public Button? button;
 
+    // The runtime's, not the process's: a new runtime starts from these values, whatever the last one left.
+    sealed class PerRun
+    {
+        public float value;
+        public float startedTime;
+        public int opened;
+    }
+
+    static PerRun Run => PerRuntime<PerRun>.Current;
+
     // Shared by every timer of the run.
-    public static float value;
-    public static float startedTime;
-    public static int opened;
+    public static float value { get => Run.value; set => Run.value = value; }
+    public static float startedTime { get => Run.startedTime; set => Run.startedTime = value; }
+    public static int opened { get => Run.opened; set => Run.opened = value; }
 
     protected override void Start()
     {

@@ -177,7 +177,6 @@ public class AdButtonTests : AdsTest
     [Fact]
     public void The_rewarded_timer_shows_full_unless_a_cooldown_is_set()
     {
-        RewardedAdTimer.opened = 0;
         var timer = Make<RewardedAdTimer>();
         timer.button = Make<Button>();
         timer.sprite = Make<Image>();
@@ -190,7 +189,6 @@ public class AdButtonTests : AdsTest
         Assert.False(timer.button.Interactable);
         Host.StepSeconds(41);
         Assert.True(timer.button.Interactable);
-        RewardedAdTimer.opened = 0;
     }
 }
 
