@@ -1,52 +1,72 @@
+using Engine;
 using StuntGarage.Services.Ads;
 
 namespace Tavik.AdMediation;
 
-/// <summary>The ad, native-ad and attribution services the ad managers talk to; tests swap in their own.</summary>
+/// <summary>
+/// The ad, native-ad and attribution services the ad managers talk to; tests swap in their own. They belong
+/// to the runtime: a service or setting chosen for one run (a test's quick auto-close) is not seen by the next.
+/// </summary>
 public static class AdServices
 {
-    static AdSimulationSettings? s_settings;
-    static IAdMediation? s_mediation;
-    static INativeAdService? s_native;
-    static IAttribution? s_attribution;
+    sealed class State
+    {
+        public IReadOnlyList<string> Switches = Array.Empty<string>();
+        public AdSimulationSettings? Settings;
+        public IAdMediation? Mediation;
+        public INativeAdService? NativeAds;
+        public IAttribution? Attribution;
+        public Func<bool>? IsReachable;
+    }
+
+    static State S => PerRuntime<State>.Current;
 
     /// <summary>The "--sim" switches of the command line, applied over the data folder's settings file.</summary>
-    public static IReadOnlyList<string> Switches { get; set; } = Array.Empty<string>();
+    public static IReadOnlyList<string> Switches
+    {
+        get => S.Switches;
+        set => S.Switches = value;
+    }
 
     public static AdSimulationSettings Settings
     {
-        get => s_settings ??= AdSimulationSettings.Load(Engine.Application.PersistentDataPath, Switches);
-        set => s_settings = value;
+        get => S.Settings ??= AdSimulationSettings.Load(Application.PersistentDataPath, Switches);
+        set => S.Settings = value;
     }
 
     public static IAdMediation Mediation
     {
-        get => s_mediation ??= new SimulatedAdMediation(Settings);
-        set => s_mediation = value;
+        get => S.Mediation ??= new SimulatedAdMediation(Settings);
+        set => S.Mediation = value;
     }
 
     public static INativeAdService NativeAds
     {
-        get => s_native ??= new SimulatedNativeAdService(Settings);
-        set => s_native = value;
+        get => S.NativeAds ??= new SimulatedNativeAdService(Settings);
+        set => S.NativeAds = value;
     }
 
     public static IAttribution Attribution
     {
-        get => s_attribution ??= new SimulatedAttribution();
-        set => s_attribution = value;
+        get => S.Attribution ??= new SimulatedAttribution();
+        set => S.Attribution = value;
     }
 
     /// <summary>Whether the device reports network reachability.</summary>
-    public static Func<bool> IsReachable { get; set; } = () => !Settings.Offline;
+    public static Func<bool> IsReachable
+    {
+        get => S.IsReachable ??= () => !Settings.Offline;
+        set => S.IsReachable = value;
+    }
 
     /// <summary>Forgets every service, so the next use makes fresh ones.</summary>
     public static void Reset()
     {
-        s_settings = null;
-        s_mediation = null;
-        s_native = null;
-        s_attribution = null;
-        IsReachable = () => !Settings.Offline;
+        var s = S;
+        s.Settings = null;
+        s.Mediation = null;
+        s.NativeAds = null;
+        s.Attribution = null;
+        s.IsReachable = null;
     }
 }
