@@ -4,29 +4,33 @@ using StuntGarage.Services.Ads;
 namespace Tavik.AdMediation;
 
 /// <summary>
-/// The ad, native-ad and attribution services the ad managers talk to; tests swap in their own. They
-/// belong to the runtime: a new runtime makes fresh ones from its own data folder and switches.
+/// The ad, native-ad and attribution services the ad managers talk to; tests swap in their own. They belong
+/// to the runtime: a service or setting chosen for one run (a test's quick auto-close) is not seen by the next.
 /// </summary>
 public static class AdServices
 {
     sealed class State
     {
+        public IReadOnlyList<string> Switches = Array.Empty<string>();
         public AdSimulationSettings? Settings;
         public IAdMediation? Mediation;
-        public INativeAdService? Native;
+        public INativeAdService? NativeAds;
         public IAttribution? Attribution;
-        public IReadOnlyList<string> Switches = Array.Empty<string>();
         public Func<bool>? IsReachable;
     }
 
     static State S => PerRuntime<State>.Current;
 
     /// <summary>The "--sim" switches of the command line, applied over the data folder's settings file.</summary>
-    public static IReadOnlyList<string> Switches { get => S.Switches; set => S.Switches = value; }
+    public static IReadOnlyList<string> Switches
+    {
+        get => S.Switches;
+        set => S.Switches = value;
+    }
 
     public static AdSimulationSettings Settings
     {
-        get => S.Settings ??= AdSimulationSettings.Load(Engine.Application.PersistentDataPath, Switches);
+        get => S.Settings ??= AdSimulationSettings.Load(Application.PersistentDataPath, Switches);
         set => S.Settings = value;
     }
 
@@ -38,8 +42,8 @@ public static class AdServices
 
     public static INativeAdService NativeAds
     {
-        get => S.Native ??= new SimulatedNativeAdService(Settings);
-        set => S.Native = value;
+        get => S.NativeAds ??= new SimulatedNativeAdService(Settings);
+        set => S.NativeAds = value;
     }
 
     public static IAttribution Attribution
