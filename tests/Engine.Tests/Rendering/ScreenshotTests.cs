@@ -19,17 +19,19 @@ public class ScreenshotTests
         UISystem.Ensure(runtime);
         var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, MaxFrames = 20, ScreenshotPath = shot, Title = "showcase" });
         var fromCode = Path.Combine(data, "from-code.png");
+        CaptureAtFrame? shooter = null;
         host.Run(() =>
         {
             SceneManager.Register("showcase", scene =>
             {
                 ShowcaseScene.Build(scene);
-                new GameObject("Shooter").AddComponent<CaptureAtFrame>().Path = fromCode;
+                shooter = new GameObject("Shooter").AddComponent<CaptureAtFrame>();
+                shooter.Path = fromCode;
             });
             SceneManager.LoadScene("showcase");
         });
         Assert.True(host.ScreenshotSaved);
-        Assert.True(ScreenCapture.LastSucceeded && File.Exists(fromCode), "a capture asked for in an update is saved after the frame is drawn");
+        Assert.True(shooter is { Succeeded: true } && File.Exists(fromCode), "a capture asked for in an update is saved after the frame is drawn");
 
         var image = Texture2D.Load(shot);
         // Pixel rows of the loaded image run from the top.
@@ -53,10 +55,13 @@ public class ScreenshotTests
     sealed class CaptureAtFrame : Behaviour
     {
         public string Path = "";
+        /// <summary>The runtime's word on the capture, read on the frame after it was asked for.</summary>
+        public bool Succeeded;
         int _frames;
         protected internal override void Update()
         {
             if (++_frames == 5) ScreenCapture.RequestScreenshot(Path);
+            else if (_frames == 6) Succeeded = !ScreenCapture.IsPending && ScreenCapture.LastSucceeded;
         }
     }
 

@@ -165,13 +165,9 @@ public class PadDriveTests : GameTest
         Pads.Connect(0);
         Host.Step();
         RaceTimeScale.SetPaused(true);
-        try
-        {
-            Pads.Disconnect(0);
-            Host.Step();
-            Assert.Equal(1, pauses);
-        }
-        finally { RaceTimeScale.Reset(); }
+        Pads.Disconnect(0);
+        Host.Step();
+        Assert.Equal(1, pauses);
     }
 
     [Fact]
