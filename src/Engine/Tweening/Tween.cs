@@ -231,8 +231,9 @@ public abstract class Tween
     /// <summary>Applies the value <paramref name="localTime"/> seconds into loop <paramref name="loop"/>; false when the target is gone.</summary>
     internal abstract bool ApplyLoop(int loop, float localTime);
 
+    // The setting is read only for a destroyed target, so a step over live targets does not look it up per tween.
     internal virtual bool IsTargetAlive()
-        => !Tweens.SafeMode || Target is not EngineObject obj || obj.IsAlive();
+        => Target is not EngineObject obj || obj.IsAlive() || !Tweens.SafeMode;
 
     internal virtual bool HasTarget(object target) => ReferenceEquals(Target, target);
 
