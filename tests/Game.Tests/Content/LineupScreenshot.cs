@@ -16,6 +16,16 @@ public static class LineupScreenshot
     /// returns the last frame to probe, with the screen rectangles of the named <paramref name="objects"/>.
     /// </summary>
     public static Picture Take(string file, string title, string scene, int frames, Action<Scene> build, bool antialiasing = true, params string[] objects)
+        => Take(file, title, scene, frames, null, build, antialiasing, objects);
+
+    /// <summary>
+    /// As <see cref="Take(string, string, string, int, Action{Scene}, bool, string[])"/>, but returns the frame
+    /// <paramref name="seconds"/> of game time after the scene was built, however many frames the machine needs for them.
+    /// </summary>
+    public static Picture TakeAfter(string file, string title, string scene, float seconds, Action<Scene> build, bool antialiasing = true, params string[] objects)
+        => Take(file, title, scene, 0, seconds, build, antialiasing, objects);
+
+    static Picture Take(string file, string title, string scene, int frames, float? seconds, Action<Scene> build, bool antialiasing, string[] objects)
     {
         var data = Path.Combine(Path.GetTempPath(), "game-lineup", Guid.NewGuid().ToString("N"));
         var dir = Environment.GetEnvironmentVariable("GAME_LINEUP_DIR") ?? data;
@@ -24,12 +34,26 @@ public static class LineupScreenshot
         var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, RethrowCallbackErrors = true });
         GameApp.Configure(runtime);
         var probe = runtime.AddSystem(new ScreenProbe(objects));
-        var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, MaxFrames = frames, ScreenshotPath = shot, Title = title, Antialiasing = antialiasing });
+        float? builtAt = null;
+        bool reached = false;
+        var options = new WindowOptions { Width = 1280, Height = 720, MaxFrames = frames, ScreenshotPath = shot, Title = title, Antialiasing = antialiasing };
+        if (seconds is { } wait)
+        {
+            // At most about five minutes at 60 fps.
+            options.MaxFrames = 18000;
+            options.StopWhen = () => reached = builtAt is { } at && Time.GameTime - at >= wait;
+        }
+        var host = new WindowedHost(runtime, options);
         host.Run(() =>
         {
-            SceneManager.Register(scene, build);
+            SceneManager.Register(scene, s =>
+            {
+                build(s);
+                builtAt = Time.GameTime;
+            });
             SceneManager.LoadScene(scene);
         });
+        if (seconds != null) Assert.True(reached, $"{title}: {seconds} s of play were not reached");
         Assert.True(host.ScreenshotSaved);
         return probe.Look(shot);
     }

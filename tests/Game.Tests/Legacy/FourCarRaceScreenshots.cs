@@ -14,8 +14,8 @@ namespace Game.Tests.Legacy;
 /// </summary>
 public class FourCarRaceScreenshots
 {
-    static Picture Shoot(string name, int frames, Action<UiManager> setUp)
-        => LineupScreenshot.Take(name + ".png", name, name, frames, _ =>
+    static Picture Shoot(string name, float seconds, Action<UiManager> setUp)
+        => LineupScreenshot.TakeAfter(name + ".png", name, name, seconds, _ =>
         {
             var race = EngineObject.Instantiate(Resources.Load<GameObject>(FourCarRaceTemplate.TemplatePath)!).GetComponent<UiManager>()!;
             // Nobody holds the keys in a recorded run: a route driver takes the player's seat.
@@ -28,7 +28,7 @@ public class FourCarRaceScreenshots
     [DisplayFact]
     public void Race_under_way_behind_the_player()
     {
-        var shot = Shoot("legacy-race", 60 * 16, _ => { });
+        var shot = Shoot("legacy-race", 16, _ => { });
         // The chase camera has the player's car in the middle of the picture, lit and painted.
         var car = shot.RectOf("Player car");
         Assert.True(car.XMin < shot.Width / 2f && car.XMax > shot.Width / 2f, $"the car in the middle: {car}");
@@ -41,7 +41,7 @@ public class FourCarRaceScreenshots
     [DisplayFact]
     public void Race_from_the_driver_seat()
     {
-        var shot = Shoot("legacy-driver", 60 * 15, race => SceneManager.SceneLoaded += _ => race.Invoke(race.NextCamera, 12.5f));
+        var shot = Shoot("legacy-driver", 15, race => SceneManager.SceneLoaded += _ => race.Invoke(race.NextCamera, 12.5f));
         // From the driver's seat the red hood fills the bottom, the sky the top, and the HUD names the camera.
         var hood = shot.Mean(shot.Width / 4, shot.Height * 4 / 5, shot.Width / 2, shot.Height / 10);
         Assert.True(hood.R > 0.6f && hood.G < 0.3f && hood.B < 0.3f, $"the red hood below, got {hood}");
