@@ -2,30 +2,31 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using StuntGarage.Content.Art;
+using StuntGarage.Content.Ui;
 
 namespace StuntGarage.Content.Career;
 
 /// <summary>
 /// The painted pieces of the result and reward screens: a rounded panel to slice, stars, the card back,
-/// the result icons and the rarity frames of the car cards. Painted once per process; each call makes
-/// its own texture.
+/// the result icons and the rarity frames of the car cards. Each is painted once per runtime
+/// (<see cref="Painted"/>); each call makes its own texture.
 /// </summary>
 public static class CareerArt
 {
-    public static readonly Color Accent = Color.FromHex("#FF105E");
-    public static readonly Color Navy = Color.FromHex("#101A3A");
-    public static readonly Color NavyLight = Color.FromHex("#1E2C5C");
-    public static readonly Color Gold = Color.FromHex("#FFC93C");
-
     const int PanelSize = 64, PanelRadius = 22;
 
-    static readonly Dictionary<string, RasterCanvas> s_painted = new();
+    /// <summary>The pieces painted so far in one runtime, by name.</summary>
+    public sealed class Painted
+    {
+        internal readonly Dictionary<string, RasterCanvas> Canvases = new();
+    }
 
     static Sprite Make(string name, Func<RasterCanvas> paint, Vector4 border = default)
     {
+        var painted = PerRuntime<Painted>.Current.Canvases;
         RasterCanvas? canvas;
-        lock (s_painted)
-            if (!s_painted.TryGetValue(name, out canvas)) s_painted[name] = canvas = paint();
+        lock (painted)
+            if (!painted.TryGetValue(name, out canvas)) painted[name] = canvas = paint();
         var texture = canvas.ToTexture();
         return new Sprite(texture, border: border, name: name);
     }
@@ -87,8 +88,8 @@ public static class CareerArt
         var mid = new Vector2(48, 52);
         c.RoundRect(new Vector2(40, 2), new Vector2(56, 12), 3, Color.White);
         c.Circle(mid, 40, Color.White);
-        c.Circle(mid, 32, Color.FromHex("#1E2C5C"));
-        c.Line(mid, mid + new Vector2(0, -24), 6, Accent);
+        c.Circle(mid, 32, Theme.NavyLight);
+        c.Line(mid, mid + new Vector2(0, -24), 6, Theme.ResultPink);
         c.Line(mid, mid + new Vector2(17, 8), 6, Color.White);
         c.Circle(mid, 5, Color.White);
         return c;
