@@ -76,6 +76,9 @@ public static class Theme
     /// <summary>The result screens' second buttons (skip, home, replay).</summary>
     public static readonly Color ResultButton = Color.FromHex("#34457F");
 
+    /// <summary>The label size of a button unless it asks for another (reference pixels).</summary>
+    public const float ButtonFontSize = 34;
+
     /// <summary>The code-drawn sprites of the current runtime: rounded panel, pill, circle, star.</summary>
     public static ThemeSprites Sprites => PerRuntime<ThemeSprites>.Current;
 

@@ -72,7 +72,7 @@ public static class Widgets
     /// click calls <paramref name="method"/> on <paramref name="target"/> when one is given (kept in copies).
     /// </summary>
     public static Button RoundedButton(this UIBuilder ui, string name, string text, Color color, EngineObject? target = null, string method = "",
-        Vector2? anchor = null, Vector2? position = null, Vector2? size = null, float fontSize = 34, Color? textColor = null)
+        Vector2? anchor = null, Vector2? position = null, Vector2? size = null, float fontSize = Theme.ButtonFontSize, Color? textColor = null)
     {
         var button = ui.Button(name, text, color, fontSize, anchor, position, size);
         var image = button.GameObject.GetComponent<Image>()!;
@@ -87,7 +87,7 @@ public static class Widgets
 
     /// <summary>A pill-shaped button with a bold centred label (black unless <paramref name="textColor"/>); its actions go on the returned button.</summary>
     public static (Button Button, Image Image, Label Label) PillButton(this UIBuilder ui, string name, string text, Color color,
-        Vector2? anchor = null, Vector2? pivot = null, Vector2? position = null, Vector2? size = null, float fontSize = 34, Color? textColor = null)
+        Vector2? anchor = null, Vector2? pivot = null, Vector2? position = null, Vector2? size = null, float fontSize = Theme.ButtonFontSize, Color? textColor = null)
     {
         var image = ui.Pill(name, color, anchor, pivot, position, size);
         var button = image.GameObject.AddComponent<Button>();
@@ -98,7 +98,7 @@ public static class Widgets
 
     /// <summary>An ad-aware pill button; its main actions go on <see cref="BTN.OnClick"/>.</summary>
     public static (BTN Btn, Image Image, Label Label) AdButton(this UIBuilder ui, string name, string text, Color color, string placement,
-        Vector2? anchor = null, Vector2? pivot = null, Vector2? position = null, Vector2? size = null, float fontSize = 34, Color? textColor = null)
+        Vector2? anchor = null, Vector2? pivot = null, Vector2? position = null, Vector2? size = null, float fontSize = Theme.ButtonFontSize, Color? textColor = null)
     {
         var (button, image, label) = ui.PillButton(name, text, color, anchor, pivot, position, size, fontSize, textColor);
         var btn = image.GameObject.AddComponent<BTN>();
