@@ -44,8 +44,8 @@ public static class CareerArt
     {
         var c = new RasterCanvas(128, 128, "star");
         var mid = new Vector2(64, 68);
-        c.Polygon(StarPoints(mid, 62, 27), Color.FromHex("#B35400"));
-        c.Polygon(StarPoints(mid, 52, 22.5f), p => Color.Lerp(Color.FromHex("#FFF3A0"), Color.FromHex("#FFA81C"), Math.Clamp((p.Y - mid.Y + 45) / 90f, 0, 1)));
+        c.Polygon(RasterCanvas.StarPoints(mid, 62, 27), Color.FromHex("#B35400"));
+        c.Polygon(RasterCanvas.StarPoints(mid, 52, 22.5f), p => Color.Lerp(Color.FromHex("#FFF3A0"), Color.FromHex("#FFA81C"), Math.Clamp((p.Y - mid.Y + 45) / 90f, 0, 1)));
         c.Polygon(new[] { mid + new Vector2(-8, -40), mid + new Vector2(0, -48), mid + new Vector2(4, -20), mid + new Vector2(-12, -14) }, Color.White.WithAlpha(0.45f));
         return c;
     });
@@ -55,8 +55,8 @@ public static class CareerArt
     {
         var c = new RasterCanvas(128, 128, "star slot");
         var mid = new Vector2(64, 68);
-        c.Polygon(StarPoints(mid, 62, 27), Color.FromHex("#0A1128"));
-        c.Polygon(StarPoints(mid, 54, 23), Color.FromHex("#26345F"));
+        c.Polygon(RasterCanvas.StarPoints(mid, 62, 27), Color.FromHex("#0A1128"));
+        c.Polygon(RasterCanvas.StarPoints(mid, 54, 23), Color.FromHex("#26345F"));
         return c;
     });
 
@@ -77,7 +77,7 @@ public static class CareerArt
         var mid = new Vector2(w / 2f, h / 2f);
         c.Polygon(new[] { mid + new Vector2(0, -62), mid + new Vector2(50, 0), mid + new Vector2(0, 62), mid + new Vector2(-50, 0) }, Color.White.WithAlpha(0.95f));
         c.Polygon(new[] { mid + new Vector2(0, -52), mid + new Vector2(41, 0), mid + new Vector2(0, 52), mid + new Vector2(-41, 0) }, Color.FromHex("#FF2F6E"));
-        c.Polygon(StarPoints(mid + new Vector2(0, 2), 26, 11), Color.White);
+        c.Polygon(RasterCanvas.StarPoints(mid + new Vector2(0, 2), 26, 11), Color.White);
         return c;
     });
 
@@ -105,7 +105,7 @@ public static class CareerArt
             return p.X >= 20 - bulge && p.X <= 76 + bulge;
         }, p => Color.Lerp(Color.FromHex("#FF5A2B"), Color.FromHex("#B3200E"), Math.Abs(p.X - 48) / 34f));
         foreach (float y in new[] { 20f, 48f, 76f }) c.Line(new Vector2(16, y), new Vector2(80, y), 6, Color.FromHex("#3A1A10"));
-        c.Polygon(StarPoints(new Vector2(48, 34), 10, 4.5f), Color.White);
+        c.Polygon(RasterCanvas.StarPoints(new Vector2(48, 34), 10, 4.5f), Color.White);
         return c;
     });
 
@@ -135,18 +135,6 @@ public static class CareerArt
     {
         var c = Vector2.Clamp(p, min + new Vector2(radius), max - new Vector2(radius));
         return p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y && Vector2.DistanceSquared(p, c) <= radius * radius;
-    }
-
-    static Vector2[] StarPoints(Vector2 mid, float outer, float inner)
-    {
-        var pts = new Vector2[10];
-        for (int i = 0; i < 10; i++)
-        {
-            float a = -MathF.PI / 2 + MathF.PI * i / 5;
-            float r = i % 2 == 0 ? outer : inner;
-            pts[i] = mid + r * new Vector2(MathF.Cos(a), MathF.Sin(a));
-        }
-        return pts;
     }
 
     /// <summary>The sprite lists the reward cards take their icons from: list 0 the dollar, list 1 the gold.</summary>
