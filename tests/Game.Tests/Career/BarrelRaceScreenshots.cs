@@ -1,12 +1,13 @@
 using Career;
 using Engine;
 using Engine.Hosting;
-using StuntGarage;
-using StuntGarage.Content.Career;
-using StuntGarage.Services.Ads;
-using Tavik.AdMediation;
 using Game.Tests.Content;
 using Game.Tests.Races;
+using StuntGarage;
+using StuntGarage.Content.Career;
+using StuntGarage.Content.Ui;
+using StuntGarage.Services.Ads;
+using Tavik.AdMediation;
 using Xunit;
 
 namespace Game.Tests.Career;
@@ -146,6 +147,6 @@ public class BarrelRaceScreenshots
         shot.ShowsText("YOUR POINT");
         // The summary's navy face over the darkened race.
         var face = shot.At(340, 420);
-        Assert.True(Picture.IsNear(face, CareerArt.Navy, 0.06f), $"the summary's navy face, got {face}");
+        Assert.True(Picture.IsNear(face, Theme.Navy, 0.06f), $"the summary's navy face, got {face}");
     }
 }

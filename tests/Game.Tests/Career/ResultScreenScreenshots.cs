@@ -1,9 +1,10 @@
 using Career;
 using Engine;
 using Engine.Hosting;
-using StuntGarage.Content.Career;
-using StuntGarage;
 using Game.Tests.Content;
+using StuntGarage;
+using StuntGarage.Content.Career;
+using StuntGarage.Content.Ui;
 using Xunit;
 
 namespace Game.Tests.Career;
@@ -81,8 +82,8 @@ public class ResultScreenScreenshots
         shot.ShowsText("RACE COMPLETE");
         shot.ShowsText("YOUR POINT");
         shot.ShowsText("NEW RECORD!");
-        Assert.True(shot.Share("Band", c => Near(c, CareerArt.NavyLight)) > 0.4f, "the title band's navy");
-        Assert.True(shot.Share("New record", c => Near(c, CareerArt.Accent)) > 0.4f, "the record badge's pink");
+        Assert.True(shot.Share("Band", c => Near(c, Theme.NavyLight)) > 0.4f, "the title band's navy");
+        Assert.True(shot.Share("New record", c => Near(c, Theme.ResultPink)) > 0.4f, "the record badge's pink");
     }
 
     [DisplayFact]
@@ -97,7 +98,7 @@ public class ResultScreenScreenshots
         });
         shot.ShowsText("2 STARS = 2 PICKS!");
         shot.ShowsText("OPEN ALL");
-        Assert.True(shot.Share("Open all", c => Near(c, CareerArt.Accent)) > 0.3f, "the pink open-all button");
+        Assert.True(shot.Share("Open all", c => Near(c, Theme.ResultPink)) > 0.3f, "the pink open-all button");
         // The two picked cards (second and fifth; the deck is shuffled) are turned and show their face, gold or dollars; the rest show their pink backs.
         foreach (var (card, x) in new[] { (picked[0], 385), (picked[1], 895) })
         {
@@ -126,7 +127,7 @@ public class ResultScreenScreenshots
         shot.ShowsText("Breezer");
         shot.ShowsText("SKIP");
         shot.ShowsText("GARAGE");
-        Assert.True(shot.Share("Level", c => Near(c, CareerArt.Accent)) > 0.3f, "the pink level badge");
+        Assert.True(shot.Share("Level", c => Near(c, Theme.ResultPink)) > 0.3f, "the pink level badge");
         // The car's picture in its card: teal paint and black tires, not a blank frame.
         Assert.True(shot.Share("Car card", c => c.G > 0.45f && c.B > 0.4f && c.R < 0.3f) > 0.03f, "the teal car in its card");
         Assert.True(shot.Share("Car card", c => c.R < 0.12f && c.G < 0.12f && c.B < 0.12f) > 0.02f, "the car's tires in its card");
@@ -154,7 +155,7 @@ public class ResultScreenScreenshots
         shot.ShowsText("PERFORMANCE");
         shot.ShowsText("OFF-ROAD");
         shot.ShowsText("CLAIM");
-        Assert.True(shot.Share("Rarity", c => Near(c, CareerArt.Accent)) > 0.3f, "the pink rarity tag");
+        Assert.True(shot.Share("Rarity", c => Near(c, Theme.ResultPink)) > 0.3f, "the pink rarity tag");
         Assert.True(shot.Share("Season car", c => c.R > 0.6f && c.G > 0.25f && c.G < 0.6f && c.B < 0.25f) > 0.05f, "the orange season car");
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using StuntGarage.Content.Ui;
 using Tavik.Common;
 
 namespace StuntGarage;
@@ -14,7 +15,6 @@ public static class AnimLoadSceneDemoTemplate
     /// <summary>Resource path of the template.</summary>
     public const string Path = "Load scene anim demo";
 
-    static readonly Color Amber = Color.FromHex("#FFB21E");
 
     public static void Register() => Resources.RegisterTemplate(Path, Build);
 
@@ -27,8 +27,8 @@ public static class AnimLoadSceneDemoTemplate
 
         var ui = new UIBuilder(root.Transform);
         ui.Image("Backdrop", Color.White, anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero,
-            sprite: ProceduralSprites.VerticalGradient(Color.FromHex("#1D2C4C"), Color.FromHex("#05070C")));
-        ui.Image("Glow", Amber.WithAlpha(0.2f), position: new Vector2(0, 30), size: new Vector2(1500, 760), sprite: ProceduralSprites.RadialGlow());
+            sprite: ProceduralSprites.VerticalGradient(Theme.LoadingTop, Theme.Night));
+        ui.Image("Glow", Theme.Amber.WithAlpha(0.2f), position: new Vector2(0, 30), size: new Vector2(1500, 760), sprite: ProceduralSprites.RadialGlow());
 
         Streak(ui, "Streak 1", new Vector2(-640, -250), 900, 10, 0.3f);
         Streak(ui, "Streak 2", new Vector2(-520, -290), 680, 5, 0.18f);
@@ -36,16 +36,16 @@ public static class AnimLoadSceneDemoTemplate
         Streak(ui, "Streak 4", new Vector2(560, 305), 520, 4, 0.16f);
 
         ui.Label("Brand", "<b>" + GameApp.Title.ToUpperInvariant() + "</b>", 40, TextAnchor.MiddleLeft,
-            anchor: new Vector2(0, 1), pivot: new Vector2(0, 1), position: new Vector2(80, -56), size: new Vector2(700, 60), color: Amber);
+            anchor: new Vector2(0, 1), pivot: new Vector2(0, 1), position: new Vector2(80, -56), size: new Vector2(700, 60), color: Theme.Amber);
 
-        var caption = ui.Label("Caption", "NOW LOADING", 38, position: new Vector2(0, 120), size: new Vector2(1200, 60), color: Amber);
+        var caption = ui.Label("Caption", "NOW LOADING", 38, position: new Vector2(0, 120), size: new Vector2(1200, 60), color: Theme.Amber);
         caption.FontStyle = FontStyle.Bold;
         var sceneText = ui.Label("Scene name", "", 124, position: new Vector2(0, 10), size: new Vector2(1700, 170));
         sceneText.FontStyle = FontStyle.Bold;
         sceneText.RichText = false;
-        ui.Image("Underline", Amber, position: new Vector2(0, -92), size: new Vector2(280, 10));
+        ui.Image("Underline", Theme.Amber, position: new Vector2(0, -92), size: new Vector2(280, 10));
 
-        ui.Image("Accent line", Amber, anchorMin: Vector2.Zero, anchorMax: new Vector2(1, 0), pivot: new Vector2(0.5f, 0),
+        ui.Image("Accent line", Theme.Amber, anchorMin: Vector2.Zero, anchorMax: new Vector2(1, 0), pivot: new Vector2(0.5f, 0),
             position: new Vector2(0, 48), size: new Vector2(0, 6));
         ui.Image("Chequer", Color.White.WithAlpha(0.92f), anchorMin: Vector2.Zero, anchorMax: new Vector2(1, 0), pivot: new Vector2(0.5f, 0),
             size: new Vector2(0, 48), sprite: ProceduralSprites.Checker(80, 2, Color.FromHex("#0B0D12"), Color.FromHex("#ECECEF")));

@@ -99,23 +99,11 @@ public static class IconAtlas
         c.Polygon(new[] { o + new Vector2(34, 19), o + new Vector2(44, 33), o + new Vector2(34, 47), o + new Vector2(24, 33) }, Color.White);
     }
 
-    static Vector2[] StarPoints(Vector2 mid, float outer, float inner)
-    {
-        var pts = new Vector2[10];
-        for (int i = 0; i < 10; i++)
-        {
-            float a = -MathF.PI / 2 + MathF.PI * i / 5;
-            float r = i % 2 == 0 ? outer : inner;
-            pts[i] = mid + r * new Vector2(MathF.Cos(a), MathF.Sin(a));
-        }
-        return pts;
-    }
-
     static void StarIcon(RasterCanvas c, Vector2 o)
     {
         var mid = o + new Vector2(32, 34);
-        c.Polygon(StarPoints(mid, 30, 13), Hex("#C26A00"));
-        c.Polygon(StarPoints(mid, 24, 10.5f), p => Color.Lerp(Hex("#FFF07A"), Hex("#FFB81C"), Math.Clamp((p.Y - mid.Y + 20) / 40f, 0, 1)));
+        c.Polygon(RasterCanvas.StarPoints(mid, 30, 13), Hex("#C26A00"));
+        c.Polygon(RasterCanvas.StarPoints(mid, 24, 10.5f), p => Color.Lerp(Hex("#FFF07A"), Hex("#FFB81C"), Math.Clamp((p.Y - mid.Y + 20) / 40f, 0, 1)));
     }
 
     static void AdIcon(RasterCanvas c, Vector2 o)

@@ -13,6 +13,19 @@ public sealed class RasterCanvas
     const int Samples = 4;
     readonly Color[] _pixels;
 
+    /// <summary>The ten corners of a five-pointed star around <paramref name="mid"/>, its first point straight up (y down).</summary>
+    public static Vector2[] StarPoints(Vector2 mid, float outer, float inner)
+    {
+        var pts = new Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float a = -MathF.PI / 2 + MathF.PI * i / 5;
+            float r = i % 2 == 0 ? outer : inner;
+            pts[i] = mid + r * new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        return pts;
+    }
+
     public RasterCanvas(int width, int height, string name)
     {
         Width = width;

@@ -2,30 +2,31 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using StuntGarage.Content.Art;
+using StuntGarage.Content.Ui;
 
 namespace StuntGarage.Content.Career;
 
 /// <summary>
 /// The painted pieces of the result and reward screens: a rounded panel to slice, stars, the card back,
-/// the result icons and the rarity frames of the car cards. Painted once per process; each call makes
-/// its own texture.
+/// the result icons and the rarity frames of the car cards. Each is painted once per runtime
+/// (<see cref="Painted"/>); each call makes its own texture.
 /// </summary>
 public static class CareerArt
 {
-    public static readonly Color Accent = Color.FromHex("#FF105E");
-    public static readonly Color Navy = Color.FromHex("#101A3A");
-    public static readonly Color NavyLight = Color.FromHex("#1E2C5C");
-    public static readonly Color Gold = Color.FromHex("#FFC93C");
-
     const int PanelSize = 64, PanelRadius = 22;
 
-    static readonly Dictionary<string, RasterCanvas> s_painted = new();
+    /// <summary>The pieces painted so far in one runtime, by name.</summary>
+    public sealed class Painted
+    {
+        internal readonly Dictionary<string, RasterCanvas> Canvases = new();
+    }
 
     static Sprite Make(string name, Func<RasterCanvas> paint, Vector4 border = default)
     {
+        var painted = PerRuntime<Painted>.Current.Canvases;
         RasterCanvas? canvas;
-        lock (s_painted)
-            if (!s_painted.TryGetValue(name, out canvas)) s_painted[name] = canvas = paint();
+        lock (painted)
+            if (!painted.TryGetValue(name, out canvas)) painted[name] = canvas = paint();
         var texture = canvas.ToTexture();
         return new Sprite(texture, border: border, name: name);
     }
@@ -43,8 +44,8 @@ public static class CareerArt
     {
         var c = new RasterCanvas(128, 128, "star");
         var mid = new Vector2(64, 68);
-        c.Polygon(StarPoints(mid, 62, 27), Color.FromHex("#B35400"));
-        c.Polygon(StarPoints(mid, 52, 22.5f), p => Color.Lerp(Color.FromHex("#FFF3A0"), Color.FromHex("#FFA81C"), Math.Clamp((p.Y - mid.Y + 45) / 90f, 0, 1)));
+        c.Polygon(RasterCanvas.StarPoints(mid, 62, 27), Color.FromHex("#B35400"));
+        c.Polygon(RasterCanvas.StarPoints(mid, 52, 22.5f), p => Color.Lerp(Color.FromHex("#FFF3A0"), Color.FromHex("#FFA81C"), Math.Clamp((p.Y - mid.Y + 45) / 90f, 0, 1)));
         c.Polygon(new[] { mid + new Vector2(-8, -40), mid + new Vector2(0, -48), mid + new Vector2(4, -20), mid + new Vector2(-12, -14) }, Color.White.WithAlpha(0.45f));
         return c;
     });
@@ -54,8 +55,8 @@ public static class CareerArt
     {
         var c = new RasterCanvas(128, 128, "star slot");
         var mid = new Vector2(64, 68);
-        c.Polygon(StarPoints(mid, 62, 27), Color.FromHex("#0A1128"));
-        c.Polygon(StarPoints(mid, 54, 23), Color.FromHex("#26345F"));
+        c.Polygon(RasterCanvas.StarPoints(mid, 62, 27), Color.FromHex("#0A1128"));
+        c.Polygon(RasterCanvas.StarPoints(mid, 54, 23), Color.FromHex("#26345F"));
         return c;
     });
 
@@ -76,7 +77,7 @@ public static class CareerArt
         var mid = new Vector2(w / 2f, h / 2f);
         c.Polygon(new[] { mid + new Vector2(0, -62), mid + new Vector2(50, 0), mid + new Vector2(0, 62), mid + new Vector2(-50, 0) }, Color.White.WithAlpha(0.95f));
         c.Polygon(new[] { mid + new Vector2(0, -52), mid + new Vector2(41, 0), mid + new Vector2(0, 52), mid + new Vector2(-41, 0) }, Color.FromHex("#FF2F6E"));
-        c.Polygon(StarPoints(mid + new Vector2(0, 2), 26, 11), Color.White);
+        c.Polygon(RasterCanvas.StarPoints(mid + new Vector2(0, 2), 26, 11), Color.White);
         return c;
     });
 
@@ -87,8 +88,8 @@ public static class CareerArt
         var mid = new Vector2(48, 52);
         c.RoundRect(new Vector2(40, 2), new Vector2(56, 12), 3, Color.White);
         c.Circle(mid, 40, Color.White);
-        c.Circle(mid, 32, Color.FromHex("#1E2C5C"));
-        c.Line(mid, mid + new Vector2(0, -24), 6, Accent);
+        c.Circle(mid, 32, Theme.NavyLight);
+        c.Line(mid, mid + new Vector2(0, -24), 6, Theme.ResultPink);
         c.Line(mid, mid + new Vector2(17, 8), 6, Color.White);
         c.Circle(mid, 5, Color.White);
         return c;
@@ -104,7 +105,7 @@ public static class CareerArt
             return p.X >= 20 - bulge && p.X <= 76 + bulge;
         }, p => Color.Lerp(Color.FromHex("#FF5A2B"), Color.FromHex("#B3200E"), Math.Abs(p.X - 48) / 34f));
         foreach (float y in new[] { 20f, 48f, 76f }) c.Line(new Vector2(16, y), new Vector2(80, y), 6, Color.FromHex("#3A1A10"));
-        c.Polygon(StarPoints(new Vector2(48, 34), 10, 4.5f), Color.White);
+        c.Polygon(RasterCanvas.StarPoints(new Vector2(48, 34), 10, 4.5f), Color.White);
         return c;
     });
 
@@ -134,18 +135,6 @@ public static class CareerArt
     {
         var c = Vector2.Clamp(p, min + new Vector2(radius), max - new Vector2(radius));
         return p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y && Vector2.DistanceSquared(p, c) <= radius * radius;
-    }
-
-    static Vector2[] StarPoints(Vector2 mid, float outer, float inner)
-    {
-        var pts = new Vector2[10];
-        for (int i = 0; i < 10; i++)
-        {
-            float a = -MathF.PI / 2 + MathF.PI * i / 5;
-            float r = i % 2 == 0 ? outer : inner;
-            pts[i] = mid + r * new Vector2(MathF.Cos(a), MathF.Sin(a));
-        }
-        return pts;
     }
 
     /// <summary>The sprite lists the reward cards take their icons from: list 0 the dollar, list 1 the gold.</summary>

@@ -6,6 +6,7 @@ using Engine.Rendering;
 using Engine.Timeline;
 using Engine.Tweening;
 using Engine.UI;
+using StuntGarage.Content.Ui;
 
 namespace StuntGarage.Content.Career;
 
@@ -32,7 +33,7 @@ public static class IntroBuilder
         camera.FarClipPlane = 1200;
         TrackKit.Sky(camera);
 
-        var canvas = UiKit.Canvas("Intro canvas", parent, 20);
+        var canvas = Widgets.Canvas("Intro canvas", parent, 20);
         var ui = new UIBuilder(canvas.Transform);
         var board = Board(ui, title, out var cover, out var phase1, out var phase2);
         var countDown = ui.Stretch("Count down").GameObject;
@@ -41,12 +42,12 @@ public static class IntroBuilder
         for (int i = 0; i < 4; i++)
         {
             var label = new UIBuilder(countDown.Transform).Bold("Count " + texts[i], texts[i], i == 3 ? 220 : 260, box: new Vector2(900, 320),
-                color: i == 3 ? Color.FromHex("#7CFF6B") : Color.White);
+                color: i == 3 ? Theme.CountDownGo : Color.White);
             numbers[i] = label.GameObject;
             numbers[i].SetActive(false);
         }
 
-        UiKit.Button(new UIBuilder(cover.Transform), "Skip", "SKIP  >>", UiKit.PanelColor, board, nameof(IntroCanvas.OnClick_SkipBtn),
+        new UIBuilder(cover.Transform).RoundedButton("Skip", "SKIP  >>", Theme.HudPanel, board, nameof(IntroCanvas.OnClick_SkipBtn),
             anchor: new Vector2(1, 0), position: new Vector2(-150, 55), size: new Vector2(220, 80), fontSize: 30);
 
         var directorObject = GameObject.Create("Intro timeline", parent);
@@ -109,32 +110,32 @@ public static class IntroBuilder
         bars.Image("Top bar", Color.Black.WithAlpha(0.85f), anchorMin: new Vector2(0, 1), anchorMax: Vector2.One, pivot: new Vector2(0.5f, 1), size: new Vector2(0, 110));
         bars.Image("Bottom bar", Color.Black.WithAlpha(0.85f), anchorMin: Vector2.Zero, anchorMax: new Vector2(1, 0), pivot: new Vector2(0.5f, 0), size: new Vector2(0, 110));
 
-        var infor = ui.Panel("Infor", UiKit.PanelColor, anchor: new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f), position: new Vector2(60, -20), size: new Vector2(560, 520));
+        var infor = ui.Panel("Infor", Theme.HudPanel, anchor: new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f), position: new Vector2(60, -20), size: new Vector2(560, 520));
         var b = new UIBuilder(infor.Transform);
-        var raceName = b.Bold("Race name", "TIME ATTACK", 54, anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: new Vector2(0, -30), box: new Vector2(520, 70), color: UiKit.Amber);
-        b.Image("Rule", UiKit.Amber, anchor: new Vector2(0.5f, 1), position: new Vector2(0, -112), size: new Vector2(440, 4));
+        var raceName = b.Bold("Race name", "TIME ATTACK", 54, anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: new Vector2(0, -30), box: new Vector2(520, 70), color: Theme.Amber);
+        b.Image("Rule", Theme.Amber, anchor: new Vector2(0.5f, 1), position: new Vector2(0, -112), size: new Vector2(440, 4));
         var record = b.Bold("Record", IntroCanvas.NoRecord, 32, anchor: new Vector2(0.5f, 1), position: new Vector2(0, -150), box: new Vector2(520, 50));
         var stars = new GameObject[3];
         for (int i = 0; i < 3; i++)
         {
             b.Star("Star slot " + i, Color.White.WithAlpha(0.18f), new Vector2(-80 + i * 80, 60), 64);
-            stars[i] = b.Star("Record star " + i, UiKit.Amber, new Vector2(-80 + i * 80, 60), 64).GameObject;
+            stars[i] = b.Star("Record star " + i, Theme.Amber, new Vector2(-80 + i * 80, 60), 64).GameObject;
         }
         var miles = new Label[3];
         for (int i = 0; i < 3; i++)
         {
             float y = -40 - i * 62;
-            for (int s = 0; s < 3 - i; s++) b.Star("Goal star", UiKit.Amber, new Vector2(-200 + s * 34, y), 30);
+            for (int s = 0; s < 3 - i; s++) b.Star("Goal star", Theme.Amber, new Vector2(-200 + s * 34, y), 30);
             miles[i] = b.Bold("Goal " + i, "00:00:00", 36, TextAnchor.MiddleRight, position: new Vector2(90, y), box: new Vector2(300, 50));
         }
 
         phase1 = ui.Element("Title card", anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: new Vector2(0, -140), size: new Vector2(1100, 150)).GameObject;
         var p1 = new UIBuilder(phase1.Transform);
         p1.Bold("Course", title.ToUpperInvariant(), 96, box: new Vector2(1400, 130), color: Color.White);
-        p1.Image("Underline", UiKit.Amber, position: new Vector2(0, -70), size: new Vector2(360, 8));
+        p1.Image("Underline", Theme.Amber, position: new Vector2(0, -70), size: new Vector2(360, 8));
 
         phase2 = ui.Element("Get ready", anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: new Vector2(0, -150), size: new Vector2(1000, 120)).GameObject;
-        new UIBuilder(phase2.Transform).Bold("Ready", "GET READY", 88, box: new Vector2(1000, 120), color: UiKit.Amber);
+        new UIBuilder(phase2.Transform).Bold("Ready", "GET READY", 88, box: new Vector2(1000, 120), color: Theme.Amber);
 
         var canvas = infor.GameObject.AddComponent<IntroCanvas>();
         canvas.coverPanel = cover;

@@ -3,6 +3,7 @@ using Career;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using StuntGarage.Content.Ui;
 
 namespace StuntGarage.Content.Career;
 
@@ -13,11 +14,6 @@ namespace StuntGarage.Content.Career;
 /// </summary>
 public static class RaceHud
 {
-    static readonly Color ButtonColor = Color.FromHex("#1B2438").WithAlpha(0.78f);
-    static readonly Color GasColor = Color.FromHex("#2FBF5B").WithAlpha(0.85f);
-    static readonly Color BrakeColor = Color.FromHex("#D8433A").WithAlpha(0.85f);
-    // Deep enough under white text to read (contrast above 3:1).
-    static readonly Color SelectedColor = Color.FromHex("#B86A00");
 
     /// <summary>Everything the scene's managers need from the canvas.</summary>
     public sealed class Parts
@@ -48,7 +44,7 @@ public static class RaceHud
     public static Parts Build(Transform? parent, GameplayManager manager)
     {
         var parts = new Parts();
-        var canvas = UiKit.Canvas("Race canvas", parent, 10);
+        var canvas = Widgets.Canvas("Race canvas", parent, 10);
         var ui = new UIBuilder(canvas.Transform);
 
         var careerUi = canvas.GameObject.AddComponent<CareerModeUI>();
@@ -69,7 +65,7 @@ public static class RaceHud
     public static Parts BuildDriving(Transform? parent, GameplayManagerBase manager, string leaveQuestion = LeaveRaceQuestion)
     {
         var parts = new Parts();
-        var canvas = UiKit.Canvas("Race canvas", parent, 10);
+        var canvas = Widgets.Canvas("Race canvas", parent, 10);
         var ui = new UIBuilder(canvas.Transform);
         return AddDriving(ui, parts, manager, leaveQuestion);
     }
@@ -81,7 +77,7 @@ public static class RaceHud
         var pause = PausePanel(ui, manager, leaveQuestion, out var resume);
         var settings = Settings(ui);
         Loading(ui);
-        parts.FailNotice = ui.Bold("Fail notice", "", 54, position: new Vector2(0, 0), box: new Vector2(1400, 120), color: UiKit.Amber);
+        parts.FailNotice = ui.Bold("Fail notice", "", 54, position: new Vector2(0, 0), box: new Vector2(1400, 120), color: Theme.Amber);
         parts.FailNotice.GameObject.SetActive(false);
         controls.GameObject.SetActive(true);
         pause.GameObject.SetActive(true);
@@ -95,16 +91,16 @@ public static class RaceHud
 
     static GameObject InfoBoard(UIBuilder ui, out GameObject timer, out GameObject boom)
     {
-        var board = ui.Panel("Info board", UiKit.PanelColor, anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: new Vector2(0, -24), size: new Vector2(440, 110));
+        var board = ui.Panel("Info board", Theme.HudPanel, anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: new Vector2(0, -24), size: new Vector2(440, 110));
         var b = new UIBuilder(board.Transform);
         timer = b.Element("Timer", anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero).GameObject;
         var t = new UIBuilder(timer.Transform);
-        t.Bold("Caption", "TIME", 26, position: new Vector2(-150, 0), box: new Vector2(110, 40), color: UiKit.Amber);
+        t.Bold("Caption", "TIME", 26, position: new Vector2(-150, 0), box: new Vector2(110, 40), color: Theme.Amber);
         var time = t.Bold("Time", TimerDisplay.EmptyTime, 58, TextAnchor.MiddleLeft, position: new Vector2(50, 0), box: new Vector2(300, 80));
         timer.AddComponent<TimerDisplay>().timeText = time;
         boom = b.Element("Points", anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero).GameObject;
         var p = new UIBuilder(boom.Transform);
-        p.Bold("Caption", "POINTS", 26, position: new Vector2(-140, 0), box: new Vector2(140, 40), color: UiKit.Amber);
+        p.Bold("Caption", "POINTS", 26, position: new Vector2(-140, 0), box: new Vector2(140, 40), color: Theme.Amber);
         var score = p.Bold("Score", "0", 58, TextAnchor.MiddleLeft, position: new Vector2(60, 0), box: new Vector2(260, 80));
         boom.AddComponent<ScoreDisplay>().scoreText = score;
         return board.GameObject;
@@ -119,7 +115,7 @@ public static class RaceHud
         text.FontSize = 64;
         text.FontStyle = FontStyle.Bold;
         text.Alignment = TextAnchor.MiddleCenter;
-        text.Color = UiKit.Amber;
+        text.Color = Theme.Amber;
         text.RaycastTarget = false;
         var point = template.GameObject.AddComponent<TextPoint>();
         point.rect = template;
@@ -138,10 +134,10 @@ public static class RaceHud
     {
         var from = ui.Element("Banner from", anchor: new Vector2(0.5f, 1), position: new Vector2(0, -120), size: Vector2.One);
         var to = ui.Element("Banner to", anchor: new Vector2(0.5f, 1), position: new Vector2(0, -200), size: Vector2.One);
-        var objs = ui.Panel("Round banner", UiKit.PanelColor, anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: new Vector2(0, -200), size: new Vector2(760, 190)).Transform.GetComponent<RectTransform>()!;
+        var objs = ui.Panel("Round banner", Theme.HudPanel, anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: new Vector2(0, -200), size: new Vector2(760, 190)).Transform.GetComponent<RectTransform>()!;
         var cg = objs.GameObject.AddComponent<CanvasGroup>();
         var b = new UIBuilder(objs.Transform);
-        var round = b.Bold("Round", "ROUND 1/3", 52, anchor: new Vector2(0.5f, 1), position: new Vector2(0, -45), box: new Vector2(700, 70), color: UiKit.Amber);
+        var round = b.Bold("Round", "ROUND 1/3", 52, anchor: new Vector2(0.5f, 1), position: new Vector2(0, -45), box: new Vector2(700, 70), color: Theme.Amber);
         var scores = new Label[3];
         for (int i = 0; i < 3; i++) scores[i] = b.Bold("Score " + i, "0", 46, position: new Vector2(-220 + i * 220, -40), box: new Vector2(200, 70));
         var panel = objs.GameObject.AddComponent<BarrelSummaryPanel>();
@@ -158,25 +154,25 @@ public static class RaceHud
         var cover = ui.Stretch("Controls");
         var c = new UIBuilder(cover.Transform);
         var buttons = cover.GameObject.AddComponent<ControllerButtons>();
-        parts.Left = Drive(c, "Left", "<", ButtonColor, new Vector2(0, 0), new Vector2(150, 150), new Vector2(200, 200), Key.A, Key.Left);
-        parts.Right = Drive(c, "Right", ">", ButtonColor, new Vector2(0, 0), new Vector2(390, 150), new Vector2(200, 200), Key.D, Key.Right);
-        parts.Gas = Drive(c, "Gas", "GAS", GasColor, new Vector2(1, 0), new Vector2(-150, 190), new Vector2(190, 280), Key.W, Key.Up);
-        parts.Brake = Drive(c, "Brake", "BRAKE", BrakeColor, new Vector2(1, 0), new Vector2(-370, 150), new Vector2(190, 200), Key.S, Key.Down);
-        parts.Handbrake = Drive(c, "Handbrake", "DRIFT", ButtonColor, new Vector2(1, 0), new Vector2(-370, 330), new Vector2(190, 120), Key.Space);
-        parts.Boost = Drive(c, "Boost", "NOS", Color.FromHex("#2B8BF0").WithAlpha(0.85f), new Vector2(1, 0), new Vector2(-150, 410), new Vector2(190, 120), Key.LeftShift);
+        parts.Left = Drive(c, "Left", "<", Theme.HudButton, new Vector2(0, 0), new Vector2(150, 150), new Vector2(200, 200), Key.A, Key.Left);
+        parts.Right = Drive(c, "Right", ">", Theme.HudButton, new Vector2(0, 0), new Vector2(390, 150), new Vector2(200, 200), Key.D, Key.Right);
+        parts.Gas = Drive(c, "Gas", "GAS", Theme.Gas, new Vector2(1, 0), new Vector2(-150, 190), new Vector2(190, 280), Key.W, Key.Up);
+        parts.Brake = Drive(c, "Brake", "BRAKE", Theme.Brake, new Vector2(1, 0), new Vector2(-370, 150), new Vector2(190, 200), Key.S, Key.Down);
+        parts.Handbrake = Drive(c, "Handbrake", "DRIFT", Theme.HudButton, new Vector2(1, 0), new Vector2(-370, 330), new Vector2(190, 120), Key.Space);
+        parts.Boost = Drive(c, "Boost", "NOS", Theme.Boost, new Vector2(1, 0), new Vector2(-150, 410), new Vector2(190, 120), Key.LeftShift);
         buttons.gasBtn = parts.Gas;
         buttons.brakeBtn = parts.Brake;
         buttons.turnLeftBtn = parts.Left;
         buttons.turnRightBtn = parts.Right;
 
-        var speedPanel = c.Panel("Speed", UiKit.PanelColor, anchor: new Vector2(0.5f, 0), pivot: new Vector2(0.5f, 0), position: new Vector2(0, 30), size: new Vector2(300, 130));
+        var speedPanel = c.Panel("Speed", Theme.HudPanel, anchor: new Vector2(0.5f, 0), pivot: new Vector2(0.5f, 0), position: new Vector2(0, 30), size: new Vector2(300, 130));
         var s = new UIBuilder(speedPanel.Transform);
         var velocity = s.Bold("Velocity", "0", 78, position: new Vector2(0, 14), box: new Vector2(280, 90));
-        s.Bold("Unit", "KM/H", 24, position: new Vector2(0, -44), box: new Vector2(200, 30), color: UiKit.Amber);
+        s.Bold("Unit", "KM/H", 24, position: new Vector2(0, -44), box: new Vector2(200, 30), color: Theme.Amber);
 
-        var followersPanel = c.Panel("Followers", UiKit.PanelColor, anchor: new Vector2(0, 1), pivot: new Vector2(0, 1), position: new Vector2(40, -40), size: new Vector2(330, 100));
+        var followersPanel = c.Panel("Followers", Theme.HudPanel, anchor: new Vector2(0, 1), pivot: new Vector2(0, 1), position: new Vector2(40, -40), size: new Vector2(330, 100));
         var f = new UIBuilder(followersPanel.Transform);
-        f.Bold("Caption", "FOLLOWERS", 24, anchor: new Vector2(0.5f, 1), position: new Vector2(0, -24), box: new Vector2(300, 30), color: UiKit.Amber);
+        f.Bold("Caption", "FOLLOWERS", 24, anchor: new Vector2(0.5f, 1), position: new Vector2(0, -24), box: new Vector2(300, 30), color: Theme.Amber);
         var count = f.Bold("Count", "0", 46, position: new Vector2(0, -14), box: new Vector2(300, 60));
         var followers = followersPanel.GameObject.AddComponent<TotalFollowersUI>();
         followers.totalFollwersText = count;
@@ -185,13 +181,13 @@ public static class RaceHud
         parts.Followers = followers;
         parts.Noti = StuntBanner(c, followers);
 
-        var pauseButton = UiKit.Button(c, "Pause", "II", ButtonColor, null, "", anchor: new Vector2(1, 1), position: new Vector2(-90, -80), size: new Vector2(110, 110), fontSize: 46);
+        var pauseButton = c.RoundedButton("Pause", "II", Theme.HudButton, anchor: new Vector2(1, 1), position: new Vector2(-90, -80), size: new Vector2(110, 110), fontSize: 46);
         pauseButton.OnClick.AddListener(() => global::Events.Ins.Gameplay_PauseGameplay.RaiseEvent(true));
         // P and Escape pause and resume through the canvas's pause keys; a pad's Start (or its unplugging) presses it.
         KeyHint(pauseButton, "P");
         pauseButton.GameObject.AddComponent<ButtonKeys>().SetPad(PadControl.Pause);
         parts.Pause = pauseButton;
-        var refresh = UiKit.Button(c, "Refresh", "RESET", ButtonColor, null, "", anchor: new Vector2(1, 1), position: new Vector2(-240, -80), size: new Vector2(150, 110), fontSize: 30);
+        var refresh = c.RoundedButton("Refresh", "RESET", Theme.HudButton, anchor: new Vector2(1, 1), position: new Vector2(-240, -80), size: new Vector2(150, 110), fontSize: 30);
         KeyHint(refresh, "R", Key.R);
 
         var overlay = cover.GameObject.AddComponent<ControllerIngameUI>();
@@ -210,7 +206,7 @@ public static class RaceHud
         var button = image.GameObject.AddComponent<Button>();
         var b = new UIBuilder(image.Transform);
         b.Bold("Text", text, size.Y > 150 ? 52 : 36, position: new Vector2(0, 14), box: size);
-        var keyLabel = b.Bold("Keys", "", 22, anchor: new Vector2(0.5f, 0), position: new Vector2(0, 24), box: new Vector2(size.X, 30), color: UiKit.Amber);
+        var keyLabel = b.Bold("Keys", "", 22, anchor: new Vector2(0.5f, 0), position: new Vector2(0, 24), box: new Vector2(size.X, 30), color: Theme.Amber);
         var drive = image.GameObject.AddComponent<DriveButton>();
         drive.button = button;
         drive.image = image;
@@ -221,7 +217,7 @@ public static class RaceHud
     static void KeyHint(Button button, string text, params Key[] keys)
     {
         // Wide enough for every key's name on one line, under the button.
-        var label = new UIBuilder(button.Transform).Bold("Keys", text, 20, anchor: new Vector2(0.5f, 0), position: new Vector2(0, -18), box: new Vector2(170, 26), color: UiKit.Amber);
+        var label = new UIBuilder(button.Transform).Bold("Keys", text, 20, anchor: new Vector2(0.5f, 0), position: new Vector2(0, -18), box: new Vector2(170, 26), color: Theme.Amber);
         if (keys.Length > 0) button.GameObject.AddComponent<ButtonKeys>().SetKeys(label, keys);
     }
 
@@ -229,12 +225,12 @@ public static class RaceHud
     {
         // Below the barrel race's round banner (down to 390 from the top), so a total flying off it never crosses the round's text.
         var root = ui.Element("Stunt banner", anchor: new Vector2(0.5f, 1), position: new Vector2(0, -520), size: new Vector2(600, 160));
-        var bannerImage = new UIBuilder(root.Transform).Panel("Banner", Color.FromHex("#FFB21E").WithAlpha(0.92f), size: new Vector2(520, 150));
+        var bannerImage = new UIBuilder(root.Transform).Panel("Banner", Theme.Amber.WithAlpha(0.92f), size: new Vector2(520, 150));
         var banner = bannerImage.GameObject.AddComponent<CanvasGroup>();
         var b = new UIBuilder(bannerImage.Transform);
-        var type = b.Bold("Type", "JUMPING", 40, position: new Vector2(0, 34), box: new Vector2(500, 50), color: UiKit.Ink);
-        var score = b.Bold("Score", "0s", 62, position: new Vector2(0, -26), box: new Vector2(500, 70), color: UiKit.Ink);
-        var total = new UIBuilder(root.Transform).Bold("Total", "0", 64, box: new Vector2(300, 80), color: UiKit.Amber);
+        var type = b.Bold("Type", "JUMPING", 40, position: new Vector2(0, 34), box: new Vector2(500, 50), color: Theme.TextOnAmber);
+        var score = b.Bold("Score", "0s", 62, position: new Vector2(0, -26), box: new Vector2(500, 70), color: Theme.TextOnAmber);
+        var total = new UIBuilder(root.Transform).Bold("Total", "0", 64, box: new Vector2(300, 80), color: Theme.Amber);
         var noti = root.GameObject.AddComponent<SpecialActionNoti>();
         noti.banner = banner;
         noti.scoreTypeText = type;
@@ -257,11 +253,11 @@ public static class RaceHud
 
         // Above the button board on the left: clear of the info board at the top centre and of the free mode's
         // mission cards on the right.
-        var top = p.Panel("User infor", Color.FromHex("#141B2D"), anchor: new Vector2(0, 1), pivot: new Vector2(0, 1), position: new Vector2(80, -40), size: new Vector2(480, 130));
-        new UIBuilder(top.Transform).Bold("Title", "PAUSED", 76, color: UiKit.Amber, box: new Vector2(460, 110));
-        var topAnim = Slide(top, new Vector2(80, -40), new Vector2(80, 260));
+        var top = p.Panel("User infor", Theme.Board, anchor: new Vector2(0, 1), pivot: new Vector2(0, 1), position: new Vector2(80, -40), size: new Vector2(480, 130));
+        new UIBuilder(top.Transform).Bold("Title", "PAUSED", 76, color: Theme.Amber, box: new Vector2(460, 110));
+        var topAnim = Widgets.SlidePanel(top, new Vector2(80, -40), new Vector2(80, 260));
 
-        var left = p.Panel("Left board", UiKit.PanelColor, anchor: new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f), position: new Vector2(80, -70), size: new Vector2(480, 600));
+        var left = p.Panel("Left board", Theme.HudPanel, anchor: new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f), position: new Vector2(80, -70), size: new Vector2(480, 600));
         // The buttons stack from the top and the board fits them, so a hidden one (restart in free mode) leaves no gap.
         var stack = left.GameObject.AddComponent<VerticalLayoutGroup>();
         stack.Spacing = 30;
@@ -269,15 +265,15 @@ public static class RaceHud
         stack.ChildAlignment = TextAnchor.UpperCenter;
         left.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         var l = new UIBuilder(left.Transform);
-        var resume = UiKit.Button(l, "Resume", "RESUME", Color.FromHex("#2FBF5B"), null, "", position: new Vector2(0, 200), size: new Vector2(400, 100), fontSize: 40);
+        var resume = l.RoundedButton("Resume", "RESUME", Theme.Go, position: new Vector2(0, 200), size: new Vector2(400, 100), fontSize: 40);
         resume.OnClick.AddListener(() => global::Events.Ins.Gameplay_PauseGameplay.RaiseEvent(false));
         resumeButton = resume;
         resume.GameObject.AddComponent<ButtonKeys>().SetPad(PadControl.Back);
-        var restart = UiKit.Button(l, "Restart", "RESTART", UiKit.Amber, null, "", position: new Vector2(0, 70), size: new Vector2(400, 100), fontSize: 40, textColor: UiKit.Ink);
-        var settings = UiKit.Button(l, "Settings", "SETTINGS", ButtonColor, null, "", position: new Vector2(0, -60), size: new Vector2(400, 100), fontSize: 40);
+        var restart = l.RoundedButton("Restart", "RESTART", Theme.Amber, position: new Vector2(0, 70), size: new Vector2(400, 100), fontSize: 40, textColor: Theme.TextOnAmber);
+        var settings = l.RoundedButton("Settings", "SETTINGS", Theme.HudButton, position: new Vector2(0, -60), size: new Vector2(400, 100), fontSize: 40);
         settings.OnClick.AddListener(() => global::Events.Ins.Common_OpenSetting.RaiseEvent());
-        var home = UiKit.Button(l, "Home", "HOME", Color.FromHex("#D8433A"), null, "", position: new Vector2(0, -190), size: new Vector2(400, 100), fontSize: 40);
-        var leftAnim = Slide(left, new Vector2(80, -60), new Vector2(-560, -60));
+        var home = l.RoundedButton("Home", "HOME", Theme.Stop, position: new Vector2(0, -190), size: new Vector2(400, 100), fontSize: 40);
+        var leftAnim = Widgets.SlidePanel(left, new Vector2(80, -60), new Vector2(-560, -60));
 
         var exit = ExitPopup(p, manager, leaveQuestion);
         var panel = cover.GameObject.AddComponent<PausePanelUI>();
@@ -292,45 +288,9 @@ public static class RaceHud
         return cover;
     }
 
-    static AnimUIObject Slide(Image panel, Vector2 shown, Vector2 hidden)
-    {
-        var group = panel.GameObject.AddComponent<CanvasGroup>();
-        return panel.GameObject.AddComponent<AnimUIObject>().With(w =>
-        {
-            w.rect = panel.Transform.GetComponent<RectTransform>()!;
-            w.start = shown;
-            w.to = hidden;
-            w.img = panel;
-            w.cvg = group;
-        });
-    }
-
     static ExitPopup ExitPopup(UIBuilder ui, GameplayManagerBase manager, string question)
     {
-        var dim = ui.Image("Exit popup", Color.Black.WithAlpha(0.55f), anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero);
-        OnTop(dim.GameObject);
-        var coverAnim = dim.GameObject.AddComponent<AnimUIObject>();
-        coverAnim.rect = dim.Transform.GetComponent<RectTransform>()!;
-        coverAnim.img = dim;
-        coverAnim.showAlpha = 0.55f;
-        var d = new UIBuilder(dim.Transform);
-        var border = d.Panel("Border", UiKit.PanelColor, position: new Vector2(0, 60), size: new Vector2(900, 260));
-        new UIBuilder(border.Transform).Bold("Question", question, 58, box: new Vector2(860, 120), color: Color.White);
-        var borderAnim = Slide(border, new Vector2(0, 60), new Vector2(-1400, 60));
-        var row = d.Element("Buttons", position: new Vector2(0, -160), size: new Vector2(900, 120));
-        var rowGroup = row.GameObject.AddComponent<CanvasGroup>();
-        var r = new UIBuilder(row.Transform);
-        var yes = UiKit.Button(r, "Yes", "YES", Color.FromHex("#D8433A"), null, "", position: new Vector2(-210, 0), size: new Vector2(360, 110), fontSize: 44);
-        var no = UiKit.Button(r, "No", "NO", Color.FromHex("#2FBF5B"), null, "", position: new Vector2(210, 0), size: new Vector2(360, 110), fontSize: 44);
-        var btnAnim = row.GameObject.AddComponent<AnimUIObject>();
-        btnAnim.rect = row;
-        btnAnim.start = new Vector2(0, -160);
-        btnAnim.to = new Vector2(1400, -160);
-        btnAnim.cvg = rowGroup;
-        var popup = dim.GameObject.AddComponent<ExitPopup>();
-        popup.coverAnim = coverAnim;
-        popup.borderAnim = borderAnim;
-        popup.btnAnim = btnAnim;
+        var (popup, yes, no) = QuestionPopup(ui, "Exit popup", question, 58, 260, -160, onTop: true);
         popup.OnClickYesBtn = new BoundEvent();
         popup.OnClickYesBtn.AddPersistent(manager, nameof(GameplayManagerBase.QuitGameplay));
         popup.OnClickNoBtn = new BoundEvent();
@@ -340,26 +300,59 @@ public static class RaceHud
         return popup;
     }
 
+    /// <summary>
+    /// A yes-or-no popup over a dimmed screen: the question on a board that slides in from the left, the
+    /// buttons in a row that slides in from the right <paramref name="rowY"/> below the centre. The caller wires the answers.
+    /// </summary>
+    internal static (ExitPopup Popup, Button Yes, Button No) QuestionPopup(UIBuilder ui, string name, string question, float fontSize,
+        float boardHeight, float rowY, bool onTop)
+    {
+        var dim = ui.Image(name, Color.Black.WithAlpha(0.55f), anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero);
+        if (onTop) OnTop(dim.GameObject);
+        var coverAnim = dim.GameObject.AddComponent<AnimUIObject>();
+        coverAnim.rect = dim.Transform.GetComponent<RectTransform>()!;
+        coverAnim.img = dim;
+        coverAnim.showAlpha = 0.55f;
+        var d = new UIBuilder(dim.Transform);
+        var border = d.Panel("Border", Theme.HudPanel, position: new Vector2(0, 60), size: new Vector2(900, boardHeight));
+        new UIBuilder(border.Transform).Bold("Question", question, fontSize, box: new Vector2(860, 120), color: Color.White);
+        var borderAnim = Widgets.SlidePanel(border, new Vector2(0, 60), new Vector2(-1400, 60));
+        var row = d.Element("Buttons", position: new Vector2(0, rowY), size: new Vector2(900, 120));
+        var rowGroup = row.GameObject.AddComponent<CanvasGroup>();
+        var r = new UIBuilder(row.Transform);
+        var yes = r.RoundedButton("Yes", "YES", Theme.Stop, position: new Vector2(-210, 0), size: new Vector2(360, 110), fontSize: 44);
+        var no = r.RoundedButton("No", "NO", Theme.Go, position: new Vector2(210, 0), size: new Vector2(360, 110), fontSize: 44);
+        var btnAnim = row.GameObject.AddComponent<AnimUIObject>();
+        btnAnim.rect = row;
+        btnAnim.start = new Vector2(0, rowY);
+        btnAnim.to = new Vector2(1400, rowY);
+        btnAnim.cvg = rowGroup;
+        var popup = dim.GameObject.AddComponent<ExitPopup>();
+        popup.coverAnim = coverAnim;
+        popup.borderAnim = borderAnim;
+        popup.btnAnim = btnAnim;
+        return (popup, yes, no);
+    }
+
     static SettingPanelUI Settings(UIBuilder ui)
     {
         var cover = ui.Stretch("Settings panel");
         OnTop(cover.GameObject);
         var s = new UIBuilder(cover.Transform);
         s.Image("Dim", Color.Black.WithAlpha(0.7f), anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero);
-        var frame = s.Panel("Frame", Color.FromHex("#141B2D"), size: new Vector2(1100, 760));
+        var frame = s.Panel("Frame", Theme.Board, size: new Vector2(1100, 760));
         var f = new UIBuilder(frame.Transform);
-        f.Bold("Title", "SETTINGS", 64, anchor: new Vector2(0.5f, 1), position: new Vector2(0, -60), box: new Vector2(800, 80), color: UiKit.Amber);
+        f.Bold("Title", "SETTINGS", 64, anchor: new Vector2(0.5f, 1), position: new Vector2(0, -60), box: new Vector2(800, 80), color: Theme.Amber);
         var panel = cover.GameObject.AddComponent<SettingPanelUI>();
-        var close = UiKit.Button(f, "Close", "X", Color.FromHex("#D8433A"), panel, nameof(SettingPanelUI.ClosePanel), anchor: new Vector2(1, 1), position: new Vector2(-60, -60), size: new Vector2(80, 80), fontSize: 40);
+        var close = f.RoundedButton("Close", "X", Theme.Stop, panel, nameof(SettingPanelUI.ClosePanel), anchor: new Vector2(1, 1), position: new Vector2(-60, -60), size: new Vector2(80, 80), fontSize: 40);
 
         string[] tabs = { "SOUND", "CONTROLS" };
         var tabButtons = new ChangeColorSelectedBtn[2];
         var pages = new GameObject[2];
-        var normal = HudSprites.Panel;
         for (int i = 0; i < 2; i++)
         {
             int order = i;
-            var tab = UiKit.Button(f, "Tab " + tabs[i], tabs[i], ButtonColor, null, "", anchor: new Vector2(0.5f, 1), position: new Vector2(-170 + i * 340, -160), size: new Vector2(320, 80), fontSize: 32);
+            var tab = f.RoundedButton("Tab " + tabs[i], tabs[i], Theme.HudButton, anchor: new Vector2(0.5f, 1), position: new Vector2(-170 + i * 340, -160), size: new Vector2(320, 80), fontSize: 32);
             tab.OnClick.AddListener(() => panel.SetMode(order));
             var image = tab.GameObject.GetComponent<Image>()!;
             tabButtons[i] = Selectable(tab.GameObject, image);
@@ -375,7 +368,7 @@ public static class RaceHud
             float y = 130 - i * 130;
             sound.Bold("Name " + i, channels[i], 36, TextAnchor.MiddleLeft, position: new Vector2(-330, y), box: new Vector2(300, 60));
             sliders[i] = VolumeSlider(sound, "Volume " + i, new Vector2(60, y));
-            values[i] = sound.Bold("Value " + i, "100%", 36, TextAnchor.MiddleRight, position: new Vector2(400, y), box: new Vector2(150, 60), color: UiKit.Amber);
+            values[i] = sound.Bold("Value " + i, "100%", 36, TextAnchor.MiddleRight, position: new Vector2(400, y), box: new Vector2(150, 60), color: Theme.Amber);
         }
 
         var controls = new UIBuilder(pages[1].Transform);
@@ -384,10 +377,10 @@ public static class RaceHud
         string[] handlers = { nameof(SettingPanelUI.Callback_OnClickControlMode_Btn), nameof(SettingPanelUI.Callback_OnClickControlMode_SteeringWheel), nameof(SettingPanelUI.Callback_OnClickControlMode_Gyroscope) };
         for (int i = 0; i < 3; i++)
         {
-            var mode = UiKit.Button(controls, "Mode " + modes[i], modes[i], ButtonColor, panel, handlers[i], position: new Vector2(-310 + i * 310, 110), size: new Vector2(280, 110), fontSize: 32);
+            var mode = controls.RoundedButton("Mode " + modes[i], modes[i], Theme.HudButton, panel, handlers[i], position: new Vector2(-310 + i * 310, 110), size: new Vector2(280, 110), fontSize: 32);
             modeButtons[i] = Selectable(mode.GameObject, mode.GameObject.GetComponent<Image>()!);
         }
-        UiKit.Button(controls, "Policy", "PRIVACY POLICY", ButtonColor, panel, nameof(SettingPanelUI.Callback_OnClickPolicyBtn), position: new Vector2(0, -110), size: new Vector2(480, 100), fontSize: 32);
+        controls.RoundedButton("Policy", "PRIVACY POLICY", Theme.HudButton, panel, nameof(SettingPanelUI.Callback_OnClickPolicyBtn), position: new Vector2(0, -110), size: new Vector2(480, 100), fontSize: 32);
 
         panel.coverPanel = cover.GameObject;
         panel.modeBtns = tabButtons;
@@ -396,7 +389,6 @@ public static class RaceHud
         panel.volumeSlider = sliders;
         panel.volumeValue = values;
         _ = close;
-        _ = normal;
         return panel;
     }
 
@@ -413,19 +405,19 @@ public static class RaceHud
     static ChangeColorSelectedBtn Selectable(GameObject go, Image image)
     {
         image.Color = Color.White;
-        var normal = Tinted(ButtonColor);
+        var normal = Tinted(Theme.HudButton);
         image.Sprite = normal;
         return go.AddComponent<ChangeColorSelectedBtn>().With(w =>
         {
             w.image = image;
             w.normalSprite = normal;
-            w.selectedSprite = Tinted(SelectedColor);
+            w.selectedSprite = Tinted(Theme.Selected);
         });
     }
 
     static Sprite Tinted(Color color)
     {
-        var source = HudSprites.Panel;
+        var source = Theme.Rounded;
         var texture = new Texture2D(source.Texture.Width, source.Texture.Height) { Name = "tab" };
         for (int y = 0; y < texture.Height; y++)
             for (int x = 0; x < texture.Width; x++)
@@ -438,11 +430,11 @@ public static class RaceHud
 
     static Slider VolumeSlider(UIBuilder ui, string name, Vector2 position)
     {
-        var back = ui.Panel(name, Color.FromHex("#2A3550"), position: position, size: new Vector2(520, 34));
+        var back = ui.Panel(name, Theme.BarTrack, position: position, size: new Vector2(520, 34));
         var slider = back.GameObject.AddComponent<Slider>();
         var b = new UIBuilder(back.Transform);
-        var fill = b.Panel("Fill", UiKit.Amber, anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero).Transform.GetComponent<RectTransform>()!;
-        var handle = b.Image("Handle", Color.White, size: new Vector2(56, 56), sprite: HudSprites.Circle).Transform.GetComponent<RectTransform>()!;
+        var fill = b.Panel("Fill", Theme.Amber, anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero).Transform.GetComponent<RectTransform>()!;
+        var handle = b.Image("Handle", Color.White, size: new Vector2(56, 56), sprite: Theme.Circle).Transform.GetComponent<RectTransform>()!;
         slider.FillRect = fill;
         slider.HandleRect = handle;
         slider.MinValue = 0;
@@ -457,10 +449,10 @@ public static class RaceHud
         var cv = panel.GameObject.AddComponent<CanvasGroup>();
         var l = new UIBuilder(panel.Transform);
         l.Image("Backdrop", Color.White, anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero,
-            sprite: ProceduralSprites.VerticalGradient(Color.FromHex("#1D2C4C"), Color.FromHex("#05070C")));
-        var text = l.Bold("Text", "LOADING...0%", 48, position: new Vector2(0, 60), box: new Vector2(900, 70), color: UiKit.Amber);
-        l.Panel("Bar back", Color.FromHex("#2A3550"), position: new Vector2(0, -20), size: new Vector2(900, 30));
-        var fill = l.Image("Bar fill", UiKit.Amber, position: new Vector2(0, -20), size: new Vector2(900, 30));
+            sprite: ProceduralSprites.VerticalGradient(Theme.LoadingTop, Theme.Night));
+        var text = l.Bold("Text", "LOADING...0%", 48, position: new Vector2(0, 60), box: new Vector2(900, 70), color: Theme.Amber);
+        l.Panel("Bar back", Theme.BarTrack, position: new Vector2(0, -20), size: new Vector2(900, 30));
+        var fill = l.Image("Bar fill", Theme.Amber, position: new Vector2(0, -20), size: new Vector2(900, 30));
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         var overlay = host.GameObject.AddComponent<LoadingPanel>();

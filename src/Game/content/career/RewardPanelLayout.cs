@@ -1,8 +1,9 @@
 using System.Numerics;
+using Career;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
-using Career;
+using StuntGarage.Content.Ui;
 using Tavik.AdMediation;
 using Tavik.Common;
 
@@ -15,9 +16,6 @@ namespace StuntGarage.Content.Career;
 public static class RewardPanelLayout
 {
     const float Offscreen = 1600f;
-    static readonly Color Pink = CareerArt.Accent;
-    static readonly Color Dim = new(0.72f, 0.78f, 0.95f, 1f);
-    static readonly Color ButtonNavy = Color.FromHex("#34457F");
 
     public static GetRewardPanel Build(Transform parent, GameObject camera)
     {
@@ -43,7 +41,7 @@ public static class RewardPanelLayout
         var cover = ui.Stretch("Cover");
         cover.GameObject.AddComponent<Image>().Sprite = ProceduralSprites.VerticalGradient(Color.FromHex("#3A1466"), Color.FromHex("#0A1030"));
         var c = new ResultUi(cover.Transform);
-        c.Picture("Glow", ProceduralSprites.RadialGlow(), new Vector2(0, 80), new Vector2(1800, 1300), Pink.WithAlpha(0.22f));
+        c.Picture("Glow", ProceduralSprites.RadialGlow(), new Vector2(0, 80), new Vector2(1800, 1300), Theme.ResultPink.WithAlpha(0.22f));
         c.Picture("Floor glow", ProceduralSprites.RadialGlow(), new Vector2(0, -620), new Vector2(2600, 700), Color.FromHex("#39E0FF").WithAlpha(0.12f));
         return cover.GameObject;
     }
@@ -63,8 +61,8 @@ public static class RewardPanelLayout
     {
         var sub = ui.Group("Picks", new Vector2(0, 360), new Vector2(960, 150), fade: true);
         var s = new ResultUi(sub.Transform);
-        s.Panel("Back", CareerArt.Navy.WithAlpha(0.92f), new Vector2(0, -10), new Vector2(960, 120));
-        s.Panel("Line", Pink, new Vector2(0, -68), new Vector2(900, 6));
+        s.Panel("Back", Theme.Navy.WithAlpha(0.92f), new Vector2(0, -10), new Vector2(960, 120));
+        s.Panel("Line", Theme.ResultPink, new Vector2(0, -68), new Vector2(900, 6));
         panel.card_SubText = s.Text("Text", "", 60, new Vector2(0, -10), new Vector2(940, 110), style: FontStyle.BoldAndItalic);
         panel.card_SubText.RichText = true;
         panel.card_StarTrans = s.StarRow("Stars", new Vector2(0, 78), 70, 80, middleLift: 12, middleScale: 1.15f);
@@ -96,11 +94,11 @@ public static class RewardPanelLayout
 
         var row = a.Group("Buttons", new Vector2(0, 25), new Vector2(800, 110), anchor: new Vector2(0.5f, 0), pivot: new Vector2(0.5f, 0));
         var rb = new ResultUi(row.Transform);
-        panel.card_OpenAllBtn = rb.Button("Open all", "<sprite index=13> OPEN ALL", Pink, new Vector2(-190, 0), new Vector2(360, 104));
+        panel.card_OpenAllBtn = rb.Button("Open all", "<sprite index=13> OPEN ALL", Theme.ResultPink, new Vector2(-190, 0), new Vector2(360, 104));
         panel.card_OpenAllBtn.adsType = AdsType.VideoReward;
         panel.card_OpenAllBtn.placement = "rw_open_all_cards";
         panel.card_OpenAllBtn.OnReceiveReward.AddPersistent(panel, nameof(GetRewardPanel.Card_Callback_OnReceiveAllCard));
-        panel.card_SkipBtn = rb.Button("Skip", "SKIP", ButtonNavy, new Vector2(190, 0), new Vector2(300, 104));
+        panel.card_SkipBtn = rb.Button("Skip", "SKIP", Theme.ResultButton, new Vector2(190, 0), new Vector2(300, 104));
         panel.card_SkipBtn.OnClick.AddPersistent(panel, nameof(GetRewardPanel.Card_Callback_Skip));
         panel.card_ListBtn = row;
     }
@@ -114,24 +112,24 @@ public static class RewardPanelLayout
         var info = a.Group("Experience card", new Vector2(0, 40), new Vector2(1040, 400), fade: true);
         var i = new ResultUi(info.Transform);
         i.Panel("Rim", Color.FromHex("#39E0FF"), Vector2.Zero, new Vector2(1040, 400));
-        i.Panel("Face", CareerArt.Navy, new Vector2(0, -3), new Vector2(1030, 390));
+        i.Panel("Face", Theme.Navy, new Vector2(0, -3), new Vector2(1030, 390));
         panel.raiseExp_ListNewStarTrans = i.StarRow("Stars", new Vector2(0, 110), 120, 160, middleLift: 24, middleScale: 1.2f);
 
-        var badge = i.Panel("Level", Pink, new Vector2(-390, -80), new Vector2(170, 170));
+        var badge = i.Panel("Level", Theme.ResultPink, new Vector2(-390, -80), new Vector2(170, 170));
         var lb = new ResultUi(badge.Transform);
         lb.Text("Caption", "LEVEL", 28, new Vector2(0, 45), new Vector2(170, 40));
         panel.raiseExp_LvText = lb.Text("Value", "1", 84, new Vector2(0, -14), new Vector2(170, 100));
 
-        i.Text("Caption", "EXPERIENCE", 34, new Vector2(-60, -40), new Vector2(360, 50), Dim, TextAnchor.MiddleLeft);
-        panel.raiseExp_AddExpText = i.Text("Add", "", 46, new Vector2(250, -38), new Vector2(380, 60), CareerArt.Gold, TextAnchor.MiddleRight);
+        i.Text("Caption", "EXPERIENCE", 34, new Vector2(-60, -40), new Vector2(360, 50), Theme.ResultCaption, TextAnchor.MiddleLeft);
+        panel.raiseExp_AddExpText = i.Text("Add", "", 46, new Vector2(250, -38), new Vector2(380, 60), Theme.ResultGold, TextAnchor.MiddleRight);
         panel.raiseExp_FillExpImg = i.Bar("Bar", Color.FromHex("#39E0FF"), new Vector2(95, -95), new Vector2(690, 40));
-        panel.raiseExp_CurrentExpText = i.Text("Count", "", 32, new Vector2(95, -148), new Vector2(690, 50), Dim, TextAnchor.MiddleRight, FontStyle.Normal);
+        panel.raiseExp_CurrentExpText = i.Text("Count", "", 32, new Vector2(95, -148), new Vector2(690, 50), Theme.ResultCaption, TextAnchor.MiddleRight, FontStyle.Normal);
         panel.raiseExp_FullInforAnim = ResultUi.Anim(info, new Vector2(0, 40), new Vector2(-Offscreen, 40));
         panel.raiseExp_FullInforTopPos = a.Group("Top", new Vector2(0, 265), new Vector2(10, 10));
 
         var notice = a.Group("Car notice", new Vector2(0, -235), new Vector2(1140, 520));
         var n = new ResultUi(notice.Transform);
-        n.Panel("Back", CareerArt.Navy.WithAlpha(0.94f), Vector2.Zero, new Vector2(1140, 520));
+        n.Panel("Back", Theme.Navy.WithAlpha(0.94f), Vector2.Zero, new Vector2(1140, 520));
         var description = n.Group("Description", new Vector2(0, 205), new Vector2(1080, 70), fade: true);
         var text = new ResultUi(description.Transform).Text("Text", "", 42, Vector2.Zero, new Vector2(1080, 70));
         text.RichText = true;
@@ -148,9 +146,9 @@ public static class RewardPanelLayout
 
         var row = n.Group("Buttons", new Vector2(0, 25), new Vector2(760, 104), anchor: new Vector2(0.5f, 0), pivot: new Vector2(0.5f, 0));
         var rb = new ResultUi(row.Transform);
-        panel.raiseExp_SkipBtn = rb.Button("Skip", "SKIP", ButtonNavy, new Vector2(-180, 0), new Vector2(320, 96));
+        panel.raiseExp_SkipBtn = rb.Button("Skip", "SKIP", Theme.ResultButton, new Vector2(-180, 0), new Vector2(320, 96));
         panel.raiseExp_SkipBtn.OnClick.AddPersistent(panel, nameof(GetRewardPanel.RaiseExp_Callback_OnClickSkip));
-        panel.raiseExp_GarageBtn = rb.Button("Garage", "GARAGE", Pink, new Vector2(180, 0), new Vector2(320, 96));
+        panel.raiseExp_GarageBtn = rb.Button("Garage", "GARAGE", Theme.ResultPink, new Vector2(180, 0), new Vector2(320, 96));
         panel.raiseExp_GarageBtn.OnClick.AddPersistent(panel, nameof(GetRewardPanel.RaiseExp_Callback_OnClickGarage));
         // Side by side about the centre, so SKIP alone (no garage before the car's level) stands in the middle.
         var side = row.GameObject.AddComponent<HorizontalLayoutGroup>();
@@ -169,14 +167,14 @@ public static class RewardPanelLayout
         var t = new ResultUi(title.Transform);
         t.Text("Shadow", "SEASON PROGRESS", 76, new Vector2(4, 31), new Vector2(1300, 100), new Color(0, 0, 0, 0.45f), style: FontStyle.BoldAndItalic);
         t.Text("Text", "SEASON PROGRESS", 76, new Vector2(0, 35), new Vector2(1300, 100), Color.White, style: FontStyle.BoldAndItalic);
-        panel.summary_NewStarText = t.Text("New stars", "", 44, new Vector2(0, -45), new Vector2(1000, 64), CareerArt.Gold);
+        panel.summary_NewStarText = t.Text("New stars", "", 44, new Vector2(0, -45), new Vector2(1000, 64), Theme.ResultGold);
         panel.summary_NewStarText.RichText = true;
         panel.summary_TitleInfor = ResultUi.Anim(title, new Vector2(0, 370), new Vector2(-Offscreen, 370));
 
         var car = a.Group("Season car", new Vector2(-520, 40), new Vector2(720, 500), fade: true);
         var c = new ResultUi(car.Transform);
-        c.Panel("Back", CareerArt.Navy.WithAlpha(0.94f), Vector2.Zero, new Vector2(720, 500));
-        c.Text("Caption", "NEXT SEASON CAR", 32, new Vector2(0, 210), new Vector2(680, 50), Dim);
+        c.Panel("Back", Theme.Navy.WithAlpha(0.94f), Vector2.Zero, new Vector2(720, 500));
+        c.Text("Caption", "NEXT SEASON CAR", 32, new Vector2(0, 210), new Vector2(680, 50), Theme.ResultCaption);
         panel.summary_CarCoverImg = c.Panel("Frame", Color.White, new Vector2(0, 45), new Vector2(620, 290));
         panel.summary_CarCoverImg.Sprite = panel.carCoverImgs[0];
         panel.summary_CarImg = c.Picture("Picture", null, new Vector2(0, 55), new Vector2(520, 260));
@@ -185,7 +183,7 @@ public static class RewardPanelLayout
         fill.FillMethod = FillMethod.Vertical;
         fill.FillOrigin = FillOrigin.Top;
         panel.summary_CarFillImg = fill;
-        var rarity = c.Panel("Rarity", Pink, new Vector2(-225, 170), new Vector2(170, 50));
+        var rarity = c.Panel("Rarity", Theme.ResultPink, new Vector2(-225, 170), new Vector2(170, 50));
         panel.summary_TypeCarText = new ResultUi(rarity.Transform).Text("Text", "", 30, Vector2.Zero, new Vector2(170, 50));
         panel.summary_CarNameText = c.Text("Name", "", 48, new Vector2(0, -138), new Vector2(680, 60));
         panel.summary_TotalStarText = c.Text("Total", "", 40, new Vector2(0, -200), new Vector2(680, 56), style: FontStyle.Normal);
@@ -194,8 +192,8 @@ public static class RewardPanelLayout
 
         var stats = a.Group("Stats", new Vector2(130, 40), new Vector2(500, 500), fade: true);
         var s = new ResultUi(stats.Transform);
-        s.Panel("Back", CareerArt.Navy.WithAlpha(0.94f), Vector2.Zero, new Vector2(500, 500));
-        s.Text("Caption", "PERFORMANCE", 32, new Vector2(0, 210), new Vector2(460, 50), Dim);
+        s.Panel("Back", Theme.Navy.WithAlpha(0.94f), Vector2.Zero, new Vector2(500, 500));
+        s.Text("Caption", "PERFORMANCE", 32, new Vector2(0, 210), new Vector2(460, 50), Theme.ResultCaption);
         string[] names = { "SPEED", "POWER", "HANDLING", "OFF-ROAD" };
         panel.summary_ListIndexFill = new Image[names.Length];
         for (int k = 0; k < names.Length; k++)
@@ -216,13 +214,13 @@ public static class RewardPanelLayout
             w.childAlignment = TextAnchor.MiddleCenter;
         });
         var rb = new ResultUi(row.Transform);
-        var home = rb.Button("Home", "HOME", ButtonNavy, Vector2.Zero, new Vector2(240, 110), 40);
+        var home = rb.Button("Home", "HOME", Theme.ResultButton, Vector2.Zero, new Vector2(240, 110), 40);
         home.OnClick.AddPersistent(panel, nameof(GetRewardPanel.Summary_Callback_OnClickHomeBtn));
-        var replay = rb.Button("Replay", "REPLAY", ButtonNavy, Vector2.Zero, new Vector2(260, 110), 40);
+        var replay = rb.Button("Replay", "REPLAY", Theme.ResultButton, Vector2.Zero, new Vector2(260, 110), 40);
         replay.OnClick.AddPersistent(panel, nameof(GetRewardPanel.Summary_Callback_OnClickReplayBtn));
-        var next = rb.Button("Next", "NEXT", Pink, Vector2.Zero, new Vector2(400, 120), 56);
+        var next = rb.Button("Next", "NEXT", Theme.ResultPink, Vector2.Zero, new Vector2(400, 120), 56);
         next.OnClick.AddPersistent(panel, nameof(GetRewardPanel.Summary_Callback_OnClickNextBtn));
-        var sub = new ResultUi(next.Transform).Text("Sub", "", 30, new Vector2(0, -88), new Vector2(480, 46), CareerArt.Gold);
+        var sub = new ResultUi(next.Transform).Text("Sub", "", 30, new Vector2(0, -88), new Vector2(480, 46), Theme.ResultGold);
         sub.RichText = true;
         panel.summary_ListBtns = row;
         panel.summary_NextBtn = next;

@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using Free;
 using StuntGarage.Content.Career;
+using StuntGarage.Content.Ui;
 using Tavik.Common;
 
 namespace StuntGarage.Content.Free;
@@ -13,16 +14,12 @@ namespace StuntGarage.Content.Free;
 /// </summary>
 public static class FreeHud
 {
-    static readonly Color CardColor = Color.FromHex("#141B2D").WithAlpha(0.92f);
-    static readonly Color SpecialColor = Color.FromHex("#3B1F5C").WithAlpha(0.94f);
-    static readonly Color BarBack = Color.FromHex("#2A3550");
-    static readonly Color Green = Color.FromHex("#2FBF5B");
     static readonly Vector2 CardSize = new(520, 200);
     static readonly Vector2 ShortSize = new(440, 104);
 
     public static FreeModeUI Build(Transform? parent, string mapName)
     {
-        var canvas = UiKit.Canvas("Free mission canvas", parent, 12);
+        var canvas = Widgets.Canvas("Free mission canvas", parent, 12);
         var ui = new UIBuilder(canvas.Transform);
         var hud = canvas.GameObject.AddComponent<FreeModeUI>();
 
@@ -30,7 +27,7 @@ public static class FreeHud
         FullPanel(ui, hud);
         ShortPanel(ui, hud);
         hud.bannerNoti = Banner(ui);
-        hud.fadePanel = ui.Image("Fade panel", Color.FromHex("#05070C"), anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero).GameObject;
+        hud.fadePanel = ui.Image("Fade panel", Theme.Night, anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero).GameObject;
         hud.blackPanel = ui.Image("Black panel", Color.Black, anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero);
         return hud;
     }
@@ -40,8 +37,8 @@ public static class FreeHud
         var panel = ui.Stretch("Intro panel");
         var p = new UIBuilder(panel.Transform);
         p.Image("Backdrop", Color.White, anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero,
-            sprite: ProceduralSprites.VerticalGradient(Color.FromHex("#0B1220").WithAlpha(0.55f), Color.FromHex("#05070C").WithAlpha(0.9f)));
-        p.Bold("Map name", mapName, 40, anchor: new Vector2(0, 1), pivot: new Vector2(0, 1), position: new Vector2(60, -50), box: new Vector2(700, 60), color: UiKit.Cyan);
+            sprite: ProceduralSprites.VerticalGradient(Color.FromHex("#0B1220").WithAlpha(0.55f), Theme.Night.WithAlpha(0.9f)));
+        p.Bold("Map name", mapName, 40, anchor: new Vector2(0, 1), pivot: new Vector2(0, 1), position: new Vector2(60, -50), box: new Vector2(700, 60), color: Theme.Cyan);
         panel.GameObject.AddComponent<IntroCanvas>();
         return panel;
     }
@@ -60,7 +57,7 @@ public static class FreeHud
 
         var title = p.Element("Title", anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: new Vector2(0, -40), size: new Vector2(760, 160));
         var t = new UIBuilder(title.Transform);
-        t.Bold("Caption", "MISSIONS", 64, anchor: new Vector2(0.5f, 1), position: new Vector2(0, -40), box: new Vector2(740, 80), color: UiKit.Amber);
+        t.Bold("Caption", "MISSIONS", 64, anchor: new Vector2(0.5f, 1), position: new Vector2(0, -40), box: new Vector2(740, 80), color: Theme.Amber);
         var counters = t.Element("Pickups", anchor: new Vector2(0.5f, 0), position: new Vector2(0, 34), size: new Vector2(740, 56));
         var c = new UIBuilder(counters.Transform);
         hud.fullMission_DollarPackText = Counter(c, "Cash");
@@ -79,10 +76,10 @@ public static class FreeHud
         }
         hud.fullMission_ListTrans = list;
 
-        var drive = UiKit.Button(p, "Drive", "DRIVE", Green, hud, nameof(FreeModeUI.Callback_OnClickDriverBtn),
+        var drive = p.RoundedButton("Drive", "DRIVE", Theme.Go, hud, nameof(FreeModeUI.Callback_OnClickDriverBtn),
             anchor: new Vector2(0.5f, 0), position: new Vector2(0, 90), size: new Vector2(420, 120), fontSize: 60);
         drive.GameObject.AddComponent<ButtonKeys>().SetKeys(new UIBuilder(drive.Transform).Bold("Keys", "ENTER", 22,
-            anchor: new Vector2(0.5f, 0), position: new Vector2(0, -18), box: new Vector2(300, 28), color: UiKit.Amber), Key.Enter);
+            anchor: new Vector2(0.5f, 0), position: new Vector2(0, -18), box: new Vector2(300, 28), color: Theme.Amber), Key.Enter);
         hud.driverBtn = drive.GameObject;
         hud.fullMission_Panel = panel.GameObject;
     }
@@ -103,19 +100,13 @@ public static class FreeHud
     static T FullCard<T>(UIBuilder list, int slot, Vector2 position) where T : FullMissionElementBase, new()
     {
         bool special = slot == 0;
-        var image = list.Panel("Card " + slot, special ? SpecialColor : CardColor, anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: position, size: CardSize);
+        var image = list.Panel("Card " + slot, special ? Theme.SpecialCard : Theme.MissionCard, anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: position, size: CardSize);
         var card = image.GameObject;
-        var group = card.AddComponent<CanvasGroup>();
-        var anim = card.AddComponent<AnimUIObject>();
-        anim.rect = image.Transform.GetComponent<RectTransform>()!;
-        anim.start = position;
-        anim.to = position + new Vector2(1400, 0);
-        anim.cvg = group;
-        anim.img = image;
+        var anim = Widgets.SlidePanel(image, position, position + new Vector2(1400, 0));
         var b = new UIBuilder(card.Transform);
         var element = card.AddComponent<T>();
         element.anim = anim;
-        element.titleText = b.Bold("Title", "", 36, TextAnchor.MiddleLeft, anchor: new Vector2(0, 1), pivot: new Vector2(0, 1), position: new Vector2(24, -16), box: new Vector2(330, 46), color: special ? UiKit.Cyan : UiKit.Amber);
+        element.titleText = b.Bold("Title", "", 36, TextAnchor.MiddleLeft, anchor: new Vector2(0, 1), pivot: new Vector2(0, 1), position: new Vector2(24, -16), box: new Vector2(330, 46), color: special ? Theme.Cyan : Theme.Amber);
         element.resetTimeText = b.Bold("Time", "", 28, TextAnchor.MiddleRight, anchor: new Vector2(1, 1), pivot: new Vector2(1, 1), position: new Vector2(-24, -20), box: new Vector2(160, 40));
         element.descriptionText = b.Label("Description", "", 28, TextAnchor.UpperLeft, anchor: new Vector2(0, 1), pivot: new Vector2(0, 1), position: new Vector2(24, -62), size: new Vector2(470, 56));
 
@@ -129,7 +120,7 @@ public static class FreeHud
             full.progressText = text;
         }
         else if (special)
-            new UIBuilder(infor.Transform).Bold("Hint", "TAP ITS CARD WHILE DRIVING", 22, TextAnchor.MiddleLeft, anchor: Vector2.Zero, pivot: Vector2.Zero, position: new Vector2(24, 64), box: new Vector2(420, 30), color: UiKit.Cyan);
+            new UIBuilder(infor.Transform).Bold("Hint", "TAP ITS CARD WHILE DRIVING", 22, TextAnchor.MiddleLeft, anchor: Vector2.Zero, pivot: Vector2.Zero, position: new Vector2(24, 64), box: new Vector2(420, 30), color: Theme.Cyan);
 
         var rewards = b.Element("Rewards", anchor: new Vector2(0, 0), pivot: new Vector2(0, 0), position: new Vector2(24, 14), size: new Vector2(470, 44));
         var r = new UIBuilder(rewards.Transform);
@@ -141,7 +132,7 @@ public static class FreeHud
         });
 
         var completed = b.Element("Completed", anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero);
-        UiKit.Button(new UIBuilder(completed.Transform), "Claim", "CLAIM", Green, element, nameof(FullMissionElementBase.OnClick_ReceiveMissionReward),
+        new UIBuilder(completed.Transform).RoundedButton("Claim", "CLAIM", Theme.Go, element, nameof(FullMissionElementBase.OnClick_ReceiveMissionReward),
             anchor: new Vector2(1, 0), position: new Vector2(-110, 80), size: new Vector2(180, 70), fontSize: 34);
         element.completedObjs = completed.GameObject;
         return element;
@@ -151,8 +142,8 @@ public static class FreeHud
 
     static (Image Fill, Label Text) ProgressBar(UIBuilder ui, Vector2 position, Vector2 size)
     {
-        ui.Panel("Bar back", BarBack, anchor: Vector2.Zero, pivot: Vector2.Zero, position: position, size: size);
-        var fill = ui.Image("Bar fill", UiKit.Amber, anchor: Vector2.Zero, pivot: Vector2.Zero, position: position, size: size);
+        ui.Panel("Bar back", Theme.BarTrack, anchor: Vector2.Zero, pivot: Vector2.Zero, position: position, size: size);
+        var fill = ui.Image("Bar fill", Theme.Amber, anchor: Vector2.Zero, pivot: Vector2.Zero, position: position, size: size);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
@@ -179,10 +170,10 @@ public static class FreeHud
 
     static ShortMissionElement ShortCard(UIBuilder ui, int slot, Vector2 position)
     {
-        var image = ShortBack(ui, "Short card " + slot, CardColor, position);
+        var image = ShortBack(ui, "Short card " + slot, Theme.MissionCard, position);
         var b = new UIBuilder(image.Transform);
         var card = image.GameObject.AddComponent<ShortMissionElement>();
-        card.titleText = b.Bold("Title", "", 28, TextAnchor.MiddleLeft, anchor: new Vector2(0, 1), pivot: new Vector2(0, 1), position: new Vector2(20, -10), box: new Vector2(330, 40), color: UiKit.Amber);
+        card.titleText = b.Bold("Title", "", 28, TextAnchor.MiddleLeft, anchor: new Vector2(0, 1), pivot: new Vector2(0, 1), position: new Vector2(20, -10), box: new Vector2(330, 40), color: Theme.Amber);
         card.pendingText = b.Bold("Pending", "", 26, TextAnchor.MiddleLeft, anchor: Vector2.Zero, pivot: Vector2.Zero, position: new Vector2(20, 14), box: new Vector2(380, 36));
         var bar = b.Element("Progress bar", anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero);
         var (fill, text) = ProgressBar(new UIBuilder(bar.Transform), new Vector2(20, 20), new Vector2(230, 20));
@@ -195,7 +186,7 @@ public static class FreeHud
 
     static ObjectShortMissionElement SpecialShortCard(UIBuilder ui, Vector2 position, ExitPopup popup)
     {
-        var image = ShortBack(ui, "Special card", SpecialColor, position);
+        var image = ShortBack(ui, "Special card", Theme.SpecialCard, position);
         var button = image.GameObject.AddComponent<Button>();
         var card = image.GameObject.AddComponent<ObjectShortMissionElement>();
         button.OnClick.AddPersistent(card, nameof(ObjectShortMissionElement.Callback_OnClickBtn));
@@ -203,7 +194,7 @@ public static class FreeHud
         var main = b.Element("Normal", anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero);
         var m = new UIBuilder(main.Transform);
         card.main_Obj = main.GameObject;
-        card.main_TitleText = m.Bold("Title", "", 28, TextAnchor.MiddleLeft, anchor: new Vector2(0, 1), pivot: new Vector2(0, 1), position: new Vector2(20, -10), box: new Vector2(330, 40), color: UiKit.Cyan);
+        card.main_TitleText = m.Bold("Title", "", 28, TextAnchor.MiddleLeft, anchor: new Vector2(0, 1), pivot: new Vector2(0, 1), position: new Vector2(20, -10), box: new Vector2(330, 40), color: Theme.Cyan);
         // Clear of the key hint in the corner; a long text shrinks to stay on one line.
         card.main_DesText = m.Bold("Description", "", 24, TextAnchor.MiddleLeft, anchor: Vector2.Zero, pivot: Vector2.Zero, position: new Vector2(20, 14), box: new Vector2(340, 36));
         card.main_DesText.BestFit = true;
@@ -212,11 +203,11 @@ public static class FreeHud
         var doing = b.Element("Playing", anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero);
         var d = new UIBuilder(doing.Transform);
         card.doing_Obj = doing.GameObject;
-        card.doing_TitleText = d.Bold("Title", "", 28, TextAnchor.MiddleLeft, anchor: new Vector2(0, 1), pivot: new Vector2(0, 1), position: new Vector2(20, -10), box: new Vector2(330, 40), color: UiKit.Amber);
+        card.doing_TitleText = d.Bold("Title", "", 28, TextAnchor.MiddleLeft, anchor: new Vector2(0, 1), pivot: new Vector2(0, 1), position: new Vector2(20, -10), box: new Vector2(330, 40), color: Theme.Amber);
         card.doing_DesText = d.Label("Description", "", 22, TextAnchor.MiddleLeft, anchor: Vector2.Zero, pivot: Vector2.Zero, position: new Vector2(20, 12), size: new Vector2(400, 40));
-        d.Bold("Leave", "X", 30, anchor: new Vector2(1, 1), pivot: new Vector2(1, 1), position: new Vector2(-14, -8), box: new Vector2(40, 40), color: Color.FromHex("#D8433A"));
+        d.Bold("Leave", "X", 30, anchor: new Vector2(1, 1), pivot: new Vector2(1, 1), position: new Vector2(-14, -8), box: new Vector2(40, 40), color: Theme.Stop);
         card.claimImg = ClaimMark(b);
-        var keys = b.Bold("Keys", "", 20, anchor: new Vector2(1, 0), pivot: new Vector2(1, 0), position: new Vector2(-12, 8), box: new Vector2(60, 26), color: UiKit.Amber);
+        var keys = b.Bold("Keys", "", 20, anchor: new Vector2(1, 0), pivot: new Vector2(1, 0), position: new Vector2(-12, 8), box: new Vector2(60, 26), color: Theme.Amber);
         image.GameObject.AddComponent<ButtonKeys>().SetKeys(keys, Key.M);
         card.exitMissionPopup = popup;
         popup.OnClickYesBtn = new BoundEvent();
@@ -229,7 +220,7 @@ public static class FreeHud
 
     static GameObject ClaimMark(UIBuilder ui)
     {
-        var mark = ui.Panel("Claim mark", Green, anchor: new Vector2(1, 1), pivot: new Vector2(1, 1), position: new Vector2(-10, -10), size: new Vector2(110, 44));
+        var mark = ui.Panel("Claim mark", Theme.Go, anchor: new Vector2(1, 1), pivot: new Vector2(1, 1), position: new Vector2(-10, -10), size: new Vector2(110, 44));
         new UIBuilder(mark.Transform).Bold("Text", "CLAIM", 24, box: new Vector2(110, 44));
         return mark.GameObject;
     }
@@ -237,35 +228,7 @@ public static class FreeHud
     // The popup that offers to leave the object mission; it freezes the game while open.
     static ExitPopup MissionExitPopup(UIBuilder ui)
     {
-        var dim = ui.Image("Mission exit popup", Color.Black.WithAlpha(0.55f), anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero);
-        var coverAnim = dim.GameObject.AddComponent<AnimUIObject>();
-        coverAnim.rect = dim.Transform.GetComponent<RectTransform>()!;
-        coverAnim.img = dim;
-        coverAnim.showAlpha = 0.55f;
-        var d = new UIBuilder(dim.Transform);
-        var border = d.Panel("Border", UiKit.PanelColor, position: new Vector2(0, 60), size: new Vector2(900, 240));
-        new UIBuilder(border.Transform).Bold("Question", "LEAVE THE SPECIAL MISSION?", 50, box: new Vector2(860, 120));
-        var borderGroup = border.GameObject.AddComponent<CanvasGroup>();
-        var borderAnim = border.GameObject.AddComponent<AnimUIObject>();
-        borderAnim.rect = border.Transform.GetComponent<RectTransform>()!;
-        borderAnim.start = new Vector2(0, 60);
-        borderAnim.to = new Vector2(-1400, 60);
-        borderAnim.img = border;
-        borderAnim.cvg = borderGroup;
-        var row = d.Element("Buttons", position: new Vector2(0, -150), size: new Vector2(900, 120));
-        var rowGroup = row.GameObject.AddComponent<CanvasGroup>();
-        var r = new UIBuilder(row.Transform);
-        var yes = UiKit.Button(r, "Yes", "YES", Color.FromHex("#D8433A"), null, "", position: new Vector2(-210, 0), size: new Vector2(360, 110), fontSize: 44);
-        var no = UiKit.Button(r, "No", "NO", Green, null, "", position: new Vector2(210, 0), size: new Vector2(360, 110), fontSize: 44);
-        var btnAnim = row.GameObject.AddComponent<AnimUIObject>();
-        btnAnim.rect = row;
-        btnAnim.start = new Vector2(0, -150);
-        btnAnim.to = new Vector2(1400, -150);
-        btnAnim.cvg = rowGroup;
-        var popup = dim.GameObject.AddComponent<ExitPopup>();
-        popup.coverAnim = coverAnim;
-        popup.borderAnim = borderAnim;
-        popup.btnAnim = btnAnim;
+        var (popup, yes, no) = RaceHud.QuestionPopup(ui, "Mission exit popup", "LEAVE THE SPECIAL MISSION?", 50, 240, -150, onTop: false);
         yes.OnClick.AddPersistent(popup, nameof(ExitPopup.Callback_OnClickYes));
         no.OnClick.AddPersistent(popup, nameof(ExitPopup.Callback_OnClickNo));
         yes.GameObject.AddComponent<ButtonKeys>().SetKeys(null, Key.Y);
@@ -277,8 +240,8 @@ public static class FreeHud
     {
         var from = ui.Element("Banner from", anchor: new Vector2(0.5f, 1), position: new Vector2(0, -40), size: Vector2.One);
         var to = ui.Element("Banner to", anchor: new Vector2(0.5f, 1), position: new Vector2(0, -120), size: Vector2.One);
-        var image = ui.Panel("Banner", UiKit.Amber.WithAlpha(0.95f), anchor: new Vector2(0.5f, 1), position: new Vector2(0, -120), size: new Vector2(760, 96));
-        var text = new UIBuilder(image.Transform).Bold("Text", "", 44, box: new Vector2(740, 90), color: UiKit.Ink);
+        var image = ui.Panel("Banner", Theme.Amber.WithAlpha(0.95f), anchor: new Vector2(0.5f, 1), position: new Vector2(0, -120), size: new Vector2(760, 96));
+        var text = new UIBuilder(image.Transform).Bold("Text", "", 44, box: new Vector2(740, 90), color: Theme.TextOnAmber);
         var banner = ui.Element("Banner controller", size: Vector2.Zero).GameObject.AddComponent<BannerNotiController>();
         banner.banner = image.GameObject;
         banner.bannerCg = image.GameObject.AddComponent<CanvasGroup>();

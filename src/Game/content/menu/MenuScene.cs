@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Menu;
+using StuntGarage.Content.Ui;
 using Tavik.Audio;
 using Tavik.Common;
 
@@ -27,7 +28,7 @@ public static partial class MenuScene
         canvasObject.SetActive(false);
         canvasObject.AddComponent<Canvas>();
         canvasObject.AddComponent<CanvasScaler>();
-        var ui = new MenuUi(canvasObject.Transform);
+        var ui = new UIBuilder(canvasObject.Transform);
 
         var drag = BuildDragScreen(ui);
         var garage = BuildGarage(ui);
@@ -92,21 +93,21 @@ public static partial class MenuScene
     }
 
     /// <summary>The notification banner across the top of the screen, for the not-enough and require-level notices.</summary>
-    static global::Free.BannerNotiController BuildNotices(MenuUi ui)
+    static global::Free.BannerNotiController BuildNotices(UIBuilder ui)
     {
-        var holder = ui.Group("Banner noti", Top, Vector2.Zero, new Vector2(0, 0));
+        var holder = ui.Element("Banner noti", anchor: Top, pivot: Top, size: new Vector2(0, 0));
         var noti = holder.GameObject.AddComponent<global::Free.BannerNotiController>();
         var h = ui.In(holder);
-        var banner = h.Panel("Banner", new Color(0.55f, 0.08f, 0.16f, 0.95f), Top, new Vector2(0, -170), new Vector2(760, 96), sprite: MenuUi.Pill);
+        var banner = h.Pill("Banner", new Color(0.55f, 0.08f, 0.16f, 0.95f), anchor: Top, pivot: Top, position: new Vector2(0, -170), size: new Vector2(760, 96));
         noti.banner = banner.GameObject;
         noti.bannerCg = banner.GameObject.AddComponent<CanvasGroup>();
-        noti.text = h.In(banner).Text("Text", "", 40, new Vector2(0.5f), Vector2.Zero, new Vector2(740, 90), color: Color.White);
+        noti.text = h.In(banner).Text("Text", "", 40, box: new Vector2(740, 90), color: Color.White);
         noti.text.FontStyle = FontStyle.Bold;
-        noti.pos = new[] { h.Group("From", Top, new Vector2(0, -120), Vector2.Zero), h.Group("To", Top, new Vector2(0, -170), Vector2.Zero) };
+        noti.pos = new[] { h.Element("From", anchor: Top, pivot: Top, position: new Vector2(0, -120), size: Vector2.Zero), h.Element("To", anchor: Top, pivot: Top, position: new Vector2(0, -170), size: Vector2.Zero) };
         return noti;
     }
 
-    static DragScreen BuildDragScreen(MenuUi ui)
+    static DragScreen BuildDragScreen(UIBuilder ui)
     {
         var surface = ui.Cover("Drag screen", new Color(0, 0, 0, 0));
         var drag = surface.GameObject.AddComponent<DragScreen>();

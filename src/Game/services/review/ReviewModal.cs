@@ -60,12 +60,12 @@ internal sealed class ReviewModal : EngineSystem
         OverlayDraw.Dim(150);
         var p = Panel();
         Raylib.DrawRectangleRounded(p, 0.08f, 12, OverlayDraw.Paper);
-        OverlayDraw.TextCentered(Question, p.X + p.Width / 2, p.Y + 30, 32, OverlayDraw.Ink);
-        OverlayDraw.TextCentered("Tap a star to rate it.", p.X + p.Width / 2, p.Y + 72, 20, OverlayDraw.Muted);
+        OverlayDraw.TextCentered(Question, p.X + p.Width / 2, p.Y + 30, 32, OverlayDraw.PaperText);
+        OverlayDraw.TextCentered("Tap a star to rate it.", p.X + p.Width / 2, p.Y + 72, 20, OverlayDraw.PaperMuted);
         for (int i = 0; i < 5; i++)
-            OverlayDraw.Star(StarCentre(p, i), 26, i < _stars ? OverlayDraw.Gold : new RColor(210, 212, 220, 255));
+            OverlayDraw.Star(StarCentre(p, i), 26, i < _stars ? OverlayDraw.Highlight : new RColor(210, 212, 220, 255));
         var (submit, later) = Buttons(p);
-        OverlayDraw.Button(later, "NOT NOW", new RColor(225, 227, 234, 255), OverlayDraw.Ink, 24);
+        OverlayDraw.Button(later, "NOT NOW", new RColor(225, 227, 234, 255), OverlayDraw.PaperText, 24);
         OverlayDraw.Button(submit, "SUBMIT", new RColor(40, 110, 230, 255), RColor.White, 24);
     }
 }

@@ -143,8 +143,8 @@ public sealed class AdOverlay : EngineSystem
         Raylib.DrawRectangleGradientV(0, 0, (int)l.W, (int)l.H, new RColor(38, 22, 74, 255), new RColor(10, 12, 30, 255));
 
         // Badge: "Ad" and the test marking.
-        Raylib.DrawRectangleRounded(new Rectangle(24 * s, 24 * s, 44 * s, 28 * s), 0.5f, 8, OverlayDraw.Gold);
-        Raylib.DrawText("Ad", (int)(33 * s), (int)(28 * s), (int)(20 * s), OverlayDraw.Ink);
+        Raylib.DrawRectangleRounded(new Rectangle(24 * s, 24 * s, 44 * s, 28 * s), 0.5f, 8, OverlayDraw.Highlight);
+        Raylib.DrawText("Ad", (int)(33 * s), (int)(28 * s), (int)(20 * s), OverlayDraw.PaperText);
         Raylib.DrawText("TEST AD", (int)(80 * s), (int)(27 * s), (int)(24 * s), RColor.White);
 
         double t = Elapsed;
@@ -162,7 +162,7 @@ public sealed class AdOverlay : EngineSystem
         Raylib.DrawText("Canyon Dash", (int)(icon.X + 104 * s), (int)(cy + 4 * s), (int)(34 * s), RColor.White);
         Raylib.DrawText("Drift through 40 desert tracks", (int)(icon.X + 104 * s), (int)(cy + 44 * s), (int)(20 * s), new RColor(200, 196, 225, 255));
         for (int i = 0; i < 5; i++)
-            OverlayDraw.Star(new Vector2(icon.X + 114 * s + i * 24 * s, cy + 80 * s), 10 * s, i < 4 ? OverlayDraw.Gold : new RColor(255, 196, 40, 120));
+            OverlayDraw.Star(new Vector2(icon.X + 114 * s + i * 24 * s, cy + 80 * s), 10 * s, i < 4 ? OverlayDraw.Highlight : new RColor(255, 196, 40, 120));
         Raylib.DrawText("4.8  |  FREE", (int)(icon.X + 236 * s), (int)(cy + 71 * s), (int)(18 * s), new RColor(200, 196, 225, 255));
         OverlayDraw.Button(l.Install, "INSTALL", new RColor(46, 196, 96, 255), RColor.White, (int)(32 * s));
 
@@ -178,7 +178,7 @@ public sealed class AdOverlay : EngineSystem
         {
             float x = l.Close.X + l.Close.Width / 2, y = l.Close.Y + l.Close.Height / 2;
             float frac = (float)Math.Clamp(t / ad.Settings.CloseDelaySeconds, 0, 1);
-            Raylib.DrawRing(new Vector2(x, y), l.Close.Width / 2 - 5 * s, l.Close.Width / 2, -90, -90 + 360 * frac, 36, OverlayDraw.Gold);
+            Raylib.DrawRing(new Vector2(x, y), l.Close.Width / 2 - 5 * s, l.Close.Width / 2, -90, -90 + 360 * frac, 36, OverlayDraw.Highlight);
             OverlayDraw.TextCentered(SecondsText(ad.Settings.CloseDelaySeconds - t), x, y - 11 * s, (int)(22 * s), RColor.White);
         }
 

@@ -53,11 +53,11 @@ public sealed class BannerStrip : EngineSystem
         var bg = new RColor((byte)(_background.R * 255), (byte)(_background.G * 255), (byte)(_background.B * 255), (byte)(_background.A * 255));
         Raylib.DrawRectangle(x, y, w, h, bg);
         Raylib.DrawRectangleGradientH(x + 8, y + 8, 74, 74, new RColor(255, 120, 40, 255), new RColor(255, 60, 90, 255));
-        Raylib.DrawText("Canyon Dash - race the desert", x + 96, y + 16, 24, OverlayDraw.Ink);
-        Raylib.DrawText(_caption, x + 96, y + 52, 16, OverlayDraw.Muted);
+        Raylib.DrawText("Canyon Dash - race the desert", x + 96, y + 16, 24, OverlayDraw.PaperText);
+        Raylib.DrawText(_caption, x + 96, y + 52, 16, OverlayDraw.PaperMuted);
         Raylib.DrawRectangleRounded(new Rectangle(x + w - 140, y + 24, 124, 42), 0.5f, 8, new RColor(46, 196, 96, 255));
         Raylib.DrawText("OPEN", x + w - 106, y + 34, 22, RColor.White);
         Raylib.DrawRectangle(x + w - 22, y, 22, 16, new RColor(255, 196, 40, 255));
-        Raylib.DrawText("Ad", x + w - 20, y + 2, 12, OverlayDraw.Ink);
+        Raylib.DrawText("Ad", x + w - 20, y + 2, 12, OverlayDraw.PaperText);
     }
 }

@@ -11,10 +11,16 @@ internal static class OverlayDraw
     /// <summary>The name the simulated platform screens show for the app.</summary>
     public const string AppName = "Stunt Garage";
 
-    public static readonly RColor Gold = new(255, 196, 40, 255);
-    public static readonly RColor Ink = new(18, 20, 28, 255);
+    // The platform's own look, not the game's theme: these screens stand in for the ad network's and the
+    // store's dialogs, which an outside service draws in its style over the game.
+    /// <summary>The ad badge and the rating stars.</summary>
+    public static readonly RColor Highlight = new(255, 196, 40, 255);
+    /// <summary>Text on the platform's white sheets.</summary>
+    public static readonly RColor PaperText = new(18, 20, 28, 255);
+    /// <summary>The platform's white sheets.</summary>
     public static readonly RColor Paper = new(245, 246, 250, 255);
-    public static readonly RColor Muted = new(150, 156, 172, 255);
+    /// <summary>Secondary text on the sheets.</summary>
+    public static readonly RColor PaperMuted = new(150, 156, 172, 255);
 
     /// <summary>The mouse in screen pixels, y down (the input state counts y upward).</summary>
     public static Vector2 Mouse()
