@@ -14,8 +14,9 @@ namespace Game.Bench;
 /// Frames per second of the windowed game at 1280×720 (run under xvfb-run) for every quality profile in
 /// one run: career race 0 driven by script after the countdown, the showroom, and free mode. Each
 /// profile runs in a child process of its own (a fresh window and game), with the frame cap off; the
-/// figures are the median fps, p95 and p99 frame times, and the world's and the shadow maps' draw calls
-/// and triangles per frame. The last line is the race's speedup of <c>auto</c> over <c>high</c>.
+/// figures are the median fps, p95 and p99 frame times, the world's and the shadow maps' draw calls
+/// and triangles per frame, and the process's processor time per frame (every rasteriser thread counted:
+/// it moves less than the frame time when the machine is busy). The last line is the race's speedup of <c>auto</c> over <c>high</c>.
 /// </summary>
 public static class RaceFpsBench
 {
@@ -96,6 +97,7 @@ public static class RaceFpsBench
         var times = new List<double>(MeasuredFrames);
         long draws = 0, triangles = 0, shadowDraws = 0, shadowTriangles = 0;
         long last = 0;
+        TimeSpan cpuStart = default, cpuEnd = default;
         int settle = 0, frames = 0, progress = 0;
         bool ready = scene != "race", gas = false;
         string? steer = null, chosen = "";
@@ -128,7 +130,12 @@ public static class RaceFpsBench
                     else if (started.Elapsed.TotalSeconds < 12) return;
                     Application.TargetFrameRate = 0;
                     long now = Stopwatch.GetTimestamp();
-                    if (settle++ < WarmupFrames) { last = now; return; }
+                    if (settle++ < WarmupFrames)
+                    {
+                        last = now;
+                        cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+                        return;
+                    }
                     times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
                     last = now;
                     var stats = runtime.GetSystem<RenderSystem>()!.LastFrame;
@@ -136,7 +143,11 @@ public static class RaceFpsBench
                     triangles += stats.Triangles;
                     shadowDraws += stats.ShadowDrawCalls;
                     shadowTriangles += stats.ShadowTriangles;
-                    if (++frames >= MeasuredFrames) Application.Quit();
+                    if (++frames >= MeasuredFrames)
+                    {
+                        cpuEnd = Process.GetCurrentProcess().TotalProcessorTime;
+                        Application.Quit();
+                    }
                 };
             });
         });
@@ -145,8 +156,10 @@ public static class RaceFpsBench
         double median = times[times.Count / 2], fps = 1000 / median;
         double P(double q) => times[Math.Min(times.Count - 1, (int)(times.Count * q))];
         int n = times.Count;
+        // The work of a frame, all threads of the software rasteriser included: steadier than the frame time on a busy machine.
+        double cpu = (cpuEnd - cpuStart).TotalMilliseconds / n;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"RESULT {fps:0.0}|{scene,-9} {profile + (profile == "auto" ? "=" + chosen : ""),-12} median {fps,6:0.0} fps  p95 {P(0.95),6:0.0} ms  p99 {P(0.99),6:0.0} ms  main {draws / n,4} draws {triangles / n,7} tris  shadow {shadowDraws / n,4} draws {shadowTriangles / n,6} tris  ({n} frames, load {LoadAverage()})"));
+            $"RESULT {fps:0.0}|{scene,-9} {profile + (profile == "auto" ? "=" + chosen : ""),-12} median {fps,6:0.0} fps  p95 {P(0.95),6:0.0} ms  p99 {P(0.99),6:0.0} ms  main {draws / n,4} draws {triangles / n,7} tris  shadow {shadowDraws / n,4} draws {shadowTriangles / n,6} tris  cpu {cpu,5:0.0} ms/frame  ({n} frames, load {LoadAverage()})"));
         return 0;
     }
 

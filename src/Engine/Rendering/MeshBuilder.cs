@@ -47,6 +47,52 @@ public sealed partial class MeshBuilder
         return mesh;
     }
 
+    /// <summary>
+    /// The geometry cut into square cells of <paramref name="cellSize"/> on the ground plane (x, z), one mesh per
+    /// cell that holds any: each triangle goes whole to the cell of its centre, so a large set can be culled
+    /// by the part in view. One cell gives the same mesh as <see cref="ToMesh"/>.
+    /// </summary>
+    public List<Mesh> ToMeshesByCell(float cellSize, string name = "")
+    {
+        var cells = new Dictionary<(int, int), List<int>>();
+        for (int i = 0; i + 2 < _t.Count; i += 3)
+        {
+            var centre = (_v[_t[i]] + _v[_t[i + 1]] + _v[_t[i + 2]]) / 3f;
+            var key = ((int)MathF.Floor(centre.X / cellSize), (int)MathF.Floor(centre.Z / cellSize));
+            if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<int>();
+            list.Add(i);
+        }
+        if (cells.Count <= 1) return new List<Mesh> { ToMesh(name) };
+        var meshes = new List<Mesh>(cells.Count);
+        var remap = new int[_v.Count];
+        foreach (var key in cells.Keys.OrderBy(k => k.Item2).ThenBy(k => k.Item1))
+        {
+            Array.Fill(remap, -1);
+            var v = new List<Vector3>();
+            var n = new List<Vector3>();
+            var uv = new List<Vector2>();
+            var t = new List<int>();
+            foreach (int first in cells[key])
+                for (int k = 0; k < 3; k++)
+                {
+                    int old = _t[first + k];
+                    if (remap[old] < 0)
+                    {
+                        remap[old] = v.Count;
+                        v.Add(_v[old]);
+                        n.Add(_n[old]);
+                        uv.Add(_uv[old]);
+                    }
+                    t.Add(remap[old]);
+                }
+            var mesh = new Mesh { Name = name, Vertices = v.ToArray(), Normals = n.ToArray(), Uv = uv.ToArray() };
+            mesh.Triangles = t.ToArray();
+            mesh.RecalculateBounds();
+            meshes.Add(mesh);
+        }
+        return meshes;
+    }
+
     public static Mesh Box(float width, float height, float depth) => Box(new Vector3(width, height, depth));
 
     public static Mesh Box(Vector3 size)

@@ -20,6 +20,7 @@ public sealed class RenderSystem : EngineSystem
     Vector2 _staticCentre = new(float.NaN);
     float _staticReach;
     readonly List<(float distance, Renderer renderer)> _transparent = new(64);
+    readonly List<(float distance, Renderer renderer)> _opaque = new(256);
 
     public override int Order => 500;
 
@@ -141,10 +142,15 @@ public sealed class RenderSystem : EngineSystem
             if (r is MeshRenderer && !frustum.Intersects(r.Bounds)) { culled++; continue; }
             bool opaque = r is MeshRenderer mr ? mr.HasOpaque : false;
             bool transparent = r is MeshRenderer mt ? mt.HasTransparent : true;
-            if (opaque) { r.Draw(_context, false); drawn++; }
+            if (opaque) { _opaque.Add((Vector3.DistanceSquared(r.Bounds.Center, eye), r)); drawn++; }
             if (transparent) _transparent.Add((Vector3.DistanceSquared(r.Bounds.Center, eye), r));
         }
 
+        // Near to far: what is hidden behind a nearer surface fails the depth test before it is shaded, which
+        // a software rasteriser pays for per pixel.
+        _opaque.Sort(static (a, b) => a.distance.CompareTo(b.distance));
+        foreach (var (_, r) in _opaque) r.Draw(_context, false);
+        _opaque.Clear();
         _transparent.Sort(static (a, b) => b.distance.CompareTo(a.distance));
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();

@@ -67,4 +67,50 @@ public class MeshTests
         var rebuilt = chunks.SelectMany(c => c.indices.Select(i => c.vertexMap[i])).ToArray();
         Assert.Equal(mesh.Triangles, rebuilt);
     }
+
+    [Fact]
+    public void Cutting_into_ground_cells_keeps_every_triangle_whole_in_the_cell_of_its_centre()
+    {
+        var b = new MeshBuilder();
+        // Small quads over 500 m by 500 m, one of them straddling a cell edge, and a long triangle across three cells.
+        for (int z = 0; z < 5; z++)
+            for (int x = 0; x < 5; x++)
+                b.AddQuad(new Vector3(x * 100 + 10, 0, z * 100 + 10), new Vector3(x * 100 + 30, 0, z * 100 + 10),
+                    new Vector3(x * 100 + 30, 0, z * 100 + 30), new Vector3(x * 100 + 10, 0, z * 100 + 30), Vector3.UnitY);
+        b.AddQuad(new Vector3(190, 0, 50), new Vector3(215, 0, 50), new Vector3(215, 0, 60), new Vector3(190, 0, 60), Vector3.UnitY);
+        int a = b.AddVertex(new Vector3(-50, 0, 0), Vector3.UnitY, new Vector2(0.1f, 0.2f));
+        int c = b.AddVertex(new Vector3(550, 0, 0), Vector3.UnitY, new Vector2(0.3f, 0.4f));
+        int d = b.AddVertex(new Vector3(250, 0, 30), Vector3.UnitY, new Vector2(0.5f, 0.6f));
+        b.AddTriangle(a, c, d, Vector3.UnitY);
+        var whole = b.ToMesh("set");
+
+        static IEnumerable<(Vector3, Vector3, Vector3, Vector2)> Corners(Mesh m)
+        {
+            var t = m.Triangles;
+            for (int i = 0; i < t.Length; i += 3)
+                for (int k = 0; k < 3; k++) yield return (m.Vertices[t[i]], m.Vertices[t[i + k]], m.Normals[t[i + k]], m.Uv[t[i + k]]);
+        }
+        var cells = b.ToMeshesByCell(200, "set");
+        Assert.Equal(9, cells.Count);
+        foreach (var cell in cells)
+        {
+            Assert.Equal("set", cell.Name);
+            var t = cell.Triangles;
+            var keys = new HashSet<(int, int)>();
+            for (int i = 0; i < t.Length; i += 3)
+            {
+                var centre = (cell.Vertices[t[i]] + cell.Vertices[t[i + 1]] + cell.Vertices[t[i + 2]]) / 3;
+                keys.Add(((int)MathF.Floor(centre.X / 200), (int)MathF.Floor(centre.Z / 200)));
+                for (int k = 0; k < 3; k++) Assert.True(cell.Bounds.Contains(cell.Vertices[t[i + k]]));
+            }
+            Assert.Single(keys);
+            Assert.True(cell.Vertices.Length <= t.Length, "only the vertices the cell's triangles use");
+        }
+        // Every triangle once, with its winding, normals and texture coordinates.
+        Assert.Equal(Corners(whole).OrderBy(x => x.ToString()), cells.SelectMany(Corners).OrderBy(x => x.ToString()));
+
+        var one = b.ToMeshesByCell(10000, "set");
+        Assert.Equal(whole.Triangles, Assert.Single(one).Triangles);
+        Assert.Equal(whole.Vertices, one[0].Vertices);
+    }
 }

@@ -5,13 +5,15 @@ using Engine.Rendering;
 namespace StuntGarage.Content.Career;
 
 /// <summary>
-/// Gathers geometry per material and builds one mesh object per material, so a course of hundreds of
-/// pieces draws in a handful of calls.
+/// Gathers geometry per material and builds one mesh object per material and 200 m square of ground, so a
+/// course of hundreds of pieces draws in a few calls and what lies out of view is not drawn.
 /// </summary>
 public sealed class MeshBatch
 {
     readonly Dictionary<Material, MeshBuilder> _parts = new();
     readonly HashSet<Material> _receivers = new();
+    /// <summary>The side of the ground squares a material's mesh is cut into, so the camera culls what is out of view.</summary>
+    public const float CellSize = 200f;
 
     /// <summary>Marks surfaces of this material (ground, road) as taking shadows without casting any.</summary>
     public void ReceiveOnly(params Material[] materials)
@@ -51,17 +53,20 @@ public sealed class MeshBatch
     public void Add(Material material, Mesh mesh, Vector3 position, float yaw = 0, Vector3? scale = null)
         => Add(material, mesh, Matrix4x4.CreateScale(scale ?? Vector3.One) * Matrix4x4.CreateRotationY(yaw * MathF.PI / 180f) * Matrix4x4.CreateTranslation(position));
 
-    /// <summary>One child of <paramref name="parent"/> per material.</summary>
+    /// <summary>One child of <paramref name="parent"/> per material and square it covers.</summary>
     public void Build(Transform parent, string name)
     {
         foreach (var (material, builder) in _parts)
         {
             if (builder.VertexCount == 0) continue;
-            var go = GameObject.Create(name + " " + material.Name, parent);
-            go.AddComponent<MeshFilter>().SharedMesh = builder.ToMesh(name);
-            var renderer = go.AddComponent<MeshRenderer>();
-            renderer.SharedMaterial = material;
-            renderer.CastShadows = !_receivers.Contains(material);
+            foreach (var mesh in builder.ToMeshesByCell(CellSize, name))
+            {
+                var go = GameObject.Create(name + " " + material.Name, parent);
+                go.AddComponent<MeshFilter>().SharedMesh = mesh;
+                var renderer = go.AddComponent<MeshRenderer>();
+                renderer.SharedMaterial = material;
+                renderer.CastShadows = !_receivers.Contains(material);
+            }
         }
         _parts.Clear();
     }
