@@ -3,7 +3,7 @@ using Xunit;
 
 namespace Game.Tests.Races;
 
-/// <summary>The keys of a race: P and Escape pause and resume, and answer the popups over the pause.</summary>
+/// <summary>The keys of a race: P and Escape pause and resume, and answer the popups over the pause; a pad's B backs out of them.</summary>
 public class RaceKeysTests : RaceTest
 {
     static PausePanelUI Pause => EngineObject.FindObjectOfType<PausePanelUI>(true)!;
@@ -64,5 +64,39 @@ public class RaceKeysTests : RaceTest
         Host.StepSeconds(0.5f);
         Tap(Key.Enter);
         Assert.True(Host.StepUntil(() => SceneManager.ActiveScene.Name == "Menu", 1200), "Yes leaves the race for the menu");
+    }
+
+    [Fact]
+    public void Over_the_pause_a_pads_B_closes_settings_answers_the_leave_popup_no_and_then_resumes()
+    {
+        Drive();
+        var pads = Host.Input.Pads;
+        pads.Connect();
+        void TapB()
+        {
+            pads.Press(PadButton.East);
+            Host.Step();
+            pads.Release(PadButton.East);
+            Host.StepSeconds(0.6f);
+        }
+        Tap(Key.Escape);
+        Assert.True(RaceTimeScale.IsPaused);
+        global::Events.Ins.Common_OpenSetting.RaiseEvent();
+        Host.StepSeconds(0.6f);
+        Assert.True(Settings.IsOpen);
+        TapB();
+        Assert.False(Settings.IsOpen);
+        Assert.True(RaceTimeScale.IsPaused, "the pause stays under the closed settings");
+
+        Pause.Callback_OnClickHomeBtn();
+        Host.StepSeconds(0.6f);
+        Assert.True(Pause.exitPopup.IsOpen);
+        TapB();
+        Assert.False(Pause.exitPopup.IsOpen);
+        Assert.True(RaceTimeScale.IsPaused, "No keeps the race paused");
+        Assert.Equal(RaceScenes.Career, SceneManager.ActiveScene.Name);
+
+        TapB();
+        Assert.False(RaceTimeScale.IsPaused);
     }
 }

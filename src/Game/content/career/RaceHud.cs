@@ -322,6 +322,8 @@ public static class RaceHud
         var r = new UIBuilder(row.Transform);
         var yes = r.RoundedButton("Yes", "YES", Theme.Stop, position: new Vector2(-210, 0), size: new Vector2(360, 110), fontSize: 44);
         var no = r.RoundedButton("No", "NO", Theme.Go, position: new Vector2(210, 0), size: new Vector2(360, 110), fontSize: 44);
+        // A pad's B answers No, as Escape does.
+        no.GameObject.AddComponent<ButtonKeys>().SetPad(PadControl.Back);
         var btnAnim = row.GameObject.AddComponent<AnimUIObject>();
         btnAnim.rect = row;
         btnAnim.start = new Vector2(0, rowY);
@@ -345,6 +347,7 @@ public static class RaceHud
         f.Bold("Title", "SETTINGS", 64, anchor: new Vector2(0.5f, 1), position: new Vector2(0, -60), box: new Vector2(800, 80), color: Theme.Amber);
         var panel = cover.GameObject.AddComponent<SettingPanelUI>();
         var close = f.RoundedButton("Close", "X", Theme.Stop, panel, nameof(SettingPanelUI.ClosePanel), anchor: new Vector2(1, 1), position: new Vector2(-60, -60), size: new Vector2(80, 80), fontSize: 40);
+        close.GameObject.AddComponent<ButtonKeys>().SetPad(PadControl.Back);
 
         string[] tabs = { "SOUND", "CONTROLS" };
         var tabButtons = new ChangeColorSelectedBtn[2];

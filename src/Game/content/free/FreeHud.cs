@@ -232,7 +232,9 @@ public static class FreeHud
         yes.OnClick.AddPersistent(popup, nameof(ExitPopup.Callback_OnClickYes));
         no.OnClick.AddPersistent(popup, nameof(ExitPopup.Callback_OnClickNo));
         yes.GameObject.AddComponent<ButtonKeys>().SetKeys(null, Key.Y);
-        no.GameObject.AddComponent<ButtonKeys>().SetKeys(null, Key.N);
+        var noKeys = no.GameObject.GetComponent<ButtonKeys>()!;
+        noKeys.SetKeys(null, Key.N);
+        noKeys.SetPad(PadControl.Back);
         return popup;
     }
 

@@ -142,6 +142,7 @@ public static partial class MenuScene
         popup.claimCarBtn = claimImage.GameObject;
         var (close, _, _) = f.PillButton("Close", "CLOSE", Theme.Glass, position: new Vector2(-170, 0), size: new Vector2(240, 90), fontSize: 32, textColor: Color.White);
         close.OnClick.AddListener(popup.Close);
+        close.GameObject.AddComponent<ButtonKeys>().SetPad(PadControl.Back);
         popup.footerAnim = Widgets.Slide(footer, new Vector2(-400, 0), fades: true);
         return popup;
     }
