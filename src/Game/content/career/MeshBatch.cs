@@ -5,15 +5,15 @@ using Engine.Rendering;
 namespace StuntGarage.Content.Career;
 
 /// <summary>
-/// Gathers geometry per material and builds one mesh object per material and 200 m square of ground, so a
-/// course of hundreds of pieces draws in a few calls and what lies out of view is not drawn.
+/// Gathers geometry per material and builds one mesh object per material, so a course of hundreds of
+/// pieces draws in a handful of calls. A batch over a wide open map can cut each material's mesh into
+/// squares of ground, so that what lies out of view is not drawn.
 /// </summary>
-public sealed class MeshBatch
+/// <param name="cellSize">The side of those squares in metres; 0 keeps one mesh per material.</param>
+public sealed class MeshBatch(float cellSize = 0)
 {
     readonly Dictionary<Material, MeshBuilder> _parts = new();
     readonly HashSet<Material> _receivers = new();
-    /// <summary>The side of the ground squares a material's mesh is cut into, so the camera culls what is out of view.</summary>
-    public const float CellSize = 200f;
 
     /// <summary>Marks surfaces of this material (ground, road) as taking shadows without casting any.</summary>
     public void ReceiveOnly(params Material[] materials)
@@ -59,7 +59,7 @@ public sealed class MeshBatch
         foreach (var (material, builder) in _parts)
         {
             if (builder.VertexCount == 0) continue;
-            foreach (var mesh in builder.ToMeshesByCell(CellSize, name))
+            foreach (var mesh in cellSize > 0 ? builder.ToMeshesByCell(cellSize, name) : new List<Mesh> { builder.ToMesh(name) })
             {
                 var go = GameObject.Create(name + " " + material.Name, parent);
                 go.AddComponent<MeshFilter>().SharedMesh = mesh;

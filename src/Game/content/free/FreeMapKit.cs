@@ -43,10 +43,13 @@ public sealed class FreeMapKit
         _batch = NewBatch();
     }
 
-    /// <summary>A batch where the ground and the roads take shadows without casting any.</summary>
+    /// <summary>
+    /// A batch where the ground and the roads take shadows without casting any, in 200 m squares: the follow
+    /// camera sees a wedge of the open map, and the rest is culled (a winding course gains nothing from it).
+    /// </summary>
     MeshBatch NewBatch()
     {
-        var batch = new MeshBatch();
+        var batch = new MeshBatch(cellSize: 200);
         batch.ReceiveOnly(Palette.Grass, Palette.Asphalt, Palette.Kerb, Palette.White);
         return batch;
     }
