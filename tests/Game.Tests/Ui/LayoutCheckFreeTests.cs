@@ -7,13 +7,13 @@ using Xunit;
 
 namespace Game.Tests.Ui;
 
-/// <summary>The free mode's screens (start panel, driving, the pause with its mission cards, settings and leave dialog) without layout faults.</summary>
+/// <summary>The free mode's screens (start panel, driving, a stunt's banner, the pause with its mission cards, settings and leave dialog) without layout faults.</summary>
 public class LayoutCheckFreeTests : FreeModeTest
 {
     public static TheoryData<string, int, int> Screens()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var screen in new[] { "start panel", "driving", "pause", "settings", "leave dialog" })
+        foreach (var screen in new[] { "start panel", "driving", "stunt", "pause", "settings", "leave dialog" })
             foreach (var (w, h) in new[] { (1280, 720), (1920, 1080) })
                 data.Add(screen, w, h);
         return data;
@@ -38,6 +38,8 @@ public class LayoutCheckFreeTests : FreeModeTest
             Host.StepSeconds(1f);
         }
         if (screen == "settings") e.Common_OpenSetting.RaiseEvent();
+        // A jump's banner while driving: clear of the driving buttons, the notices and the mission cards.
+        if (screen == "stunt") EngineObject.FindObjectOfType<SpecialActionNoti>()!.ShowScore("JUMPING", 1.5f);
         if (screen == "leave dialog") EngineObject.FindObjectOfType<PausePanelUI>()!.Callback_OnClickHomeBtn();
         Host.StepSeconds(1f);
         if (screen == "leave dialog")

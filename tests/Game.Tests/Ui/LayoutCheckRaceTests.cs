@@ -13,7 +13,7 @@ public class LayoutCheckRaceTests : RaceTest
     public static TheoryData<string, int, int> Screens()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var screen in new[] { "driving", "pause", "settings", "exit", "barrel round" })
+        foreach (var screen in new[] { "driving", "stunt", "pause", "settings", "exit", "barrel round" })
             foreach (var (w, h) in new[] { (1280, 720), (1920, 1080) })
                 data.Add(screen, w, h);
         return data;
@@ -30,6 +30,9 @@ public class LayoutCheckRaceTests : RaceTest
         var e = global::Events.Ins;
         switch (screen)
         {
+            case "stunt":
+                EngineObject.FindObjectOfType<SpecialActionNoti>()!.ShowScore("JUMPING", 1.5f);
+                break;
             case "pause":
                 e.Gameplay_PauseGameplay.RaiseEvent(true);
                 break;
