@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using StuntGarage.Content.Career;
 using Xunit;
+using StuntGarage.Gameplay.Car;
 
 namespace Game.Tests.Car;
 

@@ -2,6 +2,7 @@ using Engine;
 using Engine.UI;
 using StuntGarage.Content.Career;
 using Xunit;
+using StuntGarage.Gameplay.Car;
 
 namespace Game.Tests.Car;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Xunit;
+using StuntGarage.Gameplay.Car;
+using StuntGarage.Gameplay.Race;
 
 namespace Game.Tests.Car;
 

@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Engine.Timeline;
 using StuntGarage.Content.Career;
 using Xunit;
+using StuntGarage.Gameplay.Race;
 
 namespace Game.Tests.Career;
 

@@ -6,6 +6,7 @@ using StuntGarage;
 using StuntGarage.Content.Career;
 using Xunit;
 using Xunit.Abstractions;
+using StuntGarage.Gameplay.Race;
 
 namespace Game.Tests.Career;
 

@@ -2,6 +2,7 @@ using Engine;
 using Free;
 using StuntGarage;
 using Xunit;
+using StuntGarage.Gameplay.Race;
 
 namespace Game.Tests.Free;
 

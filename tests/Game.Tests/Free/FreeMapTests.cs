@@ -4,6 +4,7 @@ using Free;
 using StuntGarage.Content.Career;
 using Xunit;
 using TransferState = Free.Mission_Transfer.State;
+using StuntGarage.Gameplay.Race;
 
 namespace Game.Tests.Free;
 

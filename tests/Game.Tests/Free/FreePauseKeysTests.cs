@@ -3,6 +3,7 @@ using Free;
 using StuntGarage;
 using StuntGarage.Content.Free;
 using Xunit;
+using StuntGarage.Gameplay.Race;
 
 namespace Game.Tests.Free;
 

@@ -5,6 +5,7 @@ using StuntGarage;
 using StuntGarage.Content.Free;
 using Xunit;
 using MState = UserData.MissionData.StateEnum;
+using StuntGarage.Gameplay.Race;
 
 namespace Game.Tests.Free;
 

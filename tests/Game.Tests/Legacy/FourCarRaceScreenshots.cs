@@ -5,6 +5,7 @@ using StuntGarage;
 using StuntGarage.Content.Legacy;
 using TestSupport;
 using Xunit;
+using StuntGarage.Gameplay.Legacy;
 
 namespace Game.Tests.Legacy;
 

@@ -4,6 +4,7 @@ using Engine;
 using StuntGarage.Content.Career;
 using Tavik.Common;
 using Xunit;
+using StuntGarage.Gameplay.Race;
 
 namespace Game.Tests.Races;
 

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Rendering;
 using Tavik.Common;
 using Xunit;
+using StuntGarage.Gameplay.Race;
 
 namespace Game.Tests.Races;
 

@@ -1,5 +1,6 @@
 using Engine;
 using Xunit;
+using StuntGarage.Gameplay.Race;
 
 namespace Game.Tests.Races;
 

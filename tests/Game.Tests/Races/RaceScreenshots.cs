@@ -6,6 +6,7 @@ using Game.Tests.Content;
 using StuntGarage;
 using StuntGarage.Content.Career;
 using Xunit;
+using StuntGarage.Gameplay.Race;
 
 namespace Game.Tests.Races;
 

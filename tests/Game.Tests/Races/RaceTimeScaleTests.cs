@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Hosting;
 using Xunit;
+using StuntGarage.Gameplay.Race;
 
 namespace Game.Tests.Races;
 

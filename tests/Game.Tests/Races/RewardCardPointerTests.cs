@@ -1,6 +1,7 @@
 using Engine;
 using Game.Tests.Ui;
 using Xunit;
+using StuntGarage.Gameplay.Race;
 
 namespace Game.Tests.Races;
 

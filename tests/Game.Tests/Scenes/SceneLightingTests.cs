@@ -5,6 +5,7 @@ using StuntGarage.Content.Career;
 using StuntGarage.Content.Free;
 using StuntGarage.Content.Menu;
 using Xunit;
+using StuntGarage.Gameplay.Race;
 
 namespace Game.Tests.Scenes;
 

@@ -6,6 +6,7 @@ using Engine.UI;
 using StuntGarage.Content.Misc;
 using Tavik.Common;
 using Xunit;
+using StuntGarage.Gameplay.Scripts;
 
 namespace Game.Tests.Scripts;
 

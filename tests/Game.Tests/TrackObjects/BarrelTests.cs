@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Xunit;
+using StuntGarage.Gameplay.Race;
 
 namespace Game.Tests.TrackObjects;
 

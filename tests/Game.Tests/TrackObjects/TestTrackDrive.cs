@@ -6,6 +6,7 @@ using Engine.Rendering;
 using StuntGarage;
 using StuntGarage.Content.Career;
 using Xunit;
+using StuntGarage.Gameplay.Race;
 
 namespace Game.Tests.TrackObjects;
 

@@ -4,6 +4,7 @@ using Engine.Particles;
 using Engine.Rendering;
 using StuntGarage.Content.Career;
 using Xunit;
+using StuntGarage.Gameplay.Race;
 
 namespace Game.Tests.TrackObjects;
 

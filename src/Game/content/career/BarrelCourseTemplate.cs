@@ -3,6 +3,7 @@ using System.Numerics;
 using Career;
 using Engine;
 using Engine.Rendering;
+using StuntGarage.Gameplay.Race;
 
 namespace StuntGarage.Content.Career;
 

@@ -4,6 +4,7 @@ using Engine;
 using Engine.Audio;
 using Engine.Rendering;
 using Tavik.Audio;
+using StuntGarage.Gameplay.Race;
 
 namespace StuntGarage.Content.Career;
 

@@ -4,6 +4,8 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using StuntGarage.Content.Ui;
+using StuntGarage.Gameplay.Car;
+using StuntGarage.Gameplay.Race;
 
 namespace StuntGarage.Content.Career;
 

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Particles;
 using Engine.Rendering;
 using Engine.Tweening;
+using StuntGarage.Gameplay.Race;
 
 namespace StuntGarage.Content.Career;
 

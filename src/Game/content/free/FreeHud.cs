@@ -5,6 +5,7 @@ using Free;
 using StuntGarage.Content.Career;
 using StuntGarage.Content.Ui;
 using Tavik.Common;
+using StuntGarage.Gameplay.Car;
 
 namespace StuntGarage.Content.Free;
 

@@ -1,5 +1,6 @@
 using Engine;
 using Tavik.Common;
+using StuntGarage.Gameplay.Race;
 
 namespace StuntGarage.Content.Free;
 

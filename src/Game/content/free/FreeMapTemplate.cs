@@ -3,6 +3,7 @@ using Engine;
 using Engine.Rendering;
 using Free;
 using StuntGarage.Content.Career;
+using StuntGarage.Gameplay.Race;
 
 namespace StuntGarage.Content.Free;
 

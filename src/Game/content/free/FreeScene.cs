@@ -4,6 +4,7 @@ using Engine.Audio;
 using Engine.Rendering;
 using StuntGarage.Content.Career;
 using Tavik.Audio;
+using StuntGarage.Gameplay.Race;
 
 namespace StuntGarage.Content.Free;
 

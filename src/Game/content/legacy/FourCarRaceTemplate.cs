@@ -3,6 +3,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using StuntGarage.Content.Cars;
+using StuntGarage.Gameplay.Legacy;
 
 namespace StuntGarage.Content.Legacy;
 

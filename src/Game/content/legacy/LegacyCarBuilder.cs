@@ -5,6 +5,7 @@ using Engine.Particles;
 using Engine.Rendering;
 using Engine.Tweening;
 using StuntGarage.Content.Cars;
+using StuntGarage.Gameplay.Legacy;
 
 namespace StuntGarage.Content.Legacy;
 

@@ -6,6 +6,7 @@ using Menu;
 using StuntGarage.Content.Ui;
 using Tavik.AdMediation;
 using Tavik.Common;
+using StuntGarage.Gameplay.Car;
 
 namespace StuntGarage.Content.Menu;
 

@@ -5,6 +5,8 @@ using Menu;
 using StuntGarage.Content.Ui;
 using Tavik.Audio;
 using Tavik.Common;
+using StuntGarage.Gameplay.Car;
+using StuntGarage.Gameplay.Race;
 
 namespace StuntGarage.Content.Menu;
 

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Rendering;
+using StuntGarage.Gameplay.Car;
 
 namespace StuntGarage.Content.PlayerCar;
 

@@ -1,4 +1,5 @@
 using Engine;
+using StuntGarage.Gameplay.Car;
 
 /// <summary>The older steering arrows: shared left and right inputs that ramp while held.</summary>
 public class ArrowsControlButton : PressWidget

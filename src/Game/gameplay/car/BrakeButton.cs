@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using StuntGarage.Gameplay.Car;
 
 /// <summary>The older brake pedal: full brake while held, with the brake lights.</summary>
 public class BrakeButton : PressWidget

@@ -1,3 +1,4 @@
+using StuntGarage.Gameplay.Car;
 /// <summary>Switches the brake lights with its press and nothing else.</summary>
 public class BrakeButtonForLight : PressWidget
 {

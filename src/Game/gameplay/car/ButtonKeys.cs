@@ -1,5 +1,8 @@
 using Engine;
 using Engine.UI;
+using StuntGarage.Gameplay.Race;
+
+namespace StuntGarage.Gameplay.Car;
 
 /// <summary>
 /// Keys that press an on-screen button as a finger would: pointer down while a key is held, pointer up (and a

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace StuntGarage.Gameplay.Car;
+
 /// <summary>Puts the car's wheel mounts where the wheel colliders' wheels are (suspension, steering, camber, spin).</summary>
 public class CarWheelVisuals : Behaviour
 {

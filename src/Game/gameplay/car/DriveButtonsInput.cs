@@ -1,5 +1,7 @@
 using Engine;
 
+namespace StuntGarage.Gameplay.Car;
+
 /// <summary>
 /// The controller's touch input: each frame it drives the built car from the six on-screen driving buttons
 /// (a missing button reads 0). Steering is right minus left; the boost button scales the NOS multiplier.

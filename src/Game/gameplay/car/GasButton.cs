@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using StuntGarage.Gameplay.Car;
 
 /// <summary>The older gas pedal: rises in 0.125 s and falls in 0.1 s, and keeps the brake lights off while held.</summary>
 public class GasButton : PressWidget

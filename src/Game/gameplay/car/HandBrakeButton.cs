@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using StuntGarage.Gameplay.Car;
 
 /// <summary>The handbrake lever: pulls the handbrake and switches the tyres to drift grip.</summary>
 public class HandBrakeButton : PressWidget

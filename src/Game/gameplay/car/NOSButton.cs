@@ -1,4 +1,5 @@
 using Engine;
+using StuntGarage.Gameplay.Car;
 
 /// <summary>The NOS button: boosts while held, and lights the exhaust when there is NOS and gas at the press.</summary>
 public class NOSButton : PressWidget

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace StuntGarage.Gameplay.Car;
+
 /// <summary>What a gamepad does to an on-screen button.</summary>
 public enum PadControl
 {

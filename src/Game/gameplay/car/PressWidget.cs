@@ -2,6 +2,8 @@ using Engine;
 using Engine.Tweening;
 using Engine.UI;
 
+namespace StuntGarage.Gameplay.Car;
+
 /// <summary>
 /// A control of the older widget family: it hears a press and a release of the pointer as one press message
 /// with a pressed flag.

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Audio;
 using Engine.Particles;
 using Tavik.Common;
+using StuntGarage.Gameplay.Car;
 
 public partial class TheManager
 {

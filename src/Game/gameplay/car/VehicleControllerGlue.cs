@@ -1,5 +1,7 @@
 using Engine;
 
+namespace StuntGarage.Gameplay.Car;
+
 /// <summary>
 /// The game's operations on the vehicle controller and its wheels: fitting the rims' calipers and switching
 /// the tyres between drift and normal grip as the player-car manager asks.

@@ -3,6 +3,7 @@ using System.Globalization;
 using Engine;
 using Engine.Tweening;
 using Tavik.Common;
+using StuntGarage.Gameplay.Race;
 
 namespace Career;
 

@@ -4,6 +4,7 @@ using Engine.Tweening;
 using Tavik.Analytics;
 using Tavik.Audio;
 using Tavik.Common;
+using StuntGarage.Gameplay.Race;
 
 namespace Career;
 

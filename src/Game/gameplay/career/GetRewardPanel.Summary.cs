@@ -5,6 +5,7 @@ using Engine.Tweening;
 using Engine.UI;
 using Tavik.AdMediation;
 using Tavik.Common;
+using StuntGarage.Gameplay.Race;
 
 namespace Career;
 

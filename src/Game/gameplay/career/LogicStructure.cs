@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Rendering;
 using Tavik.Common;
+using StuntGarage.Gameplay.Race;
 
 namespace Career;
 

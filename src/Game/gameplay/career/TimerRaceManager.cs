@@ -1,4 +1,5 @@
 using Engine;
+using StuntGarage.Gameplay.Race;
 
 namespace Career;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Tweening;
+using StuntGarage.Gameplay.Legacy;
 
 /// <summary>
 /// A stand-alone car on four wheel colliders: turns throttle, brake and steering into wheel torques,

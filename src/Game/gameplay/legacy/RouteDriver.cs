@@ -1,5 +1,7 @@
 using Engine;
 
+namespace StuntGarage.Gameplay.Legacy;
+
 /// <summary>
 /// Drives a <see cref="CarEngine"/> for a car that is not the player's: steers toward its
 /// <see cref="TrackManager"/>'s target every physics step and brakes for the bends ahead.

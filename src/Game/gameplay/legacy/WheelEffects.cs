@@ -2,6 +2,8 @@ using Engine;
 using Engine.Audio;
 using Engine.Particles;
 
+namespace StuntGarage.Gameplay.Legacy;
+
 /// <summary>The tyre effects of one wheel: smoke, the skid sound and the skid trail.</summary>
 public sealed class WheelEffects : Behaviour
 {

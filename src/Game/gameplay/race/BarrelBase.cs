@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using StuntGarage.Gameplay.Race;
 
 /// <summary>
 /// A barrel that scores once when it has been moved more than <see cref="minDistance"/> from where its check

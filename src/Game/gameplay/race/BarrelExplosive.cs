@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.Particles;
 using Tavik.Common;
+using StuntGarage.Gameplay.Race;
 
 /// <summary>A barrel that explodes when it is hit hard and throws the barrels around it.</summary>
 public class BarrelExplosive : BarrelBase

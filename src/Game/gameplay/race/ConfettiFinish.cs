@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Particles;
+using StuntGarage.Gameplay.Race;
 
 /// <summary>Confetti that bursts when the car passes the finish.</summary>
 public class ConfettiFinish : Behaviour

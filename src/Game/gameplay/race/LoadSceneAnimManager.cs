@@ -4,6 +4,7 @@ using Engine.Tweening;
 using Engine.UI;
 using Tavik.Analytics;
 using Tavik.Common;
+using StuntGarage.Gameplay.Race;
 
 /// <summary>
 /// The game's scene transition: the bar runs towards 80 % over 2 s of real time; once the scene (and, for

@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace StuntGarage.Gameplay.Race;
+
 /// <summary>The texts of small whole numbers, made once, so labels updated every frame allocate nothing.</summary>
 public static class NumberTexts
 {

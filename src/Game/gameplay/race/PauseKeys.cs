@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace StuntGarage.Gameplay.Race;
+
 /// <summary>
 /// The pause keys of a race and of free mode: P and Escape press the pause button while it is on screen and
 /// RESUME while the pause panel is, so either key pauses and resumes. Over the pause, an open confirmation

@@ -1,3 +1,5 @@
+namespace StuntGarage.Gameplay.Race;
+
 /// <summary>The names of the race scenes and the menu, as the scene loader knows them.</summary>
 public static class RaceScenes
 {

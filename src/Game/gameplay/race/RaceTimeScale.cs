@@ -1,5 +1,7 @@
 using Engine;
 
+namespace StuntGarage.Gameplay.Race;
+
 /// <summary>
 /// The one owner of the game's time scale during a race: a pause holds it at 0 and wins over a slow
 /// motion, which applies only while nothing is paused; ending either never runs the game under an open

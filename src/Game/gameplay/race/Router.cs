@@ -1,4 +1,5 @@
 using Engine;
+using StuntGarage.Gameplay.Race;
 
 /// <summary>Remembers the checkpoint the car touched last and answers the respawn query with it.</summary>
 public class Router : Behaviour

@@ -1,3 +1,5 @@
+namespace StuntGarage.Gameplay.Race;
+
 /// <summary>The tags the track objects compare.</summary>
 public static class TrackTags
 {

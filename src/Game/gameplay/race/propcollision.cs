@@ -1,6 +1,7 @@
 #pragma warning disable CS8981 // the class keeps the name the track templates use
 
 using Engine;
+using StuntGarage.Gameplay.Race;
 
 /// <summary>Loose props that this object hits start to fall: each gets a rigid body, once.</summary>
 public class propcollision : Behaviour

@@ -1,4 +1,5 @@
 using Engine;
+using StuntGarage.Gameplay.State;
 
 /// <summary>The car catalogue: every car in garage order and the customisation items.</summary>
 public sealed partial class CarCatalog : DataAsset

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace StuntGarage.Gameplay.State;
+
 /// <summary>
 /// A data asset loaded by path on first use and kept; a missing asset is looked for again on the next use.
 /// Kept in the runtime's store (one slot per asset type), so a fresh runtime (a test host) reads fresh content.

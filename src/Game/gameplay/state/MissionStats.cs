@@ -1,4 +1,5 @@
 using Engine;
+using StuntGarage.Gameplay.State;
 
 /// <summary>The free-mode mission catalogue: rows of the three mission groups.</summary>
 public sealed partial class MissionStats : DataAsset

@@ -1,4 +1,5 @@
 using Engine;
+using StuntGarage.Gameplay.State;
 
 /// <summary>
 /// The game's vehicle settings: the car, rim and tire model templates, found by part number, the

@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using Career;
 using Tavik.Common;
+using StuntGarage.Gameplay.Race;
 
 namespace Menu;
 

@@ -1,3 +1,4 @@
+using StuntGarage.Gameplay.Scripts;
 /// <summary>Maps its slider onto a swatch's window transparency: the slider's value divided by 1.1.</summary>
 public sealed class WindowTransparencySetter : SwatchSliderSetter
 {

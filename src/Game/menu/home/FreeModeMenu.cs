@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Tavik.Common;
+using StuntGarage.Gameplay.Race;
 
 namespace Menu;
 

@@ -2,6 +2,7 @@ using Engine;
 using Tavik.Analytics;
 using Tavik.Audio;
 using Tavik.Common;
+using StuntGarage.Gameplay.Race;
 
 namespace Menu;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using StuntGarage.Gameplay.Race;
 
 namespace Free;
 

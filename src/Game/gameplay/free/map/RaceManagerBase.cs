@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Tavik.Common;
 using Engine.Timeline;
+using StuntGarage.Gameplay.Race;
 
 namespace Free;
 

@@ -3,6 +3,7 @@ using Engine;
 using Tavik.Common;
 using Engine.Particles;
 using Engine.Tweening;
+using StuntGarage.Gameplay.Race;
 
 namespace Free;
 

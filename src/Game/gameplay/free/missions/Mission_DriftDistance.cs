@@ -1,3 +1,4 @@
+using StuntGarage.Gameplay.Free;
 /// <summary>Reads the distance of the current drift.</summary>
 public class Mission_DriftDistance : Mission_StuntScore
 {

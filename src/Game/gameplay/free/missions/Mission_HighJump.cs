@@ -1,3 +1,4 @@
+using StuntGarage.Gameplay.Free;
 /// <summary>Reads the height of the current jump above its take-off point.</summary>
 public class Mission_HighJump : Mission_StuntScore
 {

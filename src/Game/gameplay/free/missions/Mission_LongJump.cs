@@ -1,3 +1,4 @@
+using StuntGarage.Gameplay.Free;
 /// <summary>Reads the distance of the current jump from its take-off point.</summary>
 public class Mission_LongJump : Mission_StuntScore
 {

@@ -2,6 +2,8 @@ using System.Collections;
 using Engine.Tweening;
 using Tavik.Common;
 
+namespace StuntGarage.Gameplay.Free;
+
 /// <summary>
 /// Base of the high-score trackers of a stunt: the reading follows the live stunt value while the stunt
 /// lasts and counts back to 0 at 40 units per second once it ends.

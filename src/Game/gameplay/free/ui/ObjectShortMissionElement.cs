@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using StuntGarage.Gameplay.Race;
 
 namespace Free;
 

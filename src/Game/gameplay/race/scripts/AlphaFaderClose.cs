@@ -1,4 +1,5 @@
 using Engine;
+using StuntGarage.Gameplay.Scripts;
 
 /// <summary>Fades its widget in from transparent over <see cref="duration"/> seconds of game time.</summary>
 public sealed class AlphaFaderClose : Behaviour

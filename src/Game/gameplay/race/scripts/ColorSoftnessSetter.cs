@@ -1,3 +1,4 @@
+using StuntGarage.Gameplay.Scripts;
 /// <summary>Maps its slider (0..1) onto a swatch's softness (0.75..1).</summary>
 public sealed class ColorSoftnessSetter : SwatchSliderSetter
 {

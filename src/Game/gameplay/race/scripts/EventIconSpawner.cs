@@ -1,4 +1,5 @@
 using Engine;
+using StuntGarage.Gameplay.Scripts;
 
 /// <summary>Puts an event icon, a template under "Events/Icons/", on its object when the object wakes.</summary>
 public sealed class EventIconSpawner : Behaviour

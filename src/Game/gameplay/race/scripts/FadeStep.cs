@@ -1,3 +1,5 @@
+namespace StuntGarage.Gameplay.Scripts;
+
 /// <summary>The share of a timed change that one frame makes.</summary>
 public static class FadeStep
 {

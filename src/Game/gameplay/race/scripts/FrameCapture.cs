@@ -1,6 +1,8 @@
 using Engine;
 using Engine.Rendering;
 
+namespace StuntGarage.Gameplay.Scripts;
+
 /// <summary>Saves the frame once the world and the UI are drawn; asked for from any phase.</summary>
 public sealed class FrameCapture : EngineSystem
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace StuntGarage.Gameplay.Scripts;
+
 /// <summary>A colour as hue, saturation, brightness (each 0..1) and alpha, the form the paint-tuning widgets pass round.</summary>
 public struct HSBColor : IEquatable<HSBColor>
 {

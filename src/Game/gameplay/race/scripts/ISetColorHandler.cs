@@ -1,3 +1,5 @@
+namespace StuntGarage.Gameplay.Scripts;
+
 /// <summary>Hears the paint-tuning widgets' "SetColor" message.</summary>
 public interface ISetColorHandler
 {

@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using Tavik.Common;
 
+namespace StuntGarage.Gameplay.Scripts;
+
 /// <summary>The copy step the icon spawners share.</summary>
 static class IconSpawn
 {

@@ -1,4 +1,5 @@
 using Engine;
+using StuntGarage.Gameplay.Scripts;
 
 /// <summary>Puts a shop icon, a template under "Misc/", on its object when the object wakes.</summary>
 public sealed class ShopIconSpawner : Behaviour

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using StuntGarage.Gameplay.Scripts;
 
 /// <summary>Drains its slider by one unit every <see cref="time"/> seconds of game time.</summary>
 public sealed class SliderDecreaseValueOverTime : Behaviour

@@ -1,4 +1,5 @@
 using Engine;
+using StuntGarage.Gameplay.Scripts;
 
 /// <summary>Fades its widget out over <see cref="duration"/> seconds of game time, then destroys its object.</summary>
 public sealed class StartAlphaFaderUpdate : Behaviour

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace StuntGarage.Gameplay.Scripts;
+
 /// <summary>A slider of the paint-tuning widgets that writes one setting of a swatch; it takes the slider of its object when it wakes.</summary>
 public abstract class SwatchSliderSetter : Behaviour
 {

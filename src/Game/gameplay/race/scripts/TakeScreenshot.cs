@@ -1,4 +1,5 @@
 using Engine;
+using StuntGarage.Gameplay.Scripts;
 
 /// <summary>A developer tool: F9 saves the frame as the next free "screenshot" + number + ".png" in the game's data folder.</summary>
 public sealed class TakeScreenshot : Behaviour

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Rendering;
+using StuntGarage.Gameplay.Scripts;
 
 /// <summary>A paint-tuning swatch: sends its colour, as hue, saturation and brightness, to the widgets around it.</summary>
 public sealed class TuningColorSetter : Behaviour

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace StuntGarage.Gameplay.Scripts;
+
 /// <summary>The alpha of a widget: its object's canvas group when it has one, else its graphic.</summary>
 public struct WidgetAlpha
 {

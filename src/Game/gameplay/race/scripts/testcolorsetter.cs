@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Rendering;
+using StuntGarage.Gameplay.Scripts;
 
 // The design's name stays, lower case and all.
 #pragma warning disable CS8981
