@@ -142,8 +142,9 @@ public sealed class RenderSystem : EngineSystem
             if (r is MeshRenderer && !frustum.Intersects(r.Bounds)) { culled++; continue; }
             bool opaque = r is MeshRenderer mr ? mr.HasOpaque : false;
             bool transparent = r is MeshRenderer mt ? mt.HasTransparent : true;
-            if (opaque) { _opaque.Add((Vector3.DistanceSquared(r.Bounds.Center, eye), r)); drawn++; }
-            if (transparent) _transparent.Add((Vector3.DistanceSquared(r.Bounds.Center, eye), r));
+            float distance = Vector3.DistanceSquared(r.Bounds.Center, eye);
+            if (opaque) { _opaque.Add((distance, r)); drawn++; }
+            if (transparent) _transparent.Add((distance, r));
         }
 
         // Near to far: what is hidden behind a nearer surface fails the depth test before it is shaded, which

@@ -2,8 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using StuntGarage.Content.Career;
-using Xunit;
 using StuntGarage.Gameplay.Car;
+using Xunit;
 
 namespace Game.Tests.Car;
 

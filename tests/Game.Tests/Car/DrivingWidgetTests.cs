@@ -1,8 +1,8 @@
 using Engine;
 using Engine.UI;
 using StuntGarage.Content.Career;
-using Xunit;
 using StuntGarage.Gameplay.Car;
+using Xunit;
 
 namespace Game.Tests.Car;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Xunit;
 using StuntGarage.Gameplay.Car;
 using StuntGarage.Gameplay.Race;
+using Xunit;
 
 namespace Game.Tests.Car;
 

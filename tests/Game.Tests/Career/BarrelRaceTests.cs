@@ -4,8 +4,8 @@ using Engine;
 using Engine.Rendering;
 using Engine.Timeline;
 using StuntGarage.Content.Career;
-using Xunit;
 using StuntGarage.Gameplay.Race;
+using Xunit;
 
 namespace Game.Tests.Career;
 

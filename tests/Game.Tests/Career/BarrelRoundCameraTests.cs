@@ -4,9 +4,9 @@ using Engine;
 using Engine.Rendering;
 using StuntGarage;
 using StuntGarage.Content.Career;
+using StuntGarage.Gameplay.Race;
 using Xunit;
 using Xunit.Abstractions;
-using StuntGarage.Gameplay.Race;
 
 namespace Game.Tests.Career;
 

@@ -1,8 +1,8 @@
 using Engine;
 using Free;
 using StuntGarage;
-using Xunit;
 using StuntGarage.Gameplay.Race;
+using Xunit;
 
 namespace Game.Tests.Free;
 

@@ -2,8 +2,8 @@ using Engine;
 using Free;
 using StuntGarage;
 using StuntGarage.Content.Free;
-using Xunit;
 using StuntGarage.Gameplay.Race;
+using Xunit;
 
 namespace Game.Tests.Free;
 

@@ -3,9 +3,9 @@ using Engine.Hosting;
 using Game.Tests.Content;
 using StuntGarage;
 using StuntGarage.Content.Legacy;
+using StuntGarage.Gameplay.Legacy;
 using TestSupport;
 using Xunit;
-using StuntGarage.Gameplay.Legacy;
 
 namespace Game.Tests.Legacy;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using Career;
 using Engine;
 using StuntGarage.Content.Career;
+using StuntGarage.Gameplay.Race;
 using Tavik.Common;
 using Xunit;
-using StuntGarage.Gameplay.Race;
 
 namespace Game.Tests.Races;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Xunit;
 using StuntGarage.Gameplay.Race;
+using Xunit;
 
 namespace Game.Tests.Races;
 

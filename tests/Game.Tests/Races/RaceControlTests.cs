@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using StuntGarage.Gameplay.Race;
 using Tavik.Common;
 using Xunit;
-using StuntGarage.Gameplay.Race;
 
 namespace Game.Tests.Races;
 

@@ -1,6 +1,6 @@
 using Engine;
-using Xunit;
 using StuntGarage.Gameplay.Race;
+using Xunit;
 
 namespace Game.Tests.Races;
 

@@ -5,8 +5,8 @@ using Engine.UI;
 using Game.Tests.Content;
 using StuntGarage;
 using StuntGarage.Content.Career;
-using Xunit;
 using StuntGarage.Gameplay.Race;
+using Xunit;
 
 namespace Game.Tests.Races;
 

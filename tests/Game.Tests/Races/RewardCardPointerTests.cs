@@ -1,7 +1,7 @@
 using Engine;
 using Game.Tests.Ui;
-using Xunit;
 using StuntGarage.Gameplay.Race;
+using Xunit;
 
 namespace Game.Tests.Races;
 

@@ -4,8 +4,8 @@ using StuntGarage;
 using StuntGarage.Content.Career;
 using StuntGarage.Content.Free;
 using StuntGarage.Content.Menu;
-using Xunit;
 using StuntGarage.Gameplay.Race;
+using Xunit;
 
 namespace Game.Tests.Scenes;
 

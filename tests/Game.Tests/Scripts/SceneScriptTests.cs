@@ -4,9 +4,9 @@ using Engine.Audio;
 using Engine.Rendering;
 using Engine.UI;
 using StuntGarage.Content.Misc;
+using StuntGarage.Gameplay.Scripts;
 using Tavik.Common;
 using Xunit;
-using StuntGarage.Gameplay.Scripts;
 
 namespace Game.Tests.Scripts;
 

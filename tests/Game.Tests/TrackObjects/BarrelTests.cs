@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
-using Xunit;
 using StuntGarage.Gameplay.Race;
+using Xunit;
 
 namespace Game.Tests.TrackObjects;
 

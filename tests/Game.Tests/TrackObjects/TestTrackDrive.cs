@@ -5,8 +5,8 @@ using Engine.Hosting;
 using Engine.Rendering;
 using StuntGarage;
 using StuntGarage.Content.Career;
-using Xunit;
 using StuntGarage.Gameplay.Race;
+using Xunit;
 
 namespace Game.Tests.TrackObjects;
 

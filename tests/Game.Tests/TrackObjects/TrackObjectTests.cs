@@ -3,8 +3,8 @@ using Engine;
 using Engine.Particles;
 using Engine.Rendering;
 using StuntGarage.Content.Career;
-using Xunit;
 using StuntGarage.Gameplay.Race;
+using Xunit;
 
 namespace Game.Tests.TrackObjects;
 
@@ -13,12 +13,15 @@ public class TrackObjectTests : GameTest
     static ColliderEvents Checkpoint(string name, float z)
         => TrackScene.Trigger(name, new Vector3(0, 1, z), new Vector3(6, 2, 1)).GameObject.AddComponent<ColliderEvents>();
 
-    RigidBody Car(Vector3 at)
+    /// <summary>A body held still in the air where it is put (no gravity), to be moved by hand.</summary>
+    static RigidBody Held(string name, Vector3 at, string tag = Tags.Untagged)
     {
-        var car = TrackScene.Body("car", at, TrackTags.Car);
-        car.UseGravity = false;
-        return car;
+        var body = TrackScene.Body(name, at, tag);
+        body.UseGravity = false;
+        return body;
     }
+
+    static RigidBody Car(Vector3 at) => Held("car", at, TrackTags.Car);
 
     [Fact]
     public void The_router_answers_with_the_checkpoint_entered_last_in_any_order()
@@ -55,8 +58,7 @@ public class TrackObjectTests : GameTest
         router.points = new[] { a };
         router.autoRegister = false;
         go.SetActive(true);
-        var other = TrackScene.Body("stone", new Vector3(0, 1, 0));
-        other.UseGravity = false;
+        Held("stone", new Vector3(0, 1, 0));
         Host.Step(2);
         Assert.Null(router.CurrentPoint);
         Car(new Vector3(0, 1, 0));
@@ -77,8 +79,7 @@ public class TrackObjectTests : GameTest
         go.SetActive(false);
         go.AddComponent<ConfettiFinish>().With(w => { w.colliderEvents = events; w.particleSystems = new[] { confetti }; });
         go.SetActive(true);
-        var stone = TrackScene.Body("stone", new Vector3(0, 1, 0));
-        stone.UseGravity = false;
+        Held("stone", new Vector3(0, 1, 0));
         Host.Step(2);
         Assert.False(confetti.IsPlaying);
         Car(new Vector3(0, 1, 0));

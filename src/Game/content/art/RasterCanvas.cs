@@ -117,7 +117,8 @@ public sealed class RasterCanvas
         return texture;
     }
 
-    static bool Contains(IReadOnlyList<Vector2> poly, Vector2 p)
+    /// <summary>Whether <paramref name="p"/> lies inside the polygon <paramref name="poly"/> (even-odd rule).</summary>
+    public static bool Contains(IReadOnlyList<Vector2> poly, Vector2 p)
     {
         bool inside = false;
         for (int i = 0, j = poly.Count - 1; i < poly.Count; j = i++)

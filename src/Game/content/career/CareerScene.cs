@@ -3,8 +3,8 @@ using Career;
 using Engine;
 using Engine.Audio;
 using Engine.Rendering;
-using Tavik.Audio;
 using StuntGarage.Gameplay.Race;
+using Tavik.Audio;
 
 namespace StuntGarage.Content.Career;
 

@@ -1,6 +1,6 @@
 using Engine;
-using Tavik.Common;
 using StuntGarage.Gameplay.Race;
+using Tavik.Common;
 
 namespace StuntGarage.Content.Career;
 

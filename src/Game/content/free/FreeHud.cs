@@ -4,8 +4,8 @@ using Engine.UI;
 using Free;
 using StuntGarage.Content.Career;
 using StuntGarage.Content.Ui;
-using Tavik.Common;
 using StuntGarage.Gameplay.Car;
+using Tavik.Common;
 
 namespace StuntGarage.Content.Free;
 

@@ -3,8 +3,8 @@ using Engine;
 using Engine.Audio;
 using Engine.Rendering;
 using StuntGarage.Content.Career;
-using Tavik.Audio;
 using StuntGarage.Gameplay.Race;
+using Tavik.Audio;
 
 namespace StuntGarage.Content.Free;
 

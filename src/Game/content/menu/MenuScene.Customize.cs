@@ -4,9 +4,9 @@ using Engine.Particles;
 using Engine.UI;
 using Menu;
 using StuntGarage.Content.Ui;
+using StuntGarage.Gameplay.Car;
 using Tavik.AdMediation;
 using Tavik.Common;
-using StuntGarage.Gameplay.Car;
 
 namespace StuntGarage.Content.Menu;
 

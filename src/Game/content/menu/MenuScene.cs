@@ -3,10 +3,10 @@ using Engine;
 using Engine.UI;
 using Menu;
 using StuntGarage.Content.Ui;
-using Tavik.Audio;
-using Tavik.Common;
 using StuntGarage.Gameplay.Car;
 using StuntGarage.Gameplay.Race;
+using Tavik.Audio;
+using Tavik.Common;
 
 namespace StuntGarage.Content.Menu;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using StuntGarage.Content.Art;
 
 namespace StuntGarage.Content.Ui;
 
@@ -50,20 +51,10 @@ public sealed class ThemeSprites
                 for (int s = 0; s < 4; s++)
                 {
                     var p = new Vector2((x + 0.25f + (s & 1) * 0.5f) / size, (y + 0.25f + (s >> 1) * 0.5f) / size);
-                    if (Inside(points, p)) cover += 0.25f;
+                    if (RasterCanvas.Contains(points, p)) cover += 0.25f;
                 }
                 texture.SetPixel(x, y, new Color(1, 1, 1, cover));
             }
         return Sprite.Create(texture);
-    }
-
-    static bool Inside(Vector2[] poly, Vector2 p)
-    {
-        bool inside = false;
-        for (int i = 0, j = poly.Length - 1; i < poly.Length; j = i++)
-            if ((poly[i].Y > p.Y) != (poly[j].Y > p.Y)
-                && p.X < (poly[j].X - poly[i].X) * (p.Y - poly[i].Y) / (poly[j].Y - poly[i].Y) + poly[i].X)
-                inside = !inside;
-        return inside;
     }
 }

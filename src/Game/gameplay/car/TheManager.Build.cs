@@ -2,8 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.Audio;
 using Engine.Particles;
-using Tavik.Common;
 using StuntGarage.Gameplay.Car;
+using Tavik.Common;
 
 public partial class TheManager
 {

@@ -2,8 +2,8 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 using Engine.Tweening;
-using Tavik.Common;
 using StuntGarage.Gameplay.Race;
+using Tavik.Common;
 
 namespace Career;
 

@@ -1,10 +1,10 @@
 using System.Collections;
 using Engine;
 using Engine.Tweening;
+using StuntGarage.Gameplay.Race;
 using Tavik.Analytics;
 using Tavik.Audio;
 using Tavik.Common;
-using StuntGarage.Gameplay.Race;
 
 namespace Career;
 

@@ -4,8 +4,8 @@ using System.Numerics;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
-using Tavik.Common;
 using StuntGarage.Gameplay.Race;
+using Tavik.Common;
 
 namespace Career;
 

@@ -3,9 +3,9 @@ using System.Text;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
+using StuntGarage.Gameplay.Race;
 using Tavik.AdMediation;
 using Tavik.Common;
-using StuntGarage.Gameplay.Race;
 
 namespace Career;
 

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Rendering;
-using Tavik.Common;
 using StuntGarage.Gameplay.Race;
+using Tavik.Common;
 
 namespace Career;
 

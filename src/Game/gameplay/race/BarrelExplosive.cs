@@ -2,8 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Particles;
-using Tavik.Common;
 using StuntGarage.Gameplay.Race;
+using Tavik.Common;
 
 /// <summary>A barrel that explodes when it is hit hard and throws the barrels around it.</summary>
 public class BarrelExplosive : BarrelBase

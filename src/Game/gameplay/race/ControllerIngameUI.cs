@@ -1,8 +1,8 @@
 using Career;
 using Engine;
 using Engine.UI;
-using Tavik.Common;
 using StuntGarage.Gameplay.Race;
+using Tavik.Common;
 
 /// <summary>The in-race controls overlay: opens when driving begins, closes at the end and while paused; shows the speed.</summary>
 public class ControllerIngameUI : Behaviour

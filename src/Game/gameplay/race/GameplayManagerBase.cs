@@ -1,8 +1,8 @@
 using System.Collections;
 using Engine;
+using StuntGarage.Gameplay.Race;
 using Tavik.Analytics;
 using Tavik.Common;
-using StuntGarage.Gameplay.Race;
 
 /// <summary>
 /// The race-scene manager: loads the race template by key, builds the player's car at its spawn point,

@@ -2,9 +2,9 @@ using System.Collections;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
+using StuntGarage.Gameplay.Race;
 using Tavik.Analytics;
 using Tavik.Common;
-using StuntGarage.Gameplay.Race;
 
 /// <summary>
 /// The game's scene transition: the bar runs towards 80 % over 2 s of real time; once the scene (and, for

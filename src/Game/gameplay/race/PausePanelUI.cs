@@ -1,6 +1,6 @@
 using Engine;
-using Tavik.Common;
 using StuntGarage.Gameplay.Race;
+using Tavik.Common;
 
 /// <summary>The pause panel: opens on pause, closes on resume; its animations run on real time.</summary>
 public class PausePanelUI : Behaviour

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
-using Tavik.Common;
 using StuntGarage.Gameplay.Race;
+using Tavik.Common;
 
 namespace Menu;
 

@@ -1,8 +1,8 @@
 using Engine;
+using StuntGarage.Gameplay.Race;
 using Tavik.Analytics;
 using Tavik.Audio;
 using Tavik.Common;
-using StuntGarage.Gameplay.Race;
 
 namespace Menu;
 

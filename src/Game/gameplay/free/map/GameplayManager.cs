@@ -1,9 +1,9 @@
 using System.Collections;
 using Engine;
+using StuntGarage.Gameplay.Race;
 using Tavik.Analytics;
 using Tavik.Audio;
 using Tavik.Common;
-using StuntGarage.Gameplay.Race;
 
 namespace Free;
 
