@@ -225,9 +225,8 @@ public static class RaceHud
 
     static SpecialActionNoti StuntBanner(UIBuilder ui, TotalFollowersUI followers)
     {
-        // On the right, between the pause button and the driving buttons: clear of the car in the middle (a barrel
-        // jump's round camera has it there at the top of the jump), of the round banner and of free mode's cards.
-        var root = ui.Element("Stunt banner", anchor: new Vector2(1, 1), position: new Vector2(-310, -330), size: new Vector2(600, 160));
+        // Below the barrel race's round banner (down to 390 from the top), so a total flying off it never crosses the round's text.
+        var root = ui.Element("Stunt banner", anchor: new Vector2(0.5f, 1), position: new Vector2(0, -520), size: new Vector2(600, 160));
         var bannerImage = new UIBuilder(root.Transform).Panel("Banner", Theme.Amber.WithAlpha(0.92f), size: new Vector2(520, 150));
         var banner = bannerImage.GameObject.AddComponent<CanvasGroup>();
         var b = new UIBuilder(bannerImage.Transform);
