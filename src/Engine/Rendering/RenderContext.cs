@@ -4,20 +4,42 @@ using Raylib_cs;
 namespace Engine.Rendering;
 
 /// <summary>
-/// The GPU side of the world pass: the lit shader, one raylib material whose colour and texture are set
-/// per draw (so instances never share a recolour), and the uploads of meshes.
+/// The GPU side of the world pass: the lit shader in the builds the frame's draws need (each with one
+/// raylib material whose colour and texture are set per draw, so instances never share a recolour), and
+/// the uploads of meshes.
 /// </summary>
 internal sealed unsafe class RenderContext
 {
-    Shader _shader;
-    Raylib_cs.Material _material;
-    int _locShadowStrength, _locLightVP, _locLightVPDynamic, _locDynamicOn, _locSamples, _locBias, _locBiasDynamic;
-    int _locSun, _locSunColor, _locAmbient, _locEmission, _locView, _locSmooth, _locUnlit, _locFogColor, _locFog;
+    /// <summary>One build of the lit shader, with its uniforms' locations and what was last uploaded to it.</summary>
+    sealed class LitShader
+    {
+        public Shader Shader;
+        public Raylib_cs.Material Material;
+        public int Sun, SunColor, Ambient, Emission, View, Smooth, FogColor, Fog;
+        public int ShadowStrength, LightVP, LightVPDynamic, Bias, BiasDynamic;
+        // The frame whose shared values it holds, and the last material values (uploads are costly per draw).
+        public int Frame = -1;
+        public Vector3 LastEmission;
+        public float LastSmooth;
+        public bool MaterialValid;
+    }
+
+    readonly Dictionary<(LitFeatures, int), LitShader> _shaders = new();
     bool _loaded;
     Mesh? _quad;
 
-    /// <summary>True when the shadow maps are read through the GPU's filtered comparison (set when the shader loads).</summary>
+    // The frame's shared values, uploaded to each build the first time it draws in the frame.
+    int _frame;
+    Vector3 _sunDirection, _sunColor, _ambient, _fogColor;
+    float _fogDensity, _shadowStrength;
+    int _shadowTaps = 1;
+    ShadowMap? _staticMap, _dynamicMap;
+
+    /// <summary>True when the shadow maps are read through the GPU's filtered comparison (set when the context loads).</summary>
     public bool HardwareShadows { get; private set; }
+
+    /// <summary>Whether the next draws may lie in a moving caster's shadow; false spares them the dynamic map.</summary>
+    public bool DynamicShadowHere { get; set; } = true;
 
     public Quaternion CameraRotation;
     public Vector3 CameraPosition;
@@ -27,43 +49,103 @@ internal sealed unsafe class RenderContext
         if (_loaded) return;
         _loaded = true;
         HardwareShadows = QualitySettings.Current.ShadowSamples < 9;
-        _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.Lit(HardwareShadows));
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
-        _locSun = Raylib.GetShaderLocation(_shader, "sunDirection");
-        _locSunColor = Raylib.GetShaderLocation(_shader, "sunColor");
-        _locAmbient = Raylib.GetShaderLocation(_shader, "ambientColor");
-        _locEmission = Raylib.GetShaderLocation(_shader, "emission");
-        _locView = Raylib.GetShaderLocation(_shader, "viewPosition");
-        _locSmooth = Raylib.GetShaderLocation(_shader, "smoothness");
-        _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
-        _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
-        _locFog = Raylib.GetShaderLocation(_shader, "fogDensity");
-        _locShadowStrength = Raylib.GetShaderLocation(_shader, "shadowStrength");
-        _locLightVP = Raylib.GetShaderLocation(_shader, "lightVP");
-        _locLightVPDynamic = Raylib.GetShaderLocation(_shader, "lightVPDynamic");
-        _locDynamicOn = Raylib.GetShaderLocation(_shader, "dynamicShadow");
-        _locSamples = Raylib.GetShaderLocation(_shader, "shadowSamples");
-        _locBias = Raylib.GetShaderLocation(_shader, "shadowBias");
-        _locBiasDynamic = Raylib.GetShaderLocation(_shader, "shadowBiasDynamic");
         _quad = MeshBuilder.Quad(1, 1);
+    }
+
+    LitShader Build(LitFeatures features, int taps)
+    {
+        if (_shaders.TryGetValue((features, taps), out var lit)) return lit;
+        var shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.Lit(features, taps));
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        int Loc(string name) => Raylib.GetShaderLocation(shader, name);
+        lit = new LitShader
+        {
+            Shader = shader, Material = material,
+            Sun = Loc("sunDirection"), SunColor = Loc("sunColor"), Ambient = Loc("ambientColor"), Emission = Loc("emission"),
+            View = Loc("viewPosition"), Smooth = Loc("smoothness"), FogColor = Loc("fogColor"), Fog = Loc("fogDensity"),
+            ShadowStrength = Loc("shadowStrength"), LightVP = Loc("lightVP"), LightVPDynamic = Loc("lightVPDynamic"),
+            Bias = Loc("shadowBias"), BiasDynamic = Loc("shadowBiasDynamic"),
+        };
+        _shaders[(features, taps)] = lit;
+        return lit;
     }
 
     public void BeginFrame(Vector3 sunDirection, Color sunColor)
     {
         EnsureLoaded();
-        _uniformsValid = false;
-        SetVec3(_locSun, Vector3.Normalize(sunDirection));
-        SetVec3(_locSunColor, new Vector3(sunColor.R, sunColor.G, sunColor.B));
+        _frame++;
+        _sunDirection = Vector3.Normalize(sunDirection);
+        _sunColor = new Vector3(sunColor.R, sunColor.G, sunColor.B);
         var a = RenderSettings.AmbientLight;
-        SetVec3(_locAmbient, new Vector3(a.R, a.G, a.B));
-        SetVec3(_locView, CameraPosition);
+        _ambient = new Vector3(a.R, a.G, a.B);
         var fc = RenderSettings.FogColor;
-        SetVec3(_locFogColor, new Vector3(fc.R, fc.G, fc.B));
-        Raylib.SetShaderValue(_shader, _locFog, RenderSettings.FogDensity, ShaderUniformDataType.Float);
+        _fogColor = new Vector3(fc.R, fc.G, fc.B);
+        _fogDensity = RenderSettings.FogDensity;
+        DynamicShadowHere = true;
     }
 
-    void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);
+    /// <summary>Uses the static and the dynamic shadow map for the frame (or none), with 1, 4 or 9 samples per lookup.</summary>
+    public void SetShadows(ShadowMap? staticMap, ShadowMap? dynamicMap, float strength, int samples)
+    {
+        EnsureLoaded();
+        _frame++;
+        bool on = staticMap is { IsReady: true } && strength > 0;
+        _staticMap = on ? staticMap : null;
+        _dynamicMap = on && dynamicMap is { IsReady: true } ? dynamicMap : null;
+        _shadowStrength = on ? strength : 0;
+        _shadowTaps = samples >= 9 ? 9 : samples >= 4 ? 4 : 1;
+    }
+
+    /// <summary>The build a draw of <paramref name="m"/> needs here, with the frame's values uploaded.</summary>
+    LitShader Select(Material? m)
+    {
+        var features = FeaturesFor(m, _staticMap != null, _dynamicMap != null && DynamicShadowHere);
+        var lit = Build(features, features.HasFlag(LitFeatures.StaticShadow) ? _shadowTaps : 1);
+        if (lit.Frame != _frame) Upload(lit);
+        return lit;
+    }
+
+    /// <summary>What a draw of <paramref name="m"/> uses: its texture unless white, and lighting and shadows unless unlit.</summary>
+    internal static LitFeatures FeaturesFor(Material? m, bool staticShadow, bool dynamicShadow)
+    {
+        var features = m?.MainTexture is { } t && t != Texture2D.White ? LitFeatures.Texture : LitFeatures.None;
+        if (m is { Unlit: true }) return features | LitFeatures.Unlit;
+        if (staticShadow) features |= LitFeatures.StaticShadow;
+        if (staticShadow && dynamicShadow) features |= LitFeatures.DynamicShadow;
+        return features;
+    }
+
+    /// <summary>Compiles one build of the lit shader in the current window; false if the GPU refused it.</summary>
+    internal bool TryBuild(LitFeatures features, int taps) => Build(features, taps).Shader.Id != Rlgl.GetShaderIdDefault();
+
+    void Upload(LitShader lit)
+    {
+        lit.Frame = _frame;
+        var shader = lit.Shader;
+        SetVec3(shader, lit.Sun, _sunDirection);
+        SetVec3(shader, lit.SunColor, _sunColor);
+        SetVec3(shader, lit.Ambient, _ambient);
+        SetVec3(shader, lit.View, CameraPosition);
+        SetVec3(shader, lit.FogColor, _fogColor);
+        Raylib.SetShaderValue(shader, lit.Fog, _fogDensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, lit.ShadowStrength, _shadowStrength, ShaderUniformDataType.Float);
+        lit.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = _staticMap?.DepthTexture ?? default;
+        lit.Material.Maps[(int)MaterialMapIndex.Normal].Texture = _dynamicMap?.DepthTexture ?? default;
+        if (_staticMap != null)
+        {
+            Raylib.SetShaderValueMatrix(shader, lit.LightVP, Matrix4x4.Transpose(_staticMap.ViewProjection));
+            Raylib.SetShaderValue(shader, lit.Bias, Bias(_staticMap), ShaderUniformDataType.Vec2);
+        }
+        if (_dynamicMap != null)
+        {
+            Raylib.SetShaderValueMatrix(shader, lit.LightVPDynamic, Matrix4x4.Transpose(_dynamicMap.ViewProjection));
+            Raylib.SetShaderValue(shader, lit.BiasDynamic, Bias(_dynamicMap), ShaderUniformDataType.Vec2);
+        }
+        lit.MaterialValid = false;
+    }
+
+    static void SetVec3(Shader shader, int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
 
     /// <summary>Uploads the mesh, or re-uploads it after a change or in a new window (the old window's buffers died with it).</summary>
     internal static void EnsureUploaded(Mesh mesh)
@@ -74,29 +156,6 @@ internal sealed unsafe class RenderContext
             mesh.Gpu.Unload();
         }
         mesh.Gpu = GpuMesh.Upload(mesh);
-    }
-
-    /// <summary>Uses the static and the dynamic shadow map for the frame (or none), with 1, 4 or 9 samples per lookup.</summary>
-    public void SetShadows(ShadowMap? staticMap, ShadowMap? dynamicMap, float strength, int samples)
-    {
-        EnsureLoaded();
-        bool on = staticMap is { IsReady: true } && strength > 0;
-        bool dynamicOn = on && dynamicMap is { IsReady: true };
-        Raylib.SetShaderValue(_shader, _locShadowStrength, on ? strength : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _locDynamicOn, dynamicOn ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _locSamples, samples >= 9 ? 9 : samples >= 4 ? 4 : 1, ShaderUniformDataType.Int);
-        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = on ? staticMap!.DepthTexture : default;
-        _material.Maps[(int)MaterialMapIndex.Normal].Texture = dynamicOn ? dynamicMap!.DepthTexture : default;
-        if (on)
-        {
-            Raylib.SetShaderValueMatrix(_shader, _locLightVP, Matrix4x4.Transpose(staticMap!.ViewProjection));
-            Raylib.SetShaderValue(_shader, _locBias, Bias(staticMap), ShaderUniformDataType.Vec2);
-        }
-        if (dynamicOn)
-        {
-            Raylib.SetShaderValueMatrix(_shader, _locLightVPDynamic, Matrix4x4.Transpose(dynamicMap!.ViewProjection));
-            Raylib.SetShaderValue(_shader, _locBiasDynamic, Bias(dynamicMap), ShaderUniformDataType.Vec2);
-        }
     }
 
     /// <summary>Depth bias against acne as (slope, least), in the map's depth units: a few centimetres, more for coarse texels.</summary>
@@ -116,11 +175,11 @@ internal sealed unsafe class RenderContext
         EnsureUploaded(mesh);
         var parts = mesh.Gpu!.Parts;
         if (subMesh >= parts.Length) return;
-        Apply(material);
+        var lit = Apply(material);
         var transform = Matrix4x4.Transpose(model);
         foreach (var part in parts[subMesh])
         {
-            Raylib.DrawMesh(part, _material, transform);
+            Raylib.DrawMesh(part, lit.Material, transform);
             DrawCalls++;
             Triangles += part.TriangleCount;
         }
@@ -150,25 +209,22 @@ internal sealed unsafe class RenderContext
         DrawMesh(quad, 0, material, model);
     }
 
-    void Apply(Material? m)
+    LitShader Apply(Material? m)
     {
+        var lit = Select(m);
         var color = m?.Color ?? Color.White;
         var (r, g, b, a) = Saturate(color).ToBytes();
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(r, g, b, a);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = (m?.MainTexture ?? Texture2D.White).GetGpuTexture();
+        lit.Material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(r, g, b, a);
+        lit.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = (m?.MainTexture ?? Texture2D.White).GetGpuTexture();
         var e = m?.EmissionColor ?? Color.Black;
         var emission = new Vector3(e.R, e.G, e.B);
-        float smooth = m?.Smoothness ?? 0.3f, unlit = m is { Unlit: true } ? 1f : 0f;
+        float smooth = m?.Smoothness ?? 0.3f;
         // Uniform uploads are costly per draw; most materials share these values.
-        if (emission != _lastEmission || !_uniformsValid) { SetVec3(_locEmission, emission); _lastEmission = emission; }
-        if (smooth != _lastSmooth || !_uniformsValid) { Raylib.SetShaderValue(_shader, _locSmooth, smooth, ShaderUniformDataType.Float); _lastSmooth = smooth; }
-        if (unlit != _lastUnlit || !_uniformsValid) { Raylib.SetShaderValue(_shader, _locUnlit, unlit, ShaderUniformDataType.Float); _lastUnlit = unlit; }
-        _uniformsValid = true;
+        if (emission != lit.LastEmission || !lit.MaterialValid) { SetVec3(lit.Shader, lit.Emission, emission); lit.LastEmission = emission; }
+        if (smooth != lit.LastSmooth || !lit.MaterialValid) { Raylib.SetShaderValue(lit.Shader, lit.Smooth, smooth, ShaderUniformDataType.Float); lit.LastSmooth = smooth; }
+        lit.MaterialValid = true;
+        return lit;
     }
-
-    Vector3 _lastEmission;
-    float _lastSmooth, _lastUnlit;
-    bool _uniformsValid;
 
     static Color Saturate(Color c) => new(Math.Clamp(c.R, 0, 1), Math.Clamp(c.G, 0, 1), Math.Clamp(c.B, 0, 1), Math.Clamp(c.A, 0, 1));
 }

@@ -19,8 +19,9 @@ public sealed class RenderSystem : EngineSystem
     // Where the static map was centred when the scene was larger than it (NaN: it covers the whole set).
     Vector2 _staticCentre = new(float.NaN);
     float _staticReach;
-    readonly List<(float distance, Renderer renderer)> _transparent = new(64);
-    readonly List<(float distance, Renderer renderer)> _opaque = new(256);
+    readonly List<(float distance, Renderer renderer, bool shaded)> _transparent = new(64);
+    readonly List<(float distance, Renderer renderer, bool shaded)> _opaque = new(256);
+    readonly DynamicShade _dynamicShade = new();
 
     public override int Order => 500;
 
@@ -142,20 +143,31 @@ public sealed class RenderSystem : EngineSystem
             if (r is MeshRenderer && !frustum.Intersects(r.Bounds)) { culled++; continue; }
             bool opaque = r is MeshRenderer mr ? mr.HasOpaque : false;
             bool transparent = r is MeshRenderer mt ? mt.HasTransparent : true;
-            float distance = Vector3.DistanceSquared(r.Bounds.Center, eye);
-            if (opaque) { _opaque.Add((distance, r)); drawn++; }
-            if (transparent) _transparent.Add((distance, r));
+            var bounds = r.Bounds;
+            float distance = Vector3.DistanceSquared(bounds.Center, eye);
+            bool shaded = shadows && _dynamicShade.Covers(bounds);
+            if (opaque) { _opaque.Add((distance, r, shaded)); drawn++; }
+            if (transparent) _transparent.Add((distance, r, shaded));
         }
 
         // Near to far: what is hidden behind a nearer surface fails the depth test before it is shaded, which
         // a software rasteriser pays for per pixel.
         _opaque.Sort(static (a, b) => a.distance.CompareTo(b.distance));
-        foreach (var (_, r) in _opaque) r.Draw(_context, false);
+        foreach (var (_, r, shaded) in _opaque)
+        {
+            _context.DynamicShadowHere = shaded;
+            r.Draw(_context, false);
+        }
         _opaque.Clear();
         _transparent.Sort(static (a, b) => b.distance.CompareTo(a.distance));
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        foreach (var (_, r) in _transparent) { r.Draw(_context, true); drawn++; }
+        foreach (var (_, r, shaded) in _transparent)
+        {
+            _context.DynamicShadowHere = shaded;
+            r.Draw(_context, true);
+            drawn++;
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -198,6 +210,7 @@ public sealed class RenderSystem : EngineSystem
         }
         AimDynamic(camera, dir, toLight, q.DynamicShadowDistance, w, h);
         _dynamicShadow.Draw(_casters.Dynamic, w, h);
+        CollectDynamicShade();
         _stats.ShadowDrawCalls = _dynamicShadow.LastDraws;
         _stats.ShadowTriangles = _dynamicShadow.LastTriangles;
         _stats.StaticShadowRedrawn = _staticShadow.DrawCount != _lastStaticCount;
@@ -211,6 +224,12 @@ public sealed class RenderSystem : EngineSystem
     }
 
     int _staticDrawnSize, _lastStaticCount;
+
+    void CollectDynamicShade()
+    {
+        _dynamicShade.Begin(_dynamicShadow.ViewProjection, _dynamicShadow.Size);
+        foreach (var mr in _casters.Dynamic) _dynamicShade.AddCaster(mr.Bounds);
+    }
 
     /// <summary>The static map covers the static casters' extent, or a square around the camera when that is larger.</summary>
     void AimStatic(RenderWorld world, Vector3 dir, Quaternion toLight, Vector2 eye, float distance)
@@ -326,6 +345,9 @@ public sealed class RenderSystem : EngineSystem
 
     /// <summary>The shadow casters' split, for tests and tools.</summary>
     internal ShadowCasters Casters => _casters;
+
+    /// <summary>The world pass's shaders and uploads, for tests and tools.</summary>
+    internal RenderContext Context => _context;
 
     /// <summary>
     /// The runtime stops just before its window closes: every GPU upload made in the window goes with

@@ -1,11 +1,39 @@
 namespace Engine.Rendering;
 
+/// <summary>What one draw of the lit shader uses.</summary>
+[Flags]
+internal enum LitFeatures
+{
+    None = 0,
+    /// <summary>Samples the material's texture (a white one is left out).</summary>
+    Texture = 1,
+    /// <summary>Emission over the colour, no lighting.</summary>
+    Unlit = 2,
+    StaticShadow = 4,
+    /// <summary>Also reads the small map of the moving casters.</summary>
+    DynamicShadow = 8,
+}
+
 /// <summary>The engine's GLSL 330 shaders, using raylib's attribute and uniform names.</summary>
 internal static class Shaders
 {
-    /// <summary>The lit shader, with the GPU's own filtered depth comparison when <paramref name="hardwareShadows"/>.</summary>
-    public static string Lit(bool hardwareShadows)
-        => hardwareShadows ? LitFragment.Replace("#version 330\n", "#version 330\n#define HW_PCF\n", StringComparison.Ordinal) : LitFragment;
+    /// <summary>
+    /// The lit shader compiled for one kind of draw. A software rasteriser runs every branch of a shader for
+    /// every pixel, so what a draw does not use (a texture, either shadow map, lighting at all) is left out
+    /// of its build rather than skipped at run time. <paramref name="shadowTaps"/> is 1 or 4 filtered
+    /// lookups per map with the GPU's own depth comparison, or 9 compared by hand.
+    /// </summary>
+    public static string Lit(LitFeatures features, int shadowTaps)
+    {
+        var defines = new System.Text.StringBuilder("#version 330\n");
+        if (shadowTaps < 9) defines.Append("#define HW_PCF\n");
+        defines.Append("#define SHADOW_TAPS ").Append(shadowTaps >= 9 ? 9 : shadowTaps >= 4 ? 4 : 1).Append('\n');
+        if (features.HasFlag(LitFeatures.Texture)) defines.Append("#define TEXTURED\n");
+        if (features.HasFlag(LitFeatures.Unlit)) defines.Append("#define UNLIT\n");
+        if (features.HasFlag(LitFeatures.StaticShadow)) defines.Append("#define STATIC_SHADOW\n");
+        if (features.HasFlag(LitFeatures.DynamicShadow)) defines.Append("#define DYNAMIC_SHADOW\n");
+        return LitFragment.Replace("#version 330\n", defines.ToString(), StringComparison.Ordinal);
+    }
 
     public const string SpriteVertex = """
         #version 330
@@ -86,7 +114,6 @@ internal static class Shaders
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
-        in vec4 fragColor;
         in vec4 fragShadowPos;
         in vec4 fragShadowPosDynamic;
         uniform sampler2D texture0;
@@ -100,8 +127,6 @@ internal static class Shaders
         #define SHADOW_MAP sampler2D
         #endif
         uniform float shadowStrength;
-        uniform float dynamicShadow;
-        uniform int shadowSamples;
         uniform vec2 shadowBias;
         uniform vec2 shadowBiasDynamic;
         uniform vec4 colDiffuse;
@@ -111,7 +136,6 @@ internal static class Shaders
         uniform vec3 emission;
         uniform vec3 viewPosition;
         uniform float smoothness;
-        uniform float unlit;
         uniform vec3 fogColor;
         uniform float fogDensity;
         out vec4 finalColor;
@@ -122,9 +146,11 @@ internal static class Shaders
             vec3 p = pos.xyz / pos.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float z = p.z - max(bias.x * (1.0 - ndl), bias.y);
-        #ifdef HW_PCF
-            // The sampler compares and filters 2 x 2 texels itself; four offset lookups give a 3 x 3 tent.
-            if (shadowSamples == 1) return texture(map, vec3(p.xy, z));
+        #if defined(HW_PCF) && SHADOW_TAPS == 1
+            // The sampler compares and filters 2 x 2 texels itself.
+            return texture(map, vec3(p.xy, z));
+        #elif defined(HW_PCF)
+            // Four offset filtered lookups give a 3 x 3 tent.
             vec2 texel = 0.5 / vec2(textureSize(map, 0));
             return 0.25 * (texture(map, vec3(p.xy + vec2(-texel.x, -texel.y), z)) + texture(map, vec3(p.xy + vec2(texel.x, -texel.y), z))
                 + texture(map, vec3(p.xy + vec2(-texel.x, texel.y), z)) + texture(map, vec3(p.xy + vec2(texel.x, texel.y), z)));
@@ -139,20 +165,27 @@ internal static class Shaders
         }
         void main()
         {
+        #ifdef TEXTURED
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
-            if (unlit > 0.5) { finalColor = albedo + vec4(emission, 0.0); return; }
+        #else
+            vec4 albedo = colDiffuse;
+        #endif
+        #ifdef UNLIT
+            finalColor = albedo + vec4(emission, 0.0);
+        #else
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            vec3 l = normalize(-sunDirection);
-            float diffuse = max(dot(n, l), 0.0);
-            if (shadowStrength > 0.0 && diffuse > 0.0)
-            {
-                // The darker of the static and the dynamic casters' shadow.
-                float ndl = dot(n, l);
-                float lit = litIn(texture1, fragShadowPos, shadowBias, ndl);
-                if (dynamicShadow > 0.5 && lit > 0.0) lit = min(lit, litIn(texture2, fragShadowPosDynamic, shadowBiasDynamic, ndl));
-                diffuse *= mix(1.0, lit, shadowStrength);
-            }
+            vec3 l = -sunDirection;
+            float ndl = dot(n, l);
+            float diffuse = max(ndl, 0.0);
+        #ifdef STATIC_SHADOW
+            // The darker of the static and the dynamic casters' shadow.
+            float sunlit = litIn(texture1, fragShadowPos, shadowBias, ndl);
+        #ifdef DYNAMIC_SHADOW
+            sunlit = min(sunlit, litIn(texture2, fragShadowPosDynamic, shadowBiasDynamic, ndl));
+        #endif
+            diffuse *= mix(1.0, sunlit, shadowStrength);
+        #endif
             vec3 v = normalize(viewPosition - fragPosition);
             vec3 h = normalize(l + v);
             float spec = pow(max(dot(n, h), 0.0), mix(8.0, 96.0, smoothness)) * smoothness;
@@ -162,6 +195,7 @@ internal static class Shaders
             float d = length(viewPosition - fragPosition);
             float fog = 1.0 - exp(-fogDensity * d);
             finalColor = vec4(mix(lit, fogColor, clamp(fog, 0.0, 1.0)), albedo.a);
+        #endif
         }
         """;
 }

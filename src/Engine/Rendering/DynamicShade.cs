@@ -1,0 +1,62 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Where the moving casters can throw their shadow this frame: each caster's box in the dynamic shadow
+/// map's clip space (x and y across the map, z away from the sun). Only a receiver behind one of them,
+/// as the sun sees it, needs a lookup in that map; a software rasteriser would pay for the lookup on
+/// every pixel of every other draw.
+/// </summary>
+internal sealed class DynamicShade
+{
+    readonly List<(Vector3 min, Vector3 max)> _casters = new(64);
+    Matrix4x4 _viewProjection;
+    float _margin;
+
+    public int Count => _casters.Count;
+
+    /// <summary>Starts a frame with the dynamic map as aimed (its view-projection and its size in texels).</summary>
+    public void Begin(in Matrix4x4 viewProjection, int mapSize)
+    {
+        _casters.Clear();
+        _viewProjection = viewProjection;
+        // The filtered lookups reach a few texels past a caster's edge.
+        _margin = 6f / Math.Max(1, mapSize);
+    }
+
+    /// <summary>Adds a caster drawn into the map; one outside the map is left out.</summary>
+    public void AddCaster(Bounds bounds)
+    {
+        var (min, max) = InMap(bounds);
+        if (max.X < -1 || min.X > 1 || max.Y < -1 || min.Y > 1) return;
+        var margin = new Vector3(_margin, _margin, 0);
+        _casters.Add((min - margin, max + margin));
+    }
+
+    /// <summary>True when part of <paramref name="receiver"/> lies behind a caster as the sun sees it.</summary>
+    public bool Covers(Bounds receiver)
+    {
+        if (_casters.Count == 0) return false;
+        var (min, max) = InMap(receiver);
+        foreach (var (cmin, cmax) in _casters)
+            if (min.X <= cmax.X && max.X >= cmin.X && min.Y <= cmax.Y && max.Y >= cmin.Y && max.Z >= cmin.Z) return true;
+        return false;
+    }
+
+    (Vector3 min, Vector3 max) InMap(Bounds b)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var lo = b.Min;
+        var hi = b.Max;
+        for (int i = 0; i < 8; i++)
+        {
+            // The map's projection is orthographic: w stays 1.
+            var p = Vector3.Transform(new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z), _viewProjection);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return (min, max);
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Rendering;
+using TestSupport;
+using Xunit;
+
+namespace Engine.Tests.Rendering;
+
+/// <summary>Shadows as they come out on screen, in a real window, under the fast and the full profile.</summary>
+public class ShadowPictureTests
+{
+    sealed class Drift : Behaviour
+    {
+        protected internal override void Update() => Transform.Position += new Vector3(0.002f, 0, 0);
+    }
+
+    sealed class Scene
+    {
+        public Camera Camera = null!;
+        public Light Sun = null!;
+        public Transform Moving = null!, Still = null!;
+    }
+
+    static Transform Solid(string name, Mesh mesh, Color color, Vector3 at, bool casts = true)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = at;
+        go.AddComponent<MeshFilter>().SharedMesh = mesh;
+        var mr = go.AddComponent<MeshRenderer>();
+        mr.SharedMaterial = new Material(name) { Color = color };
+        mr.CastShadows = casts;
+        return go.Transform;
+    }
+
+    static Scene Build()
+    {
+        var s = new Scene();
+        s.Camera = new GameObject("Camera").AddComponent<Camera>();
+        s.Camera.Transform.Position = new Vector3(0, 6, -7);
+        s.Camera.Transform.LookAt(new Vector3(0, 0, 1));
+        s.Sun = new GameObject("Sun").AddComponent<Light>();
+        s.Sun.Transform.EulerAngles = new Vector3(50, 120, 0);
+        // Two receivers that never cast: one under a moving box, one under a box that stands still.
+        var ground = new Color(0.6f, 0.6f, 0.6f);
+        Solid("Ground under the moving box", MeshBuilder.Box(5, 0.2f, 6), ground, new Vector3(-3, -0.1f, 1), casts: false);
+        Solid("Ground under the still box", MeshBuilder.Box(5, 0.2f, 6), ground, new Vector3(3, -0.1f, 1), casts: false);
+        s.Moving = Solid("Moving box", MeshBuilder.Box(1, 1, 1), new Color(0.9f, 0.2f, 0.15f), new Vector3(-2.5f, 2, 2));
+        s.Moving.GameObject.AddComponent<Drift>();
+        s.Still = Solid("Still box", MeshBuilder.Box(1, 1, 1), new Color(0.2f, 0.3f, 0.9f), new Vector3(2.5f, 2, 2));
+        return s;
+    }
+
+    [DisplayFact]
+    public void Moving_and_still_casters_shade_the_ground_under_every_profile_and_every_lit_shader_build_compiles()
+    {
+        foreach (var profile in new[] { "low", "high" })
+        {
+            var data = Path.Combine(Path.GetTempPath(), "engine-shadows", Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(data);
+            var shot = Path.Combine(data, $"shadows-{profile}.png");
+            var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, ContentPath = data, RethrowCallbackErrors = true });
+            var render = RenderSystem.Ensure(runtime);
+            var host = new WindowedHost(runtime, new WindowOptions { Width = 960, Height = 540, MaxFrames = 20, ScreenshotPath = shot, Title = "shadows", Quality = profile });
+            Scene? scene = null;
+            var refused = new List<string>();
+            host.Run(() =>
+            {
+                foreach (var features in new[] { LitFeatures.None, LitFeatures.Unlit, LitFeatures.StaticShadow, LitFeatures.StaticShadow | LitFeatures.DynamicShadow })
+                    foreach (var texture in new[] { LitFeatures.None, LitFeatures.Texture })
+                        foreach (var taps in new[] { 1, 4, 9 })
+                            if (!render.Context.TryBuild(features | texture, taps)) refused.Add($"{features | texture} with {taps} taps");
+                SceneManager.Register("shadows", _ => scene = Build());
+                SceneManager.LoadScene("shadows");
+            });
+            Assert.Empty(refused);
+            Assert.True(host.ScreenshotSaved);
+            var image = Texture2D.Load(shot);
+
+            float Brightness(Vector3 world)
+            {
+                var p = scene!.Camera.WorldToViewportPoint(world);
+                var c = image.GetPixel((int)(p.X * image.Width), (int)((1 - p.Y) * image.Height));
+                return (c.R + c.G + c.B) / 3;
+            }
+
+            var dir = Vector3.Normalize(scene!.Sun.Direction);
+            foreach (var box in new[] { scene.Moving, scene.Still })
+            {
+                // Where the sun's ray through the box's centre meets the ground, and a lit patch of the same ground nearer the camera.
+                var shade = box.Position + dir * (-box.Position.Y / dir.Y);
+                var lit = shade + new Vector3(0, 0, -1.8f);
+                float inShade = Brightness(shade), inSun = Brightness(lit);
+                Assert.True(inShade < inSun * 0.8f, $"{profile}: the {box.GameObject.Name}'s shadow on the ground ({inShade:0.00}) is darker than the lit ground beside it ({inSun:0.00})");
+            }
+        }
+    }
+}
