@@ -98,6 +98,7 @@ public static class RaceFpsBench
         long draws = 0, triangles = 0, shadowDraws = 0, shadowTriangles = 0;
         long last = 0;
         TimeSpan cpuStart = default, cpuEnd = default;
+        double mainStart = 0, mainEnd = 0;
         int settle = 0, frames = 0, progress = 0;
         bool ready = scene != "race", gas = false;
         string? steer = null, chosen = "";
@@ -134,6 +135,7 @@ public static class RaceFpsBench
                     {
                         last = now;
                         cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+                        mainStart = MainThreadMilliseconds();
                         return;
                     }
                     times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
@@ -146,6 +148,7 @@ public static class RaceFpsBench
                     if (++frames >= MeasuredFrames)
                     {
                         cpuEnd = Process.GetCurrentProcess().TotalProcessorTime;
+                        mainEnd = MainThreadMilliseconds();
                         Application.Quit();
                     }
                 };
@@ -157,10 +160,23 @@ public static class RaceFpsBench
         double P(double q) => times[Math.Min(times.Count - 1, (int)(times.Count * q))];
         int n = times.Count;
         // The work of a frame, all threads of the software rasteriser included: steadier than the frame time on a busy machine.
-        double cpu = (cpuEnd - cpuStart).TotalMilliseconds / n;
+        double cpu = (cpuEnd - cpuStart).TotalMilliseconds / n, mainThread = (mainEnd - mainStart) / n;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"RESULT {fps:0.0}|{scene,-9} {profile + (profile == "auto" ? "=" + chosen : ""),-12} median {fps,6:0.0} fps  p95 {P(0.95),6:0.0} ms  p99 {P(0.99),6:0.0} ms  main {draws / n,4} draws {triangles / n,7} tris  shadow {shadowDraws / n,4} draws {shadowTriangles / n,6} tris  cpu {cpu,5:0.0} ms/frame  ({n} frames, load {LoadAverage()})"));
+            $"RESULT {fps:0.0}|{scene,-9} {profile + (profile == "auto" ? "=" + chosen : ""),-12} median {fps,6:0.0} fps  p95 {P(0.95),6:0.0} ms  p99 {P(0.99),6:0.0} ms  main {draws / n,4} draws {triangles / n,7} tris  shadow {shadowDraws / n,4} draws {shadowTriangles / n,6} tris  cpu {cpu,5:0.0} ms/frame (game thread {mainThread,4:0.0})  ({n} frames, load {LoadAverage()})"));
         return 0;
+    }
+
+    /// <summary>
+    /// The CPU time of the thread that runs the game and issues the drawing (the rasteriser's own threads
+    /// fill the pixels): when it nears the frame time, the frame waits on it rather than on pixels.
+    /// </summary>
+    static double MainThreadMilliseconds()
+    {
+        var stat = $"/proc/self/task/{Environment.ProcessId}/stat";
+        if (!File.Exists(stat)) return 0;
+        // Fields after the command's closing parenthesis: utime and stime are the 12th and 13th, in clock ticks of 10 ms.
+        var fields = File.ReadAllText(stat).Split(')')[^1].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) * 10.0;
     }
 
     static void Steer(Transform car, List<Vector3> line, ref int progress, ref string? steer)

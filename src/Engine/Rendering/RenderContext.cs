@@ -38,8 +38,8 @@ internal sealed unsafe class RenderContext
     /// <summary>True when the shadow maps are read through the GPU's filtered comparison (set when the context loads).</summary>
     public bool HardwareShadows { get; private set; }
 
-    /// <summary>Whether the next draws may lie in a moving caster's shadow; false spares them the dynamic map.</summary>
-    public bool DynamicShadowHere { get; set; } = true;
+    /// <summary>The shadow maps the next draws may lie in the shadow of (the others are spared their lookups).</summary>
+    public LitFeatures ShadowsHere { get; set; } = LitFeatures.StaticShadow | LitFeatures.DynamicShadow;
 
     public Quaternion CameraRotation;
     public Vector3 CameraPosition;
@@ -82,7 +82,7 @@ internal sealed unsafe class RenderContext
         var fc = RenderSettings.FogColor;
         _fogColor = new Vector3(fc.R, fc.G, fc.B);
         _fogDensity = RenderSettings.FogDensity;
-        DynamicShadowHere = true;
+        ShadowsHere = LitFeatures.StaticShadow | LitFeatures.DynamicShadow;
     }
 
     /// <summary>Uses the static and the dynamic shadow map for the frame (or none), with 1, 4 or 9 samples per lookup.</summary>
@@ -100,8 +100,8 @@ internal sealed unsafe class RenderContext
     /// <summary>The build a draw of <paramref name="m"/> needs here, with the frame's values uploaded.</summary>
     LitShader Select(Material? m)
     {
-        var features = FeaturesFor(m, _staticMap != null, _dynamicMap != null && DynamicShadowHere);
-        var lit = Build(features, features.HasFlag(LitFeatures.StaticShadow) ? _shadowTaps : 1);
+        var features = FeaturesFor(m, _staticMap != null && ShadowsHere.HasFlag(LitFeatures.StaticShadow), _dynamicMap != null && ShadowsHere.HasFlag(LitFeatures.DynamicShadow));
+        var lit = Build(features, (features & (LitFeatures.StaticShadow | LitFeatures.DynamicShadow)) != 0 ? _shadowTaps : 1);
         if (lit.Frame != _frame) Upload(lit);
         return lit;
     }
@@ -112,7 +112,7 @@ internal sealed unsafe class RenderContext
         var features = m?.MainTexture is { } t && t != Texture2D.White ? LitFeatures.Texture : LitFeatures.None;
         if (m is { Unlit: true }) return features | LitFeatures.Unlit;
         if (staticShadow) features |= LitFeatures.StaticShadow;
-        if (staticShadow && dynamicShadow) features |= LitFeatures.DynamicShadow;
+        if (dynamicShadow) features |= LitFeatures.DynamicShadow;
         return features;
     }
 

@@ -19,9 +19,9 @@ public sealed class RenderSystem : EngineSystem
     // Where the static map was centred when the scene was larger than it (NaN: it covers the whole set).
     Vector2 _staticCentre = new(float.NaN);
     float _staticReach;
-    readonly List<(float distance, Renderer renderer, bool shaded)> _transparent = new(64);
-    readonly List<(float distance, Renderer renderer, bool shaded)> _opaque = new(256);
-    readonly DynamicShade _dynamicShade = new();
+    readonly List<(float distance, Renderer renderer, LitFeatures shade)> _transparent = new(64);
+    readonly List<(float distance, Renderer renderer, LitFeatures shade)> _opaque = new(256);
+    readonly CasterShade _staticShade = new(), _dynamicShade = new();
 
     public override int Order => 500;
 
@@ -145,26 +145,26 @@ public sealed class RenderSystem : EngineSystem
             bool transparent = r is MeshRenderer mt ? mt.HasTransparent : true;
             var bounds = r.Bounds;
             float distance = Vector3.DistanceSquared(bounds.Center, eye);
-            bool shaded = shadows && _dynamicShade.Covers(bounds);
-            if (opaque) { _opaque.Add((distance, r, shaded)); drawn++; }
-            if (transparent) _transparent.Add((distance, r, shaded));
+            var shade = shadows ? Shade(bounds) : LitFeatures.None;
+            if (opaque) { _opaque.Add((distance, r, shade)); drawn++; }
+            if (transparent) _transparent.Add((distance, r, shade));
         }
 
         // Near to far: what is hidden behind a nearer surface fails the depth test before it is shaded, which
         // a software rasteriser pays for per pixel.
         _opaque.Sort(static (a, b) => a.distance.CompareTo(b.distance));
-        foreach (var (_, r, shaded) in _opaque)
+        foreach (var (_, r, shade) in _opaque)
         {
-            _context.DynamicShadowHere = shaded;
+            _context.ShadowsHere = shade;
             r.Draw(_context, false);
         }
         _opaque.Clear();
         _transparent.Sort(static (a, b) => b.distance.CompareTo(a.distance));
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        foreach (var (_, r, shaded) in _transparent)
+        foreach (var (_, r, shade) in _transparent)
         {
-            _context.DynamicShadowHere = shaded;
+            _context.ShadowsHere = shade;
             r.Draw(_context, true);
             drawn++;
         }
@@ -205,6 +205,8 @@ public sealed class RenderSystem : EngineSystem
         {
             AimStatic(world, dir, toLight, new Vector2(eye.X, eye.Y), q.StaticShadowDistance);
             _staticShadow.Draw(_casters.Static, w, h);
+            _staticShade.Begin(_staticShadow.ViewProjection, _staticShadow.Size);
+            foreach (var mr in _casters.Static) _staticShade.AddCaster(mr.Bounds);
             _staticDrawnSize = _staticShadow.Size;
             _casters.MarkStaticDrawn();
         }
@@ -224,6 +226,10 @@ public sealed class RenderSystem : EngineSystem
     }
 
     int _staticDrawnSize, _lastStaticCount;
+
+    /// <summary>The shadow maps a receiver with these bounds must read: those with a caster between it and the sun.</summary>
+    LitFeatures Shade(Bounds bounds)
+        => (_staticShade.Covers(bounds) ? LitFeatures.StaticShadow : 0) | (_dynamicShade.Covers(bounds) ? LitFeatures.DynamicShadow : 0);
 
     void CollectDynamicShade()
     {

@@ -9,8 +9,9 @@ internal enum LitFeatures
     Texture = 1,
     /// <summary>Emission over the colour, no lighting.</summary>
     Unlit = 2,
+    /// <summary>Reads the map of the casters that stand still.</summary>
     StaticShadow = 4,
-    /// <summary>Also reads the small map of the moving casters.</summary>
+    /// <summary>Reads the small map of the moving casters.</summary>
     DynamicShadow = 8,
 }
 
@@ -178,14 +179,15 @@ internal static class Shaders
             vec3 l = -sunDirection;
             float ndl = dot(n, l);
             float diffuse = max(ndl, 0.0);
-        #ifdef STATIC_SHADOW
             // The darker of the static and the dynamic casters' shadow.
-            float sunlit = litIn(texture1, fragShadowPos, shadowBias, ndl);
+            float sunlit = 1.0;
+        #ifdef STATIC_SHADOW
+            sunlit = litIn(texture1, fragShadowPos, shadowBias, ndl);
+        #endif
         #ifdef DYNAMIC_SHADOW
             sunlit = min(sunlit, litIn(texture2, fragShadowPosDynamic, shadowBiasDynamic, ndl));
         #endif
             diffuse *= mix(1.0, sunlit, shadowStrength);
-        #endif
             vec3 v = normalize(viewPosition - fragPosition);
             vec3 h = normalize(l + v);
             float spec = pow(max(dot(n, h), 0.0), mix(8.0, 96.0, smoothness)) * smoothness;

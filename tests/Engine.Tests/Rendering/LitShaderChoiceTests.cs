@@ -4,7 +4,7 @@ using Xunit;
 
 namespace Engine.Tests.Rendering;
 
-/// <summary>Which build of the lit shader a draw gets, and which receivers read the moving casters' shadow map.</summary>
+/// <summary>Which build of the lit shader a draw gets, and which receivers read a shadow map.</summary>
 public class LitShaderChoiceTests
 {
     public static TheoryData<string, bool, bool, string> Draws => new()
@@ -15,8 +15,9 @@ public class LitShaderChoiceTests
         { "texture", false, false, "Texture" },
         { "unlit", true, true, "Unlit" },
         { "unlit texture", true, true, "Texture, Unlit" },
-        // Without the static map there are no shadows at all this frame.
-        { "none", false, true, "None" },
+        // Where only a moving caster can throw shadow, the static map is not read.
+        { "none", false, true, "DynamicShadow" },
+        { "none", false, false, "None" },
     };
 
     [Theory]
@@ -39,11 +40,11 @@ public class LitShaderChoiceTests
     static Bounds Box(Vector3 centre, Vector3 size) => new(centre, size);
 
     /// <summary>A 40 m map aimed along the sun at the origin, as the renderer aims the moving casters' map.</summary>
-    static DynamicShade ShadeOfCarAtOrigin()
+    static CasterShade ShadeOfCarAtOrigin()
     {
         var map = new ShadowMap();
         map.Aim(Sun, 0, 0, 20, -40, 40);
-        var shade = new DynamicShade();
+        var shade = new CasterShade();
         shade.Begin(map.ViewProjection, 1024);
         shade.AddCaster(Box(new Vector3(0, 1, 0), new Vector3(2, 1.5f, 4)));
         return shade;
@@ -61,17 +62,17 @@ public class LitShaderChoiceTests
 
     [Theory]
     [MemberData(nameof(Receivers))]
-    public void Only_receivers_behind_a_moving_caster_read_its_map(string receiver, Vector3 centre, Vector3 size, bool covered)
+    public void Only_receivers_behind_a_caster_read_its_map(string receiver, Vector3 centre, Vector3 size, bool covered)
     {
         Assert.True(ShadeOfCarAtOrigin().Covers(Box(centre, size)) == covered, receiver);
     }
 
     [Fact]
-    public void Without_moving_casters_in_the_map_nothing_reads_it()
+    public void Without_casters_in_the_map_nothing_reads_it()
     {
         var map = new ShadowMap();
         map.Aim(Sun, 0, 0, 20, -40, 40);
-        var shade = new DynamicShade();
+        var shade = new CasterShade();
         shade.Begin(map.ViewProjection, 1024);
         shade.AddCaster(Box(new Vector3(300, 1, 0), new Vector3(2, 1.5f, 4)));
         Assert.Equal(0, shade.Count);

@@ -65,7 +65,7 @@ public class ShadowPictureTests
             var refused = new List<string>();
             host.Run(() =>
             {
-                foreach (var features in new[] { LitFeatures.None, LitFeatures.Unlit, LitFeatures.StaticShadow, LitFeatures.StaticShadow | LitFeatures.DynamicShadow })
+                foreach (var features in new[] { LitFeatures.None, LitFeatures.Unlit, LitFeatures.StaticShadow, LitFeatures.DynamicShadow, LitFeatures.StaticShadow | LitFeatures.DynamicShadow })
                     foreach (var texture in new[] { LitFeatures.None, LitFeatures.Texture })
                         foreach (var taps in new[] { 1, 4, 9 })
                             if (!render.Context.TryBuild(features | texture, taps)) refused.Add($"{features | texture} with {taps} taps");

@@ -3,12 +3,12 @@ using System.Numerics;
 namespace Engine.Rendering;
 
 /// <summary>
-/// Where the moving casters can throw their shadow this frame: each caster's box in the dynamic shadow
-/// map's clip space (x and y across the map, z away from the sun). Only a receiver behind one of them,
-/// as the sun sees it, needs a lookup in that map; a software rasteriser would pay for the lookup on
-/// every pixel of every other draw.
+/// Where one shadow map's casters can throw their shadow: each caster's box in the map's clip space (x
+/// and y across the map, z away from the sun). Only a receiver behind one of them, as the sun sees it,
+/// needs a lookup in that map; a software rasteriser would pay for the lookup on every pixel of every
+/// other draw.
 /// </summary>
-internal sealed class DynamicShade
+internal sealed class CasterShade
 {
     readonly List<(Vector3 min, Vector3 max)> _casters = new(64);
     Matrix4x4 _viewProjection;
@@ -16,7 +16,7 @@ internal sealed class DynamicShade
 
     public int Count => _casters.Count;
 
-    /// <summary>Starts a frame with the dynamic map as aimed (its view-projection and its size in texels).</summary>
+    /// <summary>Starts over for the map as aimed (its view-projection and its size in texels).</summary>
     public void Begin(in Matrix4x4 viewProjection, int mapSize)
     {
         _casters.Clear();
