@@ -100,19 +100,21 @@ internal sealed unsafe class RenderContext
     /// <summary>The build a draw of <paramref name="m"/> needs here, with the frame's values uploaded.</summary>
     LitShader Select(Material? m)
     {
-        var features = FeaturesFor(m, _staticMap != null && ShadowsHere.HasFlag(LitFeatures.StaticShadow), _dynamicMap != null && ShadowsHere.HasFlag(LitFeatures.DynamicShadow));
+        var features = FeaturesFor(m, _staticMap != null && ShadowsHere.HasFlag(LitFeatures.StaticShadow),
+            _dynamicMap != null && ShadowsHere.HasFlag(LitFeatures.DynamicShadow), _fogDensity > 0);
         var lit = Build(features, (features & (LitFeatures.StaticShadow | LitFeatures.DynamicShadow)) != 0 ? _shadowTaps : 1);
         if (lit.Frame != _frame) Upload(lit);
         return lit;
     }
 
-    /// <summary>What a draw of <paramref name="m"/> uses: its texture unless white, and lighting and shadows unless unlit.</summary>
-    internal static LitFeatures FeaturesFor(Material? m, bool staticShadow, bool dynamicShadow)
+    /// <summary>What a draw of <paramref name="m"/> uses: its texture unless white, and lighting, shadows and fog unless unlit.</summary>
+    internal static LitFeatures FeaturesFor(Material? m, bool staticShadow, bool dynamicShadow, bool fog)
     {
         var features = m?.MainTexture is { } t && t != Texture2D.White ? LitFeatures.Texture : LitFeatures.None;
         if (m is { Unlit: true }) return features | LitFeatures.Unlit;
         if (staticShadow) features |= LitFeatures.StaticShadow;
         if (dynamicShadow) features |= LitFeatures.DynamicShadow;
+        if (fog) features |= LitFeatures.Fog;
         return features;
     }
 

@@ -13,6 +13,8 @@ internal enum LitFeatures
     StaticShadow = 4,
     /// <summary>Reads the small map of the moving casters.</summary>
     DynamicShadow = 8,
+    /// <summary>Fades into the fog colour with distance (scenes without fog leave it out).</summary>
+    Fog = 16,
 }
 
 /// <summary>The engine's GLSL 330 shaders, using raylib's attribute and uniform names.</summary>
@@ -20,7 +22,7 @@ internal static class Shaders
 {
     /// <summary>
     /// The lit shader compiled for one kind of draw. A software rasteriser runs every branch of a shader for
-    /// every pixel, so what a draw does not use (a texture, either shadow map, lighting at all) is left out
+    /// every pixel, so what a draw does not use (a texture, either shadow map, fog, lighting at all) is left out
     /// of its build rather than skipped at run time. <paramref name="shadowTaps"/> is 1 or 4 filtered
     /// lookups per map with the GPU's own depth comparison, or 9 compared by hand.
     /// </summary>
@@ -33,6 +35,7 @@ internal static class Shaders
         if (features.HasFlag(LitFeatures.Unlit)) defines.Append("#define UNLIT\n");
         if (features.HasFlag(LitFeatures.StaticShadow)) defines.Append("#define STATIC_SHADOW\n");
         if (features.HasFlag(LitFeatures.DynamicShadow)) defines.Append("#define DYNAMIC_SHADOW\n");
+        if (features.HasFlag(LitFeatures.Fog)) defines.Append("#define FOG\n");
         return LitFragment.Replace("#version 330\n", defines.ToString(), StringComparison.Ordinal);
     }
 
@@ -194,9 +197,12 @@ internal static class Shaders
             // Hemisphere ambient: the sky lights surfaces facing up a little more.
             vec3 ambient = ambientColor * (0.75 + 0.25 * n.y);
             vec3 lit = albedo.rgb * (ambient + sunColor * diffuse) + sunColor * spec * 0.6 + emission;
+        #ifdef FOG
             float d = length(viewPosition - fragPosition);
             float fog = 1.0 - exp(-fogDensity * d);
-            finalColor = vec4(mix(lit, fogColor, clamp(fog, 0.0, 1.0)), albedo.a);
+            lit = mix(lit, fogColor, clamp(fog, 0.0, 1.0));
+        #endif
+            finalColor = vec4(lit, albedo.a);
         #endif
         }
         """;

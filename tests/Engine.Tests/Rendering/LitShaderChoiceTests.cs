@@ -7,22 +7,24 @@ namespace Engine.Tests.Rendering;
 /// <summary>Which build of the lit shader a draw gets, and which receivers read a shadow map.</summary>
 public class LitShaderChoiceTests
 {
-    public static TheoryData<string, bool, bool, string> Draws => new()
+    public static TheoryData<string, bool, bool, bool, string> Draws => new()
     {
-        { "none", true, true, "StaticShadow, DynamicShadow" },
-        { "white", true, false, "StaticShadow" },
-        { "texture", true, true, "Texture, StaticShadow, DynamicShadow" },
-        { "texture", false, false, "Texture" },
-        { "unlit", true, true, "Unlit" },
-        { "unlit texture", true, true, "Texture, Unlit" },
+        { "none", true, true, false, "StaticShadow, DynamicShadow" },
+        { "white", true, false, false, "StaticShadow" },
+        { "texture", true, true, false, "Texture, StaticShadow, DynamicShadow" },
+        { "texture", false, false, false, "Texture" },
+        { "none", true, false, true, "StaticShadow, Fog" },
+        // Unlit surfaces take neither light, shadow nor fog.
+        { "unlit", true, true, true, "Unlit" },
+        { "unlit texture", true, true, false, "Texture, Unlit" },
         // Where only a moving caster can throw shadow, the static map is not read.
-        { "none", false, true, "DynamicShadow" },
-        { "none", false, false, "None" },
+        { "none", false, true, false, "DynamicShadow" },
+        { "none", false, false, false, "None" },
     };
 
     [Theory]
     [MemberData(nameof(Draws))]
-    public void A_draw_gets_only_what_its_material_and_the_frame_use(string material, bool staticShadow, bool dynamicShadow, string expected)
+    public void A_draw_gets_only_what_its_material_and_the_frame_use(string material, bool staticShadow, bool dynamicShadow, bool fog, string expected)
     {
         var m = material switch
         {
@@ -32,7 +34,7 @@ public class LitShaderChoiceTests
             "unlit" => new Material { Unlit = true },
             _ => new Material { Unlit = true, MainTexture = new Texture2D(2, 2) },
         };
-        Assert.Equal(expected, RenderContext.FeaturesFor(m, staticShadow, dynamicShadow).ToString());
+        Assert.Equal(expected, RenderContext.FeaturesFor(m, staticShadow, dynamicShadow, fog).ToString());
     }
 
     static readonly Vector3 Sun = Vector3.Normalize(new Vector3(0.5f, -0.7f, -0.3f));

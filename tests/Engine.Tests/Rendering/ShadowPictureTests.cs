@@ -67,8 +67,9 @@ public class ShadowPictureTests
             {
                 foreach (var features in new[] { LitFeatures.None, LitFeatures.Unlit, LitFeatures.StaticShadow, LitFeatures.DynamicShadow, LitFeatures.StaticShadow | LitFeatures.DynamicShadow })
                     foreach (var texture in new[] { LitFeatures.None, LitFeatures.Texture })
-                        foreach (var taps in new[] { 1, 4, 9 })
-                            if (!render.Context.TryBuild(features | texture, taps)) refused.Add($"{features | texture} with {taps} taps");
+                        foreach (var fog in new[] { LitFeatures.None, LitFeatures.Fog })
+                            foreach (var taps in new[] { 1, 4, 9 })
+                                if (!render.Context.TryBuild(features | texture | fog, taps)) refused.Add($"{features | texture | fog} with {taps} taps");
                 SceneManager.Register("shadows", _ => scene = Build());
                 SceneManager.LoadScene("shadows");
             });
