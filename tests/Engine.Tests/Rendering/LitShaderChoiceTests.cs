@@ -41,14 +41,14 @@ public class LitShaderChoiceTests
 
     static Bounds Box(Vector3 centre, Vector3 size) => new(centre, size);
 
-    /// <summary>A 40 m map aimed along the sun at the origin, as the renderer aims the moving casters' map.</summary>
-    static CasterShade ShadeOfCarAtOrigin()
+    /// <summary>A 40 m map aimed along the sun at the origin, as the renderer aims the moving casters' map, with a car at <paramref name="car"/>.</summary>
+    static CasterShade ShadeOfCarAt(Vector3 car)
     {
         var map = new ShadowMap();
         map.Aim(Sun, 0, 0, 20, -40, 40);
         var shade = new CasterShade();
         shade.Begin(map.ViewProjection, 1024);
-        shade.AddCaster(Box(new Vector3(0, 1, 0), new Vector3(2, 1.5f, 4)));
+        shade.AddCaster(Box(car, new Vector3(2, 1.5f, 4)));
         return shade;
     }
 
@@ -66,17 +66,13 @@ public class LitShaderChoiceTests
     [MemberData(nameof(Receivers))]
     public void Only_receivers_behind_a_caster_read_its_map(string receiver, Vector3 centre, Vector3 size, bool covered)
     {
-        Assert.True(ShadeOfCarAtOrigin().Covers(Box(centre, size)) == covered, receiver);
+        Assert.True(ShadeOfCarAt(new Vector3(0, 1, 0)).Covers(Box(centre, size)) == covered, receiver);
     }
 
     [Fact]
     public void Without_casters_in_the_map_nothing_reads_it()
     {
-        var map = new ShadowMap();
-        map.Aim(Sun, 0, 0, 20, -40, 40);
-        var shade = new CasterShade();
-        shade.Begin(map.ViewProjection, 1024);
-        shade.AddCaster(Box(new Vector3(300, 1, 0), new Vector3(2, 1.5f, 4)));
+        var shade = ShadeOfCarAt(new Vector3(300, 1, 0));
         Assert.Equal(0, shade.Count);
         Assert.False(shade.Covers(Box(new Vector3(0, -0.1f, 0), new Vector3(100, 0.2f, 100))));
     }
