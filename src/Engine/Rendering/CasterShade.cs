@@ -25,6 +25,13 @@ internal sealed class CasterShade
         _margin = 6f / Math.Max(1, mapSize);
     }
 
+    /// <summary>Starts over for <paramref name="map"/> as aimed and drawn, with the casters drawn into it.</summary>
+    public void Collect(ShadowMap map, List<MeshRenderer> casters)
+    {
+        Begin(map.ViewProjection, map.Size);
+        foreach (var mr in casters) AddCaster(mr.Bounds);
+    }
+
     /// <summary>Adds a caster drawn into the map; one outside the map is left out.</summary>
     public void AddCaster(Bounds bounds)
     {

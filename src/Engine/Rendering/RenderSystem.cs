@@ -205,14 +205,13 @@ public sealed class RenderSystem : EngineSystem
         {
             AimStatic(world, dir, toLight, new Vector2(eye.X, eye.Y), q.StaticShadowDistance);
             _staticShadow.Draw(_casters.Static, w, h);
-            _staticShade.Begin(_staticShadow.ViewProjection, _staticShadow.Size);
-            foreach (var mr in _casters.Static) _staticShade.AddCaster(mr.Bounds);
+            _staticShade.Collect(_staticShadow, _casters.Static);
             _staticDrawnSize = _staticShadow.Size;
             _casters.MarkStaticDrawn();
         }
         AimDynamic(camera, dir, toLight, q.DynamicShadowDistance, w, h);
         _dynamicShadow.Draw(_casters.Dynamic, w, h);
-        CollectDynamicShade();
+        _dynamicShade.Collect(_dynamicShadow, _casters.Dynamic);
         _stats.ShadowDrawCalls = _dynamicShadow.LastDraws;
         _stats.ShadowTriangles = _dynamicShadow.LastTriangles;
         _stats.StaticShadowRedrawn = _staticShadow.DrawCount != _lastStaticCount;
@@ -230,12 +229,6 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>The shadow maps a receiver with these bounds must read: those with a caster between it and the sun.</summary>
     LitFeatures Shade(Bounds bounds)
         => (_staticShade.Covers(bounds) ? LitFeatures.StaticShadow : 0) | (_dynamicShade.Covers(bounds) ? LitFeatures.DynamicShadow : 0);
-
-    void CollectDynamicShade()
-    {
-        _dynamicShade.Begin(_dynamicShadow.ViewProjection, _dynamicShadow.Size);
-        foreach (var mr in _casters.Dynamic) _dynamicShade.AddCaster(mr.Bounds);
-    }
 
     /// <summary>The static map covers the static casters' extent, or a square around the camera when that is larger.</summary>
     void AimStatic(RenderWorld world, Vector3 dir, Quaternion toLight, Vector2 eye, float distance)
