@@ -7,12 +7,12 @@ namespace Engine.Hosting;
 
 /// <summary>
 /// Frame timings of the windowed host: a CSV line per frame (when a log file is given) and the F3 overlay
-/// (fps, a frame-time graph, draw calls and triangles). The host makes one only when either is asked
+/// (fps, a frame-time graph, draw calls and triangles, live GPU objects). The host makes one only when either is asked
 /// for, so a frame without them pays nothing.
 /// </summary>
 internal sealed class FrameProbe : IDisposable
 {
-    public const string Header = "frame_ms,update_ms,render_ms,present_ms,draw_calls,triangles,shadow_draw_calls,shadow_triangles,allocated_bytes,suspended";
+    public const string Header = "frame_ms,update_ms,render_ms,present_ms,draw_calls,triangles,shadow_draw_calls,shadow_triangles,allocated_bytes,gpu_meshes,gpu_textures,suspended";
 
     const int GraphFrames = 120;
     readonly StreamWriter? _log;
@@ -64,6 +64,7 @@ internal sealed class FrameProbe : IDisposable
         Put(span, ref n, frame); Put(span, ref n, update); Put(span, ref n, render); Put(span, ref n, present);
         Put(span, ref n, stats.DrawCalls); Put(span, ref n, stats.Triangles); Put(span, ref n, stats.ShadowDrawCalls); Put(span, ref n, stats.ShadowTriangles);
         Put(span, ref n, allocated);
+        Put(span, ref n, GpuResources.LiveMeshes); Put(span, ref n, GpuResources.LiveTextures);
         span[n++] = runtime.IsSuspended || runtime.IsPaused ? '1' : '0';
         _log.Write(span[..n]);
         _log.Write('\n');
@@ -91,14 +92,15 @@ internal sealed class FrameProbe : IDisposable
         if (!OverlayVisible) return;
         var stats = runtime.GetSystem<RenderSystem>()?.LastFrame ?? default;
         float last = _graph[(_graphNext + GraphFrames - 1) % GraphFrames];
-        const int X = 8, Y = 8, W = 2 * GraphFrames + 16, H = 118;
+        const int X = 8, Y = 8, W = 2 * GraphFrames + 16, H = 132;
         Raylib.DrawRectangle(X, Y, W, H, new Raylib_cs.Color(0, 0, 0, 190));
         Raylib.DrawText(string.Create(CultureInfo.InvariantCulture, $"{(last > 0 ? 1000 / last : 0):0} fps  {last:0.0} ms"), X + 8, Y + 6, 20, new Raylib_cs.Color(255, 255, 255, 255));
         Raylib.DrawText(string.Create(CultureInfo.InvariantCulture, $"draws {stats.DrawCalls}  tris {stats.Triangles}"), X + 8, Y + 30, 10, new Raylib_cs.Color(220, 220, 220, 255));
         Raylib.DrawText(string.Create(CultureInfo.InvariantCulture, $"shadow draws {stats.ShadowDrawCalls}  tris {stats.ShadowTriangles}"), X + 8, Y + 44, 10, new Raylib_cs.Color(220, 220, 220, 255));
+        Raylib.DrawText(string.Create(CultureInfo.InvariantCulture, $"gpu meshes {GpuResources.LiveMeshes}  textures {GpuResources.LiveTextures}"), X + 8, Y + 58, 10, new Raylib_cs.Color(220, 220, 220, 255));
         Raylib.DrawText(QualitySettings.Current.Name, X + W - 60, Y + 8, 10, new Raylib_cs.Color(255, 210, 90, 255));
         // The graph: 2 px a frame, 33 ms to the top, a line at 16.7 ms (60 fps).
-        int baseY = Y + H - 6, top = Y + 58;
+        int baseY = Y + H - 6, top = Y + 72;
         float perMs = (baseY - top) / 33.3f;
         Raylib.DrawLine(X + 8, baseY - (int)(16.7f * perMs), X + 8 + 2 * GraphFrames, baseY - (int)(16.7f * perMs), new Raylib_cs.Color(90, 200, 90, 255));
         for (int i = 0; i < GraphFrames; i++)

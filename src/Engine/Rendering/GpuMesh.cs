@@ -3,16 +3,16 @@ using System.Numerics;
 namespace Engine.Rendering;
 
 /// <summary>The uploaded raylib meshes of one <see cref="Mesh"/>: per sub-mesh, one or more 16-bit chunks.</summary>
-internal sealed class GpuMesh
+internal sealed class GpuMesh : IGpuUpload
 {
     public int Version;
-    /// <summary>The window the buffers live in; in another window they are gone.</summary>
+    /// <summary>The set the buffers belong to; once it has closed they are gone.</summary>
     public GpuResources Owner = null!;
     public Raylib_cs.Mesh[][] Parts = Array.Empty<Raylib_cs.Mesh[]>();
 
     public static unsafe GpuMesh Upload(Mesh mesh)
     {
-        var gpu = new GpuMesh { Version = mesh.Version, Owner = GpuResources.Uploaded(), Parts = new Raylib_cs.Mesh[mesh.SubMeshCount][] };
+        var gpu = new GpuMesh { Version = mesh.Version, Parts = new Raylib_cs.Mesh[mesh.SubMeshCount][] };
         var verts = mesh.Vertices;
         var normals = mesh.Normals;
         var uv = mesh.Uv;
@@ -46,10 +46,21 @@ internal sealed class GpuMesh
                 gpu.Parts[s][c] = rm;
             }
         }
+        gpu.Owner = GpuResources.Scene.Track(gpu);
         return gpu;
     }
 
+    bool IGpuUpload.IsTexture => false;
+
+    /// <summary>Frees the buffers now, before their set closes (the mesh changed and is uploaded again).</summary>
     public void Unload()
+    {
+        Owner.Released(this);
+        Release();
+    }
+
+    /// <summary>Frees the buffers.</summary>
+    public void Release()
     {
         foreach (var part in Parts)
             foreach (var m in part) Raylib_cs.Raylib.UnloadMesh(m);

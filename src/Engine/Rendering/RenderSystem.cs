@@ -7,7 +7,8 @@ namespace Engine.Rendering;
 /// Draws the world through the main camera: the shadow maps, the sky, opaque renderers, then transparent
 /// ones back to front with blending and no depth writes, at the quality profile's scale (below 1 into a
 /// picture copied up to the window). The UI system draws over it afterwards at full size. It owns the
-/// window's GPU uploads (<see cref="GpuResources"/>) and lets them go when its runtime shuts down.
+/// window's GPU uploads (<see cref="GpuResources"/>): it frees a scene's when a switch unloads that scene,
+/// and lets the rest go when its runtime shuts down.
 /// </summary>
 public sealed class RenderSystem : EngineSystem
 {
@@ -38,6 +39,14 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>Times the static and the dynamic shadow maps were drawn.</summary>
     public int StaticShadowDraws => _staticShadow.DrawCount;
     public int DynamicShadowDraws => _dynamicShadow.DrawCount;
+
+    protected internal override void OnAdded()
+    {
+        Runtime.Scenes.SceneUnloading += _ =>
+        {
+            if (Runtime.HasGraphics) GpuResources.CloseScene();
+        };
+    }
 
     protected internal override void Render()
     {

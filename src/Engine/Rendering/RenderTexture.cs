@@ -6,7 +6,7 @@ namespace Engine.Rendering;
 /// An off-screen picture a camera draws into (mini-maps, mirrors). <see cref="Texture"/> shows it on a
 /// material or a UI image. The GPU side exists only on a host with graphics, from the first draw in each window on.
 /// </summary>
-public sealed class RenderTexture
+public sealed class RenderTexture : IGpuUpload
 {
     RenderTexture2D _gpu, _scratch;
     GpuResources? _owner;
@@ -37,7 +37,7 @@ public sealed class RenderTexture
                 _gpu = Raylib.LoadRenderTexture(Width, Height);
                 _scratch = Raylib.LoadRenderTexture(Width, Height);
                 Raylib.SetTextureFilter(_gpu.Texture, TextureFilter.Bilinear);
-                _owner = GpuResources.Uploaded();
+                _owner = GpuResources.Scene.Track(this);
             }
             return _gpu;
         }
@@ -51,5 +51,15 @@ public sealed class RenderTexture
             _ = Gpu;
             return _scratch;
         }
+    }
+
+    bool IGpuUpload.IsTexture => true;
+
+    /// <summary>Frees both pictures when their set closes; a camera that draws into it again makes them anew.</summary>
+    void IGpuUpload.Release()
+    {
+        Raylib.UnloadRenderTexture(_gpu);
+        Raylib.UnloadRenderTexture(_scratch);
+        _gpu = _scratch = default;
     }
 }

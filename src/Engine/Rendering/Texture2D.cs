@@ -7,7 +7,7 @@ namespace Engine.Rendering;
 /// with graphics, a GPU texture uploaded on first draw in each window and after <see cref="Apply"/>.
 /// Pixel rows run from the top of the image down.
 /// </summary>
-public sealed class Texture2D
+public sealed class Texture2D : IGpuUpload
 {
     byte[] _pixels;
     Raylib_cs.Texture2D _gpu;
@@ -122,7 +122,7 @@ public sealed class Texture2D
             if (MipMaps && Width > 1 && Height > 1) Raylib.GenTextureMipmaps(ref _gpu);
             Raylib.SetTextureFilter(_gpu, !Bilinear ? TextureFilter.Point : MipMaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             Raylib.SetTextureWrap(_gpu, Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-            _owner = GpuResources.Uploaded();
+            _owner = GpuResources.Scene.Track(this);
             _dirty = false;
         }
         else if (_dirty)
@@ -132,5 +132,15 @@ public sealed class Texture2D
             _dirty = false;
         }
         return _gpu;
+    }
+
+    bool IGpuUpload.IsTexture => true;
+
+    /// <summary>Frees the GPU texture when its set closes; the next draw uploads the pixels again.</summary>
+    void IGpuUpload.Release()
+    {
+        Raylib.UnloadTexture(_gpu);
+        _gpu = default;
+        _dirty = true;
     }
 }

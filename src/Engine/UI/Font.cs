@@ -17,7 +17,7 @@ public enum FontStyle
 /// A typeface with regular, bold and italic faces. Until a face is loaded on a host with graphics,
 /// text is measured with fixed metrics, so layout and hit tests work headless.
 /// </summary>
-public sealed class Font
+public sealed class Font : IGpuUpload
 {
     /// <summary>Glyph size in the atlas: large enough that a big label on a large window is drawn from the atlas
     /// at about its own size, with mipmaps for small text on small windows.</summary>
@@ -61,7 +61,7 @@ public sealed class Font
     {
         if (GpuResources.IsOpen(_owner)) return;
         Forget();
-        _owner = GpuResources.Uploaded();
+        _owner = GpuResources.Window.Track(this);
         var codepoints = new int[224 + 8];
         for (int i = 0; i < 224; i++) codepoints[i] = 32 + i;
         int[] extra = { 0x2022, 0x2026, 0x20AC, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C };
@@ -107,6 +107,15 @@ public sealed class Font
         }
         AtlasTextureId = 0;
         Version++;
+    }
+
+    bool IGpuUpload.IsTexture => true;
+
+    /// <summary>Frees the merged atlas (the faces' own textures went when it was made) and the glyph tables.</summary>
+    void IGpuUpload.Release()
+    {
+        if (AtlasTextureId != 0) Rlgl.UnloadTexture(AtlasTextureId);
+        Forget();
     }
 
     /// <summary>The shared atlas of all faces (with a white block for untextured quads), or 0.</summary>
