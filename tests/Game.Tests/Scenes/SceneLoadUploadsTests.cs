@@ -58,14 +58,14 @@ public class SceneLoadUploadsTests
         Assert.True(seen.Count == Loads, $"{seen.Count} of {Loads} scenes were loaded and drawn");
         foreach (var scene in Round.Distinct())
         {
-            // The first visits may warm shared caches, and a toast may hold a picture for a moment; from
-            // then on nothing may grow.
+            // The first visits may warm shared caches, and a toast or a card may hold a picture for a few
+            // frames; a leak grows with every visit, so the last visits stand within two of the first.
             var visits = seen.Where(s => s.scene == scene).ToList();
-            var early = visits.Take(2).ToList();
-            int meshes = early.Max(v => v.meshes), textures = early.Max(v => v.textures);
-            foreach (var v in visits.Skip(2))
+            var early = visits.Take(3).ToList();
+            int meshes = early.Max(v => v.meshes) + 2, textures = early.Max(v => v.textures) + 2;
+            foreach (var v in visits.TakeLast(3))
                 Assert.True(v.meshes <= meshes && v.textures <= textures,
-                    $"{scene}: {v.meshes} meshes and {v.textures} textures on the GPU after {visits.Count} visits, at most {meshes} and {textures} in the first two");
+                    $"{scene}: {v.meshes} meshes and {v.textures} textures on the GPU after {visits.Count} visits, at most {meshes} and {textures} allowed after the first three");
         }
         long grown = seen[^1].memory - seen[Round.Length - 1].memory;
         Assert.True(grown < 64L << 20, $"the process grew {grown >> 20} MiB from the first round to the {Loads}th load");

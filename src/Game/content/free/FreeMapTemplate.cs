@@ -16,11 +16,8 @@ namespace StuntGarage.Content.Free;
 public static class FreeMapTemplate
 {
     public const string Key = "Free_0";
-    /// <summary>The map's placement lists, a data file: roads, ramps, water and pickups.</summary>
+    /// <summary>The map's placements, a data file: roads, ramps, water, where the venues stand, scenery and pickups.</summary>
     public const string LayoutPath = "Maps/" + Key;
-
-    // The ring road's edges, kept clear of trees.
-    const float RingWest = -150, RingEast = 150, RingSouth = -150, RingNorth = 190;
 
     public static void Register() => Resources.RegisterTemplate(Key, Build);
 
@@ -37,17 +34,17 @@ public static class FreeMapTemplate
         Ground(kit);
         layout.PlaceRoads(kit, deadAreas);
         PlazaMarks(kit);
-        StripFlags(kit);
-        RampPark(kit, props.Transform);
-        var goal = GoalPitch(kit, root.Transform);
-        var bowling = BowlingLane(kit, root.Transform);
-        var course = CourierCourse(kit, root.Transform, deadAreas);
+        StripFlags(kit, layout.flags);
+        RampPark(kit, layout, deadAreas, props.Transform);
+        var goal = GoalPitch(kit, root.Transform, layout.goal.at);
+        var bowling = BowlingLane(kit, root.Transform, layout.bowling.at);
+        var course = CourierCourse(kit, layout, root.Transform, deadAreas);
         layout.PlacePickups(kit, props.Transform);
-        Scenery(kit);
+        Scenery(kit, layout);
         kit.Finish();
 
-        manager.spawnPoint = Marker("Spawn point", root.Transform, new Vector3(0, 0.7f, -12), 0);
-        manager.car_LastStateTrans = Marker("Last safe pose", root.Transform, new Vector3(0, 0.7f, -12), 0);
+        manager.spawnPoint = Marker("Spawn point", root.Transform, layout.spawn.at, layout.spawn.yaw);
+        manager.car_LastStateTrans = Marker("Last safe pose", root.Transform, layout.spawn.at, layout.spawn.yaw);
         manager.car_DeadCollider = deadAreas.AddComponent<ColliderEvents>();
         manager.mapObjects = props;
         manager.listObjectMissions = new[] { goal, bowling, course };
@@ -89,45 +86,27 @@ public static class FreeMapTemplate
     }
 
     // Flags line the stunt strip north from the plaza (its kickers, the launch over the pond and the landing are in the layout).
-    static void StripFlags(FreeMapKit kit)
+    static void StripFlags(FreeMapKit kit, MapFlags flags)
     {
-        for (int i = 0; i < 6; i++)
-            foreach (float x in new[] { -11f, 11f })
+        for (int i = 0; i < flags.count; i++)
+            foreach (float x in flags.x)
             {
-                float z = 30 + i * 18;
+                float z = flags.firstZ + i * flags.step;
                 kit.Draw(kit.Palette.Rail, MeshBuilder.Cylinder(0.12f, 6, 6), new Vector3(x, 3, z));
                 kit.Draw(i % 2 == 0 ? kit.Palette.Kerb : kit.Palette.Accent, MeshBuilder.Box(0.08f, 1.2f, 2f), new Vector3(x, 5.3f, z + 1));
             }
     }
 
     // North-west: a table-top, a step-up, a spine and a row of small rollers, all on tarmac; hidden with the props.
-    static void RampPark(FreeMapKit kit, Transform props)
+    static void RampPark(FreeMapKit kit, FreeMapLayout layout, GameObject deadAreas, Transform props)
     {
-        kit.Floor("Ramp park", kit.Palette.Concrete, new Vector3(-80, 0, 142), new Vector2(100, 56));
-        kit.Road("Park entry", new Vector3(-80, 0, 170), new Vector3(-80, 0, RingNorth), 12, kerbs: false);
-        kit.DrawInto(props, "Ramp park", () =>
-        {
-            kit.Ramp("Table up", new Vector3(-110, 0, 128), 0, 10, 2.5f, 10, props);
-            FreeMapKit.MarkRoad(kit.Block("Table top", kit.RampPaint, new Vector3(-110, 1.25f, 134), new Vector3(10, 2.5f, 12), 0, props));
-            kit.Ramp("Table down", new Vector3(-110, 0, 140), 0, 10, -2.5f, 10, props);
-            kit.Ramp("Step up", new Vector3(-80, 0, 126), 0, 12, 3f, 12, props);
-            kit.Ramp("Spine west", new Vector3(-52, 0, 146), 90, 10, 2.8f, 9, props);
-            kit.Ramp("Spine east", new Vector3(-52, 0, 146), 90, 10, -2.8f, 9, props);
-            for (int i = 0; i < 3; i++)
-            {
-                float z = 124 + i * 14;
-                kit.Ramp("Roller up " + i, new Vector3(-126, 0, z), 0, 8, 0.9f, 4, props);
-                kit.Ramp("Roller down " + i, new Vector3(-126, 0, z), 0, 8, -0.9f, 4, props);
-            }
-            foreach (var at in new[] { new Vector3(-95, 0, 118), new Vector3(-65, 0, 118), new Vector3(-95, 0, 166), new Vector3(-65, 0, 166) })
-                kit.Draw(kit.Palette.RailStripe, MeshBuilder.Cylinder(0.5f, 0.8f, 10), at + new Vector3(0, 0.5f, 0));
-        });
+        layout.Place(layout.park, "park", kit, deadAreas, kit.Root);
+        kit.DrawInto(props, "Ramp park", () => layout.Place(layout.parkPieces, "park pieces", kit, deadAreas, props));
     }
 
     // East: the pitch with its goal, the keeper pacing the goal line and the ball.
-    static Mission_ObjectBase GoalPitch(FreeMapKit kit, Transform root)
+    static Mission_ObjectBase GoalPitch(FreeMapKit kit, Transform root, Vector3 centre)
     {
-        var centre = new Vector3(70, 0, 88);
         kit.Floor("Pitch", kit.Pitch, centre, new Vector2(70, 44));
         kit.Draw(kit.PitchLine, MeshBuilder.Box(0.4f, 0.05f, 44), centre + new Vector3(0, 0.14f, 0));
         kit.Draw(kit.PitchLine, MeshBuilder.Torus(7, 0.2f, 32, 4), centre + new Vector3(0, 0.14f, 0), 0, new Vector3(1, 0.1f, 1));
@@ -189,9 +168,8 @@ public static class FreeMapTemplate
     static Router NoRouter(Transform parent) => GameObject.Create("Router", parent).AddComponent<Router>().With(w => w.autoRegister = false);
 
     // West: a polished lane ending in fifteen pins; the slab over their heads tells standing pins from fallen ones.
-    static Mission_ObjectBase BowlingLane(FreeMapKit kit, Transform root)
+    static Mission_ObjectBase BowlingLane(FreeMapKit kit, Transform root, Vector3 start)
     {
-        var start = new Vector3(-48, 0, 88);
         kit.Floor("Lane", kit.Lane, start + new Vector3(-40, 0, 0), new Vector2(80, 16));
         foreach (float side in new[] { -1f, 1f })
             Barrier(kit.Block("Gutter " + side, kit.Palette.Rail, start + new Vector3(-40, 0.5f, side * 8.4f), new Vector3(80, 1f, 0.6f)));
@@ -240,23 +218,25 @@ public static class FreeMapTemplate
     }
 
     // South-east: from the west platform over three narrow beams to the east platform, high above the pond.
-    static Mission_ObjectBase CourierCourse(FreeMapKit kit, Transform root, GameObject deadAreas)
+    static Mission_ObjectBase CourierCourse(FreeMapKit kit, FreeMapLayout layout, Transform root, GameObject deadAreas)
     {
-        const float h = 3.2f;
-        var west = new Vector3(78, 0, -88);
-        var east = new Vector3(132, 0, -88);
-        kit.Water(new Vector3(70, 0, -122), new Vector3(140, 0, -54), deadAreas);
-        kit.Floor("Sand", kit.Sand, new Vector3(105, -0.05f, -88), new Vector2(84, 80));
+        var plan = layout.courier;
+        float h = plan.height;
+        var west = plan.west;
+        var east = plan.east;
+        var middle = plan.middle + new Vector3(0, h, 0);
+        layout.Place(plan.ground, "courier ground", kit, deadAreas, kit.Root);
 
         Platform(kit, west + new Vector3(0, h, 0), new Vector2(12, 16));
         Platform(kit, east + new Vector3(0, h, 0), new Vector2(12, 16));
         kit.Ramp("West ramp", west + new Vector3(0, 0, 8), 180, 8, h, 14);
-        kit.Road("Course approach", new Vector3(60, 0, -48), new Vector3(78, 0, -62), 10);
+        layout.Place(new[] { plan.approach }, "courier approach", kit, deadAreas, kit.Root);
         kit.Ramp("East ramp", east + new Vector3(0, 0, 8), 180, 8, h, 14);
-        kit.Road("Course exit", new Vector3(132, 0, -62), new Vector3(RingEast, 0, -62), 10);
-        Beam(kit, west + new Vector3(6, h, -4), new Vector3(98, h, -108), 5.5f);
-        Platform(kit, new Vector3(102, h, -110), new Vector2(10, 10));
-        Beam(kit, new Vector3(106, h, -108), east + new Vector3(-6, h, -4), 5.5f);
+        layout.Place(new[] { plan.exit }, "courier exit", kit, deadAreas, kit.Root);
+        // The beams run from the end platforms' inner corners to either side of the middle one.
+        Beam(kit, west + new Vector3(6, h, -4), middle + new Vector3(-4, 0, 2), 5.5f);
+        Platform(kit, middle, new Vector2(10, 10));
+        Beam(kit, middle + new Vector3(4, 0, 2), east + new Vector3(-6, h, -4), 5.5f);
         for (int i = 0; i < 6; i++)
         {
             float t = i / 5f;
@@ -267,19 +247,19 @@ public static class FreeMapTemplate
         var mission = GameObject.Create("Courier mission", root).AddComponent<Mission_ObjectBase>();
         var set = GameObject.Create("Courier set", mission.Transform);
         var transfer = set.AddComponent<Mission_Transfer>();
-        transfer.safeArea = FreeMapKit.Trigger("Safe area", set.Transform, new Vector3(105, h + 5, -92), new Vector3(76, 10, 52));
+        transfer.safeArea = FreeMapKit.Trigger("Safe area", set.Transform, (west + east) / 2 + new Vector3(0, h + 5, -4), new Vector3(76, 10, 52));
         kit.DrawInto(set.Transform, "Courier gates", () =>
         {
             transfer.end0Area = Gate(kit, set.Transform, "End gate west", west + new Vector3(0, h, 0), kit.Palette.Accent);
             transfer.end1Area = Gate(kit, set.Transform, "End gate east", east + new Vector3(0, h, 0), kit.Palette.Kerb);
-            transfer.midArea = Gate(kit, set.Transform, "Middle gate", new Vector3(102, h, -110), kit.Palette.RailStripe);
+            transfer.midArea = Gate(kit, set.Transform, "Middle gate", middle, kit.Palette.RailStripe);
         });
 
         var router = GameObject.Create("Router", mission.Transform).AddComponent<Router>();
         var checkpoints = new[]
         {
             FreeMapKit.Trigger("Checkpoint west", router.Transform, west + new Vector3(0, h + 2, 0), new Vector3(12, 4, 16)),
-            FreeMapKit.Trigger("Checkpoint middle", router.Transform, new Vector3(102, h + 2, -110), new Vector3(10, 4, 10)),
+            FreeMapKit.Trigger("Checkpoint middle", router.Transform, middle + new Vector3(0, 2, 0), new Vector3(10, 4, 10)),
             FreeMapKit.Trigger("Checkpoint east", router.Transform, east + new Vector3(0, h + 2, 0), new Vector3(12, 4, 16)),
         };
         // A rescued car faces on along the course from west to east: onto the first beam, the second beam, the exit ramp.
@@ -320,39 +300,27 @@ public static class FreeMapTemplate
         return FreeMapKit.Trigger(name, parent, at + new Vector3(0, 2, 0), new Vector3(12, 4, 14));
     }
 
-    static void Scenery(FreeMapKit kit)
+    static void Scenery(FreeMapKit kit, FreeMapLayout layout)
     {
-        var random = new Random(4242);
-        for (int i = 0; i < 140; i++)
+        var plan = layout.scenery;
+        var random = new Random(plan.seed);
+        for (int i = 0; i < plan.trees; i++)
         {
-            var at = new Vector3(random.Next(-240, 240), 0, random.Next(-220, 260));
-            if (NearPlay(at)) continue;
+            var at = new Vector3(random.Next((int)plan.treesMin.X, (int)plan.treesMax.X), 0, random.Next((int)plan.treesMin.Y, (int)plan.treesMax.Y));
+            if (layout.KeptClear(at)) continue;
             kit.Tree(at, 0.8f + (float)random.NextDouble() * 0.7f);
         }
-        for (int i = 0; i < 30; i++)
+        for (int i = 0; i < plan.rocks; i++)
         {
-            var at = new Vector3(random.Next(-230, 230), 0.3f, random.Next(-210, 250));
-            if (NearPlay(at)) continue;
+            var at = new Vector3(random.Next((int)plan.rocksMin.X, (int)plan.rocksMax.X), 0.3f, random.Next((int)plan.rocksMin.Y, (int)plan.rocksMax.Y));
+            if (layout.KeptClear(at)) continue;
             kit.Rock(at, 1.2f + (float)random.NextDouble() * 2f, random.Next(0, 360));
         }
         // Lamps around the plaza.
-        foreach (var at in new[] { new Vector3(-23, 0, -23), new Vector3(23, 0, -23), new Vector3(-23, 0, 23), new Vector3(23, 0, 23) })
+        foreach (var at in layout.lamps)
         {
             kit.Draw(kit.Palette.Dark, MeshBuilder.Cylinder(0.2f, 7, 8), at + new Vector3(0, 3.5f, 0));
             kit.Draw(kit.Palette.Glow, MeshBuilder.Sphere(0.6f, 10, 8), at + new Vector3(0, 7.2f, 0));
         }
-    }
-
-    // Keeps trees off the roads, the venues and the ring.
-    static bool NearPlay(Vector3 p)
-    {
-        bool ring = (MathF.Abs(p.X - RingWest) < 14 || MathF.Abs(p.X - RingEast) < 14) && p.Z > RingSouth - 14 && p.Z < RingNorth + 14
-            || (MathF.Abs(p.Z - RingSouth) < 14 || MathF.Abs(p.Z - RingNorth) < 14) && p.X > RingWest - 14 && p.X < RingEast + 14;
-        bool inside = p.X > RingWest - 10 && p.X < RingEast + 10 && p.Z > RingSouth - 10 && p.Z < RingNorth + 10;
-        bool open = MathF.Abs(p.X) < 30 || MathF.Abs(p.Z) < 14
-            || p.X > 25 && p.X < 112 && p.Z > 55 && p.Z < 118
-            || p.X < -25 && p.X > -140 && p.Z > 70 && p.Z < 175
-            || p.X > 50 && p.X < 145 && p.Z < -40 && p.Z > -130;
-        return ring || inside && open;
     }
 }
