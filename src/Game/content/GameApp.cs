@@ -21,8 +21,10 @@ public static class GameApp
     public const string Title = "Stunt Garage";
     public const string FirstScene = "Boot";
 
+    /// <summary>Wires the content into <paramref name="runtime"/>, which is current while it runs, whichever runtime was before.</summary>
     public static void Configure(Runtime runtime, LaunchOptions? launch = null)
     {
+        using var entered = runtime.Enter();
         SceneManager.Register(FirstScene, BootScene.Build);
         LocalRemoteConfigService.DocumentPath = launch?.RemoteConfigPath;
         EngineSystems.InstallAll(runtime);
@@ -52,6 +54,7 @@ public static class GameApp
 
     public static void Start(Runtime runtime, LaunchOptions? launch = null)
     {
+        using var entered = runtime.Enter();
         SceneManager.LoadScene(FirstScene);
         if (launch?.RaceOrder is int order) runtime.Post(() => RaceLauncher.Launch(order));
         if (launch?.Free == true) runtime.Post(FreeLauncher.Launch);
