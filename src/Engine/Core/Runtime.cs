@@ -48,6 +48,37 @@ public sealed class Runtime
 
     public static bool HasCurrent => s_current != null;
 
+    /// <summary>
+    /// Makes this runtime the one the facades talk to until the scope ends, then gives the place back to
+    /// the runtime that had it: code that configures a runtime it was handed acts on that one, whichever
+    /// runtime ran last.
+    /// </summary>
+    public Scope Enter()
+    {
+        var previous = s_current;
+        s_current = this;
+        return new Scope(this, previous);
+    }
+
+    /// <summary>A runtime entered by <see cref="Enter"/>; disposing it restores the runtime current before.</summary>
+    public readonly struct Scope : IDisposable
+    {
+        readonly Runtime _entered;
+        readonly Runtime? _previous;
+
+        internal Scope(Runtime entered, Runtime? previous)
+        {
+            _entered = entered;
+            _previous = previous;
+        }
+
+        public void Dispose()
+        {
+            // A runtime shut down inside the scope has already left its place.
+            if (_entered != null && s_current == _entered) s_current = _previous;
+        }
+    }
+
     public RuntimeOptions Options { get; }
     internal Clock Clock { get; }
     internal SceneSystem Scenes { get; }

@@ -107,5 +107,18 @@ public class RuntimeStateTests : GameTest
         Assert.NotEqual(c.Fresh, c.Read());
     }
 
+    [Fact]
+    public void Configuring_a_runtime_wires_that_runtime_while_another_is_current()
+    {
+        using var second = Fresh();
+        Assert.Same(second.Runtime, Engine.Runtime.Current);
+
+        StuntGarage.GameApp.Configure(Runtime);
+
+        Assert.Same(second.Runtime, Engine.Runtime.Current);
+        Assert.False(SceneManager.Exists(StuntGarage.GameApp.FirstScene), "the boot scene went into the runtime that was current");
+        using (Runtime.Enter()) Assert.True(SceneManager.Exists(StuntGarage.GameApp.FirstScene), "the configured runtime has its boot scene");
+    }
+
     HeadlessHost Fresh() => new(new RuntimeOptions { PersistentDataPath = Path.Combine(DataPath, Guid.NewGuid().ToString("N")), RethrowCallbackErrors = true });
 }
