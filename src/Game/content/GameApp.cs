@@ -8,6 +8,7 @@ using StuntGarage.Content.Free;
 using StuntGarage.Content.Cars;
 using StuntGarage.Content.Misc;
 using Tavik.AdMediation;
+using Tavik.Audio;
 using Tavik.Common;
 
 namespace StuntGarage;
@@ -53,6 +54,8 @@ public static class GameApp
     public static void Start(Runtime runtime, LaunchOptions? launch = null)
     {
         SceneManager.LoadScene(FirstScene);
+        // The player sets the saved channel volumes when it is made: made now, they hold in every scene from the first.
+        runtime.Post(() => AudioPlayer.Ins.Preload());
         if (launch?.RaceOrder is int order) runtime.Post(() => RaceLauncher.Launch(order));
         if (launch?.Free == true) runtime.Post(FreeLauncher.Launch);
         if (launch?.DriveScript is { } script) runtime.Post(() => DriveScript.Start(script));

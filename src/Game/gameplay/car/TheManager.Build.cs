@@ -129,6 +129,7 @@ public partial class TheManager
             var sound = Instantiate(settings.OffroadSound, position, Quaternion.Identity, model.Transform);
             keeper.offroadAudioSource = sound.GetComponent<AudioSource>();
             sound.SetActive(false);
+            if (model.GetComponent<VehicleSounds>() is { } sounds) sounds.Offroad = keeper.offroadAudioSource;
         }
         if (settings.wheelSandDefault != null && vehicleController != null)
         {
