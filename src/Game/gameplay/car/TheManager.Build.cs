@@ -110,6 +110,8 @@ public partial class TheManager
 
         if (!forRace)
         {
+            // A display model: its engine never runs.
+            if (model.GetComponent<VehicleSounds>() is { } quiet) quiet.Enabled = false;
             keeper.backLensFlares?.SetActive(true);
             keeper.brakeLensFlares?.SetActive(false);
             keeper.reverseLensFlares?.SetActive(false);
