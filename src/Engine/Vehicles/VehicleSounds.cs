@@ -46,15 +46,19 @@ public sealed class VehicleSounds : Behaviour
     [SerializeField] float _skidPitch = 1f;
     public float SkidPitch { get => _skidPitch; set => _skidPitch = value; }
 
-    [SerializeField] float _engineLevel = 0.85f;
+    [SerializeField] float _engineLevel = 0.5f;
     /// <summary>The engine's level at full throttle and full engine sound volume, 0..1.</summary>
     public float EngineLevel { get => _engineLevel; set => _engineLevel = Mathf.Clamp01(value); }
 
-    [SerializeField] float _skidLevel = 0.8f;
+    [SerializeField] float _skidLevel = 0.45f;
     public float SkidLevel { get => _skidLevel; set => _skidLevel = Mathf.Clamp01(value); }
 
-    [SerializeField] float _offroadLevel = 0.8f;
+    [SerializeField] float _offroadLevel = 0.45f;
     public float OffroadLevel { get => _offroadLevel; set => _offroadLevel = Mathf.Clamp01(value); }
+
+    [SerializeField] float _impactLevel = 0.55f;
+    /// <summary>The level of the hardest impact; the levels leave room for the engine, the tyres and a thump together under full scale.</summary>
+    public float ImpactLevel { get => _impactLevel; set => _impactLevel = Mathf.Clamp01(value); }
 
     VehicleController? _controller;
     int _gear = -1;
@@ -156,7 +160,19 @@ public sealed class VehicleSounds : Behaviour
         if (!offroad.IsPlaying) offroad.Play();
     }
 
-    protected internal override void OnCollisionEnter(Collision collision) => Hit(ImpactSpeed(collision));
+    // The body's velocity before the physics step: after it the solver has already stopped the car at the wall.
+    protected internal override void FixedUpdate()
+    {
+        if (_controller?.Body is { } body) _velocityBefore = body.Velocity;
+    }
+
+    Vector3 _velocityBefore;
+
+    protected internal override void OnCollisionEnter(Collision collision)
+    {
+        var other = collision.RigidBody?.Velocity ?? Vector3.Zero;
+        Hit(MathF.Max(ImpactSpeed(collision), ClosingSpeed(collision, _velocityBefore - other)));
+    }
 
     /// <summary>Plays the impact for a hit at <paramref name="speed"/> m/s.</summary>
     public void Hit(float speed)
@@ -166,15 +182,16 @@ public sealed class VehicleSounds : Behaviour
         if (now - _lastImpact < ImpactInterval) return;
         _lastImpact = now;
         float level = Mathf.Clamp01((speed - ImpactMinSpeed) / (ImpactFullSpeed - ImpactMinSpeed));
-        LastImpactLevel = 0.25f + 0.75f * level;
+        LastImpactLevel = (0.25f + 0.75f * level) * _impactLevel;
         _impact.Pitch = 1.1f - 0.25f * level;
         _impact.PlayOneShot(_impactClip, LastImpactLevel);
     }
 
     /// <summary>The closing speed along the contact's normal (the whole relative speed when there is no contact point).</summary>
-    public static float ImpactSpeed(Collision collision)
+    public static float ImpactSpeed(Collision collision) => ClosingSpeed(collision, collision.RelativeVelocity);
+
+    static float ClosingSpeed(Collision collision, Vector3 v)
     {
-        var v = collision.RelativeVelocity;
         if (collision.ContactCount == 0) return v.Length();
         var n = collision.GetContact(0).Normal;
         return n.LengthSquared() > 1e-6f ? MathF.Abs(Vector3.Dot(v, Vector3.Normalize(n))) : v.Length();

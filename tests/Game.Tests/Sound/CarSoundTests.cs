@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.Audio;
 using Game.Tests.Races;
@@ -145,5 +146,85 @@ public class CarSoundTests : RaceTest
         Host.StepSeconds(1f);
         var car = new[] { "engine_loop", "skid", "offroad", "impact" };
         Assert.DoesNotContain(_mixer.AllAudible, v => car.Contains(v.Clip.Name));
+    }
+
+    /// <summary>A static wall across the car's way, <paramref name="ahead"/> metres in front of it.</summary>
+    static GameObject WallAhead(float ahead)
+    {
+        var car = TheManager.Ins!.carObject!.Transform;
+        var forward = Vector3.Normalize(new Vector3(car.Forward.X, 0, car.Forward.Z));
+        var wall = new GameObject("test wall");
+        wall.Transform.SetPositionAndRotation(car.Position + forward * ahead + Vector3.UnitY, Quaternion.CreateFromYawPitchRoll(MathF.Atan2(forward.X, forward.Z), 0, 0));
+        wall.AddComponent<BoxCollider>().Size = new Vector3(30, 4, 1);
+        return wall;
+    }
+
+    /// <summary>Drives on with the gas held until the impact is heard; its volume, or 0.</summary>
+    float DriveIntoImpact(int frames)
+    {
+        for (int frame = 0; frame < frames; frame++)
+        {
+            Host.Step();
+            if (_mixer.Audible("impact").FirstOrDefault() is { } hit) return hit.Volume;
+        }
+        return 0f;
+    }
+
+    [Fact]
+    public void A_wall_hit_thumps_louder_the_faster_it_is_hit()
+    {
+        ReadyToDrive();
+        var spawn = new GameObject("spawn").Transform;
+        spawn.SetPositionAndRotation(TheManager.Ins!.carObject!.Transform.Position, TheManager.Ins.carObject.Transform.Rotation);
+        var slowWall = WallAhead(4f);
+        Host.Input.Press(Key.W);
+        float slow = DriveIntoImpact(120);
+        Host.Input.Release(Key.W);
+        // Back at the start, clear of the wall, which then goes; a run-up, and a wall further on.
+        TheManager.Ins.TeleCar(spawn);
+        Host.StepSeconds(0.5f);
+        EngineObject.Destroy(slowWall);
+        Host.StepSeconds(1f);
+        Host.Input.Press(Key.W);
+        Host.Step(150);
+        float speed = Controller.Speed;
+        WallAhead(12f);
+        float fast = DriveIntoImpact(120);
+        Host.Input.Release(Key.W);
+
+        Assert.True(slow > 0f, "the slow hit made no sound");
+        Assert.True(fast > slow * 1.5f, $"a hit at {speed:F0} km/h thumps at {fast}, a slow one at {slow}");
+    }
+
+    [Fact]
+    public void The_ground_is_heard_off_the_road_and_not_on_it()
+    {
+        ReadyToDrive();
+        Host.Input.Press(Key.W);
+        Host.Step(90);
+        Assert.False(Controller.IsOffRoad);
+        Assert.Empty(_mixer.Audible("offroad"));
+
+        // A patch of grass laid over the road ahead, its top a centimetre above the tarmac.
+        var car = TheManager.Ins!.carObject!.Transform;
+        Assert.True(Controller.RearLeftWheel!.GetGroundHit(out var road));
+        var forward = Vector3.Normalize(new Vector3(car.Forward.X, 0, car.Forward.Z));
+        var grass = new GameObject("grass") { Layer = Layers.Default };
+        grass.Transform.SetPositionAndRotation(new Vector3(car.Position.X, road.Point.Y - 0.04f, car.Position.Z) + forward * 46f,
+            Quaternion.CreateFromYawPitchRoll(MathF.Atan2(forward.X, forward.Z), 0, 0));
+        grass.AddComponent<BoxCollider>().Size = new Vector3(14, 0.1f, 80);
+        int offRoad = 0, heard = 0;
+        for (int frame = 0; frame < 240; frame++)
+        {
+            Host.Step();
+            if (!Controller.IsOffRoad) continue;
+            offRoad++;
+            if (_mixer.Audible("offroad").Any()) heard++;
+        }
+        Host.Input.Release(Key.W);
+        Controller.RearLeftWheel!.GetGroundHit(out var hit);
+        string ground = hit.Collider?.GameObject.Name ?? "nothing";
+        Assert.True(offRoad > 30, $"{offRoad} frames off the road, at {car.Position} on {ground}");
+        Assert.True(heard >= offRoad - 2, $"the ground heard on {heard} of {offRoad} frames off the road");
     }
 }
