@@ -67,6 +67,11 @@ public class RecordedSoundTests(ITestOutputHelper output)
         }
     }
 
+    sealed class Finally(Action action) : IDisposable
+    {
+        public void Dispose() => action();
+    }
+
     static string F(float v) => v.ToString("F1", CultureInfo.InvariantCulture);
 
     void Report(float[] samples, float step = 1f)
@@ -100,7 +105,9 @@ public class RecordedSoundTests(ITestOutputHelper output)
     [SoundServerFact]
     public void With_the_music_at_0_the_engine_is_heard_while_driving_and_rises_at_speed()
     {
+        // A window manager, so that the game's window can be given the keyboard; gone with the test.
         using var wm = DesktopTools.Start("openbox", "--replace");
+        using var stopWm = new Finally(() => { if (wm is { HasExited: false }) wm.Kill(); });
         using var server = new SoundServer();
         server.Record();
         using var game = new GameRun(server, new[] { "Music" }, "--race", "0");
