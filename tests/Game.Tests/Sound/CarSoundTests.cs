@@ -11,7 +11,8 @@ namespace Game.Tests.Sound;
 /// <summary>
 /// Race 0 driven with the keys, heard at the mixer (what the sources hand the device): the engine is silent
 /// through the countdown, then its voice plays with the pitch rising with the revs and a dip at each gear;
-/// the tyres skid while drifting; pausing the race holds the car's sounds, and leaving it stops them.
+/// the tyres skid while drifting; the ground is heard off the road; a wall thumps louder the faster it is hit;
+/// pausing the race holds the car's sounds, and leaving it stops them.
 /// </summary>
 public class CarSoundTests : RaceTest
 {
