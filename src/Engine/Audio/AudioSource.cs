@@ -111,6 +111,22 @@ public sealed class AudioSource : Behaviour
 
     public bool IsPaused => _paused;
 
+    /// <summary>A copy of a template plays as its original was set up: clip, levels, loop, distances, mute and channel.</summary>
+    internal override void OnCopied(Component source)
+    {
+        if (source is not AudioSource s) return;
+        _clip = s._clip;
+        _volume = s._volume;
+        _pitch = s._pitch;
+        Loop = s.Loop;
+        _spatialBlend = s._spatialBlend;
+        _minDistance = s._minDistance;
+        _maxDistance = s._maxDistance;
+        Mute = s.Mute;
+        PlayOnAwake = s.PlayOnAwake;
+        OutputAudioMixerGroup = s.OutputAudioMixerGroup;
+    }
+
     protected internal override void OnEnable()
     {
         if (PlayOnAwake && _clip != null) Play();
@@ -184,6 +200,21 @@ public sealed class AudioSource : Behaviour
             var backend = AudioSystem.Current.Backend;
             foreach (var shot in _oneShots) backend.ReleaseVoice(shot.Voice);
             _oneShots.Clear();
+        }
+    }
+
+    /// <summary>Pauses the device's voices of this source without touching its state, or resumes what plays.</summary>
+    internal void HoldVoices(bool hold)
+    {
+        if (_playing && !_paused && _voice != null)
+        {
+            if (hold) _voice.Pause();
+            else _voice.Resume();
+        }
+        foreach (var shot in _oneShots)
+        {
+            if (hold) shot.Voice.Pause();
+            else shot.Voice.Resume();
         }
     }
 

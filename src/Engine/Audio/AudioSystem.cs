@@ -76,6 +76,17 @@ public sealed class AudioSystem : EngineSystem
 
     internal void Unregister(AudioSource source) => _playing.Remove(source);
 
+    /// <summary>True while the application's pause holds every voice (the window minimised).</summary>
+    public bool VoicesHeld { get; private set; }
+
+    /// <summary>Holds every playing voice still on the device, or lets them go on; the sources keep their own state.</summary>
+    internal void HoldVoices(bool hold)
+    {
+        if (hold == VoicesHeld) return;
+        VoicesHeld = hold;
+        foreach (var s in _playing) s.HoldVoices(hold);
+    }
+
     protected internal override void LateUpdate()
     {
         var backend = Backend;

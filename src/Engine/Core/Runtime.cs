@@ -222,6 +222,8 @@ public sealed class Runtime
     {
         if (paused == IsPaused) return;
         IsPaused = paused;
+        // Nothing ticks while the application is paused: the device's voices are held here, not by the frame.
+        GetSystem<Audio.AudioSystem>()?.HoldVoices(paused);
         Behaviours.BroadcastPause(paused);
     }
 

@@ -8,6 +8,7 @@ using StuntGarage.Content.Free;
 using StuntGarage.Content.Cars;
 using StuntGarage.Content.Misc;
 using Tavik.AdMediation;
+using Tavik.Audio;
 using Tavik.Common;
 
 namespace StuntGarage;
@@ -56,6 +57,8 @@ public static class GameApp
     {
         using var entered = runtime.Enter();
         SceneManager.LoadScene(FirstScene);
+        // The player sets the saved channel volumes when it is made: made now, they hold in every scene from the first.
+        runtime.Post(() => AudioPlayer.Ins.Preload());
         if (launch?.RaceOrder is int order) runtime.Post(() => RaceLauncher.Launch(order));
         if (launch?.Free == true) runtime.Post(FreeLauncher.Launch);
         if (launch?.DriveScript is { } script) runtime.Post(() => DriveScript.Start(script));

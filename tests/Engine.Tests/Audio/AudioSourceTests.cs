@@ -121,4 +121,55 @@ public class AudioSourceTests : EngineTest
         go.SetActive(false);
         Assert.False(s.IsPlaying);
     }
+
+    [Fact]
+    public void A_copy_of_a_template_source_keeps_its_set_up_and_plays_it()
+    {
+        var mixer = new AudioMixer();
+        var group = mixer.AddGroup("Sound");
+        var template = new GameObject("car");
+        template.SetActive(false);
+        var t = template.AddComponent<AudioSource>();
+        var clip = Silence(2f, "engine");
+        t.Clip = clip;
+        t.Volume = 0.4f;
+        t.Pitch = 1.5f;
+        t.Loop = true;
+        t.SpatialBlend = 1f;
+        t.MinDistance = 7f;
+        t.MaxDistance = 90f;
+        t.Mute = true;
+        t.PlayOnAwake = false;
+        t.OutputAudioMixerGroup = group;
+
+        var copy = EngineObject.Instantiate(template).GetComponent<AudioSource>()!;
+        Assert.Same(clip, copy.Clip);
+        Assert.Equal((0.4f, 1.5f, true, 1f, 7f, 90f, true, false), (copy.Volume, copy.Pitch, copy.Loop, copy.SpatialBlend, copy.MinDistance, copy.MaxDistance, copy.Mute, copy.PlayOnAwake));
+        Assert.Same(group, copy.OutputAudioMixerGroup);
+    }
+
+    [Fact]
+    public void The_applications_pause_holds_every_voice_on_the_device_and_the_resume_lets_them_go_on()
+    {
+        var device = new TestSupport.RecordingAudioBackend();
+        AudioSystem.Current.UseBackend(device);
+        var loop = MakeSource(Silence(2f, "loop"));
+        loop.Loop = true;
+        loop.Play();
+        var shots = MakeSource();
+        shots.PlayOneShot(Silence(1f, "shot"));
+        var paused = MakeSource(Silence(2f, "paused"));
+        paused.Play();
+        paused.Pause();
+        Host.Step();
+        Assert.Equal(new[] { "loop", "shot" }, device.AllAudible.Select(v => v.Clip.Name).Order());
+
+        Runtime.SetPaused(true);
+        Assert.Empty(device.AllAudible);
+        Runtime.SetPaused(false);
+        Assert.Equal(new[] { "loop", "shot" }, device.AllAudible.Select(v => v.Clip.Name).Order());
+        // A source paused by its owner stays paused.
+        Assert.True(paused.IsPaused);
+        Assert.DoesNotContain(device.Voices, v => v.Clip.Name == "paused" && v.Audible);
+    }
 }

@@ -8,7 +8,7 @@ public class GameSoundsTests
 {
     public static TheoryData<string> Names => new()
     {
-        "engine_loop", "skid", "tire_screech", "click", "coin", "star", "card_flip", "explosion", "whoosh",
+        "engine_loop", "skid", "tire_screech", "offroad", "impact", "click", "coin", "star", "card_flip", "explosion", "whoosh",
         "countdown_beep", "countdown_go", "menu_music", "race_music",
     };
 
@@ -17,6 +17,8 @@ public class GameSoundsTests
         "engine_loop" => GameSounds.EngineLoop(),
         "skid" => GameSounds.Skid(),
         "tire_screech" => GameSounds.TireScreech(),
+        "offroad" => GameSounds.Offroad(),
+        "impact" => GameSounds.Impact(),
         "click" => GameSounds.Click(),
         "coin" => GameSounds.Coin(),
         "star" => GameSounds.Star(),

@@ -17,6 +17,8 @@ public static class GameClips
         ["engine_loop"] = GameSounds.EngineLoop,
         ["skid"] = GameSounds.Skid,
         ["tire_screech"] = GameSounds.TireScreech,
+        ["offroad"] = GameSounds.Offroad,
+        ["impact"] = GameSounds.Impact,
         ["click"] = GameSounds.Click,
         ["coin"] = GameSounds.Coin,
         ["star"] = GameSounds.Star,

@@ -4,7 +4,7 @@ using Engine.Audio.Synthesis;
 namespace StuntGarage;
 
 /// <summary>
-/// The game's own sounds, made in code: engine, tyres, interface clicks and rewards, explosion, whoosh,
+/// The game's own sounds, made in code: engine, tyres, ground, impacts, interface clicks and rewards, explosion, whoosh,
 /// countdown and two music loops. Every sound peaks below full scale; loops run on across their seam.
 /// </summary>
 public static class GameSounds
@@ -58,6 +58,45 @@ public static class GameSounds
         }
         b.Normalize(0.6f);
         return b.ToLoopClip("skid", loop);
+    }
+
+    /// <summary>Tyres rolling over grass and sand: a low rumble of the ground with the crunch of grit thrown up. Loops.</summary>
+    public static AudioClip Offroad()
+    {
+        const float loop = 2f;
+        var b = new SynthBuffer(loop + 0.3f, seed: 53);
+        var d = b.Data;
+        float rumble = 0f, rumble2 = 0f, grit = 0f, crackle = 0f;
+        for (int i = 0; i < d.Length; i++)
+        {
+            float t = (float)i / b.Rate;
+            float n = b.Noise();
+            // Two low-passes make the rumble of the ground under the tyres.
+            rumble += 0.012f * (n - rumble);
+            rumble2 += 0.012f * (rumble - rumble2);
+            grit += 0.25f * (n - grit);
+            // Now and then a stone: a short crack that dies away at once.
+            if (b.Noise() > 0.9993f) crackle = 1f;
+            crackle *= 0.993f;
+            float bumps = 0.8f + 0.2f * MathF.Sin(2f * MathF.PI * 4f * t) * MathF.Sin(2f * MathF.PI * 1.5f * t);
+            d[i] = (14f * rumble2 + 0.35f * grit * (0.4f + crackle)) * bumps;
+        }
+        b.Normalize(0.6f);
+        return b.ToLoopClip("offroad", loop);
+    }
+
+    /// <summary>The body hitting a rail or a wall: a deep thump of the panels with a short crack of the hit.</summary>
+    public static AudioClip Impact()
+    {
+        var b = new SynthBuffer(0.5f, seed: 59);
+        b.Tone(0f, 0.03f, 95f, 1f, attack: 0.001f, decay: 0.03f, sustain: 0.7f, release: 0.3f, freqEnd: 45f);
+        b.Tone(0f, 0.02f, 230f, 0.35f, Waveform.Triangle, attack: 0.001f, decay: 0.02f, sustain: 0.5f, release: 0.12f, freqEnd: 150f);
+        b.NoiseBurst(0f, 0.015f, 0.7f, 1800f, attack: 0.0005f, decay: 0.015f, sustain: 0.4f, release: 0.08f);
+        b.NoiseBurst(0f, 0.01f, 0.25f, 3500f, attack: 0.0003f, decay: 0.01f, sustain: 0.3f, release: 0.03f, highPass: true);
+        b.Saturate(1.4f);
+        b.Normalize(0.8f);
+        b.FadeEdges(0.002f);
+        return b.ToClip("impact");
     }
 
     /// <summary>A tyre's tonal squeal with a slight wobble. Loops.</summary>

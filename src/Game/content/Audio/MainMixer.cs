@@ -20,6 +20,9 @@ public static class MainMixer
         Resources.RegisterLoader(LoadGroup);
     }
 
+    /// <summary>The group of a channel ("Music", "Sound", "UI"), for sources that play outside the audio player.</summary>
+    public static AudioMixerGroup? Group(string channel) => Resources.Load<AudioMixerGroup>(Path + "/" + channel);
+
     static AudioMixer Build()
     {
         var mixer = new AudioMixer("Main mixer");

@@ -61,6 +61,8 @@ public static class IntroBuilder
         for (int i = 0; i < 4; i++)
             timeline.Add(new ActivationTrack { target = numbers[i], name = texts[i] }).Clip(FlightTime + i * CountStep, i == 3 ? IntroEnd + 1 : FlightTime + (i + 1) * CountStep);
         var beeps = directorObject.AddComponent<AudioSource>();
+        // The countdown is a sound of the race: the sound volume holds for it.
+        beeps.OutputAudioMixerGroup = MainMixer.Group("Sound");
         var audio = timeline.Add(new AudioTrack { source = beeps, name = "Beeps" });
         var beep = Resources.Load<AudioClip>("Audio/Clips/countdown_beep");
         var go = Resources.Load<AudioClip>("Audio/Clips/countdown_go");

@@ -1,15 +1,24 @@
 using System.Numerics;
 using Engine;
+using Engine.Audio;
 
 namespace StuntGarage.Content.Cars;
 
 /// <summary>
-/// The small templates added to a race car. Their audio source, particle systems and light come with the
-/// engine's audio, particle and lighting components; until then each is the named object the car build places.
+/// The small templates added to a race car: the off-road sound, and the named objects the car build places
+/// for the sand, NOS lights and head light.
 /// </summary>
 public static class EffectTemplates
 {
-    public static GameObject OffroadSound() => new("Offroad sound");
+    /// <summary>The rumble of grass and sand under the tyres, looping on the car's sound channel.</summary>
+    public static GameObject OffroadSound()
+    {
+        var go = new GameObject("Offroad sound");
+        var source = go.AddComponent<AudioSource>();
+        PlayerCar.CarRig.SetUpCarSource(source, GameClips.Folder + "offroad", loop: true);
+        source.PlayOnAwake = true;
+        return go;
+    }
 
     public static GameObject WheelSand() => new("Wheel sand");
 

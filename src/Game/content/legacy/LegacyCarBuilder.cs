@@ -110,6 +110,7 @@ public static class LegacyCarBuilder
         audio.PlayOnAwake = false;
         audio.Loop = true;
         audio.Clip = Resources.Load<AudioClip>(GameClips.Folder + "skid");
+        audio.OutputAudioMixerGroup = MainMixer.Group("Sound");
         // Heard from the wheel: a rival skidding across the track sounds from its side, fading out at 60 m.
         audio.SpatialBlend = 1f;
         audio.MinDistance = 4f;

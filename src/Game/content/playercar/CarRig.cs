@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Audio;
 using Engine.Rendering;
 using StuntGarage.Gameplay.Car;
 
@@ -6,7 +7,7 @@ namespace StuntGarage.Content.PlayerCar;
 
 /// <summary>
 /// Fits a car model template with what the player car needs besides its body and physics: the parts keeper,
-/// grounded state, light groups, the race glue with its body trigger, and the wheel visuals.
+/// grounded state, light groups, the race glue with its body trigger, the wheel visuals and the car's sounds.
 /// </summary>
 public static class CarRig
 {
@@ -63,7 +64,51 @@ public static class CarRig
         custom.bodyCollider = events;
 
         model.AddComponent<CarWheelVisuals>();
+        FitSounds(model, chassis, keeper);
         return model;
+    }
+
+    /// <summary>The highest engine level a car's sound pitch is set for.</summary>
+    public const int TopEngineLevel = 20;
+
+    /// <summary>
+    /// The engine, skid and impact sources on the car's sound channel, heard from the car, and the build's pitch
+    /// values: the engine's top pitch rises a little with each engine level.
+    /// </summary>
+    static void FitSounds(GameObject model, Transform chassis, CarKeeper keeper)
+    {
+        var sounds = model.AddComponent<VehicleSounds>();
+        sounds.Engine = CarSource(chassis, "Engine sound", GameClips.Folder + "engine_loop", loop: true);
+        sounds.Skid = CarSource(chassis, "Skid sound", GameClips.Folder + "skid", loop: true);
+        sounds.Impact = CarSource(chassis, "Impact sound", null, loop: false);
+        sounds.ImpactClip = Resources.Load<AudioClip>(GameClips.Folder + "impact");
+        keeper.skidAudioPitch = 0.95f;
+        sounds.SkidPitch = keeper.skidAudioPitch;
+        keeper.updateEnginePitch = true;
+        keeper.enginePitch = new float[TopEngineLevel + 1];
+        for (int level = 0; level <= TopEngineLevel; level++) keeper.enginePitch[level] = 1.7f + 0.03f * level;
+    }
+
+    /// <summary>A positional source under the chassis on the "Sound" channel, not playing until the car's sounds start it.</summary>
+    public static AudioSource CarSource(Transform parent, string name, string? clip, bool loop)
+    {
+        var go = GameObject.Create(name, parent, System.Numerics.Vector3.Zero);
+        var source = go.AddComponent<AudioSource>();
+        SetUpCarSource(source, clip, loop);
+        return source;
+    }
+
+    /// <summary>Loads the clip and sets the channel and the distances every car sound shares.</summary>
+    public static void SetUpCarSource(AudioSource source, string? clip, bool loop)
+    {
+        source.PlayOnAwake = false;
+        source.Loop = loop;
+        if (clip != null) source.Clip = Resources.Load<AudioClip>(clip);
+        source.OutputAudioMixerGroup = MainMixer.Group("Sound");
+        // Full level around the follow camera, fading out over a long straight.
+        source.SpatialBlend = 1f;
+        source.MinDistance = 12f;
+        source.MaxDistance = 150f;
     }
 
     static Material? MaterialOf(Transform parts, string name) => parts.Find(name)?.GetComponent<MeshRenderer>()?.SharedMaterial;

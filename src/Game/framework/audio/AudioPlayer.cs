@@ -10,7 +10,8 @@ namespace Tavik.Audio;
 /// <summary>
 /// Plays every sound of the game on named channels. Each clip gets a free source from a pool kept on the
 /// player's object; the source goes back to the pool when the clip ends, is stopped or has faded out.
-/// Channels marked for it are stopped before every scene change.
+/// Channels marked for it are stopped before every scene change. The saved volumes of the channels are set on
+/// their mixer when the player is made, which the game does at start-up.
 /// </summary>
 public partial class AudioPlayer : Behaviour
 {
@@ -48,6 +49,7 @@ public partial class AudioPlayer : Behaviour
         ins = player;
         player.setting = LoadSource.LoadObject<AudioSetting>(AudioSetting.AssetName)!;
         player.setting.Init();
+        player.ApplySavedVolumes();
         LoadSceneManager.BeforeExitScene += player.StopDestroyOnLoadChannels;
     }
 
@@ -132,6 +134,12 @@ public partial class AudioPlayer : Behaviour
             return;
         }
         type.AudioMixer?.SetFloat("V_" + typeName, AudioMixer.LinearToDecibels(value));
+    }
+
+    /// <summary>Sets every channel's volume from the device preferences (1 where none is saved).</summary>
+    public void ApplySavedVolumes()
+    {
+        foreach (var type in setting!.ListAudioTypes) ChangeVol(type.Name, PlayerPrefManager.GetVolume(type.Name));
     }
 
     void StopDestroyOnLoadChannels()

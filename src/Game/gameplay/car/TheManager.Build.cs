@@ -110,6 +110,8 @@ public partial class TheManager
 
         if (!forRace)
         {
+            // A display model: its engine never runs.
+            if (model.GetComponent<VehicleSounds>() is { } quiet) quiet.Enabled = false;
             keeper.backLensFlares?.SetActive(true);
             keeper.brakeLensFlares?.SetActive(false);
             keeper.reverseLensFlares?.SetActive(false);
@@ -129,6 +131,7 @@ public partial class TheManager
             var sound = Instantiate(settings.OffroadSound, position, Quaternion.Identity, model.Transform);
             keeper.offroadAudioSource = sound.GetComponent<AudioSource>();
             sound.SetActive(false);
+            if (model.GetComponent<VehicleSounds>() is { } sounds) sounds.Offroad = keeper.offroadAudioSource;
         }
         if (settings.wheelSandDefault != null && vehicleController != null)
         {
