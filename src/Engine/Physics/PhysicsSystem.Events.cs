@@ -103,9 +103,28 @@ internal sealed partial class PhysicsSystem
 
     bool TryGetPair(Arbiter arbiter, out Collider a, out Collider b)
     {
+        // The world frees an arbiter's contact data when it drops the arbiter.
+        if (arbiter.Handle.IsZero)
+        {
+            a = b = null!;
+            return false;
+        }
         ref var data = ref arbiter.Handle.Data;
         bool found = _shapeOwners.TryGetValue(data.Key.Key1, out a!) & _shapeOwners.TryGetValue(data.Key.Key2, out b!);
         return found;
+    }
+
+    /// <summary>
+    /// Ends the contacts of a body whose shapes are about to go (a static collider removed, a body's shapes
+    /// rebuilt): their exits are reported while the shapes still name their colliders, and the world,
+    /// which drops such arbiters without an end-of-contact call, leaves none behind in the live set.
+    /// </summary>
+    void EndArbiters(JBody body)
+    {
+        foreach (var arbiter in _liveArbiters)
+            if ((arbiter.Body1 == body || arbiter.Body2 == body) && TryGetPair(arbiter, out var a, out var b))
+                _ended.Add(new ContactPair(a, b));
+        ForgetArbiters(body);
     }
 
     void ForgetArbiters(JBody body)
@@ -116,6 +135,7 @@ internal sealed partial class PhysicsSystem
 
     void QueueCollisionEvents()
     {
+        _liveArbiters.RemoveWhere(a => a.Handle.IsZero);
         foreach (var arbiter in _liveArbiters)
         {
             if (!TryGetPair(arbiter, out var a, out var b)) continue;

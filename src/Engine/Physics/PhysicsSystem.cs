@@ -135,6 +135,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
                 var b = _dirtyBodies[i];
                 b.QueuedForRebuild = false;
                 if (b.Handle == null) continue;
+                EndArbiters(b.Handle);
                 foreach (var c in b.Colliders) ForgetShapes(c);
                 b.RebuildShapes();
                 ApplyMaterial(b.Handle, b.Colliders);
@@ -156,6 +157,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
         }
         if (c.StaticBody != null)
         {
+            EndArbiters(c.StaticBody);
             ForgetShapes(c);
             World.Remove(c.StaticBody);
             c.StaticBody = null;
