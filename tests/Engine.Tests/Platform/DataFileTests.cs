@@ -138,8 +138,8 @@ public class DataFileTests : EngineTest
     }
 
     [Theory]
-    [InlineData("/dev/zero", "empty or not a regular file")]
-    [InlineData("/dev/null", "empty or not a regular file")]
+    [InlineData("/dev/zero", "not a regular file (a character device)")]
+    [InlineData("/dev/null", "not a regular file (a character device)")]
     [InlineData("/nonexistent/doc.json", "does not exist")]
     [InlineData("/tmp", "is a folder")]
     public void Outside_documents_are_regular_files_of_a_bounded_size(string path, string refusal)

@@ -214,7 +214,8 @@ public class ProfileSafetyTests : GameTest
         { "negative money", "\"currentUserGold\": -3, \"currentUserSpinTurn\": -1,", p => (p.CurrentUserDollar, p.CurrentUserGold, p.CurrentUserSpinTurn), (5, 0, 0) },
         { "level too high", "\"currentUserLevel\": 2000000000, \"currentUserExp\": 7,", p => (p.CurrentUserLevel, p.CurrentUserExp), (UserData.MaxLevel, 7) },
         { "negative level", "\"currentUserLevel\": -4, \"currentUserExp\": -9,", p => (p.CurrentUserLevel, p.CurrentUserExp), (0, 0) },
-        { "experience past the level", "\"currentUserLevel\": 1, \"currentUserExp\": 2000000000,", p => p.CurrentUserExp, GameManager.ExpForLevel(1) - 1 },
+        { "experience past the level stays in the bar", "\"currentUserLevel\": 1, \"currentUserExp\": 30000,", p => (p.CurrentUserLevel, p.CurrentUserExp), (1, 30000) },
+        { "experience near the limit", "\"currentUserLevel\": 1, \"currentUserExp\": 2000000000,", p => p.CurrentUserExp, 2000000000 },
         { "stars", "\"totalStar\": 99999,", p => p.TotalStar, 45 },
         { "negative stars", "\"totalStar\": -2,", p => p.TotalStar, 0 },
         { "records not finite", """

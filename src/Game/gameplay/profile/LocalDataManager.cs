@@ -91,7 +91,23 @@ public sealed class LocalDataManager : DataAsset
         {
             Debug.LogError($"{dataFileName} could not be saved: {e.Message}");
             saved = false;
+            TellPlayerOnce(e);
         }
         return Preferences.Save() && saved;
+    }
+
+    bool _toldPlayer;
+
+    /// <summary>The first save of the run that fails is told on screen, naming what stands in the way; the log has every one.</summary>
+    void TellPlayerOnce(Exception e)
+    {
+        if (_toldPlayer) return;
+        _toldPlayer = true;
+        var path = BinaryDataManager.PathFile(dataFileName);
+        var text = BoundedFile.IsFolder(path)
+            ? $"Progress is not being saved: a folder stands where the save file belongs ({path}) and cannot be moved aside. Move that folder away."
+            : $"Progress is not being saved to {Path.GetDirectoryName(path)}: {e.Message}";
+        Debug.LogAlways(text);
+        Engine.UI.ScreenNotice.Show(Runtime.Current, text);
     }
 }
