@@ -181,6 +181,28 @@ public class DataFolderStartTests : IDisposable
     }
 }
 
+public class LockRefusalTests
+{
+    [Fact]
+    public void A_lock_of_another_account_is_named_with_what_to_do()
+    {
+        var text = Program.LockRefusal("/srv/shared", owner: 1001, account: 1000);
+        Assert.Contains("locked by another account (user id 1001)", text);
+        Assert.Contains("/srv/shared/.lock", text);
+        Assert.Contains("remove the lock file", text);
+        Assert.Contains("STUNT_GARAGE_DATA", text);
+        Assert.DoesNotContain("Access to the path", text);
+    }
+
+    [Fact]
+    public void A_lock_of_this_account_that_may_not_be_written_says_so()
+    {
+        var text = Program.LockRefusal("/home/me/data", owner: 1000, account: 1000);
+        Assert.Contains("may not be opened for writing", text);
+        Assert.DoesNotContain("another account", text);
+    }
+}
+
 public class NoDisplayTests : IDisposable
 {
     readonly string? _display = Environment.GetEnvironmentVariable("DISPLAY");

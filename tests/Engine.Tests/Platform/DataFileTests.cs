@@ -155,4 +155,13 @@ public class DataFileTests : EngineTest
         Assert.Same(read, await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(5))));
         Assert.Contains("not a regular file", BoundedFile.Refusal(fifo, 1024));
     }
+
+    [Fact]
+    public void A_folder_where_a_file_is_written_is_moved_aside_first()
+    {
+        Directory.CreateDirectory(File1);
+        AtomicFile.WriteAllText(File1, "written");
+        Assert.Equal("written", File.ReadAllText(File1));
+        Assert.True(Directory.Exists(Assert.Single(DamagedFile.Copies(File1))));
+    }
 }

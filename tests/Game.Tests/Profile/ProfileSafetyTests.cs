@@ -276,4 +276,56 @@ public class ProfileSafetyTests : GameTest
         Assert.InRange(profile.CurrentUserExp, 0, int.MaxValue);
         Assert.Equal(2, profile.CurrentUserLevel);
     }
+
+    [Fact]
+    public void A_folder_where_the_save_file_belongs_is_moved_aside_and_every_save_lands()
+    {
+        Write(Backup, Profile(777));
+        Directory.CreateDirectory(Main);
+        File.WriteAllText(Path.Combine(Main, "inside.txt"), "kept");
+
+        var profile = NewRun();
+        Assert.Equal(777, profile.CurrentUserDollar);
+        for (int i = 0; i < 50; i++)
+        {
+            profile.AddAsset(AssetType.Dollar, 1);
+            Assert.True(LocalDataManager.Ins!.SaveLocalData(), $"save {i}");
+        }
+
+        Assert.Equal(827, NewRun().CurrentUserDollar);
+        var aside = Assert.Single(Aside);
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "inside.txt")));
+        Assert.Null(Runtime.GetSystem<Engine.UI.ScreenNotice>()?.Showing);
+    }
+
+    /// <summary>A disk on which a folder cannot be renamed (it is a mount point, or busy).</summary>
+    sealed class StuckFolders : FileLayer, IDisposable
+    {
+        readonly FileLayer _saved = Current;
+        public StuckFolders() => Current = this;
+        public override void Move(string from, string to, bool overwrite)
+        {
+            if (Directory.Exists(from)) throw new IOException("Device or resource busy");
+            base.Move(from, to, overwrite);
+        }
+        public void Dispose() => Current = _saved;
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_moved_aside_is_named_on_screen_once()
+    {
+        Write(Backup, Profile(777));
+        Directory.CreateDirectory(Main);
+        using var disk = new StuckFolders();
+
+        var profile = NewRun();
+        Assert.Equal(777, profile.CurrentUserDollar);
+        for (int i = 0; i < 3; i++) Assert.False(LocalDataManager.Ins!.SaveLocalData());
+
+        var notice = Runtime.GetSystem<Engine.UI.ScreenNotice>()?.Showing;
+        Assert.NotNull(notice);
+        Assert.Contains(Main, notice);
+        Assert.Contains("not being saved", notice);
+        Assert.Single(Logs, l => l.Text.StartsWith("Progress is not being saved"));
+    }
 }
