@@ -204,6 +204,7 @@ public static class DamagedFile
     static bool PutAside(string path, string reason, string? label, bool copy)
     {
         label ??= Path.GetFileName(path);
+        reason = reason.TrimEnd('.');
         var aside = AsideName(path);
         try
         {
