@@ -9,12 +9,13 @@ namespace Engine.UI;
 /// </summary>
 public sealed class ScreenNotice : EngineSystem
 {
-    const int FontSize = 18, Padding = 10;
+    const int FontSize = 20, Padding = 10;
 
     string _text = "";
     float _shownAt = float.NegativeInfinity, _seconds;
 
-    public override int Order => 960;
+    // Over every canvas and the ad stand-ins: nothing may hide it.
+    public override int Order => 1100;
 
     /// <summary>Shows <paramref name="text"/> for <paramref name="seconds"/> of real time on the runtime's screen.</summary>
     public static void Show(Runtime runtime, string text, float seconds = 12f)
