@@ -52,9 +52,14 @@ public static class Program
 
         try
         {
+            using var signals = QuitSignals.Install();
             int exceptionsBefore = Debug.ExceptionCount;
-            if (launch.Headless) RunHeadless(options, launch);
-            else RunWindowed(options, launch);
+            string? failure = launch.Headless ? RunHeadless(options, launch) : RunWindowed(options, launch);
+            if (failure != null)
+            {
+                Debug.Fatal(failure);
+                return 1;
+            }
             // A scripted run must not hide a callback that threw.
             if (launch.Frames > 0 && Debug.ExceptionCount > exceptionsBefore)
             {
@@ -104,7 +109,10 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"The data folder '{folder}' cannot be used: {e.Message}");
+            var lockPath = Path.Combine(folder, DataFolderLock.FileName);
+            Console.Error.WriteLine(e is UnauthorizedAccessException && File.Exists(lockPath)
+                ? LockRefusal(folder, BoundedFile.OwnerOf(lockPath), BoundedFile.CurrentAccount())
+                : $"The data folder '{folder}' cannot be used: {e.Message}");
             exitCode = ExitDataFolder;
             return null;
         }
@@ -117,14 +125,27 @@ public static class Program
         return folderLock;
     }
 
+    /// <summary>What is wrong and what to do when this account may not open the data folder's lock file.</summary>
+    public static string LockRefusal(string folder, uint? owner, uint? account)
+    {
+        var lockPath = Path.Combine(folder, DataFolderLock.FileName);
+        if (owner != null && account != null && owner != account)
+            return $"The data folder '{folder}' is locked by another account (user id {owner}): its lock file '{lockPath}' belongs to that account, and this one may not open it. "
+                + "If no copy of the game of that account is running, remove the lock file (as its owner or an administrator); or set STUNT_GARAGE_DATA to a folder of this account's own.";
+        return $"The lock file '{lockPath}' of the data folder may not be opened for writing by this account. "
+            + "Remove it or make it writable (chmod u+w), or set STUNT_GARAGE_DATA to another folder.";
+    }
+
     static bool HasDisplay()
         => !OperatingSystem.IsLinux()
            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    static void RunHeadless(RuntimeOptions options, LaunchOptions launch)
+    /// <summary>Runs the game without a window; null, or the one line that says what failed at the end.</summary>
+    static string? RunHeadless(RuntimeOptions options, LaunchOptions launch)
     {
         using var host = new HeadlessHost(options);
+        QuitSignals.Watch(host.Runtime);
         GameApp.Configure(host.Runtime, launch);
         GameApp.Start(host.Runtime, launch);
         int frames = launch.Frames > 0 ? launch.Frames : 600;
@@ -134,11 +155,14 @@ public static class Program
             Application.Quit();
             host.Step();
         }
+        return null;
     }
 
-    static void RunWindowed(RuntimeOptions options, LaunchOptions launch)
+    /// <summary>Runs the game in a window; null, or the one line that says what failed at the end (a screenshot, the frame log).</summary>
+    static string? RunWindowed(RuntimeOptions options, LaunchOptions launch)
     {
         var runtime = new Runtime(options);
+        QuitSignals.Watch(runtime);
         GameApp.Configure(runtime, launch);
         var host = new WindowedHost(runtime, new WindowOptions
         {
@@ -155,8 +179,11 @@ public static class Program
             FrameLogPath = launch.FrameLogPath,
         });
         host.Run(() => GameApp.Start(runtime, launch));
-        if (launch.ScreenshotPath != null && !host.ScreenshotSaved)
-            throw new InvalidOperationException($"The screenshot '{launch.ScreenshotPath}' could not be saved.");
+        if (host.FrameLogFailure != null) return $"--frame-log: {host.FrameLogFailure}";
+        // A quit asked by a signal before the last frame takes no screenshot, and that is no failure.
+        if (launch.ScreenshotPath != null && !host.ScreenshotSaved && !QuitSignals.Received)
+            return $"--screenshot: the screenshot '{launch.ScreenshotPath}' could not be saved.";
+        return null;
     }
 }
 
@@ -193,7 +220,7 @@ public sealed class LaunchOptions
         var o = new LaunchOptions();
         for (int i = 0; i < args.Count; i++)
         {
-            string Next() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{args[i]} needs a value.");
+            string Next() => i + 1 < args.Count && !string.IsNullOrWhiteSpace(args[i + 1]) ? args[++i] : throw new ArgumentException($"{args[i]} needs a value.");
             switch (args[i])
             {
                 case "--headless": o.Headless = true; break;
@@ -201,7 +228,7 @@ public sealed class LaunchOptions
                     o.Frames = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0
                         ? n : throw new ArgumentException("--frames takes a positive whole number.");
                     break;
-                case "--screenshot": o.ScreenshotPath = Next(); break;
+                case "--screenshot": o.ScreenshotPath = OutputFile("--screenshot", Next(), ".png"); break;
                 case "--remote-config":
                     o.RemoteConfigPath = Next();
                     if (BoundedFile.Refusal(o.RemoteConfigPath, LocalRemoteConfigService.MaxDocumentLength) is { } refusal)
@@ -218,7 +245,7 @@ public sealed class LaunchOptions
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--window":
                     if (!WindowPlacement.TryParseSize(Next(), out var w, out var h))
-                        throw new ArgumentException($"--window takes a size WxH of at least {WindowPlacement.MinWidth}x{WindowPlacement.MinHeight}, e.g. 1920x1080.");
+                        throw new ArgumentException($"--window takes a size WxH from {WindowPlacement.MinWidth}x{WindowPlacement.MinHeight} to {WindowPlacement.MaxWidth}x{WindowPlacement.MaxHeight}, e.g. 1920x1080.");
                     o.WindowWidth = w;
                     o.WindowHeight = h;
                     break;
@@ -237,7 +264,7 @@ public sealed class LaunchOptions
                     o.Quality = Next() is var q && QualitySettings.IsName(q)
                         ? q.ToLowerInvariant() : throw new ArgumentException("--quality takes low, medium, high or auto.");
                     break;
-                case "--frame-log": o.FrameLogPath = Next(); break;
+                case "--frame-log": o.FrameLogPath = OutputFile("--frame-log", Next(), null); break;
                 case "--race":
                     o.RaceOrder = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var r) && r >= 0 && r < Career.CareerMapStats.RaceAmount
                         ? r : throw new ArgumentException($"--race takes a race order from 0 to {Career.CareerMapStats.RaceAmount - 1}.");
@@ -249,10 +276,45 @@ public sealed class LaunchOptions
         {
             if (o.Frames == 0) throw new ArgumentException("--screenshot goes with --frames.");
             if (o.Headless) throw new ArgumentException("--screenshot needs the window; it cannot go with --headless.");
-            var dir = Path.GetDirectoryName(Path.GetFullPath(o.ScreenshotPath));
-            if (dir != null && !Directory.Exists(dir)) throw new ArgumentException($"--screenshot: the folder '{dir}' does not exist.");
-            if (Directory.Exists(o.ScreenshotPath)) throw new ArgumentException($"--screenshot: '{o.ScreenshotPath}' is a folder; name a PNG file.");
         }
         return o;
+    }
+
+    /// <summary>
+    /// A file a switch writes: a name (with <paramref name="extension"/> when given) in a folder that exists, and no
+    /// folder, device, pipe or link to nothing already in its place. Nothing is created here.
+    /// </summary>
+    static string OutputFile(string name, string path, string? extension)
+    {
+        if (extension != null && !path.EndsWith(extension, StringComparison.OrdinalIgnoreCase))
+            throw new ArgumentException($"{name}: '{path}' is not a {extension} file name; name a file that ends in {extension}.");
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new ArgumentException($"{name}: '{path}' is not a file name.");
+        }
+        if (Directory.Exists(full)) throw new ArgumentException($"{name}: '{path}' is a folder; name a file.");
+        var dir = Path.GetDirectoryName(full);
+        if (dir != null && !Directory.Exists(dir)) throw new ArgumentException($"{name}: the folder '{dir}' does not exist.");
+        if (BoundedFile.Exists(full))
+        {
+            try
+            {
+                using var existing = BoundedFile.OpenRegular(full, out _);
+            }
+            catch (FormatException e)
+            {
+                throw new ArgumentException($"{name}: {e.Message} Name a plain file.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new ArgumentException($"{name}: {e.Message}");
+            }
+        }
+        return path;
     }
 }

@@ -54,12 +54,55 @@ public class BadSwitchTests
     [InlineData("the settings are fill.banner", "--sim", "fill.rewarded=sometimes")]
     [InlineData("the settings are fill.banner", "--sim", "speed=3")]
     [InlineData("the settings are fill.banner", "--sim", "latency")]
-    [InlineData("empty or not a regular file", "--remote-config", "/dev/zero")]
+    [InlineData("not a regular file", "--remote-config", "/dev/zero")]
     [InlineData("does not exist", "--remote-config", "/nonexistent/remote.json")]
     [InlineData("cannot go with --headless", "--headless", "--frames", "10", "--screenshot", "a.png")]
     [InlineData("does not exist", "--frames", "10", "--screenshot", "/nonexistent/folder/a.png")]
+    [InlineData("--remote-config needs a value", "--remote-config", "")]
+    [InlineData("--screenshot needs a value", "--frames", "10", "--screenshot", "")]
+    [InlineData("--frame-log needs a value", "--frame-log", " ")]
+    [InlineData("is not a .png file name", "--frames", "10", "--screenshot", "/dev/full")]
+    [InlineData("is not a .png file name", "--frames", "10", "--screenshot", "/dev/null")]
+    [InlineData("is not a .png file name", "--frames", "10", "--screenshot", "shot.jpg")]
+    [InlineData("is a folder", "--frame-log", "/tmp")]
+    [InlineData("not a regular file (a character device)", "--frame-log", "/dev/full")]
+    [InlineData("not a regular file (a character device)", "--frame-log", "/dev/null")]
+    [InlineData("does not exist", "--frame-log", "/nonexistent/folder/frames.csv")]
+    [InlineData("from 640x360 to 16384x16384", "--window", "99999x99999")]
+    [InlineData("the settings are fill.banner", "--sim", "latency=NaN")]
+    [InlineData("the settings are fill.banner", "--sim", "latency=1e309")]
+    [InlineData("the settings are fill.banner", "--sim", "watch=-Infinity")]
+    [InlineData("the settings are fill.banner", "--sim", "revenue=-5")]
+    [InlineData("the settings are fill.banner", "--sim", "revenue=NaN")]
     public void Bad_switches_are_refused_with_what_is_valid(string message, params string[] args)
-        => Assert.Contains(message, Assert.Throws<ArgumentException>(() => LaunchOptions.Parse(args)).Message);
+    {
+        var refusal = Assert.Throws<ArgumentException>(() => LaunchOptions.Parse(args)).Message;
+        Assert.Contains(message, refusal);
+        Assert.DoesNotContain('\n', refusal);
+    }
+
+    [Theory]
+    [InlineData("--screenshot", "shot.png")]
+    [InlineData("--frame-log", "frames.csv")]
+    public async Task A_pipe_in_place_of_a_file_a_switch_writes_is_refused_at_once(string name, string file)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "game-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var fifo = Path.Combine(folder, file);
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", fifo)) mk.WaitForExit();
+        var parse = Task.Run(() => Assert.Throws<ArgumentException>(() => LaunchOptions.Parse(new[] { "--frames", "10", name, fifo })));
+        Assert.Same(parse, await Task.WhenAny(parse, Task.Delay(TimeSpan.FromSeconds(5))));
+        Assert.Contains("a pipe", (await parse).Message);
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
+    public void A_switch_into_a_missing_folder_creates_no_folder()
+    {
+        var missing = Path.Combine(Path.GetTempPath(), "game-tests", Guid.NewGuid().ToString("N"));
+        Assert.Throws<ArgumentException>(() => LaunchOptions.Parse(new[] { "--frame-log", Path.Combine(missing, "frames.csv") }));
+        Assert.False(Directory.Exists(missing));
+    }
 
     [Fact]
     public void Good_scripts_and_settings_pass()
@@ -135,6 +178,28 @@ public class DataFolderStartTests : IDisposable
         Assert.Contains("player.log", lines[0]);
         Assert.Contains(folder, lines[0]);
         Assert.DoesNotContain("   at ", _error.ToString());
+    }
+}
+
+public class LockRefusalTests
+{
+    [Fact]
+    public void A_lock_of_another_account_is_named_with_what_to_do()
+    {
+        var text = Program.LockRefusal("/srv/shared", owner: 1001, account: 1000);
+        Assert.Contains("locked by another account (user id 1001)", text);
+        Assert.Contains("/srv/shared/.lock", text);
+        Assert.Contains("remove the lock file", text);
+        Assert.Contains("STUNT_GARAGE_DATA", text);
+        Assert.DoesNotContain("Access to the path", text);
+    }
+
+    [Fact]
+    public void A_lock_of_this_account_that_may_not_be_written_says_so()
+    {
+        var text = Program.LockRefusal("/home/me/data", owner: 1000, account: 1000);
+        Assert.Contains("may not be opened for writing", text);
+        Assert.DoesNotContain("another account", text);
     }
 }
 

@@ -106,7 +106,11 @@ public sealed class Runtime
     public int ScreenHeight { get; internal set; } = 720;
 
     /// <summary>Set by <see cref="Application.Quit"/>; the host ends the run after the frame.</summary>
-    public bool QuitRequested { get; internal set; }
+    public bool QuitRequested { get => Volatile.Read(ref _quitRequested); internal set => Volatile.Write(ref _quitRequested, value); }
+    bool _quitRequested;
+
+    /// <summary>Asks the host to quit through its normal quit path at its next frame; safe from any thread (a signal handler).</summary>
+    public void RequestQuit() => QuitRequested = true;
 
     public bool IsFocused { get; private set; } = true;
     public bool IsPaused { get; private set; }

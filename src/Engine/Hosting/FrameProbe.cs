@@ -15,7 +15,7 @@ internal sealed class FrameProbe : IDisposable
     public const string Header = "frame_ms,update_ms,render_ms,present_ms,draw_calls,triangles,shadow_draw_calls,shadow_triangles,allocated_bytes,gpu_meshes,gpu_textures,suspended";
 
     const int GraphFrames = 120;
-    readonly StreamWriter? _log;
+    StreamWriter? _log;
     readonly char[] _line = new char[256];
     readonly float[] _graph = new float[GraphFrames];
     int _graphNext;
@@ -26,13 +26,32 @@ internal sealed class FrameProbe : IDisposable
     public FrameProbe(string? logPath)
     {
         if (logPath == null) return;
-        var dir = Path.GetDirectoryName(Path.GetFullPath(logPath));
-        if (dir != null) Directory.CreateDirectory(dir);
-        _log = new StreamWriter(logPath, false, new System.Text.UTF8Encoding(false), 1 << 16);
-        _log.WriteLine(Header);
+        _path = logPath;
+        try
+        {
+            // The folder must exist: a frame log makes none.
+            _log = new StreamWriter(logPath, false, new System.Text.UTF8Encoding(false), 1 << 16);
+            _log.WriteLine(Header);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail(e);
+        }
     }
 
+    readonly string? _path;
+
     public bool Logging => _log != null;
+
+    /// <summary>Why the frame log stopped being written; null while it is fine.</summary>
+    public string? Failure { get; private set; }
+
+    void Fail(Exception e)
+    {
+        Failure ??= $"the frame log '{_path}' could not be written: {e.Message}";
+        try { _log?.Dispose(); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+        _log = null;
+    }
 
     public void BeginFrame()
     {
@@ -66,8 +85,15 @@ internal sealed class FrameProbe : IDisposable
         Put(span, ref n, allocated);
         Put(span, ref n, GpuResources.LiveMeshes); Put(span, ref n, GpuResources.LiveTextures);
         span[n++] = runtime.IsSuspended || runtime.IsPaused ? '1' : '0';
-        _log.Write(span[..n]);
-        _log.Write('\n');
+        try
+        {
+            _log.Write(span[..n]);
+            _log.Write('\n');
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail(e);
+        }
     }
 
     static void Put(Span<char> span, ref int n, double value)
@@ -112,5 +138,16 @@ internal sealed class FrameProbe : IDisposable
         }
     }
 
-    public void Dispose() => _log?.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            _log?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail(e);
+        }
+        _log = null;
+    }
 }

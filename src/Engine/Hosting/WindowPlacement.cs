@@ -23,6 +23,15 @@ public sealed class WindowPlacement
     /// <summary>The smallest window the layouts are made for.</summary>
     public const int MinWidth = 640, MinHeight = 360;
 
+    /// <summary>The largest size taken from the preferences or a switch; no monitor is larger.</summary>
+    public const int MaxWidth = 16384, MaxHeight = 16384;
+
+    /// <summary>
+    /// The largest size a window opens at before the monitors can be asked (it opens hidden and is then fitted to its
+    /// monitor): a window system refuses sizes past its own limits, and a graphics driver may run out of memory.
+    /// </summary>
+    public const int OpeningMaxWidth = 3840, OpeningMaxHeight = 2160;
+
     /// <summary>How much of the window's top edge must lie on a monitor for the window to stay where it was.</summary>
     const int GrabWidth = 96, GrabHeight = 32;
 
@@ -36,16 +45,27 @@ public sealed class WindowPlacement
     /// <summary>The placement kept in the preferences, or <paramref name="fallback"/>'s values where a key is missing.</summary>
     internal static WindowPlacement Read(PreferenceStore prefs, WindowPlacement fallback)
     {
+        // A value out of its range counts as not kept: that key alone falls back.
+        int? Kept(string key, int min, int max) => prefs.HasKey(key) && prefs.GetInt(key, min - 1) is var v && v >= min && v <= max ? v : null;
+        var width = Kept(WidthKey, MinWidth, MaxWidth);
+        var height = Kept(HeightKey, MinHeight, MaxHeight);
+        // A corner far off every desktop; the monitors decide where the window goes.
+        var x = Kept(XKey, -MaxWidth, 2 * MaxWidth);
+        var y = Kept(YKey, -MaxHeight, 2 * MaxHeight);
         var p = new WindowPlacement
         {
-            Width = prefs.GetInt(WidthKey, fallback.Width),
-            Height = prefs.GetInt(HeightKey, fallback.Height),
-            X = prefs.HasKey(XKey) ? prefs.GetInt(XKey, 0) : fallback.X,
-            Y = prefs.HasKey(YKey) ? prefs.GetInt(YKey, 0) : fallback.Y,
-            Fullscreen = prefs.GetInt(FullscreenKey, fallback.Fullscreen ? 1 : 0) != 0,
+            Width = width ?? fallback.Width,
+            Height = height ?? fallback.Height,
+            X = x != null && y != null ? x : fallback.X,
+            Y = x != null && y != null ? y : fallback.Y,
+            Fullscreen = Kept(FullscreenKey, 0, 1) is { } full ? full != 0 : fallback.Fullscreen,
         };
         return p;
     }
+
+    /// <summary>The size to open the window at, before any monitor can be asked; <see cref="ClampTo"/> fits it once the window is open.</summary>
+    public (int Width, int Height) OpeningSize()
+        => (Math.Clamp(Width, MinWidth, OpeningMaxWidth), Math.Clamp(Height, MinHeight, OpeningMaxHeight));
 
     internal void Write(PreferenceStore prefs)
     {
@@ -65,14 +85,14 @@ public sealed class WindowPlacement
     /// </summary>
     public WindowPlacement ClampTo(IReadOnlyList<ScreenRect> monitors)
     {
-        var result = new WindowPlacement { Width = Math.Max(MinWidth, Width), Height = Math.Max(MinHeight, Height), X = X, Y = Y, Fullscreen = Fullscreen };
+        var result = new WindowPlacement { Width = Math.Clamp(Width, MinWidth, MaxWidth), Height = Math.Clamp(Height, MinHeight, MaxHeight), X = X, Y = Y, Fullscreen = Fullscreen };
         if (monitors.Count == 0) return result;
         ScreenRect? home = null;
         if (X is { } x && Y is { } y)
         {
-            int grabX = x + Math.Min(GrabWidth, result.Width) / 2, grabY = y + Math.Min(GrabHeight, result.Height) / 2;
+            long grabX = (long)x + Math.Min(GrabWidth, result.Width) / 2, grabY = (long)y + Math.Min(GrabHeight, result.Height) / 2;
             foreach (var m in monitors)
-                if (m.Contains(grabX, grabY)) { home = m; break; }
+                if (grabX >= m.X && grabX < m.Right && grabY >= m.Y && grabY < m.Bottom) { home = m; break; }
         }
         var monitor = home ?? monitors[0];
         result.Width = Math.Clamp(result.Width, Math.Min(MinWidth, monitor.Width), monitor.Width);
@@ -91,7 +111,7 @@ public sealed class WindowPlacement
         return result;
     }
 
-    /// <summary>Reads "WxH" (for example "1920x1080"); false for anything else or a size below the smallest window.</summary>
+    /// <summary>Reads "WxH" (for example "1920x1080"); false for anything else or a size outside <see cref="MinWidth"/>x<see cref="MinHeight"/> to <see cref="MaxWidth"/>x<see cref="MaxHeight"/>.</summary>
     public static bool TryParseSize(string text, out int width, out int height)
     {
         width = height = 0;
@@ -99,6 +119,6 @@ public sealed class WindowPlacement
         return parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width >= MinWidth && height >= MinHeight;
+            && width >= MinWidth && height >= MinHeight && width <= MaxWidth && height <= MaxHeight;
     }
 }

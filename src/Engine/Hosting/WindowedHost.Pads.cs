@@ -21,17 +21,8 @@ public sealed partial class WindowedHost
     /// <summary>Pads the window library knows are built into its database; a mapping file next to the data adds or mends entries.</summary>
     void LoadPadMappings()
     {
-        var file = Path.Combine(_runtime.Options.PersistentDataPath, PadMappingFile);
-        if (!File.Exists(file)) return;
-        try
-        {
-            int applied = Raylib.SetGamepadMappings(File.ReadAllText(file));
-            Debug.Log($"Gamepad mappings read from {file} ({applied} applied).");
-        }
-        catch (IOException e)
-        {
-            Debug.LogWarning($"Gamepad mappings could not be read: {e.Message}");
-        }
+        var sorted = PadMappings.Load(Path.Combine(_runtime.Options.PersistentDataPath, PadMappingFile));
+        if (sorted is { Taken.Count: > 0 }) Raylib.SetGamepadMappings(string.Join('\n', sorted.Taken));
     }
 
     /// <summary>Every slot each frame, so a pad plugged in mid-race drives on its first frame.</summary>

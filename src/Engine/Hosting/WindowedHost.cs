@@ -56,6 +56,9 @@ public sealed partial class WindowedHost : IInputSource
 
     public bool ScreenshotSaved { get; private set; }
 
+    /// <summary>Why the frame log could not be written; null when it was, or when there was none.</summary>
+    public string? FrameLogFailure { get; private set; }
+
     /// <summary>The OpenGL renderer string of the open window.</summary>
     public string Renderer { get; private set; } = "unknown";
 
@@ -83,14 +86,15 @@ public sealed partial class WindowedHost : IInputSource
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow
             | (_options.Antialiasing && profile.Msaa ? ConfigFlags.Msaa4xHint : 0));
         var placement = WantedPlacement();
-        Raylib.InitWindow(placement.Width, placement.Height, _options.Title);
+        var (openWidth, openHeight) = placement.OpeningSize();
+        Raylib.InitWindow(openWidth, openHeight, _options.Title);
         if (!Raylib.IsWindowReady())
         {
             // A display that was just released by an earlier window in this process now and then refuses the
             // next one for a moment (seen under a virtual display): ask once more before giving up.
             Debug.LogWarning("The window could not be opened; trying once more.");
             Thread.Sleep(250);
-            Raylib.InitWindow(placement.Width, placement.Height, _options.Title);
+            Raylib.InitWindow(openWidth, openHeight, _options.Title);
         }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
         WindowLibraries.KeepLoaded();
@@ -116,7 +120,8 @@ public sealed partial class WindowedHost : IInputSource
             int appliedFps = Application.TargetFrameRate;
             while (true)
             {
-                if (Raylib.WindowShouldClose()) { Quit(); break; }
+                // A quit asked from outside (a signal) is seen also while the window is minimised.
+                if (Raylib.WindowShouldClose() || _runtime.QuitRequested) { Quit(); break; }
                 PollWindowState();
                 if (_minimised)
                 {
@@ -155,6 +160,7 @@ public sealed partial class WindowedHost : IInputSource
         finally
         {
             _probe?.Dispose();
+            FrameLogFailure = _probe?.Failure;
             _runtime.Shutdown();
             Raylib.CloseWindow();
         }

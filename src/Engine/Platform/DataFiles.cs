@@ -20,7 +20,13 @@ public class FileLayer
     /// <summary>Renames a file (or, for a data file that turned out to be a folder, the folder).</summary>
     public virtual void Move(string from, string to, bool overwrite)
     {
-        if (!overwrite && Directory.Exists(from)) Directory.Move(from, to);
+        // A link is moved as the link itself, also one that leads nowhere (which a file move takes for a missing file).
+        if (!overwrite && new FileInfo(from).LinkTarget is { } target)
+        {
+            File.CreateSymbolicLink(to, target);
+            File.Delete(from);
+        }
+        else if (!overwrite && Directory.Exists(from)) Directory.Move(from, to);
         else File.Move(from, to, overwrite);
     }
 
@@ -47,6 +53,7 @@ public static class AtomicFile
         var temp = WriteTemp(path, bytes);
         try
         {
+            ClearWayFor(path);
             if (backupPath != null && File.Exists(path)) CopyFlushed(path, backupPath);
             FileLayer.Current.Move(temp, path, overwrite: true);
         }
@@ -57,6 +64,12 @@ public static class AtomicFile
         }
         FlushFolder(dir);
         RemoveLeftovers(path);
+    }
+
+    /// <summary>A folder where the file belongs is moved aside as a damaged copy, so that the file can be written.</summary>
+    public static void ClearWayFor(string path, string? label = null)
+    {
+        if (BoundedFile.IsFolder(path)) DamagedFile.KeepAside(path, "a folder stands where the file belongs", label);
     }
 
     public static void WriteAllText(string path, string text, string? backupPath = null)
@@ -191,6 +204,7 @@ public static class DamagedFile
     static bool PutAside(string path, string reason, string? label, bool copy)
     {
         label ??= Path.GetFileName(path);
+        reason = reason.TrimEnd('.');
         var aside = AsideName(path);
         try
         {
@@ -268,23 +282,54 @@ public sealed class DataFolderLock : IDisposable
     public void Dispose() => _stream.Dispose();
 }
 
-/// <summary>Reads of outside files that cannot hang or grow without bound.</summary>
+/// <summary>
+/// Reads of data files and outside files that cannot hang or grow without bound: only a regular file (once links
+/// are followed) is read, it is opened without waiting (a pipe or a device never blocks the open), and no more
+/// than the kind's limit is ever read.
+/// </summary>
 public static class BoundedFile
 {
+    /// <summary>Whether anything stands at <paramref name="path"/>: a file, a folder, a special file or a link, also one that leads nowhere.</summary>
+    public static bool Exists(string path)
+    {
+        if (File.Exists(path) || Directory.Exists(path)) return true;
+        try
+        {
+            return new FileInfo(path).LinkTarget != null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>True when a folder itself (not a link to one) stands at <paramref name="path"/>.</summary>
+    public static bool IsFolder(string path) => Directory.Exists(path) && new DirectoryInfo(path).LinkTarget == null;
+
     /// <summary>
-    /// The bytes of a regular, non-empty file of at most <paramref name="maxLength"/> bytes. Devices, pipes and
-    /// other special files report no length and are refused before they are opened, so the read never waits.
+    /// The bytes of a regular, non-empty file of at most <paramref name="maxLength"/> bytes.
     /// </summary>
-    /// <exception cref="FileNotFoundException">There is no file.</exception>
+    /// <exception cref="FileNotFoundException">There is nothing at the path.</exception>
     /// <exception cref="FormatException">The file is empty, not a regular file, or too long.</exception>
     public static byte[] ReadAllBytes(string path, int maxLength)
     {
-        var info = new FileInfo(path);
-        if (!info.Exists) throw new FileNotFoundException($"'{path}' does not exist.", path);
-        if (info.Length == 0) throw new FormatException($"'{path}' is empty or not a regular file.");
-        if (info.Length > maxLength) throw new FormatException($"'{path}' is longer than {maxLength} bytes.");
-        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var buffer = new byte[(int)info.Length];
+        var bytes = Read(path, maxLength) ?? throw new FileNotFoundException($"'{path}' does not exist.", path);
+        if (bytes.Length == 0) throw new FormatException($"'{path}' is empty.");
+        return bytes;
+    }
+
+    /// <summary>
+    /// The bytes of the data file at <paramref name="path"/>, of at most <paramref name="maxLength"/> bytes; null when
+    /// nothing is there.
+    /// </summary>
+    /// <exception cref="FormatException">Something that is not a regular file of at most that length stands there (the message says what).</exception>
+    /// <exception cref="IOException">The file cannot be opened or read (also <see cref="UnauthorizedAccessException"/>).</exception>
+    public static byte[]? Read(string path, int maxLength)
+    {
+        if (!Exists(path)) return null;
+        using var fs = OpenRegular(path, out long length);
+        if (length > maxLength) throw new FormatException($"'{path}' is longer than {maxLength} bytes.");
+        var buffer = new byte[(int)length];
         int total = 0;
         while (total < buffer.Length)
         {
@@ -296,14 +341,131 @@ public static class BoundedFile
         return total == buffer.Length ? buffer : buffer[..total];
     }
 
+    /// <summary>
+    /// Opens the regular file at <paramref name="path"/> for reading, without waiting on a pipe or a device, and gives its length.
+    /// </summary>
+    /// <exception cref="FileNotFoundException">There is nothing at the path.</exception>
+    /// <exception cref="FormatException">A folder, a special file or a link that leads nowhere stands there.</exception>
+    /// <exception cref="IOException">The file cannot be opened (also <see cref="UnauthorizedAccessException"/>).</exception>
+    public static FileStream OpenRegular(string path, out long length)
+    {
+        if (Directory.Exists(path)) throw new FormatException($"'{path}' is a folder.");
+        if (!Exists(path)) throw new FileNotFoundException($"'{path}' does not exist.", path);
+        if (!OperatingSystem.IsLinux())
+        {
+            var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            length = fs.Length;
+            return fs;
+        }
+        int fd = open(path, O_RDONLY | O_NONBLOCK | O_CLOEXEC);
+        if (fd < 0)
+        {
+            int errno = Marshal.GetLastPInvokeError();
+            var message = $"'{path}' cannot be opened: {Marshal.GetPInvokeErrorMessage(errno)}";
+            if (errno is EACCES or EPERM) throw new UnauthorizedAccessException(message);
+            if (errno == ENOENT && Exists(path)) throw new FormatException($"'{path}' is a link that leads nowhere.");
+            if (errno == ENOENT) throw new FileNotFoundException(message, path);
+            throw new IOException(message);
+        }
+        var handle = new Microsoft.Win32.SafeHandles.SafeFileHandle(fd, ownsHandle: true);
+        try
+        {
+            var (mode, size) = Stat(fd);
+            if ((mode & S_IFMT) != S_IFREG) throw new FormatException($"'{path}' is not a regular file ({TypeName(mode)}).");
+            length = size;
+            return new FileStream(handle, FileAccess.Read, bufferSize: 0);
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
+    }
+
     /// <summary>Why the file cannot be read as a document of at most <paramref name="maxLength"/> bytes; null when it can.</summary>
     public static string? Refusal(string path, int maxLength)
     {
-        if (Directory.Exists(path)) return $"'{path}' is a folder.";
-        var info = new FileInfo(path);
-        if (!info.Exists) return $"'{path}' does not exist.";
-        if (info.Length == 0) return $"'{path}' is empty or not a regular file.";
-        if (info.Length > maxLength) return $"'{path}' is longer than {maxLength} bytes.";
-        return null;
+        try
+        {
+            using var fs = OpenRegular(path, out long length);
+            if (length == 0) return $"'{path}' is empty.";
+            if (length > maxLength) return $"'{path}' is longer than {maxLength} bytes.";
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            return e.Message;
+        }
     }
+
+    /// <summary>The account number that owns the file at <paramref name="path"/>; null where it cannot be told.</summary>
+    public static uint? OwnerOf(string path)
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        var buffer = new byte[StatxSize];
+        try
+        {
+            if (statx(AT_FDCWD, path, 0, STATX_BASIC, buffer) != 0) return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+        return BitConverter.ToUInt32(buffer, 20);
+    }
+
+    /// <summary>This process's account number; null where it cannot be told.</summary>
+    public static uint? CurrentAccount()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        try
+        {
+            return geteuid();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    static (int Mode, long Size) Stat(int fd)
+    {
+        var buffer = new byte[StatxSize];
+        try
+        {
+            if (statx(fd, "", AT_EMPTY_PATH, STATX_BASIC, buffer) == 0)
+                return (BitConverter.ToUInt16(buffer, 28), (long)BitConverter.ToUInt64(buffer, 40));
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+        // No way to ask the file's type: a pipe or a device reports no length, and an empty read is refused by the readers.
+        return (S_IFREG, 0);
+    }
+
+    static string TypeName(int mode) => (mode & S_IFMT) switch
+    {
+        0x1000 => "a pipe",
+        0x2000 => "a character device",
+        0x6000 => "a block device",
+        0xC000 => "a socket",
+        0x4000 => "a folder",
+        _ => "a special file",
+    };
+
+    const int O_RDONLY = 0, O_NONBLOCK = 0x800, O_CLOEXEC = 0x80000;
+    const int EPERM = 1, ENOENT = 2, EACCES = 13;
+    const int S_IFMT = 0xF000, S_IFREG = 0x8000;
+    const int AT_FDCWD = -100, AT_EMPTY_PATH = 0x1000;
+    const uint STATX_BASIC = 0x7FF;
+    const int StatxSize = 256;
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
+
+    [DllImport("libc")]
+    static extern uint geteuid();
 }

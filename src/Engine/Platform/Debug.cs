@@ -53,8 +53,35 @@ public static class Debug
             s_file?.Dispose();
             s_file = null;
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            if (File.Exists(path)) File.Move(path, path + PreviousLogSuffix, overwrite: true);
+            // A folder where the previous run's log belongs is moved aside: it must not stop the start.
+            var notes = new List<string>();
+            var previous = path + PreviousLogSuffix;
+            MoveFolderAside(previous, notes);
+            try
+            {
+                if (File.Exists(path)) File.Move(path, previous, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                notes.Add($"the previous log could not be kept as {Path.GetFileName(previous)}: {e.Message}");
+            }
             s_file = new StreamWriter(path, append: false) { AutoFlush = true };
+            foreach (var note in notes) WriteFile("[error] " + note);
+        }
+    }
+
+    static void MoveFolderAside(string path, List<string> notes)
+    {
+        if (!BoundedFile.IsFolder(path)) return;
+        var aside = DamagedFile.AsideName(path);
+        try
+        {
+            Directory.Move(path, aside);
+            notes.Add($"{Path.GetFileName(path)} was a folder; it is kept as {Path.GetFileName(aside)}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            notes.Add($"{Path.GetFileName(path)} is a folder and cannot be moved aside: {e.Message}");
         }
     }
 

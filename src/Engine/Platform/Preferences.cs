@@ -66,45 +66,79 @@ internal sealed class PreferenceStore
         }
     }
 
-    /// <summary>The stored values; a file that is not a preference document is kept aside and the store starts empty.</summary>
+    /// <summary>The longest preference file read; a longer one is not the game's and is kept aside.</summary>
+    public const int MaxFileLength = 1024 * 1024;
+
+    /// <summary>
+    /// The stored values; a file that is not a preference document is kept aside and the store starts empty. An
+    /// entry that cannot be read is dropped alone, and a copy of the file as it was is kept aside.
+    /// </summary>
     Dictionary<string, object> Load()
     {
         var values = new Dictionary<string, object>();
-        if (!File.Exists(_path)) return values;
-        Dictionary<string, Entry>? doc;
+        JsonDocument doc;
         try
         {
-            doc = JsonSerializer.Deserialize(File.ReadAllText(_path), PreferenceJson.Default.DictionaryStringEntry);
+            var bytes = BoundedFile.Read(_path, MaxFileLength);
+            if (bytes == null) return values;
+            doc = JsonDocument.Parse(bytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Debug.LogError($"{Path.GetFileName(_path)} could not be read, starting from the defaults: {ex.Message}");
             return values;
         }
-        catch (Exception ex) when (ex is JsonException or NotSupportedException or ArgumentException or DecoderFallbackException)
+        catch (Exception ex) when (ex is JsonException or FormatException or ArgumentException or DecoderFallbackException)
         {
             DamagedFile.KeepAside(_path, ex.Message);
             return values;
         }
-        if (doc == null)
-        {
-            DamagedFile.KeepAside(_path, "not a preference document");
-            return values;
-        }
         int skipped = 0;
-        foreach (var (key, e) in doc)
+        using (doc)
         {
-            switch (e?.Type)
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
-                case "int" when int.TryParse(e.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i): values[key] = i; break;
-                case "float" when float.TryParse(e.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f): values[key] = f; break;
-                case "string" when e.Value != null: values[key] = e.Value; break;
-                default: skipped++; break;
+                DamagedFile.KeepAside(_path, "not a preference document");
+                return values;
+            }
+            foreach (var property in doc.RootElement.EnumerateObject())
+            {
+                if (ReadEntry(property.Value) is { } value) values[property.Name] = value;
+                else skipped++;
             }
         }
         // The readable values are kept; a copy of the file as it was is kept aside, since the next save drops the rest.
         if (skipped > 0) DamagedFile.CopyAside(_path, $"{skipped} unreadable value(s) were dropped; their settings are back to the defaults");
         return values;
+    }
+
+    /// <summary>
+    /// One entry's value ({"Type": ..., "Value": ...}, or a bare text or number written by hand); null when it is
+    /// neither.
+    /// </summary>
+    static object? ReadEntry(JsonElement e)
+    {
+        if (e.ValueKind == JsonValueKind.String) return e.GetString();
+        if (e.ValueKind == JsonValueKind.Number)
+            return e.TryGetInt32(out int whole) ? whole : e.TryGetSingle(out float f) && float.IsFinite(f) ? f : null;
+        if (e.ValueKind != JsonValueKind.Object
+            || !e.TryGetProperty(nameof(Entry.Type), out var type) || type.ValueKind != JsonValueKind.String
+            || !e.TryGetProperty(nameof(Entry.Value), out var raw)) return null;
+        // A number written bare is read as its text; anything else must be the text the store writes.
+        string? text = raw.ValueKind switch
+        {
+            JsonValueKind.String => raw.GetString(),
+            JsonValueKind.Number => raw.GetRawText(),
+            _ => null,
+        };
+        if (text == null) return null;
+        return type.GetString() switch
+        {
+            "int" when int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) => i,
+            "float" when float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f) => f,
+            "string" when raw.ValueKind == JsonValueKind.String => text,
+            _ => null,
+        };
     }
 
     internal sealed record Entry(string Type, string Value);

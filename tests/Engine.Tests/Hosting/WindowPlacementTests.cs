@@ -70,6 +70,50 @@ public class WindowPlacementTests : EngineTest
     [InlineData("1920x1080x2")]
     [InlineData("+1920x1080")]
     [InlineData("639x360")]
+    [InlineData("99999x99999")]
+    [InlineData("16385x1080")]
     [InlineData("wide")]
     public void Bad_sizes_are_refused(string text) => Assert.False(WindowPlacement.TryParseSize(text, out _, out _));
+
+    public static TheoryData<string, int, int, int, int, int> KeptOutOfRange => new()
+    {
+        // key written, width, height, x, y, fullscreen
+        { "negative size", -100, -100, 10, 10, 0 },
+        { "largest whole number", int.MaxValue, int.MaxValue, int.MaxValue, int.MaxValue, 0 },
+        { "past any window system", 99999, 99999, 0, 0, 5 },
+        { "smallest whole number", int.MinValue, 5, int.MinValue, int.MinValue, -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeptOutOfRange))]
+    public void Kept_values_out_of_range_open_a_window_of_a_size_every_window_system_takes(string why, int w, int h, int x, int y, int full)
+    {
+        var placement = new WindowPlacement { X = x, Y = y, Width = w, Height = h, Fullscreen = full != 0 };
+        placement.Write(Runtime.Preferences);
+        Runtime.Preferences.Set(WindowPlacement.FullscreenKey, full);
+        Runtime.Preferences.Save();
+        var fallback = new WindowPlacement { Width = 1280, Height = 720 };
+
+        var read = WindowPlacement.Read(new PreferenceStore(Path.Combine(DataPath, "prefs.json")), fallback);
+        var (openW, openH) = read.OpeningSize();
+        Assert.InRange(openW, WindowPlacement.MinWidth, WindowPlacement.OpeningMaxWidth);
+        Assert.InRange(openH, WindowPlacement.MinHeight, WindowPlacement.OpeningMaxHeight);
+        // A fullscreen flag other than 0 or 1 is no choice the game made.
+        if (full is not (0 or 1)) Assert.False(read.Fullscreen, why);
+
+        var onMonitor = read.ClampTo(new[] { Laptop });
+        Assert.InRange(onMonitor.Width, WindowPlacement.MinWidth, Laptop.Width);
+        Assert.InRange(onMonitor.Height, WindowPlacement.MinHeight, Laptop.Height);
+        if (onMonitor.X is { } px) Assert.InRange(px, Laptop.X, Laptop.Right - onMonitor.Width);
+        if (onMonitor.Y is { } py) Assert.InRange(py, Laptop.Y, Laptop.Bottom - onMonitor.Height);
+    }
+
+    [Fact]
+    public void One_size_out_of_range_falls_back_alone()
+    {
+        Runtime.Preferences.Set(WindowPlacement.WidthKey, 5);
+        Runtime.Preferences.Set(WindowPlacement.HeightKey, 900);
+        var read = WindowPlacement.Read(Runtime.Preferences, new WindowPlacement { Width = 1280, Height = 720 });
+        Assert.Equal((1280, 900), (read.Width, read.Height));
+    }
 }

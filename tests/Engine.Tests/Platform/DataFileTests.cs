@@ -138,8 +138,8 @@ public class DataFileTests : EngineTest
     }
 
     [Theory]
-    [InlineData("/dev/zero", "empty or not a regular file")]
-    [InlineData("/dev/null", "empty or not a regular file")]
+    [InlineData("/dev/zero", "not a regular file (a character device)")]
+    [InlineData("/dev/null", "not a regular file (a character device)")]
     [InlineData("/nonexistent/doc.json", "does not exist")]
     [InlineData("/tmp", "is a folder")]
     public void Outside_documents_are_regular_files_of_a_bounded_size(string path, string refusal)
@@ -154,5 +154,14 @@ public class DataFileTests : EngineTest
         var read = Task.Run(() => Assert.Throws<FormatException>(() => BoundedFile.ReadAllBytes(fifo, 1024)));
         Assert.Same(read, await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(5))));
         Assert.Contains("not a regular file", BoundedFile.Refusal(fifo, 1024));
+    }
+
+    [Fact]
+    public void A_folder_where_a_file_is_written_is_moved_aside_first()
+    {
+        Directory.CreateDirectory(File1);
+        AtomicFile.WriteAllText(File1, "written");
+        Assert.Equal("written", File.ReadAllText(File1));
+        Assert.True(Directory.Exists(Assert.Single(DamagedFile.Copies(File1))));
     }
 }

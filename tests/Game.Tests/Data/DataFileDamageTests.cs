@@ -141,4 +141,96 @@ public class DataFileDamageTests : GameTest
         Assert.True(File.Exists(Path.Combine(DataPath, LocalAnalyticsService.LogFileName)));
         Assert.Single(DamagedFile.Copies(Path.Combine(DataPath, LocalAnalyticsService.LogFileName)));
     }
+
+    /// <summary>What can stand where a data file belongs besides a file.</summary>
+    public enum Special { LinkToDevZero, Pipe, Folder, LinkToNothing, PastTheLimit }
+
+    static readonly string[] s_guardedFiles =
+    {
+        "data2.zvd", "data2.zvd.bak", "prefs.json", SimulatedNotificationService.FileName, LocalRemoteConfigService.DocumentFileName,
+        LocalRemoteConfigService.ActiveFileName, AdSimulationSettings.FileName, LocalAnalyticsService.LogFileName,
+        Engine.Hosting.WindowedHost.PadMappingFile,
+    };
+
+    public static TheoryData<string, Special> SpecialFiles()
+    {
+        var data = new TheoryData<string, Special>();
+        foreach (var file in s_guardedFiles)
+            foreach (var kind in Enum.GetValues<Special>())
+                data.Add(file, kind);
+        return data;
+    }
+
+    static void Place(string path, Special kind)
+    {
+        switch (kind)
+        {
+            case Special.LinkToDevZero: File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case Special.Pipe:
+                using (var mk = System.Diagnostics.Process.Start("mkfifo", path)) mk.WaitForExit();
+                break;
+            case Special.Folder:
+                Directory.CreateDirectory(path);
+                File.WriteAllText(Path.Combine(path, "inside.txt"), "kept");
+                break;
+            case Special.LinkToNothing: File.CreateSymbolicLink(path, path + ".gone"); break;
+            case Special.PastTheLimit:
+                // Sparse: 200 MB on paper, nothing on the disk.
+                using (var fs = File.Create(path)) fs.SetLength(200L * 1024 * 1024);
+                break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(SpecialFiles))]
+    public void A_special_file_where_a_data_file_belongs_is_kept_aside_without_waiting_or_reading_it_whole(string file, Special kind)
+    {
+        Directory.CreateDirectory(DataPath);
+        var path = Path.Combine(DataPath, file);
+        // The profile's backup is tried only when the file itself is damaged.
+        if (file == "data2.zvd.bak") File.WriteAllText(Path.Combine(DataPath, "data2.zvd"), "damaged");
+        Place(path, kind);
+        long memoryBefore = GC.GetTotalAllocatedBytes();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        ReadGuarded(file);
+
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"{file} as {kind}: {clock.Elapsed}");
+        Assert.True(GC.GetTotalAllocatedBytes() - memoryBefore < 150L * 1024 * 1024, $"{file} as {kind} was read whole");
+        var aside = Assert.Single(DamagedFile.Copies(path));
+        switch (kind)
+        {
+            // The link itself is kept aside, never its target.
+            case Special.LinkToDevZero: Assert.Equal("/dev/zero", new FileInfo(aside).LinkTarget); break;
+            case Special.LinkToNothing: Assert.Equal(path + ".gone", new FileInfo(aside).LinkTarget); break;
+            case Special.Folder: Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "inside.txt"))); break;
+        }
+        Assert.Contains(Logs, l => l.Level == LogLevel.Error && l.Text.Contains("cannot be read") && l.Text.Contains("kept as"));
+        // Whatever is in the file's place now is a plain file or nothing.
+        Assert.True(!BoundedFile.Exists(path) || File.Exists(path) && new FileInfo(path).LinkTarget == null,
+            $"{file} as {kind}: something other than a file is still in its place");
+    }
+
+    /// <summary>As <see cref="Read"/>, for the profile and the pad mappings too, on a thread of its own so that a read that hangs fails the test.</summary>
+    void ReadGuarded(string file)
+    {
+        var read = Task.Run(() =>
+        {
+            switch (file)
+            {
+                case "data2.zvd" or "data2.zvd.bak":
+                    var profile = Tavik.BinaryData.BinaryDataManager.LoadData<UserData>("data2.zvd", out var outcome);
+                    Assert.Equal(Tavik.BinaryData.LoadOutcome.ResetToDefaults, outcome);
+                    Assert.NotEmpty(profile.ListUnlockCar);
+                    break;
+                case Engine.Hosting.WindowedHost.PadMappingFile:
+                    Assert.Null(Engine.Hosting.PadMappings.Load(Path.Combine(DataPath, file)));
+                    break;
+                default:
+                    Read(file);
+                    break;
+            }
+        });
+        Assert.True(read.Wait(TimeSpan.FromSeconds(20)), $"reading {file} hangs");
+    }
 }

@@ -214,7 +214,8 @@ public class ProfileSafetyTests : GameTest
         { "negative money", "\"currentUserGold\": -3, \"currentUserSpinTurn\": -1,", p => (p.CurrentUserDollar, p.CurrentUserGold, p.CurrentUserSpinTurn), (5, 0, 0) },
         { "level too high", "\"currentUserLevel\": 2000000000, \"currentUserExp\": 7,", p => (p.CurrentUserLevel, p.CurrentUserExp), (UserData.MaxLevel, 7) },
         { "negative level", "\"currentUserLevel\": -4, \"currentUserExp\": -9,", p => (p.CurrentUserLevel, p.CurrentUserExp), (0, 0) },
-        { "experience past the level", "\"currentUserLevel\": 1, \"currentUserExp\": 2000000000,", p => p.CurrentUserExp, GameManager.ExpForLevel(1) - 1 },
+        { "experience past the level stays in the bar", "\"currentUserLevel\": 1, \"currentUserExp\": 30000,", p => (p.CurrentUserLevel, p.CurrentUserExp), (1, 30000) },
+        { "experience near the limit", "\"currentUserLevel\": 1, \"currentUserExp\": 2000000000,", p => p.CurrentUserExp, 2000000000 },
         { "stars", "\"totalStar\": 99999,", p => p.TotalStar, 45 },
         { "negative stars", "\"totalStar\": -2,", p => p.TotalStar, 0 },
         { "records not finite", """
@@ -274,5 +275,57 @@ public class ProfileSafetyTests : GameTest
         profile.AddUserExp(50);
         Assert.InRange(profile.CurrentUserExp, 0, int.MaxValue);
         Assert.Equal(2, profile.CurrentUserLevel);
+    }
+
+    [Fact]
+    public void A_folder_where_the_save_file_belongs_is_moved_aside_and_every_save_lands()
+    {
+        Write(Backup, Profile(777));
+        Directory.CreateDirectory(Main);
+        File.WriteAllText(Path.Combine(Main, "inside.txt"), "kept");
+
+        var profile = NewRun();
+        Assert.Equal(777, profile.CurrentUserDollar);
+        for (int i = 0; i < 50; i++)
+        {
+            profile.AddAsset(AssetType.Dollar, 1);
+            Assert.True(LocalDataManager.Ins!.SaveLocalData(), $"save {i}");
+        }
+
+        Assert.Equal(827, NewRun().CurrentUserDollar);
+        var aside = Assert.Single(Aside);
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "inside.txt")));
+        Assert.Null(Runtime.GetSystem<Engine.UI.ScreenNotice>()?.Showing);
+    }
+
+    /// <summary>A disk on which a folder cannot be renamed (it is a mount point, or busy).</summary>
+    sealed class StuckFolders : FileLayer, IDisposable
+    {
+        readonly FileLayer _saved = Current;
+        public StuckFolders() => Current = this;
+        public override void Move(string from, string to, bool overwrite)
+        {
+            if (Directory.Exists(from)) throw new IOException("Device or resource busy");
+            base.Move(from, to, overwrite);
+        }
+        public void Dispose() => Current = _saved;
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_moved_aside_is_named_on_screen_once()
+    {
+        Write(Backup, Profile(777));
+        Directory.CreateDirectory(Main);
+        using var disk = new StuckFolders();
+
+        var profile = NewRun();
+        Assert.Equal(777, profile.CurrentUserDollar);
+        for (int i = 0; i < 3; i++) Assert.False(LocalDataManager.Ins!.SaveLocalData());
+
+        var notice = Runtime.GetSystem<Engine.UI.ScreenNotice>()?.Showing;
+        Assert.NotNull(notice);
+        Assert.Contains(Main, notice);
+        Assert.Contains("not being saved", notice);
+        Assert.Single(Logs, l => l.Text.StartsWith("Progress is not being saved"));
     }
 }

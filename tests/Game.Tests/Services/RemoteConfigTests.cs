@@ -159,9 +159,9 @@ public class RemoteConfigTests : GameTest
     [InlineData("""{ "isShow": true, "timeInterval": 7 }""", "", true, 7f, 0)]
     [InlineData("""{ "adsPlacement": "big", "timeInterval": 1e30, "turnCount": 2147483647 }""", "big", false, 1e30f, int.MaxValue)]
     [InlineData("""{ "adsPlacement": "soon", "timeInterval": -0.25, "turnCount": 0 }""", "soon", false, -0.25f, 0)]
-    // Not a number is an obvious fault: the interval becomes 0 so that the time check still compares.
-    [InlineData("""{ "adsPlacement": "x", "isShow": true, "timeInterval": "NaN", "turnCount": 4 }""", "x", true, 0f, 4)]
-    public void A_fetched_rule_is_kept_as_it_stands_except_an_interval_that_is_not_a_number(
+    // Not a number stays as fetched: the time check never passes it.
+    [InlineData("""{ "adsPlacement": "x", "isShow": true, "timeInterval": "NaN", "turnCount": 4 }""", "x", true, float.NaN, 4)]
+    public void A_fetched_rule_is_kept_as_it_stands(
         string rule, string? placement, bool isShow, float interval, int turns)
     {
         PlaceServerDocument("{ \"structAds\": [ " + rule + " ] }");

@@ -40,6 +40,16 @@ public class DeadAreaAdTests : AdsTest
     }
 
     [Fact]
+    public void A_rule_whose_interval_is_not_a_number_never_shows()
+    {
+        var remote = Remote("{" + Switches + Units + """, "structAds": [ { "adsPlacement": "fa_dead", "isShow": true, "timeInterval": 0, "turnCount": 0 } ] }""");
+        remote.Stats.FindRule("fa_dead")!.TimeInterval = float.NaN; // as fetched (the fetch keeps it)
+        ReadyAt(500);
+        GameManager.Ins!.ShowInter_PlayerDead();
+        Assert.Equal(0, InterstitialShows);
+    }
+
+    [Fact]
     public void A_rule_that_is_switched_off_shows_nothing()
     {
         Remote("{" + Switches + Units + """, "structAds": [ { "adsPlacement": "fa_dead", "isShow": false, "timeInterval": 0, "turnCount": 0 } ] }""");

@@ -54,8 +54,9 @@ public static class BinaryDataManager
     {
         var path = PathFile(fileName);
         var generations = new[] { path + BackupSuffix, path + OlderSuffix };
-        bool mainExists = File.Exists(path);
-        if (!mainExists && !File.Exists(generations[0]) && !File.Exists(generations[1]))
+        // A folder, a link or a special file where a copy belongs is a damaged copy, never a missing one.
+        bool mainExists = BoundedFile.Exists(path);
+        if (!mainExists && !BoundedFile.Exists(generations[0]) && !BoundedFile.Exists(generations[1]))
         {
             outcome = LoadOutcome.Created;
             s_backupDue[path] = true;
@@ -75,7 +76,7 @@ public static class BinaryDataManager
         s_backupDue[path] = false;
         foreach (var generation in generations)
         {
-            if (!File.Exists(generation)) continue;
+            if (!BoundedFile.Exists(generation)) continue;
             if (TryReadFile<T>(generation, out var data, out var error))
             {
                 Debug.LogAlways($"{fileName} is {(mainExists ? "damaged" : "missing")}; restored from {Path.GetFileName(generation)}.");
@@ -159,7 +160,9 @@ public static class BinaryDataManager
         var temp = AtomicFile.WriteTemp(path, Envelope(data));
         try
         {
-            if (File.Exists(path))
+            // A folder or a link to nothing where the file belongs is moved out of the way, or the save could never land.
+            if (!File.Exists(path) && BoundedFile.Exists(path)) DamagedFile.KeepAside(path, "it is not a file", fileName);
+            else if (File.Exists(path))
             {
                 // A damaged file must not become the backup over the last good one.
                 if (IsKnownGood(path) || TryReadFile<T>(path, out _, out var error))
@@ -217,15 +220,9 @@ public static class BinaryDataManager
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if ((info.Attributes & FileAttributes.Directory) != 0 || info.Length > SaveEnvelope.MaxFileLength)
-            {
-                error = "the file is too long";
-                return false;
-            }
-            bytes = File.ReadAllBytes(path);
+            bytes = BoundedFile.Read(path, SaveEnvelope.MaxFileLength) ?? throw new FileNotFoundException("the file is gone", path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
             error = e.Message;
             return false;

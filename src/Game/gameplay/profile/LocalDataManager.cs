@@ -43,6 +43,8 @@ public sealed class LocalDataManager : DataAsset
         if (manager == null) return;
         manager.userData = BinaryDataManager.LoadData<UserData>(manager.dataFileName);
         manager.ConfigData();
+        // A folder the load could not move out of the way blocks every save of the run: the player hears of it now.
+        if (BoundedFile.IsFolder(BinaryDataManager.PathFile(manager.dataFileName))) manager.TellPlayerOnce("it is in the way");
         var ddol = DDOL.Instance;
         ddol.OnApplicationPauseE += manager.OnApplicationPause;
         ddol.OnApplicationQuitE += () => manager.SaveLocalData();
@@ -91,7 +93,23 @@ public sealed class LocalDataManager : DataAsset
         {
             Debug.LogError($"{dataFileName} could not be saved: {e.Message}");
             saved = false;
+            TellPlayerOnce(e.Message);
         }
         return Preferences.Save() && saved;
+    }
+
+    bool _toldPlayer;
+
+    /// <summary>The first save of the run that fails is told on screen, naming what stands in the way; the log has every one.</summary>
+    void TellPlayerOnce(string reason)
+    {
+        if (_toldPlayer) return;
+        _toldPlayer = true;
+        var path = BinaryDataManager.PathFile(dataFileName);
+        var text = BoundedFile.IsFolder(path)
+            ? $"Progress is not being saved: a folder stands where the save file belongs ({path}) and cannot be moved aside. Move that folder away."
+            : $"Progress is not being saved to {Path.GetDirectoryName(path)}: {reason}";
+        Debug.LogAlways(text);
+        Engine.UI.ScreenNotice.Show(Runtime.Current, text);
     }
 }

@@ -19,8 +19,8 @@ public sealed partial class UserData
     }
 
     /// <summary>
-    /// The repairs at load: numbers are brought into their ranges (balances 0 or more, the level up to
-    /// <see cref="MaxLevel"/>, experience below the level's threshold, stars up to what the races can give);
+    /// The repairs at load mend only what the game can never reach itself: numbers below zero (balances, level,
+    /// experience), a level past <see cref="MaxLevel"/>, more stars than the races can give;
     /// owned cars that the catalogue does not know, and second copies of a car, are dropped (the starter car
     /// comes back when none is left); the current car is an owned one; records have their fixed sizes; race records
     /// that are not finite numbers, maps and mission states of unknown kinds are reset; and each car's selections
@@ -38,7 +38,8 @@ public sealed partial class UserData
         currentCar ??= "";
 
         currentUserLevel = Math.Clamp(currentUserLevel, 0, MaxLevel);
-        currentUserExp = Math.Clamp(currentUserExp, 0, GameManager.ExpForLevel(currentUserLevel) - 1);
+        // Experience past the level's threshold is a state the game itself leaves (one level per grant): it stays.
+        currentUserExp = Math.Max(0, currentUserExp);
         currentUserDollar = Math.Max(0, currentUserDollar);
         currentUserGold = Math.Max(0, currentUserGold);
         currentUserSpinTurn = Math.Max(0, currentUserSpinTurn);

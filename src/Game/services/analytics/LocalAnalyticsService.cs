@@ -75,14 +75,13 @@ public sealed class LocalAnalyticsService : IAnalyticsService
         }
     }
 
-    /// <summary>A log left by an earlier run that is not one JSON object per line (or is no file) is kept aside; the new log starts empty.</summary>
+    /// <summary>
+    /// A log left by an earlier run that is not one JSON object per line (or is no regular file: a folder, a pipe, a
+    /// link to a device) is kept aside; the new log starts empty.
+    /// </summary>
     static void CheckLog(string path)
     {
-        if (Directory.Exists(path))
-        {
-            DamagedFile.KeepAside(path, "it is a folder");
-            return;
-        }
+        if (!BoundedFile.Exists(path)) return;
         var damage = LogDamage(path);
         if (damage != null) DamagedFile.KeepAside(path, damage);
     }
@@ -91,16 +90,16 @@ public sealed class LocalAnalyticsService : IAnalyticsService
     {
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists || info.Length == 0) return null;
-            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            if (info.Length > MaxCheckedLength)
+            using var fs = BoundedFile.OpenRegular(path, out long length);
+            if (length == 0) return null;
+            if (length > MaxCheckedLength)
             {
                 fs.Seek(-1, SeekOrigin.End);
                 return fs.ReadByte() == '\n' ? null : "its last line is cut short";
             }
             using var reader = new StreamReader(fs, new UTF8Encoding(false, throwOnInvalidBytes: true));
             var text = reader.ReadToEnd();
+            if (text.Length > MaxCheckedLength) return "it is longer than it was a moment ago";
             if (!text.EndsWith('\n')) return "its last line is cut short";
             int number = 0;
             foreach (var line in text.AsSpan(0, text.Length - 1).EnumerateLines())
@@ -117,6 +116,10 @@ public sealed class LocalAnalyticsService : IAnalyticsService
                 }
             }
             return null;
+        }
+        catch (FormatException e)
+        {
+            return e.Message;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -13,6 +13,9 @@ public sealed class SimulatedNotificationService : INotificationService
 {
     public const string FileName = "notifications.json";
 
+    /// <summary>The longest schedule read; a longer file is not the game's and is kept aside.</summary>
+    public const int MaxFileLength = 4 * 1024 * 1024;
+
     sealed class Store
     {
         public int NextId { get; set; } = 1;
@@ -187,18 +190,19 @@ public sealed class SimulatedNotificationService : INotificationService
 
     void Load()
     {
-        if (!File.Exists(_path)) return;
         Store? store;
         try
         {
-            store = JsonSerializer.Deserialize<Store>(File.ReadAllText(_path), s_json);
+            var bytes = BoundedFile.Read(_path, MaxFileLength);
+            if (bytes == null) return;
+            store = JsonSerializer.Deserialize<Store>(bytes, s_json);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError("The simulated notification schedule could not be read; starting empty: " + e.Message);
             return;
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+        catch (Exception e) when (e is JsonException or FormatException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
             DamagedFile.KeepAside(_path, e.Message);
             return;

@@ -47,9 +47,7 @@ public class ConfigStruct
         var rules = new List<RemoteAdsStruct>(structAds?.Length ?? 0);
         foreach (var rule in structAds ?? Array.Empty<RemoteAdsStruct>())
         {
-            if (rule == null) continue;
-            rule.Normalize();
-            rules.Add(rule);
+            if (rule != null) rules.Add(rule);
         }
         structAds = rules.ToArray();
     }

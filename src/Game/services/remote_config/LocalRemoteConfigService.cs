@@ -53,7 +53,7 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
             Info = new RemoteFetchInfo(LastFetchStatus.Failure, Info.FetchTime);
             // The data folder's document is the game's own and is kept aside when damaged; a document named on the
             // command line belongs to whoever named it and is left where it is.
-            if (DocumentPath == null && e is JsonException or FormatException && File.Exists(path)) DamagedFile.KeepAside(path, e.Message);
+            if (DocumentPath == null && e is JsonException or FormatException && BoundedFile.Exists(path)) DamagedFile.KeepAside(path, e.Message);
             throw new IOException("The remote configuration could not be fetched: " + e.Message, e);
         }
     });
@@ -94,7 +94,7 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
         var path = Path.Combine(Application.PersistentDataPath, ActiveFileName);
         try
         {
-            return File.Exists(path) ? ReadValues(path) : new Dictionary<string, string>();
+            return BoundedFile.Exists(path) ? ReadValues(path) : new Dictionary<string, string>();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -110,7 +110,6 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
 
     static Dictionary<string, string> ReadValues(string path)
     {
-        if (!File.Exists(path)) throw new FileNotFoundException("No remote configuration document.", path);
         using var doc = JsonDocument.Parse(BoundedFile.ReadAllBytes(path, MaxDocumentLength), s_options);
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("The remote configuration document is not an object of keys.");
         var values = new Dictionary<string, string>();

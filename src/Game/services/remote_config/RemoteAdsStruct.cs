@@ -23,15 +23,12 @@ public class RemoteAdsStruct
     public string AdsPlacement { get => adsPlacement; set => adsPlacement = value; }
     public bool IsShow { get => isShow; set => isShow = value; }
 
-    /// <summary>Seconds that must have passed since the last full-screen ad.</summary>
+    /// <summary>
+    /// Seconds that must have passed since the last full-screen ad, as fetched: an interval that is not a number never
+    /// passes the time check, so its placement never shows.
+    /// </summary>
     public float TimeInterval { get => timeInterval; set => timeInterval = value; }
 
     /// <summary>The click of an ad-aware button from which on it asks for an interstitial.</summary>
     public int TurnCount { get => turnCount; set => turnCount = value; }
-
-    /// <summary>An interval that is not a number would never compare: it becomes 0. Every other value stays as fetched.</summary>
-    internal void Normalize()
-    {
-        if (float.IsNaN(timeInterval)) timeInterval = 0f;
-    }
 }

@@ -71,7 +71,11 @@ public sealed class AdSimulationSettings
             case "watch": return Seconds(value, ref WatchSeconds);
             case "close": return Seconds(value, ref CloseDelaySeconds);
             case "autoclose": return Seconds(value, ref AutoCloseSeconds);
-            case "revenue": return double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out Revenue);
+            case "revenue":
+                // An amount paid: a finite number, never below zero.
+                if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double usd) || !double.IsFinite(usd) || usd < 0) return false;
+                Revenue = usd;
+                return true;
             case "offline": return bool.TryParse(value, out Offline);
             default: return false;
         }
@@ -79,7 +83,7 @@ public sealed class AdSimulationSettings
 
     static bool Seconds(string value, ref float field)
     {
-        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || s < 0) return false;
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s) || s < 0) return false;
         field = s;
         return true;
     }
@@ -89,7 +93,7 @@ public sealed class AdSimulationSettings
     {
         var settings = new AdSimulationSettings();
         var path = Path.Combine(dataFolder, FileName);
-        if (File.Exists(path) || Directory.Exists(path))
+        if (BoundedFile.Exists(path))
         {
             try
             {
