@@ -64,7 +64,7 @@ public class BarrelRaceScreenshots
         Driver? driver = null;
         var host = new WindowedHost(runtime, new WindowOptions
         {
-            Width = 1280, Height = 720, MaxFrames = 18000, ScreenshotPath = Path.Combine(dir, name + ".png"), Title = name,
+            Width = 1280, Height = 720, MaxFrames = 18000, ScreenshotPath = Path.Combine(dir, name + ".png"), Title = name, FixedFrameTime = WindowOptions.FixedFrameStep,
             StopWhen = () => driver is { Frozen: true },
         });
         host.Run(() =>
