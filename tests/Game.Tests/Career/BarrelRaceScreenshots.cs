@@ -53,21 +53,16 @@ public class BarrelRaceScreenshots
     /// <summary>Plays the race until the moment <paramref name="setup"/> picks; at most about five minutes at 60 fps.</summary>
     static Picture Shoot(string name, Action<Driver> setup)
     {
-        var data = Path.Combine(Path.GetTempPath(), "game-lineup", Guid.NewGuid().ToString("N"));
-        var dir = Environment.GetEnvironmentVariable("GAME_LINEUP_DIR") ?? data;
-        Directory.CreateDirectory(dir);
-        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, RethrowCallbackErrors = true });
-        GameApp.Configure(runtime);
+        using var window = new GameWindow(name, keepIn: "GAME_LINEUP_DIR");
+        var runtime = window.Runtime;
         AdServices.Settings = new AdSimulationSettings { AutoCloseSeconds = 1 };
         AdServices.Mediation = new SimulatedAdMediation(AdServices.Settings);
         var probe = runtime.AddSystem(new ScreenProbe(RaceHudLooks.Buttons).Watch("Car", () => TheManager.Ins?.carObject));
         Driver? driver = null;
-        var host = new WindowedHost(runtime, new WindowOptions
-        {
-            Width = 1280, Height = 720, MaxFrames = 18000, ScreenshotPath = Path.Combine(dir, name + ".png"), Title = name, FixedFrameTime = WindowOptions.FixedFrameStep,
-            StopWhen = () => driver is { Frozen: true },
-        });
-        host.Run(() =>
+        window.Options.MaxFrames = 18000;
+        window.Options.ScreenshotPath = window.PathOf(name + ".png");
+        window.Options.StopWhen = () => driver is { Frozen: true };
+        var host = window.Run(() =>
         {
             driver = new GameObject("Driver").AddComponent<Driver>();
             EngineObject.DontDestroyOnLoad(driver.GameObject);
@@ -77,7 +72,7 @@ public class BarrelRaceScreenshots
         });
         Assert.True(driver is { Frozen: true }, $"{name}: the race never reached the moment to show");
         Assert.True(host.ScreenshotSaved);
-        return probe.Look(Path.Combine(dir, name + ".png"));
+        return probe.Look(window.PathOf(name + ".png"));
     }
 
     [DisplayFact]

@@ -27,24 +27,22 @@ public static class LineupScreenshot
 
     static Picture Take(string file, string title, string scene, int frames, float? seconds, Action<Scene> build, bool antialiasing, string[] objects)
     {
-        var data = Path.Combine(Path.GetTempPath(), "game-lineup", Guid.NewGuid().ToString("N"));
-        var dir = Environment.GetEnvironmentVariable("GAME_LINEUP_DIR") ?? data;
-        Directory.CreateDirectory(dir);
-        var shot = Path.Combine(dir, file);
-        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, RethrowCallbackErrors = true });
-        GameApp.Configure(runtime);
-        var probe = runtime.AddSystem(new ScreenProbe(objects));
+        using var window = new GameWindow(title, keepIn: "GAME_LINEUP_DIR");
+        var shot = window.PathOf(file);
+        var probe = window.Runtime.AddSystem(new ScreenProbe(objects));
         float? builtAt = null;
         bool reached = false;
-        var options = new WindowOptions { Width = 1280, Height = 720, MaxFrames = frames, ScreenshotPath = shot, Title = title, Antialiasing = antialiasing };
+        var options = window.Options;
+        options.MaxFrames = frames;
+        options.ScreenshotPath = shot;
+        options.Antialiasing = antialiasing;
         if (seconds is { } wait)
         {
-            // At most about five minutes at 60 fps.
+            // At most about five minutes of game time.
             options.MaxFrames = 18000;
             options.StopWhen = () => reached = builtAt is { } at && Time.GameTime - at >= wait;
         }
-        var host = new WindowedHost(runtime, options);
-        host.Run(() =>
+        var host = window.Run(() =>
         {
             SceneManager.Register(scene, s =>
             {
