@@ -26,10 +26,22 @@ public static class VirtualDisplay
         {
             if (s_available is { } known) return known;
             s_available = Name.Length > 0 || Start();
-            if (s_available == false)
-                Console.Error.WriteLine($"{Assembly.GetExecutingAssembly().GetName().Name}: {CountDisplayTests()} display tests skipped: no display and no Xvfb; "
-                    + "install Xvfb (apt-get install xvfb xauth) and dotnet test starts one, or run under xvfb-run -a dotnet test.");
             return s_available.Value;
+        }
+    }
+
+    static bool s_noticeTaken;
+
+    /// <summary>Once per process where there is no display: the line that says how many display tests are skipped and how to run them.</summary>
+    public static bool TakeSkipNotice(out string notice)
+    {
+        lock (s_lock)
+        {
+            notice = $"{CountDisplayTests()} display tests skipped: no display and no Xvfb. Install Xvfb (apt-get install xvfb xauth) "
+                + "and dotnet test starts a virtual display for them, or run them under xvfb-run -a dotnet test.";
+            if (Ensure() || s_noticeTaken) return false;
+            s_noticeTaken = true;
+            return true;
         }
     }
 

@@ -1,0 +1,18 @@
+using Xunit.Abstractions;
+using Xunit.Sdk;
+
+namespace TestSupport;
+
+/// <summary>
+/// The test framework of an assembly with display tests: before any test is found it makes sure of a display
+/// (<see cref="VirtualDisplay"/>), and where there is none it says in one line how many display tests are
+/// skipped and how to run them. Named by each test assembly's <c>[assembly: TestFramework]</c>.
+/// </summary>
+public sealed class DisplayTestFramework : XunitTestFramework
+{
+    public DisplayTestFramework(IMessageSink messageSink) : base(messageSink)
+    {
+        if (VirtualDisplay.Ensure() || !VirtualDisplay.TakeSkipNotice(out var notice)) return;
+        messageSink.OnMessage(new DiagnosticMessage(notice));
+    }
+}
