@@ -77,20 +77,11 @@ public static class VirtualDisplay
         server.WaitForExit(5000);
     }
 
-    /// <summary>The display tests of this assembly, a table counting its rows.</summary>
+    /// <summary>The display tests of this assembly, a table as one (as the runner counts a skipped table).</summary>
     static int CountDisplayTests()
-    {
-        int count = 0;
-        foreach (var type in Assembly.GetExecutingAssembly().GetTypes())
-            foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly))
-            {
-                var attributes = method.GetCustomAttributesData();
-                if (attributes.Any(a => a.AttributeType == typeof(DisplayFactAttribute))) count++;
-                else if (attributes.Any(a => a.AttributeType == typeof(DisplayTheoryAttribute)))
-                    count += Math.Max(1, attributes.Count(a => a.AttributeType.Name == "InlineDataAttribute"));
-            }
-        return count;
-    }
+        => Assembly.GetExecutingAssembly().GetTypes()
+            .SelectMany(t => t.GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly))
+            .Count(m => m.GetCustomAttributesData().Any(a => a.AttributeType == typeof(DisplayFactAttribute) || a.AttributeType == typeof(DisplayTheoryAttribute)));
 
     [DllImport("libc.so.6")]
     static extern int setenv(string name, string value, int overwrite);
