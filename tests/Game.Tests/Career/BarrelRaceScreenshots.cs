@@ -94,7 +94,7 @@ public class BarrelRaceScreenshots(BarrelRaceScreenshots.Play play) : IClassFixt
             var runtime = window.Runtime;
             AdServices.Settings = new AdSimulationSettings { AutoCloseSeconds = 1 };
             AdServices.Mediation = new SimulatedAdMediation(AdServices.Settings);
-            var probe = runtime.AddSystem(new ScreenProbe(RaceHudLooks.Buttons).Watch("Car", () => TheManager.Ins?.carObject));
+            var probe = window.Probe(RaceHudLooks.Buttons).Watch("Car", () => TheManager.Ins?.carObject);
             var shots = runtime.AddSystem(new Shots(probe, name => window.PathOf(name + ".png")));
             int points = 0;
             bool banner = false, gift = false, done = false;

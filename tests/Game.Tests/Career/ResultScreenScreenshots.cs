@@ -36,7 +36,7 @@ public class ResultScreenScreenshots
     {
         using var window = new GameWindow(name, keepIn: "GAME_LINEUP_DIR");
         var shot = window.PathOf(name + ".png");
-        var probe = window.Runtime.AddSystem(new ScreenProbe(Noted));
+        var probe = window.Probe(Noted);
         window.Options.MaxFrames = frames;
         window.Options.ScreenshotPath = shot;
         var host = window.Run(() =>

@@ -36,7 +36,7 @@ public static class LineupScreenshot
     {
         using var window = new GameWindow(title, keepIn: "GAME_LINEUP_DIR");
         var shot = window.PathOf(file);
-        var probe = window.Runtime.AddSystem(new ScreenProbe(objects));
+        var probe = window.Probe(objects);
         float? builtAt = null;
         bool reached = false;
         var options = window.Options;

@@ -42,7 +42,7 @@ public class MenuScreenshots
     static Picture Shoot(string name, int frames, bool rich, params (float At, Action Step)[] steps)
     {
         using var window = new GameWindow(name, keepIn: "GAME_MENU_SHOTS", launch: new LaunchOptions());
-        var probe = window.Runtime.AddSystem(new ScreenProbe().Watch("Car", () => TheManager.Ins?.carObject));
+        var probe = window.Probe().Watch("Car", () => TheManager.Ins?.carObject);
         window.Options.MaxFrames = frames;
         window.Options.ScreenshotPath = window.PathOf(name + ".png");
         var host = window.Run(() =>
