@@ -2,6 +2,8 @@ using Engine;
 using Engine.Hosting;
 
 [assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
+// Makes sure of a display for the display tests (a virtual one where there is none) before they are found.
+[assembly: Xunit.TestFramework("TestSupport.DisplayTestFramework", "Engine.Tests")]
 
 namespace Engine.Tests;
 

@@ -3,6 +3,8 @@ using Engine.Hosting;
 using Tavik.Common;
 
 [assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
+// Makes sure of a display for the display tests (a virtual one where there is none) before they are found.
+[assembly: Xunit.TestFramework("TestSupport.DisplayTestFramework", "Game.Tests")]
 
 namespace Game.Tests;
 

@@ -28,4 +28,16 @@ public static class DesktopTools
         p.WaitForExit(10000);
         return p.HasExited && p.ExitCode == 0;
     }
+
+    /// <summary>The program's file on the search path, or null when it is not installed.</summary>
+    public static string? Find(string program)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var file = Path.Combine(dir, program);
+            if (File.Exists(file) && (OperatingSystem.IsWindows() || (File.GetUnixFileMode(file) & (UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute)) != 0))
+                return file;
+        }
+        return null;
+    }
 }

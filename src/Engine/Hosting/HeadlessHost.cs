@@ -62,6 +62,25 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
+    /// <summary>
+    /// Steps frames until the condition holds, for work that other threads finish, as a real main loop would: a
+    /// frame runs at once when the main thread has work (posted, or code awaiting the frame); otherwise the host
+    /// waits up to one <see cref="FrameTime"/> for another thread to post some (or <paramref name="task"/> to end),
+    /// and runs the next frame then. False when the condition did not hold within <paramref name="timeout"/> of real time.
+    /// </summary>
+    public bool StepUntilPosted(Func<bool> condition, TimeSpan timeout, Task? task = null)
+    {
+        long deadline = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
+        while (!condition())
+        {
+            long left = deadline - Environment.TickCount64;
+            if (left <= 0 || Runtime.QuitRequested) return condition();
+            Runtime.Dispatcher.WaitForWork(TimeSpan.FromMilliseconds(Math.Min(left, Math.Max(1, FrameTime * 1000))), task);
+            Step();
+        }
+        return true;
+    }
+
     /// <summary>The host's part of a window being minimised or restored, losing or gaining focus.</summary>
     /// <summary>The window size the runtime reports (canvases scale and lay out to it).</summary>
     public void SetScreenSize(int width, int height)

@@ -26,6 +26,15 @@ public sealed class WindowOptions
     public bool RememberPlacement { get; set; }
     /// <summary>Writes a CSV line of timings per frame to this file.</summary>
     public string? FrameLogPath { get; set; }
+    /// <summary>
+    /// When set, every frame advances the game by exactly this many seconds and is drawn, with no frame cap and
+    /// no wait for the display: a run plays the same frames on any machine, as fast as the machine draws them.
+    /// Null keeps the real clock (the window library's frame time, at <see cref="TargetFps"/>).
+    /// </summary>
+    public float? FixedFrameTime { get; set; }
+
+    /// <summary>The step of <see cref="FixedFrameTime"/> windowed tests use: one frame of a 60 fps game.</summary>
+    public const float FixedFrameStep = 1f / 60f;
 }
 
 /// <summary>
@@ -83,7 +92,9 @@ public sealed partial class WindowedHost : IInputSource
         // inside the end of the frame, and the host would never see the window minimised nor pause the game).
         // The window opens hidden and is shown once open, so the window manager places it (the window library
         // would centre a visible one by hand, which puts the title bar above a screen no larger than the window).
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow
+        // On the fixed clock nothing waits for the display's refresh either.
+        var fixedStep = _options.FixedFrameTime is > 0 ? _options.FixedFrameTime : null;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (fixedStep == null ? ConfigFlags.VSyncHint : 0) | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow
             | (_options.Antialiasing && profile.Msaa ? ConfigFlags.Msaa4xHint : 0));
         var placement = WantedPlacement();
         var (openWidth, openHeight) = placement.OpeningSize();
@@ -106,7 +117,7 @@ public sealed partial class WindowedHost : IInputSource
         QualitySettings.Current = profile;
         Debug.Log($"Rendering: quality {(QualitySettings.Find(_options.Quality) == null ? "auto -> " : "")}{profile}; renderer {Renderer}");
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(Application.TargetFrameRate > 0 ? Application.TargetFrameRate : _options.TargetFps);
+        Raylib.SetTargetFPS(fixedStep != null ? 0 : Application.TargetFrameRate > 0 ? Application.TargetFrameRate : _options.TargetFps);
         _runtime.HasGraphics = true;
         _runtime.Input.Source = this;
         _runtime.RenderBegin = BeginRender;
@@ -131,7 +142,7 @@ public sealed partial class WindowedHost : IInputSource
                     continue;
                 }
                 PollWindowMode();
-                if (Application.TargetFrameRate != appliedFps)
+                if (fixedStep == null && Application.TargetFrameRate != appliedFps)
                 {
                     appliedFps = Application.TargetFrameRate;
                     Raylib.SetTargetFPS(appliedFps);
@@ -141,7 +152,7 @@ public sealed partial class WindowedHost : IInputSource
                 frame++;
                 bool last = (_options.MaxFrames > 0 && frame >= _options.MaxFrames) || _options.StopWhen?.Invoke() == true;
                 _captureThisFrame = last && _options.ScreenshotPath != null;
-                float dt = frame == 1 ? 1f / 60f : Raylib.GetFrameTime();
+                float dt = fixedStep ?? (frame == 1 ? 1f / 60f : Raylib.GetFrameTime());
                 if (Raylib.IsKeyPressed(KeyboardKey.F3))
                 {
                     _probe ??= new FrameProbe(null);

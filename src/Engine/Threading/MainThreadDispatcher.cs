@@ -12,13 +12,43 @@ internal sealed class MainThreadDispatcher : SynchronizationContext
     readonly List<TaskCompletionSource> _nextFrame = new();
     readonly List<TaskCompletionSource> _nextFrameBatch = new();
 
-    public override void Post(SendOrPostCallback d, object? state) => _queue.Enqueue((d, state));
+    // Set by every post: a host with nothing to do waits on it for other threads' work.
+    readonly ManualResetEventSlim _posted = new();
+
+    public override void Post(SendOrPostCallback d, object? state)
+    {
+        _queue.Enqueue((d, state));
+        _posted.Set();
+    }
 
     public override void Send(SendOrPostCallback d, object? state) => Post(d, state);
 
     public override SynchronizationContext CreateCopy() => this;
 
-    public void Post(Action action) => _queue.Enqueue((static s => ((Action)s!)(), action));
+    public void Post(Action action) => Post(static s => ((Action)s!)(), action);
+
+    /// <summary>True when the next frame has something to run: posted work, or code awaiting the frame.</summary>
+    public bool HasWork
+    {
+        get
+        {
+            if (!_queue.IsEmpty) return true;
+            lock (_nextFrame) return _nextFrame.Count > 0;
+        }
+    }
+
+    /// <summary>
+    /// Returns at once when the next frame has work, else blocks until another thread posts some, <paramref name="alsoOn"/>
+    /// ends or <paramref name="timeout"/> passes.
+    /// </summary>
+    public void WaitForWork(TimeSpan timeout, Task? alsoOn = null)
+    {
+        if (HasWork) return;
+        _posted.Reset();
+        if (HasWork || alsoOn is { IsCompleted: true }) return;
+        if (alsoOn == null) _posted.Wait(timeout);
+        else WaitHandle.WaitAny(new[] { _posted.WaitHandle, ((IAsyncResult)alsoOn).AsyncWaitHandle }, timeout);
+    }
 
     public Task NextFrame()
     {

@@ -31,18 +31,16 @@ public class StopWhenTests
     [DisplayFact]
     public void The_run_stops_on_the_first_frame_the_condition_holds_and_saves_it()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "stop-when", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        var shot = Path.Combine(dir, "stop.png");
-        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = dir, ContentPath = dir, RethrowCallbackErrors = true });
-        RenderSystem.Ensure(runtime);
+        using var window = new EngineWindow("stop");
+        var shot = window.PathOf("stop.png");
         Turn turn = null!;
-        var host = new WindowedHost(runtime, new WindowOptions
-        {
-            Width = 320, Height = 180, MaxFrames = 600, ScreenshotPath = shot, Title = "stop", Antialiasing = false,
-            StopWhen = () => turn is { Turned: true },
-        });
-        host.Run(() =>
+        window.Options.Width = 320;
+        window.Options.Height = 180;
+        window.Options.MaxFrames = 600;
+        window.Options.ScreenshotPath = shot;
+        window.Options.Antialiasing = false;
+        window.Options.StopWhen = () => turn is { Turned: true };
+        var host = window.Run(() =>
         {
             SceneManager.Register("stop", _ =>
             {

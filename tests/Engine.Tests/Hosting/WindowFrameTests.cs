@@ -23,32 +23,22 @@ public class WindowFrameTests
         }
     }
 
-    [DisplayTheory]
+    [DisplayTheory(Needs = new[] { "openbox" })]
     [InlineData("auto")]
     [InlineData("low")]
     [InlineData("high")]
     public void The_window_manager_places_a_new_window_with_its_title_bar_on_screen(string quality)
     {
-        using var wm = DesktopTools.Start("openbox", "--replace");
-        if (wm == null) return; // no window manager on this host: nothing places the window
-        Thread.Sleep(700);
-        var data = Path.Combine(Path.GetTempPath(), "window-frame", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, ContentPath = data, RethrowCallbackErrors = true });
+        using var window = new EngineWindow("frame " + quality).UseWindowManager();
+        window.Options.MaxFrames = 30;
+        window.Options.Quality = quality;
+        window.Options.Antialiasing = false;
         PositionProbe? probe = null;
-        try
+        window.Run(() =>
         {
-            var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, MaxFrames = 30, Title = "frame " + quality, Quality = quality, Antialiasing = false });
-            host.Run(() =>
-            {
-                var keeper = new GameObject("probe");
-                probe = keeper.AddComponent<PositionProbe>();
-            });
-        }
-        finally
-        {
-            if (!wm.HasExited) wm.Kill();
-        }
+            var keeper = new GameObject("probe");
+            probe = keeper.AddComponent<PositionProbe>();
+        });
         Assert.NotNull(probe);
         Assert.True(probe!.Frames >= 20);
         // The client area starts below the frame's title bar, which the manager keeps on the screen.

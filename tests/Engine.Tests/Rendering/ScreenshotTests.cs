@@ -12,15 +12,13 @@ public class ScreenshotTests
     [DisplayFact]
     public void Showcase_scene_renders_world_and_ui()
     {
-        var data = Path.Combine(Path.GetTempPath(), "engine-render", Guid.NewGuid().ToString("N"));
-        var shot = Environment.GetEnvironmentVariable("ENGINE_SHOWCASE_PNG") ?? Path.Combine(data, "showcase.png");
-        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, ContentPath = data, RethrowCallbackErrors = true });
-        RenderSystem.Ensure(runtime);
-        UISystem.Ensure(runtime);
-        var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, MaxFrames = 20, ScreenshotPath = shot, Title = "showcase" });
-        var fromCode = Path.Combine(data, "from-code.png");
+        using var window = new EngineWindow("showcase");
+        var shot = Environment.GetEnvironmentVariable("ENGINE_SHOWCASE_PNG") ?? window.PathOf("showcase.png");
+        window.Options.MaxFrames = 20;
+        window.Options.ScreenshotPath = shot;
+        var fromCode = Path.Combine(window.DataPath, "from-code.png");
         CaptureAtFrame? shooter = null;
-        host.Run(() =>
+        var host = window.Run(() =>
         {
             SceneManager.Register("showcase", scene =>
             {

@@ -46,14 +46,16 @@ public class SecondWindowTests
         ui.Image("Stripes", Color.White, anchor: new Vector2(1, 1), pivot: new Vector2(1, 1), position: new Vector2(-20, -20), size: new Vector2(160, 80)).Sprite = Sprite.Create(s_stripes);
     }
 
-    static Texture2D Open(string shot)
+    static Texture2D Open(string name)
     {
-        var data = Path.GetDirectoryName(shot)!;
-        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, ContentPath = data, RethrowCallbackErrors = true });
-        RenderSystem.Ensure(runtime);
-        UISystem.Ensure(runtime);
-        var host = new WindowedHost(runtime, new WindowOptions { Width = 640, Height = 360, MaxFrames = 8, ScreenshotPath = shot, Title = "window", Antialiasing = false });
-        host.Run(() =>
+        using var window = new EngineWindow("window");
+        var shot = window.PathOf(name + ".png");
+        window.Options.Width = 640;
+        window.Options.Height = 360;
+        window.Options.MaxFrames = 8;
+        window.Options.ScreenshotPath = shot;
+        window.Options.Antialiasing = false;
+        var host = window.Run(() =>
         {
             SceneManager.Register("two windows", Build);
             SceneManager.LoadScene("two windows");
@@ -65,11 +67,9 @@ public class SecondWindowTests
     [DisplayFact]
     public void A_second_window_draws_text_textures_and_meshes_like_the_first()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "engine-windows", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
         foreach (var name in new[] { "first", "second" })
         {
-            var image = Open(Path.Combine(dir, name + ".png"));
+            var image = Open(name);
 
             // Text: bright glyph pixels inside the dark panel (top left, 20..440 x 20..140).
             int bright = 0, dark = 0;

@@ -55,15 +55,17 @@ public class ShadowPictureTests
     {
         foreach (var profile in new[] { "low", "high" })
         {
-            var data = Path.Combine(Path.GetTempPath(), "engine-shadows", Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(data);
-            var shot = Path.Combine(data, $"shadows-{profile}.png");
-            var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, ContentPath = data, RethrowCallbackErrors = true });
-            var render = RenderSystem.Ensure(runtime);
-            var host = new WindowedHost(runtime, new WindowOptions { Width = 960, Height = 540, MaxFrames = 20, ScreenshotPath = shot, Title = "shadows", Quality = profile });
+            using var window = new EngineWindow("shadows");
+            var shot = window.PathOf($"shadows-{profile}.png");
+            var render = RenderSystem.Ensure(window.Runtime);
+            window.Options.Width = 960;
+            window.Options.Height = 540;
+            window.Options.MaxFrames = 20;
+            window.Options.ScreenshotPath = shot;
+            window.Options.Quality = profile;
             Scene? scene = null;
             var refused = new List<string>();
-            host.Run(() =>
+            var host = window.Run(() =>
             {
                 foreach (var features in new[] { LitFeatures.None, LitFeatures.Unlit, LitFeatures.StaticShadow, LitFeatures.DynamicShadow, LitFeatures.StaticShadow | LitFeatures.DynamicShadow })
                     foreach (var texture in new[] { LitFeatures.None, LitFeatures.Texture })

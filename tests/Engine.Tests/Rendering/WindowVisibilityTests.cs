@@ -14,12 +14,13 @@ public class WindowVisibilityTests
     [InlineData("high")]
     public void The_window_is_visible_after_the_quality_profile_is_chosen(string quality)
     {
-        var data = Path.Combine(Path.GetTempPath(), "engine-window", Guid.NewGuid().ToString("N"));
-        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, ContentPath = data, RethrowCallbackErrors = true });
-        RenderSystem.Ensure(runtime);
-        var host = new WindowedHost(runtime, new WindowOptions { Width = 640, Height = 360, MaxFrames = 5, Title = "visible", Quality = quality });
+        using var window = new EngineWindow("visible");
+        window.Options.Width = 640;
+        window.Options.Height = 360;
+        window.Options.MaxFrames = 5;
+        window.Options.Quality = quality;
         Watcher? watcher = null;
-        host.Run(() =>
+        window.Run(() =>
         {
             SceneManager.Register("visible", _ => watcher = new GameObject("Watcher").AddComponent<Watcher>());
             SceneManager.LoadScene("visible");

@@ -20,15 +20,12 @@ public class FocusFrameScreenshotTests
     [DisplayFact]
     public void The_focus_frame_surrounds_the_focused_button()
     {
-        var data = Path.Combine(Path.GetTempPath(), "engine-focus", Guid.NewGuid().ToString("N"));
-        var dir = Environment.GetEnvironmentVariable("FOCUS_SHOTS") ?? data;
-        var focused = Path.Combine(dir, "focus-frame.png");
-        var moved = Path.Combine(dir, "focus-mouse-moved.png");
-        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, ContentPath = data, RethrowCallbackErrors = true });
-        RenderSystem.Ensure(runtime);
-        UISystem.Ensure(runtime);
-        var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, MaxFrames = 60, Title = "focus" });
-        host.Run(() =>
+        using var window = new EngineWindow("focus", keepIn: "FOCUS_SHOTS");
+        var focused = window.PathOf("focus-frame.png");
+        var moved = window.PathOf("focus-mouse-moved.png");
+        var runtime = window.Runtime;
+        window.Options.MaxFrames = 60;
+        window.Run(() =>
         {
             // Scripted pads and mouse in the real window.
             runtime.Input.Source = null;

@@ -1,6 +1,7 @@
 using Career;
 using Engine;
 using Engine.Hosting;
+using Engine.Rendering;
 using Game.Tests.Content;
 using Game.Tests.Races;
 using StuntGarage;
@@ -13,36 +14,40 @@ using Xunit;
 namespace Game.Tests.Career;
 
 /// <summary>
-/// Pictures of a barrel race driven flat out in a 1280 × 720 window, frozen at a chosen moment and probed
-/// for what must be on screen. Set GAME_LINEUP_DIR to keep them.
+/// Pictures of a barrel race driven flat out in a 1280 × 720 window, each taken at its moment of one play of the
+/// race and probed for what must be on screen. Set GAME_LINEUP_DIR to keep them.
 /// </summary>
-public class BarrelRaceScreenshots
+public class BarrelRaceScreenshots(BarrelRaceScreenshots.Play play) : IClassFixture<BarrelRaceScreenshots.Play>
 {
-    /// <summary>
-    /// Drives the race (gas held, kept to the centre line) and freezes the game <see cref="FreezeDelay"/> seconds
-    /// after <see cref="FreezeWhen"/> first holds; the window stops on the frozen frame.
-    /// </summary>
+    /// <summary>A picture to take <see cref="Delay"/> seconds of unscaled game time after <see cref="When"/> first holds.</summary>
+    sealed class Moment(string name, float delay, Func<bool> when)
+    {
+        public readonly string Name = name;
+        public readonly float Delay = delay;
+        public readonly Func<bool> When = when;
+        public float Since = -1;
+        public bool Taken;
+    }
+
+    /// <summary>Drives the race (gas held, kept to the centre line) and asks for each moment's picture when it comes.</summary>
     sealed class Driver : Behaviour
     {
-        public Func<bool> FreezeWhen = () => false;
-        public float FreezeDelay;
+        public Moment[] Moments = Array.Empty<Moment>();
+        public Shots Shots = null!;
         public bool Ready;
-        public bool Frozen;
-        float _since = -1;
 
         protected override void Update()
         {
-            if (_since >= 0)
+            foreach (var m in Moments)
             {
-                _since += Time.UnscaledDeltaTime;
-                if (_since >= FreezeDelay)
+                if (m.Taken) continue;
+                if (m.Since < 0)
                 {
-                    Time.TimeScale = 0;
-                    Frozen = true;
+                    if (m.When()) m.Since = 0;
                 }
-                return;
+                else if ((m.Since += Time.UnscaledDeltaTime) >= m.Delay && Shots.Pending == null) Shots.Pending = m;
             }
-            if (FreezeWhen()) _since = 0;
+            if (Moments.All(m => m.Taken)) Application.Quit();
             if (!Ready || TheManager.Ins?.vehicleController is not { } car) return;
             var race = FindObjectOfType<BarrelRaceManager>();
             if (race == null || race.CurrentRoundOrder > 2) return;
@@ -50,47 +55,87 @@ public class BarrelRaceScreenshots
         }
     }
 
-    /// <summary>Plays the race until the moment <paramref name="setup"/> picks; at most about five minutes at 60 fps.</summary>
-    static Picture Shoot(string name, Action<Driver> setup)
+    /// <summary>Saves the frame drawn so far for the moment asked, after every other system has drawn.</summary>
+    sealed class Shots(ScreenProbe probe, Func<string, string> pathOf) : EngineSystem
     {
-        var data = Path.Combine(Path.GetTempPath(), "game-lineup", Guid.NewGuid().ToString("N"));
-        var dir = Environment.GetEnvironmentVariable("GAME_LINEUP_DIR") ?? data;
-        Directory.CreateDirectory(dir);
-        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, RethrowCallbackErrors = true });
-        GameApp.Configure(runtime);
-        AdServices.Settings = new AdSimulationSettings { AutoCloseSeconds = 1 };
-        AdServices.Mediation = new SimulatedAdMediation(AdServices.Settings);
-        var probe = runtime.AddSystem(new ScreenProbe(RaceHudLooks.Buttons).Watch("Car", () => TheManager.Ins?.carObject));
-        Driver? driver = null;
-        var host = new WindowedHost(runtime, new WindowOptions
+        public Moment? Pending;
+        public override int Order => 5000;
+
+        protected override void Render()
         {
-            Width = 1280, Height = 720, MaxFrames = 18000, ScreenshotPath = Path.Combine(dir, name + ".png"), Title = name,
-            StopWhen = () => driver is { Frozen: true },
-        });
-        host.Run(() =>
+            if (Pending is not { } m) return;
+            probe.Keep(m.Name);
+            ScreenCapture.CaptureScreenshot(pathOf(m.Name));
+            m.Taken = true;
+            Pending = null;
+        }
+    }
+
+    /// <summary>One play of the race for all the pictures, made when the first test asks for one.</summary>
+    public sealed class Play : IDisposable
+    {
+        readonly Lazy<(TestWindow Window, ScreenProbe Probe, Moment[] Moments)> _run = new(Run);
+
+        /// <summary>The picture of the moment <paramref name="name"/>.</summary>
+        public Picture this[string name]
         {
-            driver = new GameObject("Driver").AddComponent<Driver>();
-            EngineObject.DontDestroyOnLoad(driver.GameObject);
-            global::Events.Ins.GameplayThread_3_ReadyToStart.AddEvent(() => driver.Ready = true);
-            setup(driver);
-            RaceLauncher.Launch(3);
-        });
-        Assert.True(driver is { Frozen: true }, $"{name}: the race never reached the moment to show");
-        Assert.True(host.ScreenshotSaved);
-        return probe.Look(Path.Combine(dir, name + ".png"));
+            get
+            {
+                var (window, probe, moments) = _run.Value;
+                Assert.True(moments.Single(m => m.Name == name).Taken, $"{name}: the race never reached the moment to show");
+                return probe.Look(window.PathOf(name + ".png"), name);
+            }
+        }
+
+        /// <summary>Plays the race until every moment is taken; at most five minutes of game time.</summary>
+        static (TestWindow, ScreenProbe, Moment[]) Run()
+        {
+            var window = new GameWindow("barrel race", keepIn: "GAME_LINEUP_DIR");
+            var runtime = window.Runtime;
+            AdServices.Settings = new AdSimulationSettings { AutoCloseSeconds = 1 };
+            AdServices.Mediation = new SimulatedAdMediation(AdServices.Settings);
+            var probe = window.Probe(RaceHudLooks.Buttons).Watch("Car", () => TheManager.Ins?.carObject);
+            var shots = runtime.AddSystem(new Shots(probe, name => window.PathOf(name + ".png")));
+            int points = 0;
+            bool banner = false, gift = false, done = false;
+            var moments = new[]
+            {
+                // The first barrel hit.
+                new Moment("barrel-jump", 0.4f, () => points >= 1),
+                new Moment("barrel-banner", 0.5f, () => banner),
+                // Once the six cards are dealt.
+                new Moment("barrel-rewards", 1.2f, () => gift && EngineObject.FindObjectOfType<GetRewardPanel>() is { } panel
+                    && panel.cards.All(c => c != null && c.IsAlive() && c.GameObject.ActiveInHierarchy)),
+                new Moment("barrel-summary", 3.2f, () => done),
+            };
+            window.Options.MaxFrames = 18000;
+            window.Run(() =>
+            {
+                var driver = new GameObject("Driver").AddComponent<Driver>();
+                driver.Moments = moments;
+                driver.Shots = shots;
+                EngineObject.DontDestroyOnLoad(driver.GameObject);
+                var events = global::Events.Ins;
+                events.GameplayThread_3_ReadyToStart.AddEvent(() => driver.Ready = true);
+                events.Gameplay_BarrelPoint.AddEvent(_ => points++);
+                events.Gameplay_BarrelSummary.AddEvent((_, _) => banner = true);
+                events.GameplayThread_5_ReceiveGift.AddEvent(() => gift = true);
+                events.GameplayThread_4_CompleteGameplay.AddEvent(() => done = true);
+                RaceLauncher.Launch(3);
+            });
+            return (window, probe, moments);
+        }
+
+        public void Dispose()
+        {
+            if (_run.IsValueCreated) _run.Value.Window.Dispose();
+        }
     }
 
     [DisplayFact]
     public void The_jump_into_the_barrels()
     {
-        var shot = Shoot("barrel-jump", d =>
-        {
-            int points = 0;
-            global::Events.Ins.Gameplay_BarrelPoint.AddEvent(_ => points++);
-            // The first barrel hit: on a slow machine the steering is coarser and a run may knock fewer over.
-            d.FreezeWhen = () => points >= 1;
-            d.FreezeDelay = 0.4f;
-        });
+        var shot = play["barrel-jump"];
         RaceHudLooks.DrivingButtons(shot);
         RaceHudLooks.CarDrawn(shot);
         shot.ShowsText("POINTS");
@@ -100,13 +145,7 @@ public class BarrelRaceScreenshots
     [DisplayFact]
     public void The_round_banner()
     {
-        var shot = Shoot("barrel-banner", d =>
-        {
-            bool banner = false;
-            global::Events.Ins.Gameplay_BarrelSummary.AddEvent((_, _) => banner = true);
-            d.FreezeWhen = () => banner;
-            d.FreezeDelay = 0.5f;
-        });
+        var shot = play["barrel-banner"];
         shot.ShowsText("ROUND 2/3");
         RaceHudLooks.DrivingButtons(shot);
         RaceHudLooks.CarDrawn(shot);
@@ -115,15 +154,7 @@ public class BarrelRaceScreenshots
     [DisplayFact]
     public void The_reward_cards_after_the_race()
     {
-        var shot = Shoot("barrel-rewards", d =>
-        {
-            bool gift = false;
-            global::Events.Ins.GameplayThread_5_ReceiveGift.AddEvent(() => gift = true);
-            // Once the six cards are dealt (a slow machine spends longer on the loading overlay before them).
-            d.FreezeWhen = () => gift && EngineObject.FindObjectOfType<GetRewardPanel>() is { } panel
-                && panel.cards.All(c => c != null && c.IsAlive() && c.GameObject.ActiveInHierarchy);
-            d.FreezeDelay = 1.2f;
-        });
+        var shot = play["barrel-rewards"];
         shot.ShowsText("PICKS!");
         // Six cards dealt face down in a row: each shows its pink back.
         for (int i = 0; i < 6; i++)
@@ -136,13 +167,7 @@ public class BarrelRaceScreenshots
     [DisplayFact]
     public void The_summary_after_the_race()
     {
-        var shot = Shoot("barrel-summary", d =>
-        {
-            bool done = false;
-            global::Events.Ins.GameplayThread_4_CompleteGameplay.AddEvent(() => done = true);
-            d.FreezeWhen = () => done;
-            d.FreezeDelay = 3.2f;
-        });
+        var shot = play["barrel-summary"];
         shot.ShowsText("RACE COMPLETE");
         shot.ShowsText("YOUR POINT");
         // The summary's navy face over the darkened race.

@@ -58,21 +58,15 @@ public class BarrelRoundCameraScreenshots
     [InlineData(1)]
     public void The_round_camera_shows_the_car_in_its_jump_and_the_barrels(int round)
     {
-        var data = Path.Combine(Path.GetTempPath(), "game-lineup", Guid.NewGuid().ToString("N"));
-        var dir = Environment.GetEnvironmentVariable("GAME_LINEUP_DIR") ?? data;
-        Directory.CreateDirectory(dir);
-        var shot = Path.Combine(dir, $"barrel-round-{round + 1}-jump.png");
-        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, RethrowCallbackErrors = true });
-        GameApp.Configure(runtime);
+        using var window = new GameWindow("round", keepIn: "GAME_LINEUP_DIR");
+        var shot = window.PathOf($"barrel-round-{round + 1}-jump.png");
         AdServices.Settings = new AdSimulationSettings { AutoCloseSeconds = 1 };
         AdServices.Mediation = new SimulatedAdMediation(AdServices.Settings);
         Driver? driver = null;
-        var host = new WindowedHost(runtime, new WindowOptions
-        {
-            Width = 1280, Height = 720, MaxFrames = 18000, ScreenshotPath = shot, Title = "round",
-            StopWhen = () => driver is { Frozen: > 0.6f },
-        });
-        host.Run(() =>
+        window.Options.MaxFrames = 18000;
+        window.Options.ScreenshotPath = shot;
+        window.Options.StopWhen = () => driver is { Frozen: > 0.6f };
+        var host = window.Run(() =>
         {
             driver = new GameObject("Driver").AddComponent<Driver>();
             driver.Round = round;

@@ -34,15 +34,12 @@ public class ResultScreenScreenshots
 
     static Picture Shoot(string name, int frames, int raceOrder, float result, Action<Script, GetRewardPanel, SummaryPanel> script)
     {
-        var data = Path.Combine(Path.GetTempPath(), "game-lineup", Guid.NewGuid().ToString("N"));
-        var dir = Environment.GetEnvironmentVariable("GAME_LINEUP_DIR") ?? data;
-        Directory.CreateDirectory(dir);
-        var shot = Path.Combine(dir, name + ".png");
-        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, RethrowCallbackErrors = true });
-        GameApp.Configure(runtime);
-        var probe = runtime.AddSystem(new ScreenProbe(Noted));
-        var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, MaxFrames = frames, ScreenshotPath = shot, Title = name });
-        host.Run(() =>
+        using var window = new GameWindow(name, keepIn: "GAME_LINEUP_DIR");
+        var shot = window.PathOf(name + ".png");
+        var probe = window.Probe(Noted);
+        window.Options.MaxFrames = frames;
+        window.Options.ScreenshotPath = shot;
+        var host = window.Run(() =>
         {
             SceneManager.Register(name, _ =>
             {

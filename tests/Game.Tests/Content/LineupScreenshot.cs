@@ -25,26 +25,36 @@ public static class LineupScreenshot
     public static Picture TakeAfter(string file, string title, string scene, float seconds, Action<Scene> build, bool antialiasing = true, params string[] objects)
         => Take(file, title, scene, 0, seconds, build, antialiasing, objects);
 
-    static Picture Take(string file, string title, string scene, int frames, float? seconds, Action<Scene> build, bool antialiasing, string[] objects)
+    /// <summary>
+    /// As <see cref="Take(string, string, string, int, Action{Scene}, bool, string[])"/>, but returns the first frame
+    /// for which <paramref name="when"/> holds (asked before each frame once the scene is built): the moment the picture shows.
+    /// </summary>
+    public static Picture TakeWhen(string file, string title, string scene, Func<bool> when, Action<Scene> build, bool antialiasing = true, params string[] objects)
+        => Take(file, title, scene, 0, null, build, antialiasing, objects, when);
+
+    static Picture Take(string file, string title, string scene, int frames, float? seconds, Action<Scene> build, bool antialiasing, string[] objects, Func<bool>? when = null)
     {
-        var data = Path.Combine(Path.GetTempPath(), "game-lineup", Guid.NewGuid().ToString("N"));
-        var dir = Environment.GetEnvironmentVariable("GAME_LINEUP_DIR") ?? data;
-        Directory.CreateDirectory(dir);
-        var shot = Path.Combine(dir, file);
-        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, RethrowCallbackErrors = true });
-        GameApp.Configure(runtime);
-        var probe = runtime.AddSystem(new ScreenProbe(objects));
+        using var window = new GameWindow(title, keepIn: "GAME_LINEUP_DIR");
+        var shot = window.PathOf(file);
+        var probe = window.Probe(objects);
         float? builtAt = null;
         bool reached = false;
-        var options = new WindowOptions { Width = 1280, Height = 720, MaxFrames = frames, ScreenshotPath = shot, Title = title, Antialiasing = antialiasing };
+        var options = window.Options;
+        options.MaxFrames = frames;
+        options.ScreenshotPath = shot;
+        options.Antialiasing = antialiasing;
         if (seconds is { } wait)
         {
-            // At most about five minutes at 60 fps.
+            // At most about five minutes of game time.
             options.MaxFrames = 18000;
             options.StopWhen = () => reached = builtAt is { } at && Time.GameTime - at >= wait;
         }
-        var host = new WindowedHost(runtime, options);
-        host.Run(() =>
+        if (when != null)
+        {
+            options.MaxFrames = 18000;
+            options.StopWhen = () => reached = builtAt != null && when();
+        }
+        var host = window.Run(() =>
         {
             SceneManager.Register(scene, s =>
             {
@@ -54,6 +64,7 @@ public static class LineupScreenshot
             SceneManager.LoadScene(scene);
         });
         if (seconds != null) Assert.True(reached, $"{title}: {seconds} s of play were not reached");
+        if (when != null) Assert.True(reached, $"{title}: the moment to show was not reached");
         Assert.True(host.ScreenshotSaved);
         return probe.Look(shot);
     }

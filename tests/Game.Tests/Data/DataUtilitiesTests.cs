@@ -35,12 +35,7 @@ public class DataUtilitiesTests : GameTest
         try
         {
             var task = start();
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            while (!task.IsCompleted && clock.Elapsed < TimeSpan.FromSeconds(10))
-            {
-                Host.Step();
-                Thread.Sleep(1);
-            }
+            Host.StepUntilPosted(() => task.IsCompleted, TimeSpan.FromSeconds(10), task);
             return task.GetAwaiter().GetResult();
         }
         finally

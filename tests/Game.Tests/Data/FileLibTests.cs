@@ -34,17 +34,8 @@ public class FileLibTests : GameTest
         return (ok, value);
     }
 
-    /// <summary>Steps frames until the background work is done, a few seconds of real time at most.</summary>
-    bool StepUntilDone(Func<bool> done)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!done() && clock.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            Host.Step();
-            Thread.Sleep(1);
-        }
-        return done();
-    }
+    /// <summary>Steps frames until the background work is done, waiting for it between frames, ten seconds of real time at most.</summary>
+    bool StepUntilDone(Func<bool> done) => Host.StepUntilPosted(done, TimeSpan.FromSeconds(10));
 
     [Fact]
     public void A_text_download_completes_with_the_body_on_a_later_frame()

@@ -81,12 +81,7 @@ public class VersionedDataManagerTests : GameTest
     /// <summary>Steps frames, with the main-thread context installed, until the task ends.</summary>
     T Pump<T>(Task<T> task)
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!task.IsCompleted && clock.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            Host.Step();
-            Thread.Sleep(1);
-        }
+        Host.StepUntilPosted(() => task.IsCompleted, TimeSpan.FromSeconds(10), task);
         return task.GetAwaiter().GetResult();
     }
 

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Hosting;
 using Game.Tests.Content;
+using Game.Tests.Races;
 using StuntGarage;
 using StuntGarage.Content.Legacy;
 using StuntGarage.Gameplay.Legacy;
@@ -15,21 +16,32 @@ namespace Game.Tests.Legacy;
 /// </summary>
 public class FourCarRaceScreenshots
 {
-    static Picture Shoot(string name, float seconds, Action<UiManager> setUp)
-        => LineupScreenshot.TakeAfter(name + ".png", name, name, seconds, _ =>
+    /// <summary>
+    /// The picture of the first frame for which <paramref name="when"/> holds of the race and the metres the player's
+    /// car has come from its place on the grid.
+    /// </summary>
+    static Picture Shoot(string name, Func<UiManager, float, bool> when, Action<UiManager> setUp)
+    {
+        UiManager? race = null;
+        var grid = System.Numerics.Vector3.Zero;
+        return LineupScreenshot.TakeWhen(name + ".png", name, name,
+            () => race != null && when(race, System.Numerics.Vector3.Distance(race.car[0].Transform.Position, grid)), _ =>
         {
-            var race = EngineObject.Instantiate(Resources.Load<GameObject>(FourCarRaceTemplate.TemplatePath)!).GetComponent<UiManager>()!;
+            race = EngineObject.Instantiate(Resources.Load<GameObject>(FourCarRaceTemplate.TemplatePath)!).GetComponent<UiManager>()!;
             // Nobody holds the keys in a recorded run: a route driver takes the player's seat.
             race.car[0].GetComponent<CarControl>()!.Enabled = false;
             race.car[0].GameObject.AddComponent<RouteDriver>();
             race.car[0].GameObject.Name = "Player car";
+            grid = race.car[0].Transform.Position;
             setUp(race);
         }, antialiasing: false, objects: "Player car");
+    }
 
     [DisplayFact]
     public void Race_under_way_behind_the_player()
     {
-        var shot = Shoot("legacy-race", 16, _ => { });
+        // Past the green light and some way down the track.
+        var shot = Shoot("legacy-race", (race, metres) => race.running && metres > 20f, _ => { });
         // The chase camera has the player's car in the middle of the picture, lit and painted.
         var car = shot.RectOf("Player car");
         Assert.True(car.XMin < shot.Width / 2f && car.XMax > shot.Width / 2f, $"the car in the middle: {car}");
@@ -42,7 +54,17 @@ public class FourCarRaceScreenshots
     [DisplayFact]
     public void Race_from_the_driver_seat()
     {
-        var shot = Shoot("legacy-driver", 15, race => SceneManager.SceneLoaded += _ => race.Invoke(race.NextCamera, 12.5f));
+        // The camera turned to the driver's seat once the race is on, and the car under way.
+        var shot = Shoot("legacy-driver", (race, metres) => race.running && race.currentActiveCam != 0 && metres > 10f, race =>
+        {
+            bool turned = false;
+            race.GameObject.AddComponent<ShotDriver>().Tick = () =>
+            {
+                if (turned || !race.running) return;
+                turned = true;
+                race.NextCamera();
+            };
+        });
         // From the driver's seat the red hood fills the bottom, the sky the top, and the HUD names the camera.
         var hood = shot.Mean(shot.Width / 4, shot.Height * 4 / 5, shot.Width / 2, shot.Height / 10);
         Assert.True(hood.R > 0.6f && hood.G < 0.3f && hood.B < 0.3f, $"the red hood below, got {hood}");

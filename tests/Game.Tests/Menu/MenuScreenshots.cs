@@ -41,14 +41,11 @@ public class MenuScreenshots
 
     static Picture Shoot(string name, int frames, bool rich, params (float At, Action Step)[] steps)
     {
-        var data = Path.Combine(Path.GetTempPath(), "game-menu-shots", Guid.NewGuid().ToString("N"));
-        var dir = Environment.GetEnvironmentVariable("GAME_MENU_SHOTS") ?? data;
-        Directory.CreateDirectory(dir);
-        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, RethrowCallbackErrors = true });
-        GameApp.Configure(runtime, new LaunchOptions());
-        var probe = runtime.AddSystem(new ScreenProbe().Watch("Car", () => TheManager.Ins?.carObject));
-        var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, MaxFrames = frames, ScreenshotPath = Path.Combine(dir, name + ".png"), Title = name });
-        host.Run(() =>
+        using var window = new GameWindow(name, keepIn: "GAME_MENU_SHOTS", launch: new LaunchOptions());
+        var probe = window.Probe().Watch("Car", () => TheManager.Ins?.carObject);
+        window.Options.MaxFrames = frames;
+        window.Options.ScreenshotPath = window.PathOf(name + ".png");
+        var host = window.Run(() =>
         {
             SceneManager.Register("Menu shot", scene =>
             {
@@ -59,7 +56,7 @@ public class MenuScreenshots
             SceneManager.LoadScene("Menu shot");
         });
         Assert.True(host.ScreenshotSaved);
-        return probe.Look(Path.Combine(dir, name + ".png"));
+        return probe.Look(window.PathOf(name + ".png"));
     }
 
     static global::Menu.MenuManager Manager => global::Menu.MenuManager.Ins!;

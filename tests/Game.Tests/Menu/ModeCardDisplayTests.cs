@@ -38,15 +38,12 @@ public class ModeCardDisplayTests
     [DisplayFact]
     public void A_selected_mode_card_keeps_its_title_on_the_dark_face()
     {
-        var data = Path.Combine(Path.GetTempPath(), "game-mode-cards", Guid.NewGuid().ToString("N"));
-        var dir = Environment.GetEnvironmentVariable("GAME_MENU_SHOTS") ?? data;
-        Directory.CreateDirectory(dir);
-        var shot = Path.Combine(dir, "modes-selected.png");
-        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, RethrowCallbackErrors = true });
-        GameApp.Configure(runtime, new LaunchOptions());
-        var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, MaxFrames = 90, ScreenshotPath = shot, Title = "modes" });
+        using var window = new GameWindow("modes", keepIn: "GAME_MENU_SHOTS", launch: new LaunchOptions());
+        var shot = window.PathOf("modes-selected.png");
+        window.Options.MaxFrames = 90;
+        window.Options.ScreenshotPath = shot;
         Script? script = null;
-        host.Run(() =>
+        var host = window.Run(() =>
         {
             SceneManager.Register("Mode cards", scene =>
             {

@@ -4,6 +4,7 @@ using Game.Tests.Content;
 using Game.Tests.Races;
 using StuntGarage;
 using Tavik.BinaryData;
+using Tavik.Common;
 using TestSupport;
 using Xunit;
 
@@ -22,29 +23,27 @@ public class MinimiseSaveTests
         return BinaryDataManager.LoadData<UserData>("probe.zvd").CurrentUserDollar;
     }
 
-    [DisplayFact]
+    [DisplayFact(Needs = new[] { "openbox", "xdotool" })]
     public void Minimising_the_window_pauses_and_saves_the_profile_and_restoring_resumes()
     {
-        if (!DesktopTools.Run("xdotool", "version")) return; // no desktop tools on this host
-        // A window manager: without one a window cannot be minimised.
-        using var wm = DesktopTools.Start("openbox", "--replace");
-        Assert.NotNull(wm);
-        Thread.Sleep(700);
-
-        var data = Path.Combine(Path.GetTempPath(), "minimise-tests", Guid.NewGuid().ToString("N"));
-        var title = "minimise " + Guid.NewGuid().ToString("N")[..8];
-        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data });
-        GameApp.Configure(runtime);
+        // On the real clock: a minimised window runs no frames at all. A window manager: without one a window cannot be minimised.
+        using var window = new GameWindow("minimise " + Guid.NewGuid().ToString("N")[..8], rethrowCallbackErrors: false).UseRealClock().UseWindowManager();
+        var runtime = window.Runtime;
+        var title = window.Options.Title;
+        window.Options.Width = 640;
+        window.Options.Height = 360;
+        window.Options.MaxFrames = 3000;
+        window.Options.Antialiasing = false;
         // The app-open test ad (at the start, and on getting the focus back) holds the game until it is closed.
         runtime.AddSystem(new AdCloser());
-        var save = Path.Combine(data, "data2.zvd");
+        var save = Path.Combine(window.DataPath, "data2.zvd");
         bool wasPaused = false, resumed = false, savedWhilePaused = false;
         int dollarsBefore = -1;
+        using var paused = new ManualResetEventSlim();
         Thread? desktop = null;
         try
         {
-            var host = new WindowedHost(runtime, new WindowOptions { Width = 640, Height = 360, MaxFrames = 3000, Title = title, Antialiasing = false });
-            host.Run(() =>
+            window.Run(() =>
             {
                 GameApp.Start(runtime);
                 int frame = 0;
@@ -59,15 +58,18 @@ public class MinimiseSaveTests
                         var profile = LocalDataManager.Ins!.UserData;
                         dollarsBefore = DollarsIn(save);
                         profile.AddAsset(AssetType.Dollar, 4321);
+                        // Told after the profile's own pause handler, which saves it.
+                        DDOL.Instance.OnApplicationPauseE += pause =>
+                        {
+                            if (!pause) return;
+                            savedWhilePaused = File.Exists(save) && DollarsIn(save) == dollarsBefore + 4321;
+                            paused.Set();
+                        };
                         desktop = new Thread(() =>
                         {
                             DesktopTools.Run("xdotool", "search", "--sync", "--name", title, "windowminimize");
-                            // The game stands still while minimised: the check runs here, beside it.
-                            for (int i = 0; i < 100 && !savedWhilePaused; i++)
-                            {
-                                Thread.Sleep(100);
-                                if (runtime.IsPaused && File.Exists(save)) savedWhilePaused = DollarsIn(save) == dollarsBefore + 4321;
-                            }
+                            // The game stands still while minimised: the wait runs here, beside it.
+                            paused.Wait(TimeSpan.FromSeconds(20));
                             wasPaused = runtime.IsPaused;
                             DesktopTools.Run("xdotool", "search", "--name", title, "windowactivate");
                         });
@@ -83,13 +85,12 @@ public class MinimiseSaveTests
         }
         finally
         {
-            desktop?.Join(20000);
-            if (wm is { HasExited: false }) wm.Kill();
+            desktop?.Join(30000);
         }
 
         Assert.True(dollarsBefore >= 0);
-        Assert.True(savedWhilePaused, "the profile was not saved while the window was minimised");
-        Assert.True(wasPaused);
+        Assert.True(paused.IsSet && wasPaused, "minimising the window did not pause the game");
+        Assert.True(savedWhilePaused, "the profile was not saved when the window was minimised");
         Assert.True(resumed, "restoring the window did not resume the game");
     }
 }

@@ -36,11 +36,9 @@ public class RaceScreenshots
     [DisplayFact]
     public void Race_zero_on_screen()
     {
-        var data = Path.Combine(Path.GetTempPath(), "race-shots", Guid.NewGuid().ToString("N"));
-        var dir = Environment.GetEnvironmentVariable("RACE_SHOTS") ?? data;
-        Directory.CreateDirectory(dir);
-        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, RethrowCallbackErrors = true });
-        GameApp.Configure(runtime);
+        using var window = new GameWindow("race", keepIn: "RACE_SHOTS");
+        var dir = window.Folder;
+        var runtime = window.Runtime;
         var probe = new ScreenProbe(RaceHudLooks.Buttons).Watch("Car", () => TheManager.Ins?.carObject);
         runtime.AddSystem(probe);
         var shots = runtime.AddSystem(new Shots(probe));
@@ -48,8 +46,8 @@ public class RaceScreenshots
         var taken = new List<string>();
         CourseDriver? driver = null;
         bool released = false;
-        var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, MaxFrames = 20000, Title = "race" });
-        host.Run(() =>
+        window.Options.MaxFrames = 20000;
+        window.Run(() =>
         {
             GameApp.Start(runtime);
             runtime.Post(() =>

@@ -102,17 +102,17 @@ public class WindowSizeScreenshots
     [InlineData(3440, 1440)]
     public void Hud_fits_every_window_size(int width, int height)
     {
-        var data = Path.Combine(Path.GetTempPath(), "window-shots", Guid.NewGuid().ToString("N"));
-        var dir = Environment.GetEnvironmentVariable("WINDOW_SHOTS") ?? data;
-        Directory.CreateDirectory(dir);
-        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, RethrowCallbackErrors = true });
-        GameApp.Configure(runtime);
-        var probe = runtime.AddSystem(new Probe { SavePath = Path.Combine(dir, $"race-{width}x{height}.png") });
+        using var window = new GameWindow("sizes", keepIn: "WINDOW_SHOTS");
+        var runtime = window.Runtime;
+        var probe = runtime.AddSystem(new Probe { SavePath = window.PathOf($"race-{width}x{height}.png") });
         float? ready = null;
         bool asked = false;
         int screenWidth = 0, screenHeight = 0, monitorWidth = 0, monitorHeight = 0;
-        var host = new WindowedHost(runtime, new WindowOptions { Width = width, Height = height, MaxFrames = 6000, Title = "sizes", Antialiasing = false });
-        host.Run(() =>
+        window.Options.Width = width;
+        window.Options.Height = height;
+        window.Options.MaxFrames = 6000;
+        window.Options.Antialiasing = false;
+        window.Run(() =>
         {
             monitorWidth = Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor());
             monitorHeight = Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor());

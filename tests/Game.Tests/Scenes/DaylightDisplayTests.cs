@@ -31,16 +31,13 @@ public class DaylightDisplayTests
     [DisplayFact]
     public void The_first_race_entered_from_the_menu_is_in_daylight()
     {
-        var data = Path.Combine(Path.GetTempPath(), "daylight", Guid.NewGuid().ToString("N"));
-        var dir = Environment.GetEnvironmentVariable("DAYLIGHT_SHOTS") ?? data;
-        Directory.CreateDirectory(dir);
-        var path = Path.Combine(dir, "race-from-menu.png");
-        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, RethrowCallbackErrors = true });
-        GameApp.Configure(runtime);
+        using var window = new GameWindow("daylight", keepIn: "DAYLIGHT_SHOTS");
+        var path = window.PathOf("race-from-menu.png");
+        var runtime = window.Runtime;
         var shots = runtime.AddSystem(new Shots());
-        var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, MaxFrames = 6000, Title = "daylight" });
+        window.Options.MaxFrames = 6000;
         bool taken = false;
-        host.Run(() =>
+        window.Run(() =>
         {
             SceneManager.LoadScene(MenuScene.Name);
             runtime.Post(() =>

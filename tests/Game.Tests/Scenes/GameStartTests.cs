@@ -19,17 +19,8 @@ public class GameStartTests : GameTest
     // The desktop check waits in real time, which the fast test frames would outrun.
     public GameStartTests() => FirstSceneInit.DependencyCheck = new ImmediateCheck();
 
-    /// <summary>Steps frames, giving the pool thread of the dependency check a moment now and then.</summary>
-    bool StepUntil(Func<bool> condition, int frames = 3000)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            if (condition()) return true;
-            Host.Step();
-            if (i % 20 == 0) Thread.Sleep(1);
-        }
-        return condition();
-    }
+    /// <summary>Steps frames, waiting for the pool thread of the dependency check when the game has nothing else to run.</summary>
+    bool StepUntil(Func<bool> condition) => Host.StepUntilPosted(condition, TimeSpan.FromSeconds(10));
 
     [Fact]
     public void The_game_starts_shows_the_app_open_test_ad_and_reaches_the_menu()

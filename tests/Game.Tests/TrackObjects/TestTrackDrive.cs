@@ -15,7 +15,7 @@ public sealed class TestTrackFactAttribute : FactAttribute
 {
     public TestTrackFactAttribute()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("GAME_TEST_TRACK_DIR")))
+        if (DisplaySkip.Reason != null || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("GAME_TEST_TRACK_DIR")))
             Skip = "A development drive: set GAME_TEST_TRACK_DIR and run under xvfb-run.";
     }
 }
@@ -34,15 +34,14 @@ public class TestTrackDrive
     [TestTrackFact]
     public void Drive_the_test_track()
     {
-        var dir = Environment.GetEnvironmentVariable("GAME_TEST_TRACK_DIR")!;
-        Directory.CreateDirectory(dir);
-        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = Path.Combine(dir, "data"), RethrowCallbackErrors = true });
-        GameApp.Configure(runtime);
+        using var window = new GameWindow("test track", keepIn: "GAME_TEST_TRACK_DIR");
+        var dir = window.Folder;
+        var runtime = window.Runtime;
         Engine.Physics.Install(runtime);
         var shots = runtime.AddSystem(new ShotSystem(dir));
-        var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, Title = "test track", MaxFrames = 60 * 30 });
+        window.Options.MaxFrames = 60 * 30;
         var log = new List<string>();
-        host.Run(() =>
+        window.Run(() =>
         {
             var keys = new ScriptedKeys(runtime.Input.Source!);
             runtime.Input.Source = keys;

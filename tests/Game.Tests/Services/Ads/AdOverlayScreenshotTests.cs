@@ -16,17 +16,15 @@ public class AdOverlayScreenshotTests
     [InlineData(AdFormat.Rewarded)]
     public void A_full_screen_test_ad_covers_the_game(AdFormat format)
     {
-        var data = Path.Combine(Path.GetTempPath(), "ad-overlay", Guid.NewGuid().ToString("N"));
-        var folder = Environment.GetEnvironmentVariable("AD_OVERLAY_PNG_DIR") ?? data;
-        Directory.CreateDirectory(folder);
-        var shot = Path.Combine(folder, format + ".png");
-        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, ContentPath = data, RethrowCallbackErrors = true });
-        RenderSystem.Ensure(runtime);
-        UISystem.Ensure(runtime);
+        using var window = new TestWindow("ad", keepIn: "AD_OVERLAY_PNG_DIR");
+        var shot = window.PathOf(format + ".png");
+        RenderSystem.Ensure(window.Runtime);
+        UISystem.Ensure(window.Runtime);
         var settings = new AdSimulationSettings { LatencySeconds = 0, CloseDelaySeconds = 1f, WatchSeconds = 30f };
         var sim = new SimulatedAdMediation(settings);
-        var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, MaxFrames = 150, ScreenshotPath = shot, Title = "ad" });
-        host.Run(() =>
+        window.Options.MaxFrames = 150;
+        window.Options.ScreenshotPath = shot;
+        var host = window.Run(() =>
         {
             SceneManager.Register("game", _ =>
             {
