@@ -161,7 +161,7 @@ public static class RaceHud
         parts.Gas = Drive(c, "Gas", "GAS", Theme.Gas, new Vector2(1, 0), new Vector2(-150, 190), new Vector2(190, 280), Key.W, Key.Up);
         parts.Brake = Drive(c, "Brake", "BRAKE", Theme.Brake, new Vector2(1, 0), new Vector2(-370, 150), new Vector2(190, 200), Key.S, Key.Down);
         parts.Handbrake = Drive(c, "Handbrake", "DRIFT", Theme.HudButton, new Vector2(1, 0), new Vector2(-370, 330), new Vector2(190, 120), Key.Space);
-        parts.Boost = Drive(c, "Boost", "NOS", Theme.Boost, new Vector2(1, 0), new Vector2(-150, 410), new Vector2(190, 120), Key.LeftShift);
+        parts.Boost = Drive(c, "Boost", "NOS", Theme.Boost, new Vector2(1, 0), new Vector2(-150, 410), new Vector2(190, 120), Key.LeftShift, Key.RightShift);
         buttons.gasBtn = parts.Gas;
         buttons.brakeBtn = parts.Brake;
         buttons.turnLeftBtn = parts.Left;
