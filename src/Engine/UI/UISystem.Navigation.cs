@@ -65,11 +65,14 @@ public sealed partial class UISystem
         ExecuteEvents.Execute(go, _submit, ExecuteEvents.PointerClick);
     }
 
-    /// <summary>Active, interactable, navigable, and the topmost thing at its centre belongs to it.</summary>
+    /// <summary>Active, interactable, navigable, its centre on the screen, and the topmost thing there belongs to it.</summary>
     bool Reachable(Selectable s)
     {
         if (!s.IsAlive() || !s.IsActiveAndEnabled || !s.Navigable || !s.IsInteractable()) return false;
-        var hit = RaycastCollected(s.ScreenRectOf().Center);
+        var centre = s.ScreenRectOf().Center;
+        // A control slid off the screen is out of reach, whatever lies under its centre.
+        if (centre.X < 0 || centre.Y < 0 || centre.X > Runtime.ScreenWidth || centre.Y > Runtime.ScreenHeight) return false;
+        var hit = RaycastCollected(centre);
         for (var t = hit?.Transform; t != null; t = t.Parent)
             if (t == s.Transform) return true;
         return false;

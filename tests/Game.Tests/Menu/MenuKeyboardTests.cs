@@ -55,6 +55,15 @@ public class MenuKeyboardTests : MenuTest
         Assert.False(popup.IsOpen);
         Assert.False(Runtime.QuitRequested);
 
+        // The keys reach the question's own buttons: Tab shows the focus on one of them.
+        Press(Key.Escape);
+        Host.StepSeconds(0.6f);
+        Press(Key.Tab);
+        Assert.True(UI.ShowsFocus);
+        Assert.Contains(UI.Focused!.GameObject.Name, new[] { "Yes", "No" });
+        Press(Key.Escape);
+        Host.StepSeconds(0.6f);
+
         Press(Key.Escape);
         Press(Key.Enter);
         Assert.True(Runtime.QuitRequested, "YES to the quit question did not quit");
