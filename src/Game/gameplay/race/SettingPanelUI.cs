@@ -10,6 +10,7 @@ public class SettingPanelUI : Behaviour
     /// <summary>The privacy-policy page the policy button opens.</summary>
     public const string PolicyUrl = "https://stuntgarage.example/privacy";
     const int VolumeChannels = 3;
+    static readonly Color UnavailableText = new(0.5f, 0.52f, 0.58f);
 
     [SerializeField] internal GameObject coverPanel = null!;
     [SerializeField] internal ChangeColorSelectedBtn[] modeBtns = Array.Empty<ChangeColorSelectedBtn>();
@@ -51,7 +52,11 @@ public class SettingPanelUI : Behaviour
             player.ChangeVol(name, volume);
         }
         // A desktop has neither a touch screen nor a tilt sensor: those modes are shown, but cannot be chosen.
-        foreach (var mode in touchOnlyModes) mode.Interactable = false;
+        foreach (var mode in touchOnlyModes)
+        {
+            mode.Interactable = false;
+            if (mode.GetComponentInChildren<Label>(includeInactive: true) is { } label) label.Color = UnavailableText;
+        }
         if (policyAddress != null) policyAddress.Text = "";
         SetMode(0);
         SetControlMode(0);
