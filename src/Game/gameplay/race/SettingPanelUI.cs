@@ -10,7 +10,7 @@ public class SettingPanelUI : Behaviour
     /// <summary>The privacy-policy page the policy button opens.</summary>
     public const string PolicyUrl = "https://stuntgarage.example/privacy";
     const int VolumeChannels = 3;
-    static readonly Color UnavailableText = new(0.5f, 0.52f, 0.58f);
+    static readonly Color UnavailableText = new(0.6f, 0.62f, 0.68f);
 
     [SerializeField] internal GameObject coverPanel = null!;
     [SerializeField] internal ChangeColorSelectedBtn[] modeBtns = Array.Empty<ChangeColorSelectedBtn>();
