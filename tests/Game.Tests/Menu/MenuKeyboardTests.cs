@@ -68,4 +68,18 @@ public class MenuKeyboardTests : MenuTest
         Press(Key.Enter);
         Assert.True(Runtime.QuitRequested, "YES to the quit question did not quit");
     }
+
+    [Fact]
+    public void A_click_right_after_a_screen_change_is_carried_out_once_the_change_is_done()
+    {
+        OpenMenu();
+        Garage.Callback_OnClickDriverBtn();
+        Host.Step(2);
+        Assert.True(States.IsTransfering);
+        // The CAREER card, pressed while the modes are still coming in.
+        var career = EngineObject.FindObjectsOfType<Button>().First(b => b.GameObject.Name == "Career");
+        career.Click();
+        Host.StepSeconds(1f);
+        Assert.Equal(MenuStates.CareerSelectRace, States.CurrentState);
+    }
 }

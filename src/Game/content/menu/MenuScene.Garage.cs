@@ -77,7 +77,7 @@ public static partial class MenuScene
         garage.driverBtnImg = driverImage;
         garage.driverBtnText = driverText;
         var (custom, customImage, _) = r.PillButton("Customize button", "CUSTOMIZE", Theme.GlassRaised, anchor: new Vector2(0, 0), pivot: new Vector2(0, 0), size: new Vector2(280, 90), fontSize: 32, textColor: Color.White);
-        custom.OnClick.AddListener(() => global::Menu.MenuManager.Ins?.StateManager.GoIn(MenuStates.Customize));
+        custom.OnClick.AddListener(() => global::Menu.MenuManager.Ins?.Move(() => global::Menu.MenuManager.Ins.StateManager.GoIn(MenuStates.Customize)));
         garage.customizeBtn = customImage.GameObject;
         garage.botRightAnim = Widgets.Slide(right, new Vector2(0, -760));
         return garage;

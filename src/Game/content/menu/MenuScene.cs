@@ -71,7 +71,7 @@ public static partial class MenuScene
         {
             if (states.StateHistory.Count > 0 && states.StateHistory[^1] == MenuStates.Home) home.Active(true);
         });
-        backBtn.GetComponent<Button>()!.OnClick.AddListener(states.GoBack);
+        backBtn.GetComponent<Button>()!.OnClick.AddListener(() => manager.Move(states.GoBack));
         var keys = managerObject.AddComponent<MenuKeys>();
         keys.states = states;
         keys.rewardPanel = rewardPanel;

@@ -313,8 +313,11 @@ public class Garage : Behaviour
         }
         var states = States;
         if (states == null) return;
-        if (states.StateHistory.Count < 2) states.GoIn(MenuStates.Menu);
-        else states.GoBack();
+        MenuManager.Ins!.Move(() =>
+        {
+            if (states.StateHistory.Count < 2) states.GoIn(MenuStates.Menu);
+            else states.GoBack();
+        });
     }
 
     public void AnimGoIn(float delay)
