@@ -51,6 +51,9 @@ public sealed partial class WindowedHost : IInputSource
     bool _minimised;
     bool _windowFocused = true;
     bool _captureThisFrame;
+    readonly InputEventQueue _eventQueue = new();
+    // The window's own press and release events, where they can be heard; else the state per frame.
+    InputEventQueue? _events;
     // Made on the first F3 or with a frame log: a frame without either measures nothing.
     FrameProbe? _probe;
 
@@ -117,6 +120,7 @@ public sealed partial class WindowedHost : IInputSource
         QualitySettings.Current = profile;
         Debug.Log($"Rendering: quality {(QualitySettings.Find(_options.Quality) == null ? "auto -> " : "")}{profile}; renderer {Renderer}");
         Raylib.SetExitKey(KeyboardKey.Null);
+        _events = WindowEventHook.Install(_eventQueue) ? _eventQueue : null;
         Raylib.SetTargetFPS(fixedStep != null ? 0 : Application.TargetFrameRate > 0 ? Application.TargetFrameRate : _options.TargetFps);
         _runtime.HasGraphics = true;
         _runtime.Input.Source = this;
@@ -172,6 +176,7 @@ public sealed partial class WindowedHost : IInputSource
         {
             _probe?.Dispose();
             FrameLogFailure = _probe?.Failure;
+            WindowEventHook.Remove();
             _runtime.Shutdown();
             Raylib.CloseWindow();
         }
@@ -256,13 +261,18 @@ public sealed partial class WindowedHost : IInputSource
 
     void IInputSource.Poll(InputState state)
     {
-        foreach (var (key, code) in KeyMap) state.SetKeyRaw(key, Raylib.IsKeyDown(code));
+        var events = _events;
+        var pressedAt = events?.NextFrame();
+        foreach (var (key, code) in KeyMap) state.SetKeyRaw(key, events?.IsKeyHeld((int)code) ?? Raylib.IsKeyDown(code));
         // Alt+Enter belongs to the window (fullscreen), not to whatever Enter confirms.
         if (state.GetKey(Key.LeftAlt) || state.GetKey(Key.RightAlt)) state.SetKeyRaw(Key.Enter, false);
-        var m = Raylib.GetMousePosition();
+        // A frame with a press or release sees the pointer where it happened.
+        var m = pressedAt ?? Raylib.GetMousePosition();
         var wheel = Raylib.GetMouseWheelMoveV();
         state.SetMouseRaw(new Vector2(m.X, Raylib.GetScreenHeight() - m.Y), new Vector2(wheel.X, wheel.Y),
-            Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.IsMouseButtonDown(MouseButton.Middle));
+            events?.IsMouseHeld(0) ?? Raylib.IsMouseButtonDown(MouseButton.Left),
+            events?.IsMouseHeld(1) ?? Raylib.IsMouseButtonDown(MouseButton.Right),
+            events?.IsMouseHeld(2) ?? Raylib.IsMouseButtonDown(MouseButton.Middle));
         PollPads(state.Pads);
     }
 

@@ -61,26 +61,32 @@ public static class Application
     /// <summary>The last address asked for (tests read it).</summary>
     public static string? LastOpenedUrl { get => S.LastOpenedUrl; private set => S.LastOpenedUrl = value; }
 
-    /// <summary>Opens a web page in the desktop's browser. Only http and https addresses are opened.</summary>
-    public static void OpenURL(string url)
+    /// <summary>
+    /// Opens a web page in the desktop's browser (its opener started with the address as its one argument, no
+    /// shell). Only http and https addresses are opened. False when nothing could be started (no window, no
+    /// opener on this desktop): the caller then shows the address.
+    /// </summary>
+    public static bool OpenURL(string url)
     {
         LastOpenedUrl = url;
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             Debug.LogWarning($"Refused to open '{url}': not a web address.");
-            return;
+            return false;
         }
-        if (!Runtime.Current.HasGraphics) return;
+        if (!Runtime.Current.HasGraphics) return false;
         try
         {
             var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
             var info = new ProcessStartInfo(opener) { UseShellExecute = false };
             info.ArgumentList.Add(uri.AbsoluteUri);
-            Process.Start(info);
+            using var process = Process.Start(info);
+            return process != null;
         }
         catch (Exception e)
         {
             Debug.LogWarning($"Could not open '{url}': {e.Message}");
+            return false;
         }
     }
 

@@ -12,6 +12,12 @@ public sealed partial class UISystem
     /// <summary>The control the gamepad's D-pad has moved to, or null.</summary>
     public Selectable? Focused { get; private set; }
 
+    /// <summary>
+    /// The arrow keys move the focus as the D-pad does, Tab (Shift+Tab) to the next (previous) control in reading
+    /// order, and Enter presses as A does. Screens where the arrows drive leave it off.
+    /// </summary>
+    public bool KeyboardNavigation { get; set; }
+
     /// <summary>True while the focus frame is drawn: after a D-pad move, until the mouse moves.</summary>
     public bool ShowsFocus => _showFocus && Focused != null;
 
@@ -26,21 +32,24 @@ public sealed partial class UISystem
         var input = Runtime.Input;
         var pads = input.Pads;
         if (_showFocus && Vector2.DistanceSquared(input.MousePosition, _mouseAtFocus) > 4f) _showFocus = false;
-        if (!pads.AnyConnected) return;
-        Vector2 direction = pads.GetButtonDown(PadButton.DPadUp) ? Vector2.UnitY
-            : pads.GetButtonDown(PadButton.DPadDown) ? -Vector2.UnitY
-            : pads.GetButtonDown(PadButton.DPadLeft) ? -Vector2.UnitX
-            : pads.GetButtonDown(PadButton.DPadRight) ? Vector2.UnitX
+        bool keys = KeyboardNavigation;
+        if (!pads.AnyConnected && !keys) return;
+        Vector2 direction = pads.GetButtonDown(PadButton.DPadUp) || keys && input.GetKeyDown(Key.Up) ? Vector2.UnitY
+            : pads.GetButtonDown(PadButton.DPadDown) || keys && input.GetKeyDown(Key.Down) ? -Vector2.UnitY
+            : pads.GetButtonDown(PadButton.DPadLeft) || keys && input.GetKeyDown(Key.Left) ? -Vector2.UnitX
+            : pads.GetButtonDown(PadButton.DPadRight) || keys && input.GetKeyDown(Key.Right) ? Vector2.UnitX
             : Vector2.Zero;
-        bool submit = pads.GetButtonDown(PadButton.South);
-        if (direction == Vector2.Zero && !submit) return;
+        int tab = keys && input.GetKeyDown(Key.Tab) ? (input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1) : 0;
+        bool submit = pads.GetButtonDown(PadButton.South) || keys && input.GetKeyDown(Key.Enter);
+        if (direction == Vector2.Zero && tab == 0 && !submit) return;
 
         Collect();
         bool focusValid = Focused != null && Reachable(Focused);
         if (!focusValid) Focused = null;
-        if (direction != Vector2.Zero)
+        if (direction != Vector2.Zero || tab != 0)
         {
-            var next = focusValid && _showFocus ? Neighbour(Focused!, direction) ?? Focused : First();
+            var next = !focusValid || !_showFocus ? First()
+                : tab != 0 ? InReadingOrder(Focused!, tab) : Neighbour(Focused!, direction) ?? Focused;
             Focused = next;
             _showFocus = next != null;
             _mouseAtFocus = input.MousePosition;
@@ -56,11 +65,14 @@ public sealed partial class UISystem
         ExecuteEvents.Execute(go, _submit, ExecuteEvents.PointerClick);
     }
 
-    /// <summary>Active, interactable, navigable, and the topmost thing at its centre belongs to it.</summary>
+    /// <summary>Active, interactable, navigable, its centre on the screen, and the topmost thing there belongs to it.</summary>
     bool Reachable(Selectable s)
     {
         if (!s.IsAlive() || !s.IsActiveAndEnabled || !s.Navigable || !s.IsInteractable()) return false;
-        var hit = RaycastCollected(s.ScreenRectOf().Center);
+        var centre = s.ScreenRectOf().Center;
+        // A control slid off the screen is out of reach, whatever lies under its centre.
+        if (centre.X < 0 || centre.Y < 0 || centre.X > Runtime.ScreenWidth || centre.Y > Runtime.ScreenHeight) return false;
+        var hit = RaycastCollected(centre);
         for (var t = hit?.Transform; t != null; t = t.Parent)
             if (t == s.Transform) return true;
         return false;
@@ -86,6 +98,23 @@ public sealed partial class UISystem
             if (score < bestScore) { bestScore = score; best = s; }
         }
         return best;
+    }
+
+    /// <summary>The reachable control after (step 1) or before (step -1) <paramref name="from"/>, rows top to bottom, each left to right; wraps round.</summary>
+    Selectable? InReadingOrder(Selectable from, int step)
+    {
+        GatherCandidates();
+        if (!_candidates.Contains(from)) _candidates.Add(from);
+        _candidates.Sort((a, b) => ReadingKey(a).CompareTo(ReadingKey(b)));
+        int at = _candidates.IndexOf(from);
+        return _candidates[(at + step + _candidates.Count) % _candidates.Count];
+    }
+
+    // Controls whose centres lie within a few pixels of height share a row.
+    (float Row, float X) ReadingKey(Selectable s)
+    {
+        var c = s.ScreenRectOf().Center;
+        return (MathF.Round((Runtime.ScreenHeight - c.Y) / 8f), c.X);
     }
 
     /// <summary>The reachable control nearest in <paramref name="direction"/>, sideways distance counting double.</summary>

@@ -62,6 +62,52 @@ public class PadNavigationTests : UITest
         Assert.Equal(new[] { "BL" }, clicks);
     }
 
+    void TapKey(Key key)
+    {
+        Host.Input.Press(key);
+        Host.Step();
+        Host.Input.Release(key);
+        Host.Step();
+    }
+
+    [Fact]
+    public void With_keyboard_navigation_the_arrows_and_tab_move_the_focus_and_enter_clicks_it()
+    {
+        var b = BuildGrid(out _);
+        var clicks = new List<string>();
+        foreach (var (name, button) in b) button.OnClick.AddListener(() => clicks.Add(name));
+        Host.Step();
+
+        // Off (a race, where the arrows drive): the keys leave the focus alone.
+        TapKey(Key.Right);
+        TapKey(Key.Enter);
+        Assert.Null(UI.Focused);
+
+        UI.KeyboardNavigation = true;
+        // Enter presses only a focus the player can see.
+        TapKey(Key.Enter);
+        Assert.Empty(clicks);
+        TapKey(Key.Right);
+        Assert.Same(b["TL"], UI.Focused);
+        TapKey(Key.Right);
+        Assert.Same(b["TR"], UI.Focused);
+        TapKey(Key.Down);
+        Assert.Same(b["BR"], UI.Focused);
+        // Tab goes on in reading order and wraps round; Shift+Tab goes back.
+        TapKey(Key.Tab);
+        Assert.Same(b["TL"], UI.Focused);
+        Host.Input.Press(Key.LeftShift);
+        TapKey(Key.Tab);
+        Host.Input.Release(Key.LeftShift);
+        Assert.Same(b["BR"], UI.Focused);
+        TapKey(Key.Tab);
+        TapKey(Key.Tab);
+        Assert.Same(b["TR"], UI.Focused);
+
+        TapKey(Key.Enter);
+        Assert.Equal(new[] { "TR" }, clicks);
+    }
+
     [Fact]
     public void Covered_switched_off_and_own_pad_button_controls_are_passed_over()
     {

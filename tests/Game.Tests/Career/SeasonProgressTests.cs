@@ -53,6 +53,8 @@ public class SeasonProgressTests : RewardFlowTest
         Assert.Equal("TOTAL STAR: <color=#FF105E>4</color>/15 <sprite index=5>", TotalText);
         Assert.Equal("NEXT", Panel.summary_TextNextBtn.Text);
         Assert.True(Panel.summary_HomeBtn.ActiveSelf);
+        // The button back to the menu says where the menu opens after a race: the career race list.
+        Assert.Equal("RACES", Panel.summary_HomeBtn.GetComponentInChildren<Engine.UI.Label>(includeInactive: true)!.Text);
         Host.StepSeconds(0.5f);
         Assert.True(Panel.summary_ListBtns.GameObject.ActiveSelf);
     }

@@ -82,6 +82,20 @@ public class FreeControllerTests : FreeTest
         Assert.Equal("REACH_SPEED", Controller.GetCurrentMissson(HighScore));
     }
 
+    [Theory]
+    [InlineData(0.004f, MState.Completed)]
+    [InlineData(0.006f, MState.Running)]
+    public void Opening_the_scene_again_completes_a_mission_by_its_progress_as_shown_as_play_does(float shortBy, MState expected)
+    {
+        Hold(Accumulation, "TOTAL_DRIVER_KM");
+        float target = Controller.CurrentMissionStats[Accumulation]!.Coeff;
+        // 0.004 short reads as the target on the card ("2/2"): the same rule completes it at the next opening.
+        Slot(Accumulation).CurrentValue = target - shortBy;
+        Controller.StartFreeGame();
+        Assert.Equal(expected, Slot(Accumulation).State);
+        Assert.Equal(expected == MState.Completed, Controller.CheckMissionComplete(Accumulation));
+    }
+
     [Fact]
     public void Time_away_replaces_a_running_mission_that_ran_out()
     {

@@ -37,4 +37,15 @@ public class FreePauseKeysTests : FreeModeTest
         Tap(second);
         Assert.False(RaceTimeScale.IsPaused);
     }
+
+    [Fact]
+    public void Minimising_during_a_free_ride_pauses_it_and_it_stays_paused_after_the_restore()
+    {
+        Runtime.SetPaused(true);
+        Host.Step();
+        Runtime.SetPaused(false);
+        Host.StepSeconds(1f);
+        Assert.True(RaceTimeScale.IsPaused, "the free ride ran on after the restore");
+        Assert.Equal(0f, Time.TimeScale);
+    }
 }

@@ -138,6 +138,33 @@ public class FreeSceneTests : FreeModeTest
         Assert.True(special.main_Obj.ActiveSelf);
     }
 
+    [Fact]
+    public void During_a_bowling_mission_the_special_card_counts_the_pins_down()
+    {
+        Controller.MapData!.Missions[0] = new UserData.MissionData(new MissionRef(MissionStats.MissionGroup.Objects, "STRIKE", 0), 300);
+        Controller.ReturnAfterTime(0, 0);
+        global::Events.Ins.Mission_ChangeType.RaiseEvent(0);
+        Drive();
+        var special = (ObjectShortMissionElement)Hud.shortMission_Elements[0];
+        special.Callback_OnClickBtn();
+        Host.StepSeconds(1);
+        Assert.True(special.doing_Obj.ActiveSelf);
+        string description = Controller.CurrentMissionStats[0]!.Description;
+        Assert.Equal(description + " · 0/15 PINS", special.doing_DesText.Text);
+
+        var bowling = (Mission_Bowling)RaceManagerBase.Ins!.CurrentMission!;
+        var pins = bowling.GetComponentsInChildren<BowlObj>().Take(7).ToList();
+        Assert.Equal(7, pins.Count);
+        foreach (var pin in pins) pin.OnPoint!();
+        Host.Step();
+        Assert.Equal(description + " · 7/15 PINS", special.doing_DesText.Text);
+
+        special.Callback_OnClickBtn();
+        special.exitMissionPopup.Callback_OnClickYes();
+        Host.StepSeconds(1);
+        Assert.Equal(description, special.doing_DesText.Text);
+    }
+
     int AvailableCash()
     {
         var copy = EngineObject.Instantiate(Resources.Load<GameObject>(FreeMapTemplate.Key)!);

@@ -123,6 +123,36 @@ public class GarageTests : MenuTest
     }
 
     [Theory]
+    [InlineData("007", 9, "NEED 241 MORE <sprite index=2>")]
+    [InlineData("010", 9, "NEED 591 MORE <sprite index=2>")]
+    [InlineData("007", 250, "")]
+    [InlineData("006", 0, "")]
+    public void A_car_the_player_cannot_afford_says_under_its_price_how_much_is_missing(string id, int gold, string expected)
+    {
+        Profile.AddAsset(AssetType.Gold, gold);
+        Open();
+        Browse(id);
+        Assert.Equal(expected, Garage.lockShortText!.Text);
+    }
+
+    [Theory]
+    [InlineData(2.7f, 0)]
+    [InlineData(5.4f, 1)]
+    public void An_ads_car_counts_an_ad_only_when_it_was_watched_to_its_reward(float watched, int counted)
+    {
+        Open();
+        Assert.True(Host.StepUntil(() => Tavik.AdMediation.AdsManager.Ins.HasReward, 600));
+        Browse("003");
+        Garage.buyBtn.b!.Click();
+        var overlay = Runtime.GetSystem<StuntGarage.Services.Ads.AdOverlay>()!;
+        Assert.True(Host.StepUntil(() => overlay.IsOpen, 120));
+        Host.StepSeconds(watched);
+        if (overlay.IsOpen) Assert.True(overlay.TryClose());
+        Host.StepSeconds(1f);
+        Assert.Equal(counted, Profile.GetWatchedAdsCar("003").WatchedAdsCount);
+    }
+
+    [Theory]
     [InlineData(1, "MENU", "HOME,MENU")]
     [InlineData(2, "MENU", "HOME,MENU")]
     public void The_driver_button_of_an_owned_car_goes_to_the_modes_or_back_one_state(int historyLength, string state, string history)

@@ -150,10 +150,10 @@ public class HudTests : GameTest
 
     [Theory]
     [InlineData(CareerModeType.Timer, 0, "FINISH")]
-    [InlineData(CareerModeType.Timer, 95, "00:01:35")]
-    [InlineData(CareerModeType.Trial, 3725, "01:02:05")]
+    [InlineData(CareerModeType.Timer, 95, "01:35:000")]
+    [InlineData(CareerModeType.Trial, 29, "00:29:000")]
     [InlineData(CareerModeType.Boom, 21, "21 POINTS")]
-    public void The_intro_board_shows_each_threshold(CareerModeType mode, int mileStone, string text)
+    public void The_intro_board_shows_each_threshold_in_the_timer_s_format(CareerModeType mode, int mileStone, string text)
         => Assert.Equal(text, IntroCanvas.MileStoneText(mode, mileStone));
 
     [Fact]

@@ -53,8 +53,10 @@ public class RaceControlTests : RaceTest
         Host.Input.Release(Key.W);
     }
 
-    [Fact]
-    public void The_nos_key_with_gas_held_boosts_and_lights_the_nos_group_and_its_release_puts_both_out()
+    [Theory]
+    [InlineData(Key.LeftShift)]
+    [InlineData(Key.RightShift)]
+    public void The_nos_key_with_gas_held_boosts_and_lights_the_nos_group_and_its_release_puts_both_out(Key nos)
     {
         ReadyToDrive();
         var manager = TheManager.Ins!;
@@ -62,14 +64,14 @@ public class RaceControlTests : RaceTest
         Assert.False(lights.ActiveSelf);
         Host.Input.Press(Key.W);
         Host.Step(120);
-        Host.Input.Press(Key.LeftShift);
+        Host.Input.Press(nos);
         Host.Step(10);
         Assert.True(manager.boosting);
         Assert.True(lights.ActiveSelf);
         Assert.True(Controller.BoostInput > 1f);
         Assert.True(Controller.IsBoosting);
 
-        Host.Input.Release(Key.LeftShift);
+        Host.Input.Release(nos);
         Host.Step(3);
         Assert.False(manager.boosting);
         Assert.False(lights.ActiveSelf);

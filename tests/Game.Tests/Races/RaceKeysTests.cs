@@ -43,6 +43,21 @@ public class RaceKeysTests : RaceTest
     }
 
     [Fact]
+    public void Minimising_during_a_race_pauses_it_and_it_stays_paused_after_the_restore()
+    {
+        Drive();
+        Runtime.SetPaused(true);
+        Host.Step();
+        Runtime.SetPaused(false);
+        Host.StepSeconds(1f);
+        Assert.True(RaceTimeScale.IsPaused, "the race ran on after the restore");
+        Assert.True(Pause.coverPanel.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        Tap(Key.P);
+        Assert.False(RaceTimeScale.IsPaused);
+    }
+
+    [Fact]
     public void Over_the_pause_escape_closes_settings_and_answers_the_leave_popup_no_and_enter_yes()
     {
         Drive();

@@ -23,9 +23,39 @@ public class GameStartTests : GameTest
     bool StepUntil(Func<bool> condition) => Host.StepUntilPosted(condition, TimeSpan.FromSeconds(10));
 
     [Fact]
-    public void The_game_starts_shows_the_app_open_test_ad_and_reaches_the_menu()
+    public void With_the_built_in_ad_rules_the_game_starts_on_the_menu_without_an_ad()
     {
         var launch = LaunchOptions.Parse(new[] { "--headless", "--sim", "latency=0.1" });
+        GameApp.Configure(Runtime, launch);
+        GameApp.Start(Runtime, launch);
+
+        bool adShown = false;
+        Assert.True(StepUntil(() =>
+        {
+            adShown |= Runtime.GetSystem<AdOverlay>()?.IsOpen == true;
+            return SceneManager.ActiveSceneName == StartUp.NextScene;
+        }));
+        Assert.False(adShown, "a full-screen ad opened at the start");
+        Assert.NotEqual("open_game", AdsManager.Ins.AdsPlacement);
+        Assert.False(Runtime.IsSuspended);
+    }
+
+    /// <summary>The built-in remote document with the app-open ads switched on, as a served document.</summary>
+    string AppOpenDocument()
+    {
+        var shipped = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "Remote config.json")))!;
+        var stats = shipped["stats"]!;
+        stats["oa_IsUse"] = true;
+        Directory.CreateDirectory(DataPath);
+        var path = Path.Combine(DataPath, "app-open.json");
+        File.WriteAllText(path, new System.Text.Json.Nodes.JsonObject { ["config_remote"] = stats.DeepClone() }.ToJsonString());
+        return path;
+    }
+
+    [Fact]
+    public void With_app_open_ads_switched_on_the_game_starts_shows_the_app_open_test_ad_and_reaches_the_menu()
+    {
+        var launch = LaunchOptions.Parse(new[] { "--headless", "--sim", "latency=0.1", "--remote-config", AppOpenDocument() });
         GameApp.Configure(Runtime, launch);
         GameApp.Start(Runtime, launch);
 

@@ -55,6 +55,19 @@ public class RemoteConfigTests : GameTest
     }
 
     [Fact]
+    public void The_built_in_document_opens_no_ad_by_itself_at_launch_or_restore_and_spaces_the_interstitials_five_minutes_apart()
+    {
+        var stats = Init().Stats;
+        Assert.False(stats.Oa_IsUse);
+        Assert.True(stats.Rw_IsUse);
+        foreach (var placement in new[] { "fa_dead", "fa_career_finish" })
+            Assert.True(stats.FindRule(placement)!.TimeInterval >= 300f, placement);
+        // The menu's ad-aware buttons have no rule: a tap in the menus never opens an interstitial.
+        foreach (var placement in new[] { "garage_car", "career_race", "season_reward", "custom_item" })
+            Assert.Null(stats.FindRule(placement));
+    }
+
+    [Fact]
     public void A_damaged_kept_document_is_ignored_in_favour_of_the_default()
     {
         var authored = JsonTool.SerializeObject(RemoteConfigManager.Ins!.stats);

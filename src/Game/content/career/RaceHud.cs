@@ -161,7 +161,7 @@ public static class RaceHud
         parts.Gas = Drive(c, "Gas", "GAS", Theme.Gas, new Vector2(1, 0), new Vector2(-150, 190), new Vector2(190, 280), Key.W, Key.Up);
         parts.Brake = Drive(c, "Brake", "BRAKE", Theme.Brake, new Vector2(1, 0), new Vector2(-370, 150), new Vector2(190, 200), Key.S, Key.Down);
         parts.Handbrake = Drive(c, "Handbrake", "DRIFT", Theme.HudButton, new Vector2(1, 0), new Vector2(-370, 330), new Vector2(190, 120), Key.Space);
-        parts.Boost = Drive(c, "Boost", "NOS", Theme.Boost, new Vector2(1, 0), new Vector2(-150, 410), new Vector2(190, 120), Key.LeftShift);
+        parts.Boost = Drive(c, "Boost", "NOS", Theme.Boost, new Vector2(1, 0), new Vector2(-150, 410), new Vector2(190, 120), Key.LeftShift, Key.RightShift);
         buttons.gasBtn = parts.Gas;
         buttons.brakeBtn = parts.Brake;
         buttons.turnLeftBtn = parts.Left;
@@ -380,12 +380,17 @@ public static class RaceHud
         string[] modes = { "BUTTONS", "WHEEL", "TILT" };
         var modeButtons = new ChangeColorSelectedBtn[3];
         string[] handlers = { nameof(SettingPanelUI.Callback_OnClickControlMode_Btn), nameof(SettingPanelUI.Callback_OnClickControlMode_SteeringWheel), nameof(SettingPanelUI.Callback_OnClickControlMode_Gyroscope) };
+        var touchOnly = new List<Button>();
         for (int i = 0; i < 3; i++)
         {
             var mode = controls.RoundedButton("Mode " + modes[i], modes[i], Theme.HudButton, panel, handlers[i], position: new Vector2(-310 + i * 310, 110), size: new Vector2(280, 110), fontSize: 32);
             modeButtons[i] = Selectable(mode.GameObject, mode.GameObject.GetComponent<Image>()!);
+            if (i > 0) touchOnly.Add(mode);
         }
+        controls.Text("Touch only", "WHEEL AND TILT ARE FOR PHONES", 24, position: new Vector2(155, 26), box: new Vector2(600, 36), color: Theme.Amber);
         controls.RoundedButton("Policy", "PRIVACY POLICY", Theme.HudButton, panel, nameof(SettingPanelUI.Callback_OnClickPolicyBtn), position: new Vector2(0, -110), size: new Vector2(480, 100), fontSize: 32);
+        panel.policyAddress = controls.Text("Policy address", "", 24, position: new Vector2(0, -190), box: new Vector2(960, 36), color: Color.White);
+        panel.touchOnlyModes = touchOnly.ToArray();
 
         panel.coverPanel = cover.GameObject;
         panel.modeBtns = tabButtons;

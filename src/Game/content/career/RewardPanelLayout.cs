@@ -214,7 +214,8 @@ public static class RewardPanelLayout
             w.childAlignment = TextAnchor.MiddleCenter;
         });
         var rb = new ResultUi(row.Transform);
-        var home = rb.Button("Home", "HOME", Theme.ResultButton, Vector2.Zero, new Vector2(240, 110), 40);
+        // It leads back to the career race list (the menu opens there after a race), and says so.
+        var home = rb.Button("Home", "RACES", Theme.ResultButton, Vector2.Zero, new Vector2(240, 110), 40);
         home.OnClick.AddPersistent(panel, nameof(GetRewardPanel.Summary_Callback_OnClickHomeBtn));
         var replay = rb.Button("Replay", "REPLAY", Theme.ResultButton, Vector2.Zero, new Vector2(260, 110), 40);
         replay.OnClick.AddPersistent(panel, nameof(GetRewardPanel.Summary_Callback_OnClickReplayBtn));

@@ -206,6 +206,10 @@ public static class FreeHud
         card.doing_Obj = doing.GameObject;
         card.doing_TitleText = d.Bold("Title", "", 28, TextAnchor.MiddleLeft, anchor: new Vector2(0, 1), pivot: new Vector2(0, 1), position: new Vector2(20, -10), box: new Vector2(330, 40), color: Theme.Amber);
         card.doing_DesText = d.Label("Description", "", 22, TextAnchor.MiddleLeft, anchor: Vector2.Zero, pivot: Vector2.Zero, position: new Vector2(20, 12), size: new Vector2(400, 40));
+        // With a bowling mission's pin count after it, a long description shrinks to stay on one line.
+        card.doing_DesText.BestFit = true;
+        card.doing_DesText.MinFontSize = 14;
+        card.doing_DesText.MaxFontSize = 22;
         d.Bold("Leave", "X", 30, anchor: new Vector2(1, 1), pivot: new Vector2(1, 1), position: new Vector2(-14, -8), box: new Vector2(40, 40), color: Theme.Stop);
         card.claimImg = ClaimMark(b);
         var keys = b.Bold("Keys", "", 20, anchor: new Vector2(1, 0), pivot: new Vector2(1, 0), position: new Vector2(-12, 8), box: new Vector2(60, 26), color: Theme.Amber);

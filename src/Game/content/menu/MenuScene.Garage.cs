@@ -66,6 +66,7 @@ public static partial class MenuScene
         l.Text("Lock icon", "<b>LOCKED</b>", 22, TextAnchor.MiddleLeft, anchor: new Vector2(0, 1), pivot: new Vector2(0, 0.5f), position: new Vector2(30, -26), box: new Vector2(200, 30), color: new Color(1f, 0.35f, 0.45f));
         garage.lockInforText = l.Text("Lock text", "", 26, TextAnchor.MiddleLeft, anchor: new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f), position: new Vector2(30, -8), box: new Vector2(290, 120), color: Color.White);
         var (buy, buyImage, buyText) = l.AdButton("Buy button", "", GameManager.Green, "garage_buy", anchor: new Vector2(1, 0.5f), pivot: new Vector2(1, 0.5f), position: new Vector2(-24, -8), size: new Vector2(250, 90), fontSize: 30);
+        garage.lockShortText = l.Text("Short text", "", 22, anchor: new Vector2(1, 0.5f), pivot: new Vector2(1, 0.5f), position: new Vector2(-24, -76), box: new Vector2(250, 32), color: new Color(1f, 0.35f, 0.45f));
         garage.buyBtn = buy;
         garage.buyBtnImg = buyImage;
         garage.buyBtnText = buyText;
@@ -76,7 +77,7 @@ public static partial class MenuScene
         garage.driverBtnImg = driverImage;
         garage.driverBtnText = driverText;
         var (custom, customImage, _) = r.PillButton("Customize button", "CUSTOMIZE", Theme.GlassRaised, anchor: new Vector2(0, 0), pivot: new Vector2(0, 0), size: new Vector2(280, 90), fontSize: 32, textColor: Color.White);
-        custom.OnClick.AddListener(() => global::Menu.MenuManager.Ins?.StateManager.GoIn(MenuStates.Customize));
+        custom.OnClick.AddListener(() => global::Menu.MenuManager.Ins?.Move(() => global::Menu.MenuManager.Ins.StateManager.GoIn(MenuStates.Customize)));
         garage.customizeBtn = customImage.GameObject;
         garage.botRightAnim = Widgets.Slide(right, new Vector2(0, -760));
         return garage;

@@ -27,7 +27,7 @@ public static partial class MenuScene
         menu.selectModePanel = select.GameObject;
         var modes = screen.In(select);
         var (career, careerBtn) = ModeCard(modes, "Career", "CAREER", "15 RACES · 3 SEASON CARS", new Vector2(-330, -10), GameManager.Green);
-        careerBtn.OnClick.AddListener(() => global::Menu.MenuManager.Ins?.StateManager.GoIn(MenuStates.CareerSelectRace));
+        careerBtn.OnClick.AddListener(() => global::Menu.MenuManager.Ins?.Move(() => global::Menu.MenuManager.Ins.StateManager.GoIn(MenuStates.CareerSelectRace)));
         menu.careerMode = Widgets.Slide(career, new Vector2(0, -1100));
         var (free, freeBtn) = ModeCard(modes, "Free mode", "FREE RIDE", "OPEN STUNT MAP", new Vector2(330, -10), GameManager.Orange);
         var freeMode = free.GameObject.AddComponent<FreeModeMenu>();
@@ -38,7 +38,7 @@ public static partial class MenuScene
         menu.freeMode = freeMode;
         // Low enough to stay clear of the mode cards while the banner's strip shortens the screen.
         var (garageButton, _, _) = modes.PillButton("Garage button", "GARAGE", Theme.GlassRaised, anchor: new Vector2(0.5f, 0), pivot: new Vector2(0.5f, 0), position: new Vector2(0, 36), size: new Vector2(340, 90), fontSize: 34, textColor: Color.White);
-        garageButton.OnClick.AddListener(() => global::Menu.MenuManager.Ins?.StateManager.GoIn(MenuStates.Garage));
+        garageButton.OnClick.AddListener(() => global::Menu.MenuManager.Ins?.Move(() => global::Menu.MenuManager.Ins.StateManager.GoIn(MenuStates.Garage)));
 
         careerPanel = BuildCareerSelect(screen, ui);
         return menu;
@@ -82,7 +82,7 @@ public static partial class MenuScene
         panel.panel = root.GameObject;
 
         var (home, homeImage, _) = screen.PillButton("Home button", "BACK", Theme.GlassRaised, anchor: TopLeft, pivot: TopLeft, position: new Vector2(40, -36), size: new Vector2(170, 76), fontSize: 30, textColor: Color.White);
-        home.OnClick.AddListener(() => global::Menu.MenuManager.Ins?.StateManager.GoBack());
+        home.OnClick.AddListener(() => global::Menu.MenuManager.Ins?.Move(() => global::Menu.MenuManager.Ins.StateManager.GoBack()));
         panel.homeBtn = Widgets.Slide(homeImage.RectTransform, new Vector2(0, 220));
 
         var header = screen.Panel("Header", Theme.Glass, anchor: Top, pivot: Top, position: new Vector2(0, -30), size: new Vector2(1300, 200));

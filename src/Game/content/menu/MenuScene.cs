@@ -71,15 +71,29 @@ public static partial class MenuScene
         {
             if (states.StateHistory.Count > 0 && states.StateHistory[^1] == MenuStates.Home) home.Active(true);
         });
-        backBtn.GetComponent<Button>()!.OnClick.AddListener(states.GoBack);
+        backBtn.GetComponent<Button>()!.OnClick.AddListener(() => manager.Move(states.GoBack));
         var keys = managerObject.AddComponent<MenuKeys>();
         keys.states = states;
         keys.rewardPanel = rewardPanel;
         keys.blockCanvas = customize.blockCanvas;
+        keys.quitPopup = BuildQuitPopup(ui);
         backBtn.GameObject.AddComponent<ButtonKeys>().SetPad(PadControl.Back);
 
         canvasObject.SetActive(true);
         managerObject.SetActive(true);
+    }
+
+    /// <summary>The question Escape asks on the home screen: YES quits through the normal quit path, NO closes it.</summary>
+    static ExitPopup BuildQuitPopup(UIBuilder ui)
+    {
+        var (popup, yes, no) = Career.RaceHud.QuestionPopup(ui, "Quit popup", "QUIT THE GAME?", 58, 260, -160, onTop: true);
+        popup.OnClickYesBtn = new BoundEvent();
+        popup.OnClickYesBtn.AddListener(Application.Quit);
+        popup.OnClickNoBtn = new BoundEvent();
+        popup.OnClickNoBtn.AddPersistent(popup, nameof(ExitPopup.ClosePopup));
+        yes.OnClick.AddListener(popup.Callback_OnClickYes);
+        no.OnClick.AddListener(popup.Callback_OnClickNo);
+        return popup;
     }
 
     static Transform[] Views(Transform parent, string name, params Vector3[] angles)

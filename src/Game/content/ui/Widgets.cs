@@ -78,7 +78,7 @@ public static class Widgets
         var image = button.GameObject.GetComponent<Image>()!;
         image.Sprite = Theme.Rounded;
         image.Type = ImageType.Sliced;
-        var label = button.GameObject.GetComponentInChildren<Label>()!;
+        var label = button.GameObject.GetComponentInChildren<Label>(includeInactive: true)!;
         label.FontStyle = FontStyle.Bold;
         label.Color = textColor ?? Color.White;
         if (target != null) button.OnClick.AddPersistent(target, method);

@@ -42,10 +42,11 @@ public class IntroCanvas : Behaviour
         ? string.Format(CultureInfo.InvariantCulture, "{0} POINTS", record)
         : record != 0 ? "RECORD: " + GameManager.ConvertTime(record) : NoRecord;
 
-    // The thresholds are whole seconds, shown as hours, minutes and seconds.
+    // The thresholds are whole seconds, shown as race times (minutes, seconds, milliseconds) like the timer
+    // and the record they are compared with.
     public static string MileStoneText(CareerModeType mode, int mileStone) => mode == CareerModeType.Boom
         ? string.Format(CultureInfo.InvariantCulture, "{0} POINTS", mileStone)
-        : mileStone == 0 ? "FINISH" : GameManager.ConvertTime(mileStone);
+        : mileStone == 0 ? "FINISH" : GameManager.ConvertTime((float)mileStone);
 
     public void TurnOff()
     {

@@ -133,7 +133,8 @@ public sealed partial class GameManager
                     CreateNewRandomMission(slot, false, false);
                     continue;
                 }
-                if (data.CurrentValue >= row.Coeff) data.State = UserData.MissionData.StateEnum.Completed;
+                // The same rule as during play: complete once the progress, as the cards show it, reaches the target.
+                if (CheckMissionComplete(slot)) data.State = UserData.MissionData.StateEnum.Completed;
                 ReturnAfterTime(away, slot);
             }
         }

@@ -6,7 +6,8 @@ namespace StuntGarage.Gameplay.Race;
 /// <summary>
 /// The pause keys of a race and of free mode: P and Escape press the pause button while it is on screen and
 /// RESUME while the pause panel is, so either key pauses and resumes. Over the pause, an open confirmation
-/// answers Escape with No and Enter with Yes, and an open settings panel closes on Escape.
+/// answers Escape with No and Enter with Yes, and an open settings panel closes on Escape. Minimising the
+/// window presses the pause button, so a race or a free ride comes back paused until the player resumes.
 /// </summary>
 public class PauseKeys : Behaviour
 {
@@ -34,6 +35,11 @@ public class PauseKeys : Behaviour
         if (!back && !pause) return;
         if (Usable(resumeBtn)) resumeBtn.Click();
         else if (Usable(pauseBtn)) pauseBtn.Click();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && !RaceTimeScale.IsPaused && Usable(pauseBtn)) pauseBtn.Click();
     }
 
     static bool Usable(Button button) => button.IsAlive() && button.GameObject.ActiveInHierarchy && button.IsInteractable();

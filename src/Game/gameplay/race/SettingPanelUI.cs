@@ -10,6 +10,7 @@ public class SettingPanelUI : Behaviour
     /// <summary>The privacy-policy page the policy button opens.</summary>
     public const string PolicyUrl = "https://stuntgarage.example/privacy";
     const int VolumeChannels = 3;
+    static readonly Color UnavailableText = new(0.6f, 0.62f, 0.68f);
 
     [SerializeField] internal GameObject coverPanel = null!;
     [SerializeField] internal ChangeColorSelectedBtn[] modeBtns = Array.Empty<ChangeColorSelectedBtn>();
@@ -17,6 +18,10 @@ public class SettingPanelUI : Behaviour
     [SerializeField] internal ChangeColorSelectedBtn[] controlMode_btn = Array.Empty<ChangeColorSelectedBtn>();
     [SerializeField] internal Slider[] volumeSlider = Array.Empty<Slider>();
     [SerializeField] internal Label[] volumeValue = Array.Empty<Label>();
+    /// <summary>Under the policy button: the page's address, once the button was pressed.</summary>
+    [SerializeField] internal Label? policyAddress;
+    /// <summary>The control modes a desktop cannot drive (a steering wheel on a touch screen, tilting the device).</summary>
+    [SerializeField] internal Button[] touchOnlyModes = Array.Empty<Button>();
 
     protected override void Awake() => global::Events.Ins.Common_OpenSetting.AddEvent(OpenPanel);
 
@@ -46,6 +51,13 @@ public class SettingPanelUI : Behaviour
             volumeValue[i].Text = Percent(volume);
             player.ChangeVol(name, volume);
         }
+        // A desktop has neither a touch screen nor a tilt sensor: those modes are shown, but cannot be chosen.
+        foreach (var mode in touchOnlyModes)
+        {
+            mode.Interactable = false;
+            if (mode.GetComponentInChildren<Label>(includeInactive: true) is { } label) label.Color = UnavailableText;
+        }
+        if (policyAddress != null) policyAddress.Text = "";
         SetMode(0);
         SetControlMode(0);
         ClosePanel();
@@ -89,7 +101,11 @@ public class SettingPanelUI : Behaviour
         PlayerPrefManager.SetVolume(name, value);
     }
 
-    public void Callback_OnClickPolicyBtn() => Application.OpenURL(PolicyUrl);
+    public void Callback_OnClickPolicyBtn()
+    {
+        bool opened = Application.OpenURL(PolicyUrl);
+        if (policyAddress != null) policyAddress.Text = (opened ? "OPENED IN YOUR BROWSER: " : "OPEN IN A BROWSER: ") + PolicyUrl;
+    }
 
     public void Callback_OnClickControlMode_Btn() { }
     public void Callback_OnClickControlMode_SteeringWheel() { }

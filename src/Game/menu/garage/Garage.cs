@@ -31,6 +31,8 @@ public class Garage : Behaviour
     [SerializeField] internal Image[] indexValueFills = new Image[4];
     [SerializeField] internal AnimUIObject lockPanel = null!;
     [SerializeField] internal Label lockInforText = null!;
+    /// <summary>Under the buy button: how much cash or gold the player still lacks for the car, or nothing.</summary>
+    [SerializeField] internal Label? lockShortText;
     [SerializeField] internal BTN buyBtn = null!;
     [SerializeField] internal Image buyBtnImg = null!;
     [SerializeField] internal Label buyBtnText = null!;
@@ -176,10 +178,12 @@ public class Garage : Behaviour
         buyBtnText.Color = GameManager.Black;
         var stats = card.Stats;
         string price = stats.Price.ToString(CultureInfo.InvariantCulture);
+        ShowShortfall(null, 0);
         switch (stats.Payment)
         {
             case CarCatalog.PaymentMethod.GoldOnly:
                 SetBuy("UNLOCK NOW", GameManager.Green, price + " <sprite index=2>", Callback_OnClickBuyBtn_Gold);
+                ShowShortfall(AssetType.Gold, stats.Price);
                 break;
             case CarCatalog.PaymentMethod.Ads:
                 SetBuy(AdsLockText(card), GameManager.Green, "PLAY AD! <sprite index=13>", Callback_OnClickBuyBtn_Ads);
@@ -190,7 +194,10 @@ public class Garage : Behaviour
                 break;
             default:
                 if (card.IsEnoughLevel)
+                {
                     SetBuy("UNLOCK NOW", GameManager.Green, price + " <sprite index=1>", Callback_OnClickBuyBtn_Dollar);
+                    ShowShortfall(AssetType.Dollar, stats.Price);
+                }
                 else
                 {
                     int level = stats.LevelRequire;
@@ -203,6 +210,15 @@ public class Garage : Behaviour
 
     static string AdsLockText(CarOption card) => string.Format(CultureInfo.InvariantCulture,
         "GET YOUR <color=yellow>EXCLUSIVE CAR</color> NOW\n<color=#FFA720>{0}/{1}", card.VideoRewardAds?.WatchedAdsCount ?? 0, card.Stats.Price);
+
+    /// <summary>"NEED n MORE" with the currency's sprite when the player holds less than <paramref name="price"/>; else empty.</summary>
+    void ShowShortfall(AssetType? currency, int price)
+    {
+        if (lockShortText == null) return;
+        int held = currency == AssetType.Gold ? Profile.CurrentUserGold : currency == AssetType.Dollar ? Profile.CurrentUserDollar : price;
+        lockShortText.Text = held >= price ? ""
+            : string.Format(CultureInfo.InvariantCulture, "NEED {0} MORE <sprite index={1}>", price - held, (int)currency!.Value);
+    }
 
     void SetBuy(string lockText, Color color, string label, Action action)
     {
@@ -297,8 +313,11 @@ public class Garage : Behaviour
         }
         var states = States;
         if (states == null) return;
-        if (states.StateHistory.Count < 2) states.GoIn(MenuStates.Menu);
-        else states.GoBack();
+        MenuManager.Ins!.Move(() =>
+        {
+            if (states.StateHistory.Count < 2) states.GoIn(MenuStates.Menu);
+            else states.GoBack();
+        });
     }
 
     public void AnimGoIn(float delay)

@@ -38,6 +38,27 @@ public class MenuManager : Behaviour
     }
 
     public OptionsManager StateManager => stateManager;
+
+    Action? _pendingMove;
+
+    /// <summary>
+    /// A move of the menu's states that a click asked for: made at once, or, while the last move is still under
+    /// way (its moves are refused then), as soon as it has completed, so a click right after a screen change
+    /// counts. A later click replaces one still waiting.
+    /// </summary>
+    public void Move(Action move)
+    {
+        if (stateManager.IsTransfering) _pendingMove = move;
+        else move();
+    }
+
+    protected override void Update()
+    {
+        if (_pendingMove == null || stateManager.IsTransfering) return;
+        var move = _pendingMove;
+        _pendingMove = null;
+        move();
+    }
     public AnimUIObject BackBtnAnim => backBtnAnim;
     public AnimUIObject UserInforAnim => userInforAnim;
     public Free.BannerNotiController? NotiController => notiController;

@@ -41,6 +41,9 @@ public class GameplayManager : GameplayManagerBase
         if (hooked == null) return;
         DDOL.Instance.OnAppPause += hooked.PauseGame;
         DDOL.Instance.OnAppResume += hooked.ResumeGame;
+        // Quitting the game during free play ends it, ahead of the save on quit: the time played is not counted
+        // again as time away at the next visit.
+        DDOL.Instance.OnApplicationQuitE = hooked.FinishFreeGame + DDOL.Instance.OnApplicationQuitE;
     }
 
     protected override void OnDestroy()
@@ -51,6 +54,7 @@ public class GameplayManager : GameplayManagerBase
         if (hooked == null) return;
         DDOL.Instance.OnAppPause -= hooked.PauseGame;
         DDOL.Instance.OnAppResume -= hooked.ResumeGame;
+        DDOL.Instance.OnApplicationQuitE -= hooked.FinishFreeGame;
         hooked = null;
     }
 

@@ -39,7 +39,8 @@ public class RaceManagerBase : Behaviour
     public static RaceManagerBase? Ins => ins.IsAlive() ? ins : null;
     public Transform SpawnPoint => spawnPoint;
     public bool IsMissionMode => isMissionMode;
-    Mission_ObjectBase? CurrentMission => isMissionMode && currentMissionOrder >= 0 ? listObjectMissions[currentMissionOrder] : null;
+    /// <summary>The object mission being played, while in mission mode.</summary>
+    public Mission_ObjectBase? CurrentMission => isMissionMode && currentMissionOrder >= 0 ? listObjectMissions[currentMissionOrder] : null;
 
     protected override void Awake()
     {

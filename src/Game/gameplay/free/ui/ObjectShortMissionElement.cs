@@ -19,6 +19,8 @@ public class ObjectShortMissionElement : ShortMissionElementBase
     [SerializeField] internal global::ExitPopup exitMissionPopup = null!;
     MissionStats.BaseMissionStats? missionInfor;
     UserData.MissionData? missionData;
+    // The pins down that the description shows while a bowling mission is played; -1 shows none.
+    int shownPins = -1;
 
     public override void Init() { }
 
@@ -54,6 +56,17 @@ public class ObjectShortMissionElement : ShortMissionElementBase
     }
 
     public override void ChangeProgress(bool isAnim) { }
+
+    protected override void Update()
+    {
+        // A bowling mission reports only its 15th pin: meanwhile the card counts the pins down.
+        int pins = doing_Obj.ActiveSelf && RaceManagerBase.Ins?.CurrentMission is Mission_Bowling bowling ? bowling.Score : -1;
+        if (pins == shownPins) return;
+        shownPins = pins;
+        string description = missionInfor?.Description ?? "";
+        doing_DesText.Text = pins < 0 ? description
+            : string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} · {1}/{2} PINS", description, pins, Mission_Bowling.PinCount);
+    }
 
     public override void UpdatePendingTime() => UpdateDisplay();
 
