@@ -63,6 +63,7 @@ public sealed partial class Label : Graphic
     bool _layoutValid;
     Vector2 _layoutSize;
     int _layoutFontVersion;
+    float _layoutFloor;
     float _usedSize;
     Vector2 _blockSize;
 
@@ -158,13 +159,25 @@ public sealed partial class Label : Graphic
         _layoutValid = false;
     }
 
+    /// <summary>The smallest size in canvas units that comes out at the UI's smallest letter on screen.</summary>
+    float SizeFloor()
+    {
+        if (!Runtime.HasCurrent) return 0;
+        float min = UIWorld.Current.MinTextPixels;
+        if (min <= 0 || Canvas.Of(GameObject) is not { } canvas) return 0;
+        float scale = canvas.ScaleFactor;
+        return scale > 0 ? min / scale : 0;
+    }
+
     void EnsureLayout(Rect rect)
     {
         EnsureParsed();
         var font = Font;
-        if (_layoutValid && _layoutSize == rect.Size && _layoutFontVersion == font.Version) return;
+        float floor = SizeFloor();
+        if (_layoutValid && _layoutSize == rect.Size && _layoutFontVersion == font.Version && _layoutFloor == floor) return;
         _layoutSize = rect.Size;
         _layoutFontVersion = font.Version;
+        _layoutFloor = floor;
         float width = _wordWrap ? rect.Width : float.PositiveInfinity;
         float size = _fontSize;
         if (_bestFit)
@@ -177,6 +190,7 @@ public sealed partial class Label : Graphic
                 size = MathF.Max(_minFontSize, size - 1);
             }
         }
+        size = MathF.Max(size, floor);
         _usedSize = size;
         _blockSize = LayoutLines(width, size, _lines, _glyphs);
         Place(rect);
