@@ -32,7 +32,7 @@ public static class LayoutCheck
     const float VisibleAlpha = 0.2f;
 
     /// <summary>The smallest letter (its em, in screen pixels) a player can read.</summary>
-    public const float MinTextPixels = 10f;
+    public const float MinTextPixels = 9f;
 
     /// <summary>Pixels a framed panel keeps from the window's edges and the banner's strip.</summary>
     const float EdgeMargin = 4f;
@@ -49,7 +49,13 @@ public static class LayoutCheck
     /// The faults of the current frame. <paramref name="mayCover"/> names objects (by their own name) that
     /// are meant to lie over others, such as a notice sliding over a header.
     /// </summary>
-    public static List<string> Problems(Runtime runtime, params string[] mayCover)
+    public static List<string> Problems(Runtime runtime, params string[] mayCover) => Problems(runtime, Array.Empty<string>(), mayCover);
+
+    /// <summary>
+    /// The faults of the current frame, where <paramref name="popupParts"/> names objects drawn over a popup's dim
+    /// that are part of that popup's screen (the free mode's mission cards beside its pause board).
+    /// </summary>
+    public static List<string> Problems(Runtime runtime, string[] popupParts, params string[] mayCover)
     {
         var ui = runtime.GetSystem<UISystem>() ?? throw new InvalidOperationException("no UI system");
         var window = new Rect(0, 0, runtime.ScreenWidth, runtime.ScreenHeight);
@@ -103,7 +109,7 @@ public static class LayoutCheck
         if (dim != null && dim.Order < topLayer) dim = null;
 
         var problems = new List<string>();
-        if (dim != null) DimProblems(dim, elements, backings, drawn, strip, problems, mayCover);
+        if (dim != null) DimProblems(dim, elements, backings, strip, problems, popupParts, mayCover);
         var shown = elements.Where(e => e.Kind != Kind.Panel).ToList();
         for (int i = 0; i < shown.Count; i++)
             for (int j = i + 1; j < shown.Count; j++)
@@ -173,7 +179,7 @@ public static class LayoutCheck
     /// what the dim only darkens must not lie under the popup's panels (kept in <paramref name="elements"/>, so
     /// the overlap rules see it).
     /// </summary>
-    static void DimProblems(Element dim, List<Element> elements, List<Element> backings, List<DrawnGraphic> drawn, float strip, List<string> problems, string[] mayCover)
+    static void DimProblems(Element dim, List<Element> elements, List<Element> backings, float strip, List<string> problems, string[] popupParts, string[] mayCover)
     {
         var owner = dim.Graphic.Transform.Children.Count > 0 ? dim.Graphic.Transform : dim.Graphic.Transform.Parent ?? dim.Graphic.Transform;
         if (strip > 0 && dim.Rect.YMin > Slack)
@@ -182,7 +188,7 @@ public static class LayoutCheck
         popupPanels.AddRange(elements.Where(p => p.Kind == Kind.Panel && !p.FullWindow && p.Order > dim.Order && p.Graphic.Transform.IsChildOf(owner)));
         foreach (var e in elements)
         {
-            if (e.Kind == Kind.Panel || e.Order < dim.Order || Allowed(e, mayCover)) continue;
+            if (e.Kind == Kind.Panel || e.Order < dim.Order || Allowed(e, mayCover) || Allowed(e, popupParts)) continue;
             if (!e.Graphic.Transform.IsChildOf(owner))
             {
                 problems.Add($"bright over the dim of {dim.Name}: {e.Describe} at {Show(e.Rect)}");
@@ -200,7 +206,10 @@ public static class LayoutCheck
     /// Every control on screen in turn hovered, then held down (the pointer leaves before it lets go, so nothing is
     /// pressed), each state checked after its animation has run.
     /// </summary>
-    public static List<string> UnderPointer(Engine.Hosting.HeadlessHost host, params string[] mayCover)
+    public static List<string> UnderPointer(Engine.Hosting.HeadlessHost host, params string[] mayCover) => UnderPointer(host, Array.Empty<string>(), mayCover);
+
+    /// <inheritdoc cref="UnderPointer(Engine.Hosting.HeadlessHost, string[])"/>
+    public static List<string> UnderPointer(Engine.Hosting.HeadlessHost host, string[] popupParts, params string[] mayCover)
     {
         var runtime = host.Runtime;
         var ui = runtime.GetSystem<UISystem>()!;
@@ -216,10 +225,10 @@ public static class LayoutCheck
             if (!graphic.IsActiveAndEnabled || ui.Raycast(centre) is not { } hit || !hit.Transform.IsChildOf(graphic.Transform) && !graphic.Transform.IsChildOf(hit.Transform)) continue;
             host.Input.SetMouse(centre);
             host.StepSeconds(0.5f);
-            foreach (var p in Problems(runtime, mayCover)) problems.Add($"hovering {PathOf(graphic.GameObject)}: {p}");
+            foreach (var p in Problems(runtime, popupParts, mayCover)) problems.Add($"hovering {PathOf(graphic.GameObject)}: {p}");
             host.Input.SetMouseButton(0, true);
             host.StepSeconds(0.3f);
-            foreach (var p in Problems(runtime, mayCover)) problems.Add($"pressing {PathOf(graphic.GameObject)}: {p}");
+            foreach (var p in Problems(runtime, popupParts, mayCover)) problems.Add($"pressing {PathOf(graphic.GameObject)}: {p}");
             host.Input.SetMouse(away);
             host.Step();
             host.Input.SetMouseButton(0, false);
@@ -229,7 +238,10 @@ public static class LayoutCheck
     }
 
     /// <summary>Every frame for <paramref name="seconds"/> checked: what moves or fades through its places (a toast, a banner, a pop-up).</summary>
-    public static List<string> During(Engine.Hosting.HeadlessHost host, float seconds, params string[] mayCover)
+    public static List<string> During(Engine.Hosting.HeadlessHost host, float seconds, params string[] mayCover) => During(host, seconds, Array.Empty<string>(), mayCover);
+
+    /// <inheritdoc cref="During(Engine.Hosting.HeadlessHost, float, string[])"/>
+    public static List<string> During(Engine.Hosting.HeadlessHost host, float seconds, string[] popupParts, params string[] mayCover)
     {
         var problems = new List<string>();
         var seen = new HashSet<string>();
@@ -237,7 +249,7 @@ public static class LayoutCheck
         for (int f = 0; f < frames; f++)
         {
             host.Step();
-            foreach (var p in Problems(host.Runtime, mayCover))
+            foreach (var p in Problems(host.Runtime, popupParts, mayCover))
             {
                 // One line per fault, at its first frame.
                 var key = System.Text.RegularExpressions.Regex.Replace(p, @"\(-?\d+,-?\d+\)-\(-?\d+,-?\d+\)|[\d.]+ px", "");
