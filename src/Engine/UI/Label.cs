@@ -165,8 +165,13 @@ public sealed partial class Label : Graphic
         if (!Runtime.HasCurrent) return 0;
         float min = UIWorld.Current.MinTextPixels;
         if (min <= 0 || Canvas.Of(GameObject) is not { } canvas) return 0;
+        // The canvas's scale and every scale between it and the label (a card grown or a panel fitted to the window).
         float scale = canvas.ScaleFactor;
-        return scale > 0 ? min / scale : 0;
+        var root = canvas.RootCanvas.Transform;
+        for (var t = Transform; t != null && t != root; t = t.Parent) scale *= MathF.Abs(t.LocalScale.Y);
+        float floor = scale > 1e-4f ? min / scale : 0;
+        // Only a floor above every size the label could take binds (so a scale animation above it lays out nothing anew).
+        return floor > (_bestFit ? _minFontSize : _fontSize) ? floor : 0;
     }
 
     void EnsureLayout(Rect rect)

@@ -28,6 +28,9 @@ public static class LayoutCheck
     /// <summary>A full-window panel fainter than this is a popup's dim, not a screen of its own.</summary>
     const float SeeThrough = 0.95f;
 
+    /// <summary>A text fainter than <see cref="VisibleAlpha"/> but at least this is a watermark, drawn behind others.</summary>
+    const float WatermarkAlpha = 0.02f;
+
     /// <summary>How visible a graphic must be to count at all (fainter text is a watermark).</summary>
     const float VisibleAlpha = 0.2f;
 
@@ -47,7 +50,7 @@ public static class LayoutCheck
 
     /// <summary>
     /// The faults of the current frame. <paramref name="mayCover"/> names objects (by their own name) that
-    /// are meant to lie over others, such as a notice sliding over a header.
+    /// are meant to lie over others, such as a notice sliding over a header, or a count flying into its counter.
     /// </summary>
     public static List<string> Problems(Runtime runtime, params string[] mayCover) => Problems(runtime, Array.Empty<string>(), mayCover);
 
@@ -67,12 +70,15 @@ public static class LayoutCheck
 
         var elements = new List<Element>();
         var backings = new List<Element>();
+        var watermarks = new List<Element>();
         Element? dim = null;
         for (int i = 0; i < drawn.Count; i++)
         {
             var d = drawn[i];
             var g = d.Graphic;
             float alpha = d.GroupAlpha * g.Color.A;
+            if (d.Drawn && g is Label { IsActiveAndEnabled: true } faint && alpha >= WatermarkAlpha && alpha < VisibleAlpha && !string.IsNullOrWhiteSpace(faint.ParsedText) && faint.InkBounds.Width > 0)
+                watermarks.Add(new Element(i, Kind.Text, g, d.ToScreen(faint.InkBounds), false));
             if (!d.Drawn || alpha < VisibleAlpha || !g.IsActiveAndEnabled) continue;
             // A mask shows only its part; what lies wholly outside it, or outside the window (slid away), is not seen.
             var seen = d.ScreenRect;
@@ -107,6 +113,8 @@ public static class LayoutCheck
         elements.RemoveAll(e => e.Order < topLayer);
         backings.RemoveAll(e => e.Order < topLayer);
         if (dim != null && dim.Order < topLayer) dim = null;
+        // A dim over the world alone is a screen's backdrop; a popup's dim darkens other controls and texts.
+        if (dim != null && !elements.Any(e => e.Kind != Kind.Panel && e.Order < dim.Order)) dim = null;
 
         var problems = new List<string>();
         if (dim != null) DimProblems(dim, elements, backings, strip, problems, popupParts, mayCover);
@@ -142,6 +150,26 @@ public static class LayoutCheck
                 problems.Add($"straddles: {e.Describe} at {Show(e.Rect)} lies across the edge of panel {panel.Name} at {Show(panel.Rect)}");
             }
 
+        // A watermark's letters are drawn as boxes of their own: a text they cross is darkened and cut.
+        foreach (var w in watermarks)
+            foreach (var e in shown)
+                if (e.Kind == Kind.Text && w.Order >= topLayer && Overlap(w.Rect, e.Rect) && !Allowed(e, mayCover) && !Allowed(w, mayCover))
+                    problems.Add($"text over a watermark: {e.Describe} at {Show(e.Rect)} and the faint {w.Describe} at {Show(w.Rect)}");
+
+        // A text or control on a framed panel of its own stays on it.
+        foreach (var e in shown)
+        {
+            if (Allowed(e, mayCover)) continue;
+            for (var t = e.Graphic.Transform.Parent; t != null; t = t.Parent)
+            {
+                if (t.GameObject.GetComponent<Graphic>() is not Image { Type: ImageType.Sliced } image) continue;
+                var panel = backings.Concat(elements).FirstOrDefault(p => ReferenceEquals(p.Graphic, image));
+                if (panel != null && Overlap(panel.Rect, e.Rect) && !Contains(panel.Rect, e.Rect))
+                    problems.Add($"sticks out of its own panel: {e.Describe} at {Show(e.Rect)} over the edge of {panel.Name} at {Show(panel.Rect)}");
+                break;
+            }
+        }
+
         foreach (var panel in backings)
         {
             if (Allowed(panel, mayCover) || !Overlap(window, panel.Rect)) continue;
@@ -149,7 +177,7 @@ public static class LayoutCheck
             if (!Contains(window, panel.Rect)) continue;
             bool wide = panel.Rect.Width >= window.Width - 2 * Slack, tall = panel.Rect.Height >= area.Height - 2 * Slack;
             float top = window.YMax - panel.Rect.YMax, bottom = panel.Rect.YMin - strip, left = panel.Rect.XMin, right = window.XMax - panel.Rect.XMax;
-            if ((!tall && (top < EdgeMargin || (bottom < EdgeMargin && bottom > -Slack))) || (!wide && (left < EdgeMargin || right < EdgeMargin)))
+            if ((!tall && (top < EdgeMargin || bottom < EdgeMargin)) || (!wide && (left < EdgeMargin || right < EdgeMargin)))
                 problems.Add($"panel touches the edge of the window or the banner's strip: {panel.Name} at {Show(panel.Rect)}");
         }
 
@@ -158,10 +186,10 @@ public static class LayoutCheck
             if (e.Kind == Kind.Text)
             {
                 var label = (Label)e.Graphic;
-                float px = label.ResolvedFontSize * ScaleOf(label);
+                float px = label.ResolvedFontSize * ScaleOf(drawn[e.Order], label);
                 if (px < MinTextPixels - 0.01f) problems.Add($"text too small to read: {e.Describe} at {px:F1} px");
                 var own = drawn[e.Order].Clip is { } clip ? Rect.Intersect(clip, drawn[e.Order].ScreenRect) : drawn[e.Order].ScreenRect;
-                if (!Contains(own, e.Rect)) problems.Add($"text runs out of its rectangle: {e.Describe}, text {Show(e.Rect)} in {Show(own)}");
+                if (!Contains(own, e.Rect) && !Allowed(e, mayCover)) problems.Add($"text runs out of its rectangle: {e.Describe}, text {Show(e.Rect)} in {Show(own)}");
                 if (!Contains(window, e.Rect)) problems.Add($"text runs out of the window: {e.Describe} at {Show(e.Rect)}");
             }
             else
@@ -199,8 +227,12 @@ public static class LayoutCheck
         }
     }
 
-    /// <summary>Screen pixels per canvas unit of the graphic's canvas (a text shrinking in an animation is on its way somewhere).</summary>
-    static float ScaleOf(Graphic g) => Canvas.Of(g.GameObject)?.ScaleFactor ?? 1f;
+    /// <summary>Screen pixels per canvas unit where a graphic is drawn.</summary>
+    static float ScaleOf(in DrawnGraphic d, Graphic g)
+    {
+        float h = g.RectTransform.Rect.Height;
+        return h > 0 ? d.ScreenRect.Height / h : 1f;
+    }
 
     /// <summary>
     /// Every control on screen in turn hovered, then held down (the pointer leaves before it lets go, so nothing is
@@ -270,6 +302,10 @@ public static class LayoutCheck
         if (!g.RaycastTarget || !d.BlocksRaycasts) return false;
         foreach (var s in g.GameObject.GetComponents<Selectable>())
             if (s.IsActiveAndEnabled && s.Interactable) return true;
+        // A control without a graphic of its own shows through the one it names (a card's face).
+        if (g.Transform.Parent is { } parent)
+            foreach (var s in parent.GameObject.GetComponents<Selectable>())
+                if (s.IsActiveAndEnabled && s.Interactable && ReferenceEquals(s.TargetGraphic, g) && s.GameObject.GetComponent<Graphic>() == null) return true;
         return false;
     }
 

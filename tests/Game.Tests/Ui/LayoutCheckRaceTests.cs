@@ -53,7 +53,8 @@ public class LayoutCheckRaceTests : RaceTest
                 Host.StepSeconds(0.3f);
                 noti.EndScore();
                 EngineObject.FindObjectOfType<CareerModeUI>()!.barrelSummaryPanel.ShowSummary(1, new[] { 7, 0, 0 });
-                problems.AddRange(LayoutCheck.During(Host, 3.6f));
+                // The stunt's total shrinks as it flies into the followers' counter, over whatever lies between.
+                problems.AddRange(LayoutCheck.During(Host, 3.6f, "Total"));
                 break;
             case "pop-ups":
                 // A score pop-up over things at the corners and edges of the view, every frame of its rise.

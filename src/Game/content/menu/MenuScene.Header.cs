@@ -22,8 +22,9 @@ public static partial class MenuScene
         var info = bar.GameObject.AddComponent<UserInforUI>();
 
         var badge = row.Pill("Level badge", GameManager.Green, anchor: new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f), size: new Vector2(76, 76));
-        info.levelText = row.In(badge).Text("Level", "1", 38, position: new Vector2(0, 2), box: new Vector2(76, 76), color: GameManager.Black);
-        row.In(badge).Text("Caption", "<b>LV</b>", 16, anchor: new Vector2(0.5f, 0), pivot: new Vector2(0.5f, 0), position: new Vector2(0, -16), box: new Vector2(76, 20), color: Theme.Muted);
+        // The caption over the number, both on the badge.
+        info.levelText = row.In(badge).Text("Level", "1", 36, position: new Vector2(0, -8), box: new Vector2(76, 50), color: GameManager.Black);
+        row.In(badge).Text("Caption", "<b>LV</b>", 16, anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: new Vector2(0, -6), box: new Vector2(76, 20), color: GameManager.Black.WithAlpha(0.7f));
         var expPanel = row.Pill("Exp", Theme.Glass, anchor: new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f), position: new Vector2(92, 0), size: new Vector2(330, 60));
         info.expProgressFill = row.In(expPanel).Bar("Exp bar", GameManager.Green, position: new Vector2(0, -14), size: new Vector2(290, 12));
         info.expText = row.In(expPanel).Text("Exp text", "0/0", 22, position: new Vector2(0, 9), box: new Vector2(290, 30), color: Color.White);
