@@ -340,6 +340,50 @@ public static class LayoutCheck
         return string.Join("/", names);
     }
 
+    /// <summary>
+    /// Texts that run over bright pieces of the 3D scene behind the canvases (the objects named
+    /// <paramref name="scenery"/>, as the main camera shows them) without a solid panel of their own under them:
+    /// a light pole through a caption cuts it.
+    /// </summary>
+    public static List<string> OverScenery(Runtime runtime, string scenery)
+    {
+        var problems = new List<string>();
+        var camera = Engine.Rendering.Camera.Main;
+        if (camera == null) return problems;
+        var pieces = new List<Rect>();
+        foreach (var renderer in EngineObject.FindObjectsOfType<Engine.Rendering.MeshRenderer>())
+        {
+            if (renderer.GameObject.Name != scenery || !renderer.IsActiveAndEnabled) continue;
+            var b = renderer.Bounds;
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            bool behind = false;
+            for (int i = 0; i < 8; i++)
+            {
+                var p = camera.WorldToScreenPoint(new System.Numerics.Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z));
+                behind |= p.Z <= 0;
+                min = Vector2.Min(min, new Vector2(p.X, p.Y));
+                max = Vector2.Max(max, new Vector2(p.X, p.Y));
+            }
+            if (!behind) pieces.Add(Rect.MinMax(min, max));
+        }
+        var drawn = new List<DrawnGraphic>();
+        runtime.GetSystem<UISystem>()!.GetDrawnGraphics(drawn);
+        for (int i = 0; i < drawn.Count; i++)
+        {
+            var d = drawn[i];
+            if (!d.Drawn || d.Graphic is not Label label || !label.IsActiveAndEnabled || d.GroupAlpha * label.Color.A < VisibleAlpha || string.IsNullOrWhiteSpace(label.ParsedText)) continue;
+            var ink = d.ToScreen(label.InkBounds);
+            if (!pieces.Any(p => Overlap(p, ink))) continue;
+            bool backed = false;
+            for (int j = 0; j < i && !backed; j++)
+                backed = drawn[j] is { Drawn: true, Graphic: Image image } under && image.IsActiveAndEnabled
+                    && under.GroupAlpha * image.Color.A >= SolidAlpha && Contains(under.ScreenRect, ink);
+            if (!backed) problems.Add($"text over the scenery's {scenery}: \"{label.ParsedText}\" ({PathOf(label.GameObject)}) at {Show(ink)}");
+        }
+        return problems;
+    }
+
     /// <summary>The windows every screen is checked in: the two common sizes and the smallest, each with the banner's strip kept and without.</summary>
     public static readonly (int Width, int Height, bool Banner)[] Windows =
     {

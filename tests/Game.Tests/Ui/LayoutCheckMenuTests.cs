@@ -58,6 +58,25 @@ public class LayoutCheckMenuTests : MenuTest
         Assert.True(problems.Count == 0, LayoutCheck.Report($"{screen} at {width}x{height}, banner {(banner ? "shown" : "hidden")}", problems));
     }
 
+    public static TheoryData<string, int, int, bool> Showroom() => LayoutCheck.Cases("home", "garage");
+
+    [Theory]
+    [MemberData(nameof(Showroom))]
+    public void The_cars_name_and_maker_read_clear_of_the_showrooms_light_strips(string screen, int width, int height, bool banner)
+    {
+        Host.SetScreenSize(width, height);
+        OpenMenu(2f);
+        if (screen == "garage")
+        {
+            Go(MenuStates.Menu);
+            Go(MenuStates.Garage);
+        }
+        LayoutCheck.SetBanner(Runtime, banner);
+        Host.Step();
+        var problems = LayoutCheck.OverScenery(Runtime, "Light strip");
+        Assert.True(problems.Count == 0, LayoutCheck.Report($"{screen} at {width}x{height}, banner {(banner ? "shown" : "hidden")}", problems));
+    }
+
     [Fact]
     public void The_first_menu_screen_shows_the_title_and_the_drag_hint_straight_away()
     {

@@ -86,4 +86,52 @@ public class LayoutCheckRaceTests : RaceTest
         }
         Assert.True(problems.Count == 0, LayoutCheck.Report($"{screen} at {width}x{height}, banner {(banner ? "shown" : "hidden")}", problems));
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(640, 360)]
+    public void With_the_banners_strip_kept_the_view_stands_above_it_with_the_car_in_its_place_in_the_view(int width, int height)
+    {
+        Host.SetScreenSize(width, height);
+        OpenRace(0);
+        Assert.True(Host.StepUntil(() => Phases.Contains("3"), 60 * 30), "the race did not get under way");
+        global::Events.Ins.Gameplay_PauseGameplay.RaiseEvent(true);
+        Host.StepSeconds(1f);
+        var camera = Engine.Rendering.Camera.Main!;
+        var car = TheManager.Ins!.carObject!;
+
+        LayoutCheck.SetBanner(Runtime, false);
+        Host.Step();
+        var free = OnScreen(camera, car);
+        LayoutCheck.SetBanner(Runtime, true);
+        Host.Step();
+        var kept = OnScreen(camera, car);
+        float strip = StuntGarage.Services.Ads.BannerStrip.Height;
+        // The same place in a picture squeezed into the window above the strip.
+        float Squeezed(float y) => strip + y * (height - strip) / height;
+        Assert.Equal(Squeezed(free.YMin), kept.YMin, 1.5f);
+        Assert.Equal(Squeezed(free.YMax), kept.YMax, 1.5f);
+        Assert.Equal(free.Center.X, kept.Center.X, 1.5f);
+        Assert.Equal(height - strip, camera.PixelHeight);
+    }
+
+    /// <summary>The screen box of the car's body and wheels as the camera sees them.</summary>
+    static Engine.UI.Rect OnScreen(Engine.Rendering.Camera camera, GameObject car)
+    {
+        var min = new System.Numerics.Vector2(float.MaxValue);
+        var max = new System.Numerics.Vector2(float.MinValue);
+        foreach (var renderer in car.GetComponentsInChildren<Engine.Rendering.MeshRenderer>())
+        {
+            var b = renderer.Bounds;
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = new System.Numerics.Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+                var p = camera.WorldToScreenPoint(corner);
+                min = System.Numerics.Vector2.Min(min, new System.Numerics.Vector2(p.X, p.Y));
+                max = System.Numerics.Vector2.Max(max, new System.Numerics.Vector2(p.X, p.Y));
+            }
+        }
+        return Engine.UI.Rect.MinMax(min, max);
+    }
 }

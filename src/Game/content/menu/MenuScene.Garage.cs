@@ -25,12 +25,18 @@ public static partial class MenuScene
         // Car name, rarity, maker and year.
         var title = screen.Element("Car title", anchor: Top, pivot: Top, position: new Vector2(0, -140), size: new Vector2(900, 150));
         var t = screen.In(title);
+        // The name and maker on a panel of their own: the showroom's light strips run up behind them.
+        t.Panel("Backing", Theme.Glass, anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: new Vector2(0, -42), size: new Vector2(640, 116));
         var badge = t.Pill("Rarity badge", Theme.Glass, anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: new Vector2(0, 4), size: new Vector2(84, 50));
         garage.typeCarText = t.In(badge).Text("Rarity", "C", 38, box: new Vector2(84, 50));
         garage.typeCarText.FontStyle = FontStyle.Bold;
-        garage.nameCarText = t.Text("Name", "", 66, anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: new Vector2(0, -50), box: new Vector2(900, 76));
+        garage.nameCarText = t.Text("Name", "", 66, anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: new Vector2(0, -50), box: new Vector2(600, 76));
         garage.nameCarText.FontStyle = FontStyle.Bold;
-        garage.manufactureInforText = t.Text("Maker", "", 26, anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: new Vector2(0, -118), box: new Vector2(900, 34), color: Theme.Muted);
+        // A long name shrinks to stay on the panel.
+        garage.nameCarText.BestFit = true;
+        garage.nameCarText.MinFontSize = 36;
+        garage.nameCarText.MaxFontSize = 66;
+        garage.manufactureInforText = t.Text("Maker", "", 26, anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: new Vector2(0, -118), box: new Vector2(600, 34), color: Theme.Muted);
         garage.topUI = Widgets.Slide(title, new Vector2(0, 360));
 
         // The car list.

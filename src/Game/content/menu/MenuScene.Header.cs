@@ -52,6 +52,8 @@ public static partial class MenuScene
         home.border = border.GameObject;
         // High in the corner, clear of the garage's car list below it.
         var title = frame.Element("Title", anchor: TopLeft, pivot: TopLeft, position: new Vector2(44, -14), size: new Vector2(640, 80));
+        // On a panel of its own: the showroom's light strips run up behind it.
+        frame.In(title).Panel("Backing", Theme.Glass, anchor: new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f), position: new Vector2(-16, 0), size: new Vector2(500, 84));
         string name = "<b><i>" + GameApp.Title.ToUpperInvariant() + "</i></b>";
         frame.In(title).Text("Shadow", name, 52, TextAnchor.MiddleLeft, anchor: new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f), position: new Vector2(4, -4), box: new Vector2(640, 80), color: new Color(0, 0, 0, 0.45f));
         frame.In(title).Text("Name", name, 52, TextAnchor.MiddleLeft, anchor: new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f), box: new Vector2(640, 80), color: Theme.Gold);
