@@ -159,7 +159,7 @@ public static partial class MenuScene
         var locked = b.Element("Lock panel", size: RaceCardSize);
         card.lockPanel = locked.GameObject;
         // Room for two lines where a small window's letters cannot shrink.
-        card.lockPanel_StarText = b.In(locked).Text("Need", "", 21, anchor: new Vector2(0.5f, 0), pivot: new Vector2(0.5f, 0), position: new Vector2(0, 6), box: new Vector2(316, 92), color: Color.White);
+        card.lockPanel_StarText = b.In(locked).Text("Need", "", 24, anchor: new Vector2(0.5f, 0), pivot: new Vector2(0.5f, 0), position: new Vector2(0, 6), box: new Vector2(316, 92), color: Color.White);
 
         var open = b.Element("Unlock panel", size: RaceCardSize);
         card.unlockPanel = open.GameObject;
