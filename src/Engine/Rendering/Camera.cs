@@ -53,7 +53,26 @@ public sealed class Camera : Behaviour
     public RenderTexture? TargetTexture { get => _targetTexture; set => _targetTexture = value; }
 
     public int PixelWidth => _targetTexture?.Width ?? (Runtime.HasCurrent ? Runtime.Current.ScreenWidth : 1280);
-    public int PixelHeight => _targetTexture?.Height ?? (Runtime.HasCurrent ? Runtime.Current.ScreenHeight : 720);
+
+    /// <summary>The picture's height: a texture's, or on the screen the window's less the strip kept free along its bottom.</summary>
+    public int PixelHeight => _targetTexture?.Height ?? (Runtime.HasCurrent ? Runtime.Current.ScreenHeight - ScreenInset : 720);
+
+    /// <summary>
+    /// Where the picture starts above the window's bottom edge, in pixels: a camera drawing to the screen lays its
+    /// picture out above the strip the UI keeps free for a banner (<see cref="UI.UISystem.BottomInset"/>), as the
+    /// canvases do, so what it shows keeps its place in the view whether or not the strip is kept.
+    /// </summary>
+    public int PixelY => _targetTexture != null ? 0 : ScreenInset;
+
+    static int ScreenInset
+    {
+        get
+        {
+            if (!Runtime.HasCurrent) return 0;
+            int h = Runtime.Current.ScreenHeight;
+            return (int)MathF.Round(Math.Clamp(UI.UIWorld.Current.BottomInset, 0, h * 0.5f));
+        }
+    }
     public float Aspect => PixelWidth / (float)Math.Max(1, PixelHeight);
 
     /// <summary>The camera that renders to the screen: the enabled one without a target texture with the highest depth (the latest enabled on a tie).</summary>
@@ -127,7 +146,7 @@ public sealed class Camera : Behaviour
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var v = WorldToViewportPoint(world);
-        return new Vector3(v.X * PixelWidth, v.Y * PixelHeight, v.Z);
+        return new Vector3(v.X * PixelWidth, PixelY + v.Y * PixelHeight, v.Z);
     }
 
     /// <summary>The world point at viewport (x, y) and distance z in front of the camera.</summary>
@@ -148,7 +167,7 @@ public sealed class Camera : Behaviour
     }
 
     public Vector3 ScreenToWorldPoint(Vector3 screen) =>
-        ViewportToWorldPoint(new Vector3(screen.X / PixelWidth, screen.Y / PixelHeight, screen.Z));
+        ViewportToWorldPoint(new Vector3(screen.X / PixelWidth, (screen.Y - PixelY) / PixelHeight, screen.Z));
 
     /// <summary>The ray from the eye through a screen point (pixels from the lower left).</summary>
     public void ScreenPointToRay(Vector2 screen, out Vector3 origin, out Vector3 direction)

@@ -58,14 +58,15 @@ public sealed class RenderSystem : EngineSystem
         var camera = Camera.Main;
         _stats = default;
         if (camera == null) return;
-        int sw = Runtime.ScreenWidth, sh = Runtime.ScreenHeight;
+        // The picture stands above the strip kept free along the bottom (the strip itself stays as cleared).
+        int sw = Runtime.ScreenWidth, sh = camera.PixelHeight;
         float scale = Math.Clamp(QualitySettings.Current.RenderScale, 0.25f, 1f);
-        if (scale > 0.999f || camera.TargetTexture != null)
+        if ((scale > 0.999f && camera.PixelY == 0) || camera.TargetTexture != null)
         {
             DrawView(camera, sw, sh, false, PrepareShadows(camera, sw, sh));
             return;
         }
-        // The world at a lower resolution, scaled up to the window; the UI is drawn afterwards at full size.
+        // The world at a lower resolution (or above the strip), scaled up to its place; the UI is drawn afterwards at full size.
         int w = Math.Max(1, (int)MathF.Round(sw * scale)), h = Math.Max(1, (int)MathF.Round(sh * scale));
         bool shadows = PrepareShadows(camera, sw, sh);
         if (!_hasScaled || _scaled.Texture.Width != w || _scaled.Texture.Height != h)

@@ -63,6 +63,7 @@ public sealed partial class Label : Graphic
     bool _layoutValid;
     Vector2 _layoutSize;
     int _layoutFontVersion;
+    float _layoutFloor;
     float _usedSize;
     Vector2 _blockSize;
 
@@ -158,13 +159,30 @@ public sealed partial class Label : Graphic
         _layoutValid = false;
     }
 
+    /// <summary>The smallest size in canvas units that comes out at the UI's smallest letter on screen.</summary>
+    float SizeFloor()
+    {
+        if (!Runtime.HasCurrent) return 0;
+        float min = UIWorld.Current.MinTextPixels;
+        if (min <= 0 || Canvas.Of(GameObject) is not { } canvas) return 0;
+        // The canvas's scale and every scale between it and the label (a card grown or a panel fitted to the window).
+        float scale = canvas.ScaleFactor;
+        var root = canvas.RootCanvas.Transform;
+        for (var t = Transform; t != null && t != root; t = t.Parent) scale *= MathF.Abs(t.LocalScale.Y);
+        float floor = scale > 1e-4f ? min / scale : 0;
+        // Only a floor above every size the label could take binds (so a scale animation above it lays out nothing anew).
+        return floor > (_bestFit ? _minFontSize : _fontSize) ? floor : 0;
+    }
+
     void EnsureLayout(Rect rect)
     {
         EnsureParsed();
         var font = Font;
-        if (_layoutValid && _layoutSize == rect.Size && _layoutFontVersion == font.Version) return;
+        float floor = SizeFloor();
+        if (_layoutValid && _layoutSize == rect.Size && _layoutFontVersion == font.Version && _layoutFloor == floor) return;
         _layoutSize = rect.Size;
         _layoutFontVersion = font.Version;
+        _layoutFloor = floor;
         float width = _wordWrap ? rect.Width : float.PositiveInfinity;
         float size = _fontSize;
         if (_bestFit)
@@ -177,6 +195,7 @@ public sealed partial class Label : Graphic
                 size = MathF.Max(_minFontSize, size - 1);
             }
         }
+        size = MathF.Max(size, floor);
         _usedSize = size;
         _blockSize = LayoutLines(width, size, _lines, _glyphs);
         Place(rect);

@@ -22,6 +22,12 @@ public sealed partial class UISystem : EngineSystem
     /// </summary>
     public float BottomInset { get => UIWorld.For(Runtime).BottomInset; set => UIWorld.For(Runtime).BottomInset = value; }
 
+    /// <summary>
+    /// The smallest letter size, in screen pixels, that labels are drawn at: in a small window, where the canvas
+    /// scale would shrink a caption below it, the label grows to it (in its own rectangle). 0 keeps every size as given.
+    /// </summary>
+    public float MinTextPixels { get => UIWorld.For(Runtime).MinTextPixels; set => UIWorld.For(Runtime).MinTextPixels = value; }
+
         /// <summary>Draws after the world renderer.</summary>
     public override int Order => 1000;
 

@@ -18,6 +18,9 @@ internal sealed class UIWorld
     /// <summary>Screen pixels along the bottom edge that root canvases keep free.</summary>
     public float BottomInset;
 
+    /// <summary>The smallest size, in screen pixels, that labels draw at (0: as given).</summary>
+    public float MinTextPixels;
+
     /// <summary>Bumped when the set of canvases changes.</summary>
     public int Version { get; private set; }
 

@@ -29,6 +29,8 @@ public static class GameApp
         SceneManager.Register(FirstScene, BootScene.Build);
         LocalRemoteConfigService.DocumentPath = launch?.RemoteConfigPath;
         EngineSystems.InstallAll(runtime);
+        // The smallest window scales the canvases to a third: captions grow to stay readable there.
+        runtime.GetSystem<Engine.UI.UISystem>()!.MinTextPixels = Content.Ui.Theme.MinTextPixels;
         VehicleContent.Register();
         LoadSceneCanvasTemplate.Register();
         AnimLoadSceneDemoTemplate.Register();

@@ -4,21 +4,18 @@ using Xunit;
 
 namespace Game.Tests.Ui;
 
-/// <summary>Every menu screen, reached the way its buttons reach it, laid out at the two window sizes without faults.</summary>
+/// <summary>
+/// Every menu screen, reached the way its buttons reach it, laid out in every checked window with the banner's
+/// strip and without, without faults, each control hovered and held.
+/// </summary>
 public class LayoutCheckMenuTests : MenuTest
 {
-    public static TheoryData<string, int, int> Screens()
-    {
-        var data = new TheoryData<string, int, int>();
-        foreach (var screen in new[] { "home", "modes", "garage", "customize", "customize paint", "customize glass", "customize rims", "customize tires", "career", "reward car" })
-            foreach (var (w, h) in new[] { (1280, 720), (1920, 1080) })
-                data.Add(screen, w, h);
-        return data;
-    }
+    public static TheoryData<string, int, int, bool> Screens()
+        => LayoutCheck.Cases("home", "modes", "garage", "customize", "customize paint", "customize glass", "customize rims", "customize tires", "career", "reward car");
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void A_menu_screen_has_no_overlaps_no_runaway_text_and_no_control_off_screen(string screen, int width, int height)
+    public void A_menu_screen_has_no_overlaps_no_runaway_text_and_no_control_off_screen(string screen, int width, int height, bool banner)
     {
         Host.SetScreenSize(width, height);
         Profile.currentUserDollar = 48250;
@@ -53,10 +50,31 @@ public class LayoutCheckMenuTests : MenuTest
                 Host.StepSeconds(1.5f);
                 break;
         }
-        // The screen shows the test banner: its strip along the bottom (no ads are booted here).
-        Runtime.GetSystem<Engine.UI.UISystem>()!.BottomInset = StuntGarage.Services.Ads.BannerStrip.Height;
+        // The test banner's strip along the bottom, or none (no ads are booted here).
+        LayoutCheck.SetBanner(Runtime, banner);
+        Host.Step();
         var problems = LayoutCheck.Problems(Runtime);
-        Assert.True(problems.Count == 0, LayoutCheck.Report($"{screen} at {width}x{height}", problems));
+        problems.AddRange(LayoutCheck.UnderPointer(Host));
+        Assert.True(problems.Count == 0, LayoutCheck.Report($"{screen} at {width}x{height}, banner {(banner ? "shown" : "hidden")}", problems));
+    }
+
+    public static TheoryData<string, int, int, bool> Showroom() => LayoutCheck.Cases("home", "garage");
+
+    [Theory]
+    [MemberData(nameof(Showroom))]
+    public void The_cars_name_and_maker_read_clear_of_the_showrooms_light_strips(string screen, int width, int height, bool banner)
+    {
+        Host.SetScreenSize(width, height);
+        OpenMenu(2f);
+        if (screen == "garage")
+        {
+            Go(MenuStates.Menu);
+            Go(MenuStates.Garage);
+        }
+        LayoutCheck.SetBanner(Runtime, banner);
+        Host.Step();
+        var problems = LayoutCheck.OverScenery(Runtime, "Light strip");
+        Assert.True(problems.Count == 0, LayoutCheck.Report($"{screen} at {width}x{height}, banner {(banner ? "shown" : "hidden")}", problems));
     }
 
     [Fact]

@@ -5,21 +5,14 @@ using Xunit;
 
 namespace Game.Tests.Ui;
 
-/// <summary>The result screens' button rows, laid out headless.</summary>
+/// <summary>The result screens and their reward popups in every checked window, each control hovered and held, laid out headless.</summary>
 public class LayoutCheckResultTests : RewardFlowTest
 {
-    public static TheoryData<string, int, int> Screens()
-    {
-        var data = new TheoryData<string, int, int>();
-        foreach (var screen in new[] { "summary", "reward cards", "cards picked", "experience" })
-            foreach (var (w, h) in new[] { (1280, 720), (1920, 1080) })
-                data.Add(screen, w, h);
-        return data;
-    }
+    public static TheoryData<string, int, int, bool> Screens() => LayoutCheck.Cases("summary", "reward cards", "cards picked", "experience", "car notice");
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void A_result_screen_has_no_overlaps_no_runaway_text_and_no_control_off_screen(string screen, int width, int height)
+    public void A_result_screen_has_no_overlaps_no_runaway_text_and_no_control_off_screen(string screen, int width, int height, bool banner)
     {
         Host.SetScreenSize(width, height);
         if (screen == "summary")
@@ -43,16 +36,24 @@ public class LayoutCheckResultTests : RewardFlowTest
                 Panel.cards[4].btn.Click();
                 Host.StepSeconds(1.5f);
             }
-            if (screen == "experience")
+            if (screen is "experience" or "car notice")
             {
                 Panel.Card_CloseArea();
                 Host.StepSeconds(3f);
             }
+            if (screen == "car notice")
+            {
+                // The experience card moved up over the notice of the next car to unlock.
+                Assert.True(Host.StepUntil(() => Panel.raiseExp_ShowCarArea.GameObject.ActiveInHierarchy, 600), "no car notice");
+                Host.StepSeconds(2f);
+            }
         }
-        Runtime.GetSystem<UISystem>()!.BottomInset = StuntGarage.Services.Ads.BannerStrip.Height;
+        LayoutCheck.SetBanner(Runtime, banner);
+        Host.Step();
         // The new-record badge is a stamp tilted over the frame's corner.
         var problems = LayoutCheck.Problems(Runtime, "New record");
-        Assert.True(problems.Count == 0, LayoutCheck.Report($"{screen} at {width}x{height}", problems));
+        problems.AddRange(LayoutCheck.UnderPointer(Host, "New record"));
+        Assert.True(problems.Count == 0, LayoutCheck.Report($"{screen} at {width}x{height}, banner {(banner ? "shown" : "hidden")}", problems));
     }
 
     [Theory]

@@ -60,6 +60,9 @@ public static class RaceHud
     /// <summary>What the pause's exit popup asks in a career race and in free mode.</summary>
     public const string LeaveRaceQuestion = "LEAVE THE RACE?", LeaveFreeRideQuestion = "LEAVE FREE RIDE?";
 
+    /// <summary>How dark a popup opened over the pause dims it: enough to put the panels under it out of sight.</summary>
+    const float PopupDim = 0.88f;
+
     /// <summary>Sorting order of the panels opened from the pause (settings, exit popup): above every race canvas.</summary>
     public const int PopupSortingOrder = 30;
 
@@ -123,7 +126,8 @@ public static class RaceHud
         point.rect = template;
         point.textRect = inner;
         point.text = text;
-        template.AnchorMin = template.AnchorMax = Vector2.Zero;
+        // Placed from the canvas's centre, as the view point gives it.
+        template.AnchorMin = template.AnchorMax = new Vector2(0.5f, 0.5f);
         template.GameObject.SetActive(false);
         var view = layer.GameObject.AddComponent<ViewPointUI>();
         view.canvas = canvas.RectTransform;
@@ -134,7 +138,7 @@ public static class RaceHud
 
     static BarrelSummaryPanel RoundBanner(UIBuilder ui)
     {
-        var from = ui.Element("Banner from", anchor: new Vector2(0.5f, 1), position: new Vector2(0, -120), size: Vector2.One);
+        var from = ui.Element("Banner from", anchor: new Vector2(0.5f, 1), position: new Vector2(0, -160), size: Vector2.One);
         var to = ui.Element("Banner to", anchor: new Vector2(0.5f, 1), position: new Vector2(0, -200), size: Vector2.One);
         var objs = ui.Panel("Round banner", Theme.HudPanel, anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: new Vector2(0, -200), size: new Vector2(760, 190)).Transform.GetComponent<RectTransform>()!;
         var cg = objs.GameObject.AddComponent<CanvasGroup>();
@@ -246,7 +250,7 @@ public static class RaceHud
     {
         var cover = ui.Stretch("Pause panel");
         var p = new UIBuilder(cover.Transform);
-        var dim = p.Image("Dim", Color.Black.WithAlpha(0.6f), anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero);
+        var dim = p.Dim("Dim", 0.6f);
         var dimGroup = cover.GameObject.AddComponent<CanvasGroup>();
         var coverAnim = dim.GameObject.AddComponent<AnimUIObject>();
         coverAnim.rect = dim.Transform.GetComponent<RectTransform>()!;
@@ -309,16 +313,19 @@ public static class RaceHud
     internal static (ExitPopup Popup, Button Yes, Button No) QuestionPopup(UIBuilder ui, string name, string question, float fontSize,
         float boardHeight, float rowY, bool onTop)
     {
-        var dim = ui.Image(name, Color.Black.WithAlpha(0.55f), anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero);
+        var dim = ui.Dim(name, PopupDim);
         if (onTop) OnTop(dim.GameObject);
         var coverAnim = dim.GameObject.AddComponent<AnimUIObject>();
         coverAnim.rect = dim.Transform.GetComponent<RectTransform>()!;
         coverAnim.img = dim;
-        coverAnim.showAlpha = 0.55f;
+        coverAnim.showAlpha = PopupDim;
         var d = new UIBuilder(dim.Transform);
-        var border = d.Panel("Border", Theme.HudPanel, position: new Vector2(0, 60), size: new Vector2(900, boardHeight));
-        new UIBuilder(border.Transform).Bold("Question", question, fontSize, box: new Vector2(860, 120), color: Color.White);
-        var borderAnim = Widgets.SlidePanel(border, new Vector2(0, 60), new Vector2(-1400, 60));
+        // The board holds the question at its top and the buttons' row at its foot.
+        float top = 60 + boardHeight / 2, bottom = rowY - 55 - 40;
+        var at = new Vector2(0, (top + bottom) / 2);
+        var border = d.Panel("Border", Theme.HudPanel, position: at, size: new Vector2(900, top - bottom));
+        new UIBuilder(border.Transform).Bold("Question", question, fontSize, anchor: new Vector2(0.5f, 1), position: new Vector2(0, -boardHeight / 2), box: new Vector2(860, 120), color: Color.White);
+        var borderAnim = Widgets.SlidePanel(border, at, at + new Vector2(-1400, 0));
         var row = d.Element("Buttons", position: new Vector2(0, rowY), size: new Vector2(900, 120));
         var rowGroup = row.GameObject.AddComponent<CanvasGroup>();
         var r = new UIBuilder(row.Transform);
@@ -343,7 +350,7 @@ public static class RaceHud
         var cover = ui.Stretch("Settings panel");
         OnTop(cover.GameObject);
         var s = new UIBuilder(cover.Transform);
-        s.Image("Dim", Color.Black.WithAlpha(0.7f), anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero);
+        s.Dim("Dim", PopupDim);
         var frame = s.Panel("Frame", Theme.Board, size: new Vector2(1100, 760));
         var f = new UIBuilder(frame.Transform);
         f.Bold("Title", "SETTINGS", 64, anchor: new Vector2(0.5f, 1), position: new Vector2(0, -60), box: new Vector2(800, 80), color: Theme.Amber);

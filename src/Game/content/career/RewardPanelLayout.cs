@@ -17,6 +17,9 @@ public static class RewardPanelLayout
 {
     const float Offscreen = 1600f;
 
+    /// <summary>The height the reward stages are laid out in.</summary>
+    const float StagesHeight = 1060f;
+
     public static GetRewardPanel Build(Transform parent, GameObject camera)
     {
         var ui = new ResultUi(parent);
@@ -25,7 +28,13 @@ public static class RewardPanelLayout
         panel.cam = camera;
         // Everything of the reward screens stands on the backdrop, so nothing shows before the flow starts.
         panel.cover = Backdrop(new ResultUi(root.Transform));
-        var r = new ResultUi(panel.cover.Transform);
+        // The stages are laid out for a height with room above the raised experience card and below the car notice;
+        // a shorter screen (a small window, the banner's strip) shrinks them whole.
+        var stages = new ResultUi(panel.cover.Transform).Group("Stages", Vector2.Zero, new Vector2(0, StagesHeight));
+        stages.AnchorMin = new Vector2(0, 0.5f);
+        stages.AnchorMax = new Vector2(1, 0.5f);
+        stages.GameObject.AddComponent<FitToHeight>().designHeight = StagesHeight;
+        var r = new ResultUi(stages.Transform);
         panel.vutSound = CareerSounds.Sound("whoosh", 0.7f);
         panel.rewardBgMusic = CareerSounds.RewardMusic();
         panel.carCoverImgs = CareerArt.CarFrames();

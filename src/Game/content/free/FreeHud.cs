@@ -16,6 +16,9 @@ namespace StuntGarage.Content.Free;
 public static class FreeHud
 {
     static readonly Vector2 CardSize = new(520, 200);
+
+    /// <summary>The notices' canvas: below the race canvas (its HUD and pause) and this mission canvas.</summary>
+    const int NoticeSortingOrder = 9;
     static readonly Vector2 ShortSize = new(440, 104);
 
     public static FreeModeUI Build(Transform? parent, string mapName)
@@ -27,7 +30,8 @@ public static class FreeHud
         hud.introPanel = IntroPanel(ui, mapName).GameObject;
         FullPanel(ui, hud);
         ShortPanel(ui, hud);
-        hud.bannerNoti = Banner(ui);
+        // Under the race canvas, so the pause's dim darkens a notice that comes in while paused.
+        hud.bannerNoti = Banner(new UIBuilder(Widgets.Canvas("Notice canvas", parent, NoticeSortingOrder).Transform));
         hud.fadePanel = ui.Image("Fade panel", Theme.Night, anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero).GameObject;
         hud.blackPanel = ui.Image("Black panel", Color.Black, anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero);
         return hud;
@@ -121,7 +125,7 @@ public static class FreeHud
             full.progressText = text;
         }
         else if (special)
-            new UIBuilder(infor.Transform).Bold("Hint", "TAP ITS CARD WHILE DRIVING", 22, TextAnchor.MiddleLeft, anchor: Vector2.Zero, pivot: Vector2.Zero, position: new Vector2(24, 64), box: new Vector2(420, 30), color: Theme.Cyan);
+            new UIBuilder(infor.Transform).Bold("Hint", "TAP ITS CARD WHILE DRIVING", 22, TextAnchor.MiddleLeft, anchor: Vector2.Zero, pivot: Vector2.Zero, position: new Vector2(24, 64), box: new Vector2(480, 30), color: Theme.Cyan);
 
         var rewards = b.Element("Rewards", anchor: new Vector2(0, 0), pivot: new Vector2(0, 0), position: new Vector2(24, 14), size: new Vector2(470, 44));
         var r = new UIBuilder(rewards.Transform);
@@ -195,9 +199,9 @@ public static class FreeHud
         var main = b.Element("Normal", anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero);
         var m = new UIBuilder(main.Transform);
         card.main_Obj = main.GameObject;
-        card.main_TitleText = m.Bold("Title", "", 28, TextAnchor.MiddleLeft, anchor: new Vector2(0, 1), pivot: new Vector2(0, 1), position: new Vector2(20, -10), box: new Vector2(330, 40), color: Theme.Cyan);
-        // Clear of the key hint in the corner; a long text shrinks to stay on one line.
-        card.main_DesText = m.Bold("Description", "", 24, TextAnchor.MiddleLeft, anchor: Vector2.Zero, pivot: Vector2.Zero, position: new Vector2(20, 14), box: new Vector2(340, 36));
+        card.main_TitleText = m.Bold("Title", "", 28, TextAnchor.MiddleLeft, anchor: new Vector2(0, 1), pivot: new Vector2(0, 1), position: new Vector2(20, -6), box: new Vector2(330, 40), color: Theme.Cyan);
+        // Clear of the key hint in the corner; a long text shrinks to fit, on two lines where letters may shrink no more.
+        card.main_DesText = m.Bold("Description", "", 24, TextAnchor.MiddleLeft, anchor: Vector2.Zero, pivot: Vector2.Zero, position: new Vector2(20, 6), box: new Vector2(340, 60));
         card.main_DesText.BestFit = true;
         card.main_DesText.MinFontSize = 14;
         card.main_DesText.MaxFontSize = 24;
@@ -245,7 +249,7 @@ public static class FreeHud
 
     static BannerNotiController Banner(UIBuilder ui)
     {
-        var from = ui.Element("Banner from", anchor: new Vector2(0.5f, 1), position: new Vector2(0, -40), size: Vector2.One);
+        var from = ui.Element("Banner from", anchor: new Vector2(0.5f, 1), position: new Vector2(0, -80), size: Vector2.One);
         var to = ui.Element("Banner to", anchor: new Vector2(0.5f, 1), position: new Vector2(0, -120), size: Vector2.One);
         var image = ui.Panel("Banner", Theme.Amber.WithAlpha(0.95f), anchor: new Vector2(0.5f, 1), position: new Vector2(0, -120), size: new Vector2(760, 96));
         var text = new UIBuilder(image.Transform).Bold("Text", "", 44, box: new Vector2(740, 90), color: Theme.TextOnAmber);

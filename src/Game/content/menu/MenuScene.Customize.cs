@@ -40,7 +40,7 @@ public static partial class MenuScene
         customize.customPanel = area.GameObject;
         var a = screen.In(area);
         // Below the back button also while the banner's strip shortens the screen.
-        var options = a.Panel("Options", Theme.Glass, anchor: new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f), position: new Vector2(40, -60), size: new Vector2(380, 790));
+        var options = SideList(a, "Options");
         customize.optionsTrans = Widgets.Slide(options.RectTransform, new Vector2(-500, 0));
         var catalog = CarCatalog.Ins;
         customize.mainBodyCustom = List<Customize.MainBodyColor>(a.In(options), "Paints", catalog?.ListPaintStats.Length ?? 0, paint: true);
@@ -63,7 +63,7 @@ public static partial class MenuScene
     static T List<T>(UIBuilder options, string name, int count, bool paint, CarCatalog.ElementBaseStats[]? items = null) where T : Customize.CustomItem, new()
     {
         var holder = options.Stretch(name);
-        var (content, scroller) = ScrollList(new UIBuilder(holder.Transform), new Vector2(360, 770));
+        var (content, scroller) = ScrollList(new UIBuilder(holder.Transform));
         var list = new T { listScroll = scroller, elements = new BaseElement[count] };
         var cells = new UIBuilder(content.Transform);
         for (int i = 0; i < count; i++)

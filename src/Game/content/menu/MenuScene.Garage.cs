@@ -25,18 +25,24 @@ public static partial class MenuScene
         // Car name, rarity, maker and year.
         var title = screen.Element("Car title", anchor: Top, pivot: Top, position: new Vector2(0, -140), size: new Vector2(900, 150));
         var t = screen.In(title);
+        // The name and maker on a panel of their own: the showroom's light strips run up behind them.
+        t.Panel("Backing", Theme.Glass, anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: new Vector2(0, -42), size: new Vector2(640, 116));
         var badge = t.Pill("Rarity badge", Theme.Glass, anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: new Vector2(0, 4), size: new Vector2(84, 50));
         garage.typeCarText = t.In(badge).Text("Rarity", "C", 38, box: new Vector2(84, 50));
         garage.typeCarText.FontStyle = FontStyle.Bold;
-        garage.nameCarText = t.Text("Name", "", 66, anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: new Vector2(0, -50), box: new Vector2(900, 76));
+        garage.nameCarText = t.Text("Name", "", 66, anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: new Vector2(0, -50), box: new Vector2(600, 76));
         garage.nameCarText.FontStyle = FontStyle.Bold;
-        garage.manufactureInforText = t.Text("Maker", "", 26, anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: new Vector2(0, -118), box: new Vector2(900, 34), color: Theme.Muted);
+        // A long name shrinks to stay on the panel.
+        garage.nameCarText.BestFit = true;
+        garage.nameCarText.MinFontSize = 36;
+        garage.nameCarText.MaxFontSize = 66;
+        garage.manufactureInforText = t.Text("Maker", "", 26, anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: new Vector2(0, -118), box: new Vector2(600, 34), color: Theme.Muted);
         garage.topUI = Widgets.Slide(title, new Vector2(0, 360));
 
         // The car list.
         // Below the back button also while the banner's strip shortens the screen.
-        var listPanel = screen.Panel("Car list", Theme.Glass, anchor: new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f), position: new Vector2(40, -60), size: new Vector2(380, 790));
-        var (content, scroller) = ScrollList(screen.In(listPanel), new Vector2(360, 770));
+        var listPanel = SideList(screen, "Car list");
+        var (content, scroller) = ScrollList(screen.In(listPanel));
         garage.listCarsScroll = scroller;
         var catalog = CarCatalog.Ins;
         int cars = catalog?.GetCarLength ?? 0;
@@ -96,14 +102,16 @@ public static partial class MenuScene
         option.bg = card.Panel("Bg", Theme.GlassRaised, size: new Vector2(320, CardHeight));
         var rarity = GameManager.Color_Level[Math.Clamp(stats.Type, 0, 3)];
         var strip = card.Pill("Rarity", rarity, anchor: new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f), position: new Vector2(0, 0), size: new Vector2(10, CardHeight - 24));
-        option.carImage = card.Panel("Picture", Color.White, position: new Vector2(0, 10), size: new Vector2(240, 110), sprite: stats.CarImg);
+        option.carImage = card.Panel("Picture", Color.White, position: new Vector2(0, 0), size: new Vector2(240, 100), sprite: stats.CarImg);
         option.carImage.Type = ImageType.Simple;
         option.carImage.PreserveAspect = true;
         option.carImage.RaycastTarget = false;
-        var name = card.Text("Name", "<b>" + stats.Name.ToUpperInvariant() + "</b>", 22, TextAnchor.MiddleLeft, anchor: new Vector2(0, 0), pivot: new Vector2(0, 0.5f), position: new Vector2(24, 22), box: new Vector2(200, 30), color: Color.White);
-        option.statusObjImg = card.Pill("Status", new Color(0, 0, 0, 0.7f), anchor: new Vector2(1, 0), pivot: new Vector2(1, 0), position: new Vector2(-12, 10), size: new Vector2(130, 34));
-        option.statusText = card.In(option.statusObjImg).Text("Text", "", 18, box: new Vector2(130, 34), color: Theme.Gold);
-        option.lockObj = card.Text("Lock", "<b>LOCKED</b>", 16, TextAnchor.MiddleRight, anchor: new Vector2(1, 1), pivot: new Vector2(1, 1), position: new Vector2(-14, -12), box: new Vector2(100, 24), color: new Color(1f, 0.4f, 0.5f)).GameObject;
+        // The name has the bottom row to itself; the status pill and the lock mark share the top row, each with room for
+        // its text at the smallest letters a small window draws.
+        var name = card.Text("Name", "<b>" + stats.Name.ToUpperInvariant() + "</b>", 22, TextAnchor.MiddleLeft, anchor: new Vector2(0, 0), pivot: new Vector2(0, 0.5f), position: new Vector2(24, 22), box: new Vector2(280, 30), color: Color.White);
+        option.statusObjImg = card.Pill("Status", new Color(0, 0, 0, 0.7f), anchor: new Vector2(0, 1), pivot: new Vector2(0, 1), position: new Vector2(18, -8), size: new Vector2(170, 34));
+        option.statusText = card.In(option.statusObjImg).Text("Text", "", 18, box: new Vector2(170, 34), color: Theme.Gold);
+        option.lockObj = card.Text("Lock", "<b>LOCKED</b>", 16, TextAnchor.MiddleRight, anchor: new Vector2(1, 1), pivot: new Vector2(1, 1), position: new Vector2(-14, -10), box: new Vector2(120, 30), color: new Color(1f, 0.4f, 0.5f)).GameObject;
         option.grayEff = new Graphic[] { option.bg, option.carImage, strip, name };
         // The button sits on the card itself, so a press anywhere on the card (picture, name, status) reaches it.
         var button = rect.GameObject.AddComponent<Button>();
@@ -115,10 +123,23 @@ public static partial class MenuScene
         return option;
     }
 
-    /// <summary>A vertical scroll view filling its parent (less a margin); returns its content, anchored at the top.</summary>
-    static (RectTransform Content, ScrollPosOrder Scroller) ScrollList(UIBuilder parent, Vector2 size)
+    /// <summary>
+    /// The list panel on the left of the garage and the customisation: as tall as the screen leaves below the back
+    /// button and above the bottom (790 in a full window), so a short screen shortens the list, not its cells.
+    /// </summary>
+    static Image SideList(UIBuilder screen, string name)
     {
-        var view = parent.Element("Scroll view", size: size);
+        var panel = screen.Panel(name, Theme.Glass, anchorMin: Vector2.Zero, anchorMax: new Vector2(0, 1), pivot: new Vector2(0, 0.5f));
+        var rect = panel.RectTransform;
+        rect.OffsetMin = new Vector2(40, 85);
+        rect.OffsetMax = new Vector2(420, -205);
+        return panel;
+    }
+
+    /// <summary>A vertical scroll view filling its parent less a margin of 10; returns its content, anchored at the top.</summary>
+    static (RectTransform Content, ScrollPosOrder Scroller) ScrollList(UIBuilder parent)
+    {
+        var view = parent.Element("Scroll view", anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: new Vector2(-20, -20));
         view.GameObject.AddComponent<RectMask>();
         var scroll = view.GameObject.AddComponent<ScrollRect>();
         scroll.Horizontal = false;

@@ -22,8 +22,9 @@ public static partial class MenuScene
         var info = bar.GameObject.AddComponent<UserInforUI>();
 
         var badge = row.Pill("Level badge", GameManager.Green, anchor: new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f), size: new Vector2(76, 76));
-        info.levelText = row.In(badge).Text("Level", "1", 38, position: new Vector2(0, 2), box: new Vector2(76, 76), color: GameManager.Black);
-        row.In(badge).Text("Caption", "<b>LV</b>", 16, anchor: new Vector2(0.5f, 0), pivot: new Vector2(0.5f, 0), position: new Vector2(0, -16), box: new Vector2(76, 20), color: Theme.Muted);
+        // The caption over the number, both on the badge.
+        info.levelText = row.In(badge).Text("Level", "1", 36, position: new Vector2(0, -8), box: new Vector2(76, 50), color: GameManager.Black);
+        row.In(badge).Text("Caption", "<b>LV</b>", 16, anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: new Vector2(0, -6), box: new Vector2(76, 20), color: GameManager.Black.WithAlpha(0.7f));
         var expPanel = row.Pill("Exp", Theme.Glass, anchor: new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f), position: new Vector2(92, 0), size: new Vector2(330, 60));
         info.expProgressFill = row.In(expPanel).Bar("Exp bar", GameManager.Green, position: new Vector2(0, -14), size: new Vector2(290, 12));
         info.expText = row.In(expPanel).Text("Exp text", "0/0", 22, position: new Vector2(0, 9), box: new Vector2(290, 30), color: Color.White);
@@ -51,6 +52,8 @@ public static partial class MenuScene
         home.border = border.GameObject;
         // High in the corner, clear of the garage's car list below it.
         var title = frame.Element("Title", anchor: TopLeft, pivot: TopLeft, position: new Vector2(44, -14), size: new Vector2(640, 80));
+        // On a panel of its own: the showroom's light strips run up behind it.
+        frame.In(title).Panel("Backing", Theme.Glass, anchor: new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f), position: new Vector2(-16, 0), size: new Vector2(500, 84));
         string name = "<b><i>" + GameApp.Title.ToUpperInvariant() + "</i></b>";
         frame.In(title).Text("Shadow", name, 52, TextAnchor.MiddleLeft, anchor: new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f), position: new Vector2(4, -4), box: new Vector2(640, 80), color: new Color(0, 0, 0, 0.45f));
         frame.In(title).Text("Name", name, 52, TextAnchor.MiddleLeft, anchor: new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f), box: new Vector2(640, 80), color: Theme.Gold);

@@ -11,6 +11,15 @@ namespace StuntGarage.Content.Menu;
 public static partial class MenuScene
 {
     const int RaceColumns = 5;
+
+    /// <summary>The mode cards' size: grown by the hover (with their glow) they stay clear of the header and the garage button.</summary>
+    static readonly Vector2 ModeCardSize = new(560, 540);
+
+    /// <summary>The height the mode screen's cards and garage button are laid out in: the header's 112 above, the garage's 126 below.</summary>
+    const float ModesHeight = 980;
+
+    /// <summary>The height the career screen's header and race cards are laid out in.</summary>
+    const float CareerHeight = 950;
     static readonly Vector2 RaceCardSize = new(330, 200);
 
     /// <summary>The mode screen: a dimmed backdrop, the career and free-mode cards, and the career race selection.</summary>
@@ -23,13 +32,15 @@ public static partial class MenuScene
         var dim = screen.Cover("Backdrop", new Color(0.02f, 0.03f, 0.06f, 0.72f));
         menu.bgAnim = Widgets.Slide(dim.RectTransform, Vector2.Zero, fades: true);
 
-        var select = screen.Stretch("Select mode");
+        // Laid out for a height the cards fit in grown (hovered) between the header and the garage button; shrunk to fit a shorter screen.
+        var select = screen.Element("Select mode", anchorMin: new Vector2(0, 0.5f), anchorMax: new Vector2(1, 0.5f), size: new Vector2(0, ModesHeight));
+        select.GameObject.AddComponent<FitToHeight>().designHeight = ModesHeight;
         menu.selectModePanel = select.GameObject;
         var modes = screen.In(select);
-        var (career, careerBtn) = ModeCard(modes, "Career", "CAREER", "15 RACES · 3 SEASON CARS", new Vector2(-330, -10), GameManager.Green);
+        var (career, careerBtn) = ModeCard(modes, "Career", "CAREER", "15 RACES · 3 SEASON CARS", new Vector2(-330, 7), GameManager.Green);
         careerBtn.OnClick.AddListener(() => global::Menu.MenuManager.Ins?.Move(() => global::Menu.MenuManager.Ins.StateManager.GoIn(MenuStates.CareerSelectRace)));
         menu.careerMode = Widgets.Slide(career, new Vector2(0, -1100));
-        var (free, freeBtn) = ModeCard(modes, "Free mode", "FREE RIDE", "OPEN STUNT MAP", new Vector2(330, -10), GameManager.Orange);
+        var (free, freeBtn) = ModeCard(modes, "Free mode", "FREE RIDE", "OPEN STUNT MAP", new Vector2(330, 7), GameManager.Orange);
         var freeMode = free.GameObject.AddComponent<FreeModeMenu>();
         modes.In(free).Text("Restart caption", "MAP RESETS IN", 20, anchor: new Vector2(0.5f, 0), pivot: new Vector2(0.5f, 0), position: new Vector2(0, 84), box: new Vector2(500, 30), color: Theme.Muted);
         freeMode.restartTimeText = modes.In(free).Text("Restart time", "", 30, anchor: new Vector2(0.5f, 0), pivot: new Vector2(0.5f, 0), position: new Vector2(0, 52), box: new Vector2(500, 40), color: Color.White);
@@ -50,7 +61,7 @@ public static partial class MenuScene
     /// </summary>
     static (RectTransform Card, Button Button) ModeCard(UIBuilder parent, string name, string title, string caption, Vector2 position, Color accent)
     {
-        var size = new Vector2(560, 620);
+        var size = ModeCardSize;
         var card = parent.Element(name, position: position, size: size);
         var c = parent.In(card);
         var glow = c.Panel("Select", accent, size: size + new Vector2(28));
@@ -59,7 +70,7 @@ public static partial class MenuScene
         c.Pill("Accent", accent, anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: new Vector2(0, -24), size: new Vector2(480, 10));
         c.Text("Title", "<b><i>" + title + "</i></b>", 76, position: new Vector2(0, 60), box: new Vector2(540, 110), color: accent);
         c.Text("Caption", caption, 26, position: new Vector2(0, -20), box: new Vector2(540, 40), color: Theme.Muted);
-        var play = c.Pill("Play", accent, anchor: new Vector2(0.5f, 0), pivot: new Vector2(0.5f, 0), position: new Vector2(0, 150), size: new Vector2(300, 90));
+        var play = c.Pill("Play", accent, anchor: new Vector2(0.5f, 0), pivot: new Vector2(0.5f, 0), position: new Vector2(0, 130), size: new Vector2(300, 90));
         c.In(play).Text("Text", "<b>PLAY</b>", 40, box: new Vector2(300, 90), color: GameManager.Black);
         var button = card.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
@@ -75,7 +86,9 @@ public static partial class MenuScene
     /// <summary>The career screen: season header with the star bar and milestones, and the fifteen race cards.</summary>
     static SelectCareerRacePanel BuildCareerSelect(UIBuilder parent, UIBuilder canvas)
     {
-        var root = parent.Stretch("Career select");
+        var root = parent.Element("Career select", anchorMin: new Vector2(0, 0.5f), anchorMax: new Vector2(1, 0.5f), size: new Vector2(0, CareerHeight));
+        // Laid out for a full window's height; a shorter screen shrinks the header and the race cards alike.
+        root.GameObject.AddComponent<FitToHeight>().designHeight = CareerHeight;
         var screen = parent.In(root);
         // The panel's component lives outside the hidden mode screen, so it sets itself up on the menu's first frame.
         var panel = canvas.Element("Career select panel", size: Vector2.Zero).GameObject.AddComponent<SelectCareerRacePanel>();
@@ -139,17 +152,20 @@ public static partial class MenuScene
         card.borderImg = border;
         var b = list.In(border);
         b.Panel("Face", new Color(0.1f, 0.12f, 0.18f, 1f), size: RaceCardSize);
-        b.Text("Number", "<b>" + (order + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "</b>", 90, TextAnchor.MiddleRight, anchor: new Vector2(1, 0.5f), pivot: new Vector2(1, 0.5f), position: new Vector2(-24, 0), box: new Vector2(150, 150), color: new Color(1, 1, 1, 0.08f));
+        // The faint number in the top right corner, beside the title: over a text its letters' boxes would darken and cut it.
+        b.Text("Number", "<b>" + (order + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "</b>", 44, TextAnchor.MiddleRight, anchor: new Vector2(1, 1), pivot: new Vector2(1, 0.5f), position: new Vector2(-14, -30), box: new Vector2(70, 50), color: new Color(1, 1, 1, 0.08f));
         card.titleText = b.Text("Title", "", 32, TextAnchor.MiddleLeft, anchor: new Vector2(0, 1), pivot: new Vector2(0, 0.5f), position: new Vector2(22, -30), box: new Vector2(300, 40), color: Color.White);
 
         var locked = b.Element("Lock panel", size: RaceCardSize);
         card.lockPanel = locked.GameObject;
-        card.lockPanel_StarText = b.In(locked).Text("Need", "", 21, anchor: new Vector2(0.5f, 0), pivot: new Vector2(0.5f, 0), position: new Vector2(0, 40), box: new Vector2(316, 40), color: Color.White);
+        // Room for two lines where a small window's letters cannot shrink.
+        card.lockPanel_StarText = b.In(locked).Text("Need", "", 24, anchor: new Vector2(0.5f, 0), pivot: new Vector2(0.5f, 0), position: new Vector2(0, 6), box: new Vector2(316, 92), color: Color.White);
 
         var open = b.Element("Unlock panel", size: RaceCardSize);
         card.unlockPanel = open.GameObject;
         var o = b.In(open);
-        card.unlockPanel_RecordText = o.Text("Record", "", 24, TextAnchor.MiddleLeft, anchor: new Vector2(0, 0), pivot: new Vector2(0, 0.5f), position: new Vector2(22, 34), box: new Vector2(300, 40), color: Theme.Muted);
+        // Room below the star row for two lines where a small window's letters cannot shrink.
+        card.unlockPanel_RecordText = o.Text("Record", "", 24, TextAnchor.MiddleLeft, anchor: new Vector2(0, 0), pivot: new Vector2(0, 0.5f), position: new Vector2(22, 40), box: new Vector2(300, 72), color: Theme.Muted);
         // The marks sit at the right of the star row, clear of the title above them.
         var newMark = o.Pill("New", GameManager.Green, anchor: new Vector2(1, 0.5f), pivot: new Vector2(1, 0.5f), position: new Vector2(-16, 6), size: new Vector2(90, 34));
         o.In(newMark).Text("Text", "<b>NEW</b>", 20, box: new Vector2(90, 34), color: GameManager.Black);

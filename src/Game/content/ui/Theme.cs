@@ -12,6 +12,9 @@ public static class Theme
 {
     // Text and captions.
     /// <summary>Captions, key hints and highlights of the race screens; the loading bars.</summary>
+    /// <summary>The smallest letter, in screen pixels, that any text is drawn at.</summary>
+    public const float MinTextPixels = 9f;
+
     public static readonly Color Amber = Color.FromHex("#FFB21E");
     /// <summary>Near-black text on amber (the stunt banner, the restart button, the free mode's notices).</summary>
     public static readonly Color TextOnAmber = Color.FromHex("#0E1320");

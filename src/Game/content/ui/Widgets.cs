@@ -36,6 +36,14 @@ public static class Widgets
     public static Image Cover(this UIBuilder ui, string name, Color color)
         => ui.Image(name, color, anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero);
 
+    /// <summary>A popup's dim over the whole parent that reaches over the banner's strip too.</summary>
+    public static Image Dim(this UIBuilder ui, string name, float alpha)
+    {
+        var dim = ui.Cover(name, Color.Black.WithAlpha(alpha));
+        dim.GameObject.AddComponent<StripDim>();
+        return dim;
+    }
+
     /// <summary>A nine-sliced panel, rounded (<see cref="Theme.Rounded"/>) unless another sprite is given.</summary>
     public static Image Panel(this UIBuilder ui, string name, Color color, Vector2? anchor = null, Vector2? pivot = null,
         Vector2? position = null, Vector2? size = null, Vector2? anchorMin = null, Vector2? anchorMax = null, Sprite? sprite = null)

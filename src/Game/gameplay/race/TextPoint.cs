@@ -11,13 +11,16 @@ public class TextPoint : Behaviour
     [SerializeField] internal RectTransform textRect = null!;
     [SerializeField] internal Label text = null!;
 
+    /// <summary>How far the text rises as it fades.</summary>
+    public const float Rise = 100f;
+
     public void Setup(Vector2 anchorPos, string st, Action? onComplete)
     {
         var tm = TweenManager.Ins;
         rect.AnchoredPosition = anchorPos;
         text.Text = st;
         textRect.AnchoredY = 0;
-        tm.TweenMoveAnchorTimeY(textRect, 0f, 100f, 0.8f);
+        tm.TweenMoveAnchorTimeY(textRect, 0f, Rise, 0.8f);
         Tweens.Sequence()
             .Append(tm.TweenChangeAlphaText(text, 0f, 1f, 0.2f).SetEase(Ease.OutCubic))
             .Append(tm.TweenChangeAlphaText(text, 1f, 0f, 0.7f).SetEase(Ease.InCubic))

@@ -21,9 +21,23 @@ public class ViewPointUI : Behaviour
     {
         pool ??= new ObjectPool(textPoint, spawnTrans.Transform);
         var position = AnchoredPosition(cam.WorldToViewportPoint(targetObj.Position), canvas.Size, canvas.Pivot);
+        var box = textPoint.GetComponent<RectTransform>()!.SizeDelta;
+        position = KeepInView(position, canvas.Size, box, TextPoint.Rise);
         var label = pool.GetObjInPool();
         label.SetActive(true);
         label.GetComponent<TextPoint>()!.Setup(position, st, () => pool.RemoveObj(label));
+    }
+
+    /// <summary>
+    /// A label's place (from the canvas's centre) moved just enough that the whole label of <paramref name="box"/>,
+    /// risen by <paramref name="rise"/>, stays inside the canvas: a point at the view's edge is not cut off.
+    /// </summary>
+    public static Vector2 KeepInView(Vector2 position, Vector2 canvasSize, Vector2 box, float rise)
+    {
+        var half = canvasSize / 2;
+        float x = Math.Clamp(position.X, -half.X + box.X / 2, MathF.Max(-half.X + box.X / 2, half.X - box.X / 2));
+        float y = Math.Clamp(position.Y, -half.Y + box.Y / 2, MathF.Max(-half.Y + box.Y / 2, half.Y - box.Y / 2 - rise));
+        return new Vector2(x, y);
     }
 
     /// <summary>The canvas position of a viewport point: (vx·w − w·px, vy·h − h·py).</summary>
