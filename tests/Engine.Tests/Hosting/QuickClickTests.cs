@@ -19,18 +19,21 @@ public class QuickClickTests
         protected internal override void Update() => Step?.Invoke(++_frame);
     }
 
-    [DisplayFact]
+    [DisplayFact(Needs = new[] { "xdotool" })]
     public void A_press_and_release_within_one_frame_clicks_the_button_under_them()
     {
-        if (!DesktopTools.Run("xdotool", "version")) return; // no desktop tools on this host
-        var data = Path.Combine(Path.GetTempPath(), "quick-click", Guid.NewGuid().ToString("N"));
         var title = "quick click " + Guid.NewGuid().ToString("N")[..8];
-        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, ContentPath = data, RethrowCallbackErrors = true });
-        UISystem.Ensure(runtime);
+        // The real clock: the click must fall between two frames of a window that really runs at 30 fps.
+        using var window = new EngineWindow(title).UseRealClock();
+        var runtime = window.Runtime;
         int left = 0, right = 0, clicksSent = 0;
         Thread? desktop = null;
-        var host = new WindowedHost(runtime, new WindowOptions { Width = 640, Height = 360, TargetFps = 30, MaxFrames = 400, Title = title, Antialiasing = false });
-        host.Run(() =>
+        window.Options.Width = 640;
+        window.Options.Height = 360;
+        window.Options.TargetFps = 30;
+        window.Options.MaxFrames = 400;
+        window.Options.Antialiasing = false;
+        window.Run(() =>
         {
             SceneManager.Register("quick", _ =>
             {

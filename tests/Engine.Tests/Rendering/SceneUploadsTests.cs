@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
 using TestSupport;
@@ -73,27 +72,24 @@ public class SceneUploadsTests
     [DisplayFact]
     public void Scene_switches_free_the_old_scenes_uploads_and_cached_ones_come_back()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "engine-scene-uploads", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        var shot = Path.Combine(dir, "last.png");
+        using var window = new EngineWindow("scene uploads");
+        var shot = window.PathOf("last.png");
         var counts = new List<(int meshes, int textures)>();
         int loads = 0;
         bool done = false;
 
-        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = dir, ContentPath = dir, RethrowCallbackErrors = true });
-        RenderSystem.Ensure(runtime);
-        UISystem.Ensure(runtime);
-        var host = new WindowedHost(runtime, new WindowOptions
-        {
-            Width = 640, Height = 360, Title = "scene uploads", Antialiasing = false, TargetFps = 0,
-            MaxFrames = (Loads + 2) * (FramesPerScene + 2), ScreenshotPath = shot, StopWhen = () => done,
-        });
+        window.Options.Width = 640;
+        window.Options.Height = 360;
+        window.Options.Antialiasing = false;
+        window.Options.MaxFrames = (Loads + 2) * (FramesPerScene + 2);
+        window.Options.ScreenshotPath = shot;
+        window.Options.StopWhen = () => done;
         void Drawn(string scene)
         {
             if (scene == "A") counts.Add((GpuResources.LiveMeshes, GpuResources.LiveTextures));
             done = ++loads >= Loads;
         }
-        host.Run(() =>
+        window.Run(() =>
         {
             SceneManager.Register("A", _ => Build(loads + 1 >= Loads ? "" : "B", () => Drawn("A")));
             SceneManager.Register("B", _ => Build(loads + 1 >= Loads ? "" : "A", () => Drawn("B")));

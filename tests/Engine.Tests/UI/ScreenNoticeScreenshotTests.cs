@@ -12,14 +12,13 @@ public class ScreenNoticeScreenshotTests
     [DisplayFact]
     public void The_notice_is_a_band_across_the_top_over_every_canvas_with_its_text_in_it()
     {
-        var data = Path.Combine(Path.GetTempPath(), "engine-notice", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        var shot = Path.Combine(data, "notice.png");
-        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, ContentPath = data, RethrowCallbackErrors = true });
-        RenderSystem.Ensure(runtime);
-        UISystem.Ensure(runtime);
-        var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, MaxFrames = 10, Title = "notice", ScreenshotPath = shot, Antialiasing = false });
-        host.Run(() =>
+        using var window = new EngineWindow("notice");
+        var runtime = window.Runtime;
+        var shot = window.PathOf("notice.png");
+        window.Options.MaxFrames = 10;
+        window.Options.ScreenshotPath = shot;
+        window.Options.Antialiasing = false;
+        window.Run(() =>
         {
             // A screen of the game under it: a canvas filled with one colour.
             SceneManager.Register("under", _ =>
@@ -58,6 +57,5 @@ public class ScreenNoticeScreenshotTests
         Assert.InRange(bandBottom, 30, 110); // one or two lines at the window's width
         var below = image.GetPixel(640, 400);
         Assert.True(below.B > 0.7f && below.R < 0.3f, $"the screen under the notice is not drawn ({below})");
-        Directory.Delete(data, true);
     }
 }

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Engine;
-using Engine.Hosting;
 using Engine.Rendering;
 using Game.Tests.Races;
 using StuntGarage;
@@ -26,14 +25,13 @@ public class SceneLoadUploadsTests
     [DisplayFact]
     public void Fifty_scene_loads_leave_the_gpu_counts_and_memory_where_one_round_left_them()
     {
-        var data = Path.Combine(Path.GetTempPath(), "scene-uploads", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, RethrowCallbackErrors = true });
-        GameApp.Configure(runtime);
-        var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, MaxFrames = 40000, Title = "scene uploads", TargetFps = 0, Quality = "low" });
+        using var window = new GameWindow("scene uploads");
+        var runtime = window.Runtime;
+        window.Options.MaxFrames = 40000;
+        window.Options.Quality = "low";
 
         var seen = new List<(string scene, int meshes, int textures, long memory)>();
-        host.Run(() =>
+        window.Run(() =>
         {
             SceneManager.LoadScene(RaceScenes.Menu);
             runtime.Post(() =>
