@@ -20,7 +20,7 @@ namespace Game.Bench;
 /// </summary>
 public static class RaceFpsBench
 {
-    const int WarmupFrames = 30, MeasuredFrames = 300;
+    const int WarmupFrames = 30, MeasuredFrames = 300, StartupRuns = 5;
     static readonly string[] Scenes = { "race", "showroom", "free" };
     static readonly string[] ProfileNames = { "low", "medium", "high", "auto" };
 
@@ -47,6 +47,13 @@ public static class RaceFpsBench
                 speedups.Add(string.Create(CultureInfo.InvariantCulture, $"{scene} speedup auto/high {a / h:0.00}"));
         }
         Console.WriteLine($"load average at end: {LoadAverage()}");
+        var startups = new List<double>();
+        for (int i = 0; i < StartupRuns; i++)
+            if (RunChild("startup", "default") is { } s) startups.Add(s.fps);
+        startups.Sort();
+        if (startups.Count > 0)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"startup menu {startups[startups.Count / 2]:0.00} s  (median of {startups.Count}: {string.Join(' ', startups.Select(t => t.ToString("0.00", CultureInfo.InvariantCulture)))})"));
         foreach (var s in speedups.Skip(1)) Console.WriteLine(s);
         if (speedups.Count > 0) Console.WriteLine(speedups[0][(speedups[0].IndexOf(' ') + 1)..]);
     }
@@ -86,9 +93,61 @@ public static class RaceFpsBench
         protected override void Update() => Tick?.Invoke();
     }
 
+    /// <summary>
+    /// The seconds from the process's start to the first menu frame a player can use (the menu scene drawn
+    /// and no full-screen ad over it), as a player's first launch meets it: a fresh data folder, the
+    /// default ad settings and quality, the game's own window. Prints a RESULT line.
+    /// </summary>
+    static int RunStartup()
+    {
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        var data = Path.Combine(Path.GetTempPath(), "race-fps-bench", Guid.NewGuid().ToString("N"));
+        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data });
+        var launch = LaunchOptions.Parse(Array.Empty<string>());
+        GameApp.Configure(runtime, launch);
+        double seconds = 0;
+        var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, TargetFps = 60, MaxFrames = 100000, Title = "race-fps", Quality = QualitySettings.ChooseAndRemember(null) });
+        host.Run(() =>
+        {
+            runtime.AddSystem(new MenuWatch(() =>
+            {
+                seconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+                Application.Quit();
+            }));
+            GameApp.Start(runtime, launch);
+        });
+        if (seconds <= 0) return 1;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"RESULT {seconds:0.000}|startup {seconds:0.00} s"));
+        return 0;
+    }
+
+    /// <summary>
+    /// Calls back on the first frame drawn in the menu with no full-screen ad over it; an ad over the menu is
+    /// closed as soon as it lets itself be, as the quickest player would. Quits a run that hangs.
+    /// </summary>
+    sealed class MenuWatch(Action reached) : EngineSystem
+    {
+        readonly Stopwatch _started = Stopwatch.StartNew();
+        bool _done;
+
+        protected override void Render()
+        {
+            if (_done) return;
+            var ad = Runtime.GetSystem<StuntGarage.Services.Ads.AdOverlay>();
+            if (SceneManager.ActiveSceneName == StartUp.NextScene && ad is not { IsOpen: true })
+            {
+                _done = true;
+                reached();
+            }
+            else if (ad is { IsOpen: true, Closable: true }) ad.TryClose();
+            else if (_started.Elapsed.TotalSeconds > 120) Application.Quit();
+        }
+    }
+
     /// <summary>One scene under one profile, in this process; prints a RESULT line.</summary>
     public static int RunOne(string scene, string profile)
     {
+        if (scene == "startup") return RunStartup();
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         var data = Path.Combine(Path.GetTempPath(), "race-fps-bench", Guid.NewGuid().ToString("N"));
         var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data });
