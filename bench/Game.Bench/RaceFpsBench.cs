@@ -189,6 +189,9 @@ public static class RaceFpsBench
                     }
                     else if (started.Elapsed.TotalSeconds < 12) return;
                     Application.TargetFrameRate = 0;
+                    var exp = Environment.GetEnvironmentVariable("BENCH_EXP");
+                    if (exp == "noshadow") RenderSettings.ShadowStrength = 0;
+                    if (exp == "nocar" && TheManager.Ins?.carObject is { } c2) foreach (var r in c2.GetComponentsInChildren<MeshRenderer>()) r.Enabled = false;
                     long now = Stopwatch.GetTimestamp();
                     if (settle++ < WarmupFrames)
                     {

@@ -15,6 +15,42 @@ public sealed class MeshRenderer : Renderer
 
     internal Mesh? SharedMesh => Filter?.SharedMesh;
 
+    // The opaque sub-meshes gathered into one triangle list, for the shadow maps (which need no materials).
+    Mesh? _caster, _casterSource;
+    int _casterVersion = -1;
+    long _casterMask = -1;
+
+    /// <summary>
+    /// What this renderer casts: its mesh's opaque sub-meshes as one, so a caster of many materials costs
+    /// the shadow map one draw. The mesh itself when it has one opaque sub-mesh; null when nothing casts.
+    /// </summary>
+    internal Mesh? CasterMesh
+    {
+        get
+        {
+            var mesh = Filter?.SharedMesh;
+            if (mesh == null) return null;
+            var materials = SharedMaterials;
+            long mask = 0;
+            int count = Math.Min(mesh.SubMeshCount, 63);
+            for (int s = 0; s < count; s++)
+            {
+                var m = materials.Length == 0 ? null : materials[Math.Min(s, materials.Length - 1)];
+                if (m == null || !m.IsTransparent) mask |= 1L << s;
+            }
+            if (mask == 0) return null;
+            if (mesh.SubMeshCount == 1) return mesh;
+            if (_caster != null && _casterSource == mesh && _casterVersion == mesh.Version && _casterMask == mask) return _caster;
+            var triangles = new List<int>();
+            for (int s = 0; s < count; s++)
+                if ((mask & (1L << s)) != 0) triangles.AddRange(mesh.GetTriangles(s));
+            var caster = new Mesh { Name = mesh.Name + " caster", Vertices = mesh.Vertices, Bounds = mesh.Bounds };
+            caster.Triangles = triangles.ToArray();
+            (_caster, _casterSource, _casterVersion, _casterMask) = (caster, mesh, mesh.Version, mask);
+            return caster;
+        }
+    }
+
     MeshFilter? Filter => _filter.IsAlive() ? _filter : _filter = GetComponent<MeshFilter>();
 
     public override Bounds Bounds
@@ -66,5 +102,6 @@ public sealed class MeshRenderer : Renderer
         base.OnCopied(source);
         _filter = null;
         ShadowPoseKnown = ShadowDynamic = false;
+        _caster = _casterSource = null;
     }
 }

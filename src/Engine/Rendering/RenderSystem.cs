@@ -210,10 +210,14 @@ public sealed class RenderSystem : EngineSystem
             _casters.MarkStaticDrawn();
         }
         AimDynamic(camera, dir, toLight, q.DynamicShadowDistance, w, h);
-        _dynamicShadow.Draw(_casters.Dynamic, w, h);
-        _dynamicShade.Collect(_dynamicShadow, _casters.Dynamic);
-        _stats.ShadowDrawCalls = _dynamicShadow.LastDraws;
-        _stats.ShadowTriangles = _dynamicShadow.LastTriangles;
+        // Moving casters that stand still (a car at the start, a paused race) keep the picture they have.
+        if (!_dynamicShadow.KeepsPicture(_casters.Dynamic))
+        {
+            _dynamicShadow.Draw(_casters.Dynamic, w, h);
+            _dynamicShade.Collect(_dynamicShadow, _casters.Dynamic);
+            _stats.ShadowDrawCalls = _dynamicShadow.LastDraws;
+            _stats.ShadowTriangles = _dynamicShadow.LastTriangles;
+        }
         _stats.StaticShadowRedrawn = _staticShadow.DrawCount != _lastStaticCount;
         if (_stats.StaticShadowRedrawn)
         {

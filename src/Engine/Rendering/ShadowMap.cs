@@ -81,6 +81,7 @@ internal sealed class ShadowMap
         Rlgl.UnloadFramebuffer(_fbo);
         Rlgl.UnloadTexture(_depthId);
         _loaded = false;
+        _pictureValid = false;
     }
 
     /// <summary>
@@ -95,6 +96,7 @@ internal sealed class ShadowMap
         float texel = 2 * extent / Math.Max(1, Size);
         x = MathF.Floor(x / texel) * texel;
         y = MathF.Floor(y / texel) * texel;
+        _aim = (x, y, extent, zNear, zFar);
         float depth = MathF.Max(1, zFar - zNear);
         var eye = Vector3.Transform(new Vector3(x, y, zNear), rotation);
         Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(eye), out var view);
@@ -114,7 +116,46 @@ internal sealed class ShadowMap
 
     public static Quaternion LightRotation(Vector3 dir) => Rotation3.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
 
-    /// <summary>Draws the casters' depth into the map as aimed.</summary>
+    // The aim and the casters' poses of the last drawing, to tell when the picture would come out the same.
+    (float x, float y, float extent, float zNear, float zFar) _aim, _drawnAim;
+    Matrix4x4 _drawnView, _drawnProjection, _drawnViewProjection;
+    float _drawnTexel, _drawnDepth;
+    readonly List<(MeshRenderer renderer, Matrix4x4 pose)> _drawnPoses = new();
+    bool _pictureValid;
+
+    /// <summary>
+    /// True when drawing the casters now would give the picture the map holds: the same casters, none moved
+    /// by more than a quarter of a texel or turned by more than a few hundredths of a degree, and an aim within a
+    /// texel of the last one. The map then goes back to the aim it was drawn with, so lookups match the picture.
+    /// </summary>
+    public bool KeepsPicture(List<MeshRenderer> casters)
+    {
+        if (!_pictureValid || casters.Count != _drawnPoses.Count) return false;
+        var (x, y, extent, zNear, zFar) = _aim;
+        var d = _drawnAim;
+        float texel = TexelMetres;
+        if (extent != d.extent || MathF.Abs(x - d.x) > texel || MathF.Abs(y - d.y) > texel
+            || MathF.Abs(zNear - d.zNear) > 0.5f || MathF.Abs(zFar - d.zFar) > 0.5f) return false;
+        float move = texel * 0.25f;
+        for (int i = 0; i < casters.Count; i++)
+        {
+            var (renderer, pose) = _drawnPoses[i];
+            if (!ReferenceEquals(renderer, casters[i]) || !Near(renderer.Transform.LocalToWorldMatrix, pose, move)) return false;
+        }
+        (ViewProjection, _view, _projection, TexelMetres, DepthMetres, _aim) = (_drawnViewProjection, _drawnView, _drawnProjection, _drawnTexel, _drawnDepth, _drawnAim);
+        return true;
+    }
+
+    static bool Near(in Matrix4x4 a, in Matrix4x4 b, float move)
+    {
+        const float Turn = 5e-4f;
+        return MathF.Abs(a.M41 - b.M41) <= move && MathF.Abs(a.M42 - b.M42) <= move && MathF.Abs(a.M43 - b.M43) <= move
+            && MathF.Abs(a.M11 - b.M11) < Turn && MathF.Abs(a.M12 - b.M12) < Turn && MathF.Abs(a.M13 - b.M13) < Turn
+            && MathF.Abs(a.M21 - b.M21) < Turn && MathF.Abs(a.M22 - b.M22) < Turn && MathF.Abs(a.M23 - b.M23) < Turn
+            && MathF.Abs(a.M31 - b.M31) < Turn && MathF.Abs(a.M32 - b.M32) < Turn && MathF.Abs(a.M33 - b.M33) < Turn;
+    }
+
+    /// <summary>Draws the casters' depth into the map as aimed, each caster in one draw of its opaque sub-meshes.</summary>
     public void Draw(List<MeshRenderer> casters, int screenWidth, int screenHeight)
     {
         Rlgl.DrawRenderBatchActive();
@@ -131,7 +172,7 @@ internal sealed class ShadowMap
         foreach (var mr in casters)
         {
             if (!frustum.Intersects(mr.Bounds)) continue;
-            var mesh = mr.SharedMesh;
+            var mesh = mr.CasterMesh;
             if (mesh == null) continue;
             RenderContext.EnsureUploaded(mesh);
             var model = Matrix4x4.Transpose(mr.Transform.LocalToWorldMatrix);
@@ -150,5 +191,9 @@ internal sealed class ShadowMap
         DrawCount++;
         LastDraws = draws;
         LastTriangles = triangles;
+        _drawnPoses.Clear();
+        _pictureValid = true;
+        foreach (var mr in casters) _drawnPoses.Add((mr, mr.Transform.LocalToWorldMatrix));
+        (_drawnViewProjection, _drawnView, _drawnProjection, _drawnTexel, _drawnDepth, _drawnAim) = (ViewProjection, _view, _projection, TexelMetres, DepthMetres, _aim);
     }
 }

@@ -11,7 +11,12 @@ public class ShadowPictureTests
 {
     sealed class Drift : Behaviour
     {
-        protected internal override void Update() => Transform.Position += new Vector3(0.002f, 0, 0);
+        public int StopAfter = int.MaxValue;
+        int _frames;
+        protected internal override void Update()
+        {
+            if (_frames++ < StopAfter) Transform.Position += new Vector3(0.002f, 0, 0);
+        }
     }
 
     sealed class Scene
@@ -32,7 +37,7 @@ public class ShadowPictureTests
         return go.Transform;
     }
 
-    static Scene Build()
+    static Scene Build(int stopAfter = int.MaxValue)
     {
         var s = new Scene();
         s.Camera = new GameObject("Camera").AddComponent<Camera>();
@@ -45,9 +50,50 @@ public class ShadowPictureTests
         Solid("Ground under the moving box", MeshBuilder.Box(5, 0.2f, 6), ground, new Vector3(-3, -0.1f, 1), casts: false);
         Solid("Ground under the still box", MeshBuilder.Box(5, 0.2f, 6), ground, new Vector3(3, -0.1f, 1), casts: false);
         s.Moving = Solid("Moving box", MeshBuilder.Box(1, 1, 1), new Color(0.9f, 0.2f, 0.15f), new Vector3(-2.5f, 2, 2));
-        s.Moving.GameObject.AddComponent<Drift>();
+        s.Moving.GameObject.AddComponent<Drift>().StopAfter = stopAfter;
         s.Still = Solid("Still box", MeshBuilder.Box(1, 1, 1), new Color(0.2f, 0.3f, 0.9f), new Vector3(2.5f, 2, 2));
         return s;
+    }
+
+    /// <summary>Where the sun's ray through each box's centre meets the ground is darker than a lit patch of the same ground nearer the camera.</summary>
+    static void AssertShadowsUnderBoxes(Scene scene, string shot, string profile)
+    {
+        var image = Texture2D.Load(shot);
+        float Brightness(Vector3 world)
+        {
+            var p = scene.Camera.WorldToViewportPoint(world);
+            var c = image.GetPixel((int)(p.X * image.Width), (int)((1 - p.Y) * image.Height));
+            return (c.R + c.G + c.B) / 3;
+        }
+        var dir = Vector3.Normalize(scene.Sun.Direction);
+        foreach (var box in new[] { scene.Moving, scene.Still })
+        {
+            var shade = box.Position + dir * (-box.Position.Y / dir.Y);
+            var lit = shade + new Vector3(0, 0, -1.8f);
+            float inShade = Brightness(shade), inSun = Brightness(lit);
+            Assert.True(inShade < inSun * 0.8f, $"{profile}: the {box.GameObject.Name}'s shadow on the ground ({inShade:0.00}) is darker than the lit ground beside it ({inSun:0.00})");
+        }
+    }
+
+    [DisplayFact]
+    public void A_moving_caster_that_comes_to_rest_keeps_its_shadow_without_redrawing_the_map()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "engine-shadows", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        var shot = Path.Combine(data, "shadows-rest.png");
+        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, ContentPath = data, RethrowCallbackErrors = true });
+        var render = RenderSystem.Ensure(runtime);
+        var host = new WindowedHost(runtime, new WindowOptions { Width = 960, Height = 540, MaxFrames = 40, ScreenshotPath = shot, Title = "shadows", Quality = "low" });
+        Scene? scene = null;
+        host.Run(() =>
+        {
+            // The box drifts for a few frames, then stands; after that the camera and the sun stay too.
+            SceneManager.Register("shadows", _ => scene = Build(stopAfter: 5));
+            SceneManager.LoadScene("shadows");
+        });
+        Assert.True(host.ScreenshotSaved);
+        Assert.True(render.DynamicShadowDraws is > 0 and <= 8, $"the moving casters' map was drawn {render.DynamicShadowDraws} times in 40 frames");
+        AssertShadowsUnderBoxes(scene!, shot, "low");
     }
 
     [DisplayFact]
@@ -75,24 +121,7 @@ public class ShadowPictureTests
             });
             Assert.Empty(refused);
             Assert.True(host.ScreenshotSaved);
-            var image = Texture2D.Load(shot);
-
-            float Brightness(Vector3 world)
-            {
-                var p = scene!.Camera.WorldToViewportPoint(world);
-                var c = image.GetPixel((int)(p.X * image.Width), (int)((1 - p.Y) * image.Height));
-                return (c.R + c.G + c.B) / 3;
-            }
-
-            var dir = Vector3.Normalize(scene!.Sun.Direction);
-            foreach (var box in new[] { scene.Moving, scene.Still })
-            {
-                // Where the sun's ray through the box's centre meets the ground, and a lit patch of the same ground nearer the camera.
-                var shade = box.Position + dir * (-box.Position.Y / dir.Y);
-                var lit = shade + new Vector3(0, 0, -1.8f);
-                float inShade = Brightness(shade), inSun = Brightness(lit);
-                Assert.True(inShade < inSun * 0.8f, $"{profile}: the {box.GameObject.Name}'s shadow on the ground ({inShade:0.00}) is darker than the lit ground beside it ({inSun:0.00})");
-            }
+            AssertShadowsUnderBoxes(scene!, shot, profile);
         }
     }
 }
