@@ -64,18 +64,23 @@ public static class WheelModelBuilder
                 float a = MathF.Tau * (i + 0.5f) / d.Spokes;
                 holes.Disc(faceX - 0.004f, faceX + 0.001f, 0.033f, 14, at: new Vector3(0, mid * MathF.Cos(a), mid * MathF.Sin(a)));
             }
-            ModelParts.Add(root.Transform, "Holes", holes, ModelParts.Paint("Hole shadow", HoleShadow, 0.1f));
         }
-        ModelParts.Add(root.Transform, "Face", face, ModelParts.Paint("Rim finish", d.Finish, d.Shine));
+        // The face and its holes spin together: one renderer, a sub-mesh each.
+        ModelParts.AddMerged(root.Transform, "Face", new[] { (face, ModelParts.Paint("Rim finish", d.Finish, d.Shine)), (holes, ModelParts.Paint("Hole shadow", HoleShadow, 0.1f)) });
 
         var rim = root.AddComponent<RimPart>();
         var disc = new MeshBuilder();
         disc.Disc(0.03f, 0.055f, 0.19f, 28);
         disc.Disc(0.055f, 0.07f, 0.08f, 16);
-        rim.brakeDisc = ModelParts.Add(root.Transform, "Brake disc", disc, ModelParts.Paint("Disc", DiscSteel, 0.5f)).GameObject;
+        // Disc and caliper sit inside the tire and the rim: their shadow falls within the wheel's own.
+        var discRenderer = ModelParts.Add(root.Transform, "Brake disc", disc, ModelParts.Paint("Disc", DiscSteel, 0.5f));
+        discRenderer.CastShadows = false;
+        rim.brakeDisc = discRenderer.GameObject;
         var caliper = new MeshBuilder();
         caliper.Box(new Vector3(0.03f, 0.15f, 0.08f), new Vector3(0.07f, 0.1f, 0.16f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f));
-        rim.caliper = ModelParts.Add(root.Transform, "Caliper", caliper, ModelParts.Paint("Caliper paint", CaliperRed, 0.6f)).GameObject;
+        var caliperRenderer = ModelParts.Add(root.Transform, "Caliper", caliper, ModelParts.Paint("Caliper paint", CaliperRed, 0.6f));
+        caliperRenderer.CastShadows = false;
+        rim.caliper = caliperRenderer.GameObject;
         return root;
     }
 
