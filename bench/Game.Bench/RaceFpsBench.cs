@@ -33,6 +33,7 @@ public static class RaceFpsBench
         }
         Console.WriteLine($"load average at start: {LoadAverage()}");
         var speedups = new List<string>();
+        var settled = new List<string>();
         foreach (var scene in Scenes)
         {
             var fps = new Dictionary<string, double>();
@@ -42,11 +43,14 @@ public static class RaceFpsBench
                 if (result == null) { Console.WriteLine($"{scene,-9} {profile,-7} failed"); continue; }
                 fps[profile] = result.Value.fps;
                 Console.WriteLine(result.Value.line);
+                if (profile == QualitySettings.Auto) settled.Add($"{scene,-9} {result.Value.settled}");
             }
             if (fps.TryGetValue("auto", out var a) && fps.TryGetValue("high", out var h) && h > 0)
                 speedups.Add(string.Create(CultureInfo.InvariantCulture, $"{scene} speedup auto/high {a / h:0.00}"));
         }
         Console.WriteLine($"load average at end: {LoadAverage()}");
+        Console.WriteLine("auto settled on (adapting from the renderer's guess, fresh preferences):");
+        foreach (var line in settled) Console.WriteLine("  " + line);
         var startups = new List<double>();
         for (int i = 0; i < StartupRuns; i++)
             if (RunChild("startup", "default") is { } s) startups.Add(s.fps);
@@ -60,7 +64,7 @@ public static class RaceFpsBench
 
     static string LoadAverage() => File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "n/a";
 
-    static (double fps, string line)? RunChild(string scene, string profile)
+    static (double fps, string line, string settled)? RunChild(string scene, string profile)
     {
         var self = typeof(RaceFpsBench).Assembly.Location;
         var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -74,7 +78,7 @@ public static class RaceFpsBench
         p.WaitForExit();
         if (result == null) return null;
         var parts = result.Split('|');
-        return (double.Parse(parts[0], CultureInfo.InvariantCulture), parts[1]);
+        return (double.Parse(parts[0], CultureInfo.InvariantCulture), parts[1], parts.Length > 2 ? parts[2] : "");
     }
 
     /// <summary>Closes a test ad as soon as it lets itself be (its overlay stops the game, so this is a system); ends a run that hangs.</summary>
@@ -163,7 +167,10 @@ public static class RaceFpsBench
         string? steer = null, chosen = "";
         var line = CareerCourses.Plan(0)!.CentreLine();
         var started = Stopwatch.StartNew();
-        var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, MaxFrames = 100000, Title = "race-fps", Quality = profile });
+        var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, MaxFrames = 100000, Title = "race-fps", Quality = profile, AdaptQuality = true });
+        // An adapting auto is measured once its level has held for a while.
+        var sinceChange = new Stopwatch();
+        int lastLevel = -1;
         host.Run(() =>
         {
             runtime.AddSystem(new AdCloser(started));
@@ -189,6 +196,11 @@ public static class RaceFpsBench
                     }
                     else if (started.Elapsed.TotalSeconds < 12) return;
                     Application.TargetFrameRate = 0;
+                    if (host.Governor is { } governor && started.Elapsed.TotalSeconds < 90)
+                    {
+                        if (governor.Level != lastLevel) { lastLevel = governor.Level; sinceChange.Restart(); }
+                        if (sinceChange.Elapsed.TotalSeconds < 8) return;
+                    }
                     var exp = Environment.GetEnvironmentVariable("BENCH_EXP");
                     if (exp == "noshadow") RenderSettings.ShadowStrength = 0;
                     if (exp == "nocar" && TheManager.Ins?.carObject is { } c2) foreach (var r in c2.GetComponentsInChildren<MeshRenderer>()) r.Enabled = false;
@@ -219,12 +231,13 @@ public static class RaceFpsBench
         if (times.Count == 0) return 1;
         times.Sort();
         double median = times[times.Count / 2], fps = 1000 / median;
+        if (host.Governor is { } g) chosen = g.LevelLabel;
         double P(double q) => times[Math.Min(times.Count - 1, (int)(times.Count * q))];
         int n = times.Count;
         // The work of a frame, all threads of the software rasteriser included: steadier than the frame time on a busy machine.
         double cpu = (cpuEnd - cpuStart).TotalMilliseconds / n, mainThread = (mainEnd - mainStart) / n;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"RESULT {fps:0.0}|{scene,-9} {profile + (profile == "auto" ? "=" + chosen : ""),-12} median {fps,6:0.0} fps  p95 {P(0.95),6:0.0} ms  p99 {P(0.99),6:0.0} ms  main {draws / n,4} draws {triangles / n,7} tris  shadow {shadowDraws / n,4} draws {shadowTriangles / n,6} tris  cpu {cpu,5:0.0} ms/frame (game thread {mainThread,4:0.0})  ({n} frames, load {LoadAverage()})"));
+            $"RESULT {fps:0.0}|{scene,-9} {profile + (profile == "auto" ? "=" + chosen : ""),-12} median {fps,6:0.0} fps  p95 {P(0.95),6:0.0} ms  p99 {P(0.99),6:0.0} ms  main {draws / n,4} draws {triangles / n,7} tris  shadow {shadowDraws / n,4} draws {shadowTriangles / n,6} tris  cpu {cpu,5:0.0} ms/frame (game thread {mainThread,4:0.0})  ({n} frames, load {LoadAverage()})|{chosen} at {fps:0.0} fps, p95 {P(0.95):0.0} ms{(host.Governor is { } gv ? " (" + gv.Reason + ")" : "")}"));
         return 0;
     }
 

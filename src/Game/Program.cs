@@ -152,6 +152,7 @@ public static class Program
             MaxFrames = launch.Frames,
             ScreenshotPath = launch.ScreenshotPath,
             Quality = QualitySettings.ChooseAndRemember(launch.Quality),
+            AdaptQuality = true,
             FrameLogPath = launch.FrameLogPath,
         });
         host.Run(() => GameApp.Start(runtime, launch));

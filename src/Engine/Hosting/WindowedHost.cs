@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Engine.Rendering;
 using Raylib_cs;
@@ -20,6 +21,11 @@ public sealed class WindowOptions
     public bool Antialiasing { get; set; } = true;
     /// <summary>The quality profile's name, or <c>auto</c> to choose by the OpenGL renderer.</summary>
     public string Quality { get; set; } = QualitySettings.Auto;
+    /// <summary>
+    /// With <c>auto</c>: adapt the level to the frames' cost as the run goes (<see cref="QualityGovernor"/>);
+    /// off, <c>auto</c> stays at the renderer's guess, so pictures do not depend on the machine's speed.
+    /// </summary>
+    public bool AdaptQuality { get; set; }
     /// <summary>Open as borderless fullscreen on the window's monitor.</summary>
     public bool Fullscreen { get; set; }
     /// <summary>Restore the size, position and fullscreen state kept in the preferences, and keep them at quit.</summary>
@@ -75,7 +81,13 @@ public sealed partial class WindowedHost : IInputSource
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Multisampling is fixed when the window opens: `auto` asks a hidden window who renders first.
-        var profile = QualitySettings.Find(_options.Quality) ?? QualitySettings.Resolve(QualitySettings.Auto, ProbeRenderer());
+        var profile = QualitySettings.Find(_options.Quality);
+        if (profile == null)
+        {
+            var probed = ProbeRenderer();
+            if (_options.AdaptQuality) _governor = QualityGovernor.Start(probed);
+            profile = _governor?.Profile ?? QualitySettings.Resolve(QualitySettings.Auto, probed);
+        }
         // The loop keeps running while the window is minimised (the window library would otherwise wait for events
         // inside the end of the frame, and the host would never see the window minimised nor pause the game).
         // The window opens hidden and is shown once open, so the window manager places it (the window library
@@ -100,7 +112,9 @@ public sealed partial class WindowedHost : IInputSource
         LoadPadMappings();
         Renderer = GraphicsInfo.Renderer();
         QualitySettings.Current = profile;
-        Debug.Log($"Rendering: quality {(QualitySettings.Find(_options.Quality) == null ? "auto -> " : "")}{profile}; renderer {Renderer}");
+        Debug.Log($"Rendering: quality {(QualitySettings.Find(_options.Quality) == null ? "auto -> " : "")}{profile}; renderer {Renderer}"
+            + (_governor != null ? $"; adapting from {_governor.LevelLabel} ({_governor.Reason})" : ""));
+        if (_governor != null) SceneManager.SceneLoaded += _ => _governor.SceneLoaded();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Application.TargetFrameRate > 0 ? Application.TargetFrameRate : _options.TargetFps);
         _runtime.HasGraphics = true;
@@ -143,7 +157,9 @@ public sealed partial class WindowedHost : IInputSource
                     _probe.OverlayVisible = !_probe.OverlayVisible;
                 }
                 _probe?.BeginFrame();
+                _frameStart = Stopwatch.GetTimestamp();
                 _runtime.Tick(dt, render: true);
+                if (_governor != null) Adapt(dt);
                 _probe?.EndFrame(_runtime);
                 if (_runtime.QuitRequested || last)
                 {
@@ -158,6 +174,21 @@ public sealed partial class WindowedHost : IInputSource
             _runtime.Shutdown();
             Raylib.CloseWindow();
         }
+    }
+
+    QualityGovernor? _governor;
+    long _frameStart;
+    float _workMs;
+
+    /// <summary>The adapting <c>auto</c> quality of this window; null when the profile is fixed.</summary>
+    public QualityGovernor? Governor => _governor;
+
+    void Adapt(float dt)
+    {
+        if (_probe != null) _probe.QualityNote = $"auto {_governor!.LevelLabel}: {_governor.Reason}";
+        if (!_governor!.Sample(_workMs, dt)) return;
+        QualitySettings.Current = _governor.Profile;
+        Debug.LogAlways($"Rendering: auto quality {_governor.LevelLabel} ({_governor.Reason}): {_governor.Profile}");
     }
 
     void Quit()
@@ -232,6 +263,13 @@ public sealed partial class WindowedHost : IInputSource
         {
             _probe.DrawOverlay(_runtime);
             _probe.BeginPresent();
+        }
+        if (_governor != null)
+        {
+            // The frame's work without the frame cap's wait, which comes inside the end of drawing.
+            Rlgl.DrawRenderBatchActive();
+            GraphicsInfo.Finish();
+            _workMs = (float)Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
         }
         Raylib.EndDrawing();
         _probe?.EndPresent();
