@@ -201,9 +201,6 @@ public static class RaceFpsBench
                         if (governor.Level != lastLevel) { lastLevel = governor.Level; sinceChange.Restart(); }
                         if (sinceChange.Elapsed.TotalSeconds < 8) return;
                     }
-                    var exp = Environment.GetEnvironmentVariable("BENCH_EXP");
-                    if (exp == "noshadow") RenderSettings.ShadowStrength = 0;
-                    if (exp == "nocar" && TheManager.Ins?.carObject is { } c2) foreach (var r in c2.GetComponentsInChildren<MeshRenderer>()) r.Enabled = false;
                     long now = Stopwatch.GetTimestamp();
                     if (settle++ < WarmupFrames)
                     {

@@ -9,6 +9,14 @@ public sealed class MeshRenderer : Renderer
     /// <summary>False for pure receivers (ground, road): they take shadows but never cast any.</summary>
     public bool CastShadows { get => _castShadows; set => _castShadows = value; }
 
+    [SerializeField] bool _shadowsOnly;
+
+    /// <summary>
+    /// Drawn into the shadow maps only, never seen: a plain stand-in that casts for detailed parts that do
+    /// not (a wheel's cylinder for its tread, rim and disc), so the shadow costs a few triangles.
+    /// </summary>
+    public bool ShadowsOnly { get => _shadowsOnly; set => _shadowsOnly = value; }
+
     // The shadow casters' bookkeeping: the pose when first seen, and whether it moved since (or rides a body).
     internal bool ShadowPoseKnown, ShadowDynamic;
     internal System.Numerics.Matrix4x4 ShadowPose;

@@ -140,6 +140,7 @@ public sealed class RenderSystem : EngineSystem
         foreach (var r in world.Renderers)
         {
             if (!r.IsActiveAndEnabled || (mask & (1 << r.GameObject.Layer)) == 0) continue;
+            if (r is MeshRenderer { ShadowsOnly: true }) continue;
             if (r is MeshRenderer && !frustum.Intersects(r.Bounds)) { culled++; continue; }
             bool opaque = r is MeshRenderer mr ? mr.HasOpaque : false;
             bool transparent = r is MeshRenderer mt ? mt.HasTransparent : true;

@@ -76,6 +76,34 @@ public class ShadowPictureTests
     }
 
     [DisplayFact]
+    public void A_shadows_only_stand_in_casts_but_is_not_seen()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "engine-shadows", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        var shot = Path.Combine(data, "shadows-stand-in.png");
+        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, ContentPath = data, RethrowCallbackErrors = true });
+        RenderSystem.Ensure(runtime);
+        var host = new WindowedHost(runtime, new WindowOptions { Width = 960, Height = 540, MaxFrames = 20, ScreenshotPath = shot, Title = "shadows", Quality = "low" });
+        Scene? scene = null;
+        host.Run(() =>
+        {
+            SceneManager.Register("shadows", _ =>
+            {
+                scene = Build();
+                scene.Still.GetComponent<MeshRenderer>()!.ShadowsOnly = true;
+            });
+            SceneManager.LoadScene("shadows");
+        });
+        Assert.True(host.ScreenshotSaved);
+        AssertShadowsUnderBoxes(scene!, shot, "low");
+        var image = Texture2D.Load(shot);
+        var p = scene!.Camera.WorldToViewportPoint(scene.Still.Position);
+        var c = image.GetPixel((int)(p.X * image.Width), (int)((1 - p.Y) * image.Height));
+        // The box is painted (0.2, 0.3, 0.9): where it stands the sky shows, far less blue for its red.
+        Assert.True(c.R > 0.35f * c.B, $"the stand-in is not drawn where it stands ({c})");
+    }
+
+    [DisplayFact]
     public void A_moving_caster_that_comes_to_rest_keeps_its_shadow_without_redrawing_the_map()
     {
         var data = Path.Combine(Path.GetTempPath(), "engine-shadows", Guid.NewGuid().ToString("N"));
