@@ -26,7 +26,7 @@ public sealed class QualityGovernor
     public const float BudgetMs = 1000f / 60f;
 
     /// <summary>Up a level when 95 in 100 frames take less than this share of the budget (the next level costs more).</summary>
-    public const float UpShare = 0.6f;
+    public const float UpShare = 0.7f;
 
     /// <summary>Down a level when more than 1 in 10 frames take more than this share of the budget.</summary>
     public const float DownShare = 0.9f;

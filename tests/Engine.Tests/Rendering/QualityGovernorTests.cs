@@ -43,7 +43,7 @@ public class QualityGovernorTests : EngineTest
     }
 
     [Theory]
-    [InlineData(10.5f)] // holds 60 fps, but without the margin a step up needs
+    [InlineData(12.5f)] // holds 60 fps, but without the margin a step up needs
     [InlineData(14f)]   // near the budget, not over it
     public void Frames_between_the_thresholds_keep_the_level(float workMs)
     {

@@ -75,29 +75,37 @@ public class ShadowPictureTests
         }
     }
 
-    [DisplayFact]
-    public void A_shadows_only_stand_in_casts_but_is_not_seen()
+    /// <summary>A window of the shadow scene at 960x540 for <paramref name="frames"/> frames, its last one saved; returns the scene and the saved picture.</summary>
+    static (Scene scene, string shot, RenderSystem render) RunScene(string name, string profile, int frames, Func<Scene> build)
     {
         var data = Path.Combine(Path.GetTempPath(), "engine-shadows", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
-        var shot = Path.Combine(data, "shadows-stand-in.png");
+        var shot = Path.Combine(data, name + ".png");
         var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, ContentPath = data, RethrowCallbackErrors = true });
-        RenderSystem.Ensure(runtime);
-        var host = new WindowedHost(runtime, new WindowOptions { Width = 960, Height = 540, MaxFrames = 20, ScreenshotPath = shot, Title = "shadows", Quality = "low" });
+        var render = RenderSystem.Ensure(runtime);
+        var host = new WindowedHost(runtime, new WindowOptions { Width = 960, Height = 540, MaxFrames = frames, ScreenshotPath = shot, Title = "shadows", Quality = profile });
         Scene? scene = null;
         host.Run(() =>
         {
-            SceneManager.Register("shadows", _ =>
-            {
-                scene = Build();
-                scene.Still.GetComponent<MeshRenderer>()!.ShadowsOnly = true;
-            });
+            SceneManager.Register("shadows", _ => scene = build());
             SceneManager.LoadScene("shadows");
         });
         Assert.True(host.ScreenshotSaved);
-        AssertShadowsUnderBoxes(scene!, shot, "low");
+        return (scene!, shot, render);
+    }
+
+    [DisplayFact]
+    public void A_shadows_only_stand_in_casts_but_is_not_seen()
+    {
+        var (scene, shot, _) = RunScene("shadows-stand-in", "low", 20, () =>
+        {
+            var s = Build();
+            s.Still.GetComponent<MeshRenderer>()!.ShadowsOnly = true;
+            return s;
+        });
+        AssertShadowsUnderBoxes(scene, shot, "low");
         var image = Texture2D.Load(shot);
-        var p = scene!.Camera.WorldToViewportPoint(scene.Still.Position);
+        var p = scene.Camera.WorldToViewportPoint(scene.Still.Position);
         var c = image.GetPixel((int)(p.X * image.Width), (int)((1 - p.Y) * image.Height));
         // The box is painted (0.2, 0.3, 0.9): where it stands the sky shows, far less blue for its red.
         Assert.True(c.R > 0.35f * c.B, $"the stand-in is not drawn where it stands ({c})");
@@ -106,22 +114,10 @@ public class ShadowPictureTests
     [DisplayFact]
     public void A_moving_caster_that_comes_to_rest_keeps_its_shadow_without_redrawing_the_map()
     {
-        var data = Path.Combine(Path.GetTempPath(), "engine-shadows", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        var shot = Path.Combine(data, "shadows-rest.png");
-        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, ContentPath = data, RethrowCallbackErrors = true });
-        var render = RenderSystem.Ensure(runtime);
-        var host = new WindowedHost(runtime, new WindowOptions { Width = 960, Height = 540, MaxFrames = 40, ScreenshotPath = shot, Title = "shadows", Quality = "low" });
-        Scene? scene = null;
-        host.Run(() =>
-        {
-            // The box drifts for a few frames, then stands; after that the camera and the sun stay too.
-            SceneManager.Register("shadows", _ => scene = Build(stopAfter: 5));
-            SceneManager.LoadScene("shadows");
-        });
-        Assert.True(host.ScreenshotSaved);
+        // The box drifts for a few frames, then stands; after that the camera and the sun stay too.
+        var (scene, shot, render) = RunScene("shadows-rest", "low", 40, () => Build(stopAfter: 5));
         Assert.True(render.DynamicShadowDraws is > 0 and <= 8, $"the moving casters' map was drawn {render.DynamicShadowDraws} times in 40 frames");
-        AssertShadowsUnderBoxes(scene!, shot, "low");
+        AssertShadowsUnderBoxes(scene, shot, "low");
     }
 
     [DisplayFact]
