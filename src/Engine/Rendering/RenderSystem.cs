@@ -211,14 +211,15 @@ public sealed class RenderSystem : EngineSystem
             _casters.MarkStaticDrawn();
         }
         AimDynamic(camera, dir, toLight, q.DynamicShadowDistance, w, h);
-        // Moving casters that stand still (a car at the start, a paused race) keep the picture they have.
+        // Moving casters that stand still (a car at the start, a paused race) keep the picture they have; a car
+        // on the move redraws it every other frame, the picture carried along with it in between.
         if (!_dynamicShadow.KeepsPicture(_casters.Dynamic))
         {
             _dynamicShadow.Draw(_casters.Dynamic, w, h);
-            _dynamicShade.Collect(_dynamicShadow, _casters.Dynamic);
             _stats.ShadowDrawCalls = _dynamicShadow.LastDraws;
             _stats.ShadowTriangles = _dynamicShadow.LastTriangles;
         }
+        _dynamicShade.Collect(_dynamicShadow, _casters.Dynamic);
         _stats.StaticShadowRedrawn = _staticShadow.DrawCount != _lastStaticCount;
         if (_stats.StaticShadowRedrawn)
         {

@@ -12,10 +12,11 @@ public class ShadowPictureTests
     sealed class Drift : Behaviour
     {
         public int StopAfter = int.MaxValue;
+        public Vector3 Step = new(0.002f, 0, 0);
         int _frames;
         protected internal override void Update()
         {
-            if (_frames++ < StopAfter) Transform.Position += new Vector3(0.002f, 0, 0);
+            if (_frames++ < StopAfter) Transform.Position += Step;
         }
     }
 
@@ -37,7 +38,7 @@ public class ShadowPictureTests
         return go.Transform;
     }
 
-    static Scene Build(int stopAfter = int.MaxValue)
+    static Scene Build(int stopAfter = int.MaxValue, Vector3? step = null)
     {
         var s = new Scene();
         s.Camera = new GameObject("Camera").AddComponent<Camera>();
@@ -50,7 +51,9 @@ public class ShadowPictureTests
         Solid("Ground under the moving box", MeshBuilder.Box(5, 0.2f, 6), ground, new Vector3(-3, -0.1f, 1), casts: false);
         Solid("Ground under the still box", MeshBuilder.Box(5, 0.2f, 6), ground, new Vector3(3, -0.1f, 1), casts: false);
         s.Moving = Solid("Moving box", MeshBuilder.Box(1, 1, 1), new Color(0.9f, 0.2f, 0.15f), new Vector3(-2.5f, 2, 2));
-        s.Moving.GameObject.AddComponent<Drift>().StopAfter = stopAfter;
+        var drift = s.Moving.GameObject.AddComponent<Drift>();
+        drift.StopAfter = stopAfter;
+        drift.Step = step ?? drift.Step;
         s.Still = Solid("Still box", MeshBuilder.Box(1, 1, 1), new Color(0.2f, 0.3f, 0.9f), new Vector3(2.5f, 2, 2));
         return s;
     }
@@ -118,6 +121,18 @@ public class ShadowPictureTests
         var (scene, shot, render) = RunScene("shadows-rest", "low", 40, () => Build(stopAfter: 5));
         Assert.True(render.DynamicShadowDraws is > 0 and <= 8, $"the moving casters' map was drawn {render.DynamicShadowDraws} times in 40 frames");
         AssertShadowsUnderBoxes(scene, shot, "low");
+    }
+
+    [DisplayFact]
+    public void A_caster_on_the_move_redraws_its_map_every_other_frame_and_its_shadow_keeps_up()
+    {
+        // Ending on a redrawn frame and on one that carries the last picture along.
+        foreach (int frames in new[] { 40, 41 })
+        {
+            var (scene, shot, render) = RunScene($"shadows-moving-{frames}", "low", frames, () => Build(step: new Vector3(-0.03f, 0, 0)));
+            Assert.InRange(render.DynamicShadowDraws, frames / 2 - 4, frames / 2 + 4);
+            AssertShadowsUnderBoxes(scene, shot, $"low, {frames} frames");
+        }
     }
 
     [DisplayFact]
