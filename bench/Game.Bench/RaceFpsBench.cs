@@ -196,9 +196,6 @@ public static class RaceFpsBench
                     }
                     else if (started.Elapsed.TotalSeconds < 12) return;
                     Application.TargetFrameRate = 0;
-                    if (Environment.GetEnvironmentVariable("BENCH_EXP") is { Length: > 0 } exp && QualitySettings.Current.Name == "low")
-                        QualitySettings.Current = exp == "s1024" ? QualitySettings.Low with { StaticShadowSize = 1024, Name = "lowx" } : exp == "noshadow" ? QualitySettings.Low with { Name = "lowx" } : QualitySettings.Current;
-                    if (Environment.GetEnvironmentVariable("BENCH_EXP") == "noshadow") RenderSettings.ShadowStrength = 0;
                     if (host.Governor is { } governor && started.Elapsed.TotalSeconds < 90)
                     {
                         if (governor.Level != lastLevel) { lastLevel = governor.Level; sinceChange.Restart(); }
