@@ -179,6 +179,7 @@ public sealed partial class WindowedHost : IInputSource
     QualityGovernor? _governor;
     long _frameStart;
     float _workMs;
+    bool _workMeasured;
 
     /// <summary>The adapting <c>auto</c> quality of this window; null when the profile is fixed.</summary>
     public QualityGovernor? Governor => _governor;
@@ -186,6 +187,9 @@ public sealed partial class WindowedHost : IInputSource
     void Adapt(float dt)
     {
         if (_probe != null) _probe.QualityNote = $"auto {_governor!.LevelLabel}: {_governor.Reason}";
+        // Only frames that drew count.
+        if (!_workMeasured) return;
+        _workMeasured = false;
         if (!_governor!.Sample(_workMs, dt)) return;
         QualitySettings.Current = _governor.Profile;
         Debug.LogAlways($"Rendering: auto quality {_governor.LevelLabel} ({_governor.Reason}): {_governor.Profile}");
@@ -270,6 +274,7 @@ public sealed partial class WindowedHost : IInputSource
             Rlgl.DrawRenderBatchActive();
             GraphicsInfo.Finish();
             _workMs = (float)Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
+            _workMeasured = true;
         }
         Raylib.EndDrawing();
         _probe?.EndPresent();
