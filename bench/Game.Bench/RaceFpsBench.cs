@@ -51,13 +51,13 @@ public static class RaceFpsBench
         Console.WriteLine($"load average at end: {LoadAverage()}");
         Console.WriteLine("auto settled on (adapting from the renderer's guess, fresh preferences):");
         foreach (var line in settled) Console.WriteLine("  " + line);
-        var startups = new List<double>();
+        var startups = new List<(double menu, string first)>();
         for (int i = 0; i < StartupRuns; i++)
-            if (RunChild("startup", "default") is { } s) startups.Add(s.fps);
+            if (RunChild("startup", "default") is { } s) startups.Add((s.fps, s.settled));
         startups.Sort();
         if (startups.Count > 0)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"startup menu {startups[startups.Count / 2]:0.00} s  (median of {startups.Count}: {string.Join(' ', startups.Select(t => t.ToString("0.00", CultureInfo.InvariantCulture)))})"));
+                $"startup menu {startups[startups.Count / 2].menu:0.00} s  (median of {startups.Count}: {string.Join(' ', startups.Select(t => t.menu.ToString("0.00", CultureInfo.InvariantCulture)))}; first frame at {string.Join(' ', startups.Select(t => t.first))} s)"));
         foreach (var s in speedups.Skip(1)) Console.WriteLine(s);
         if (speedups.Count > 0) Console.WriteLine(speedups[0][(speedups[0].IndexOf(' ') + 1)..]);
     }
@@ -109,19 +109,20 @@ public static class RaceFpsBench
         var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data });
         var launch = LaunchOptions.Parse(Array.Empty<string>());
         GameApp.Configure(runtime, launch);
-        double seconds = 0;
+        double seconds = 0, firstFrame = 0;
+        double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, TargetFps = 60, MaxFrames = 100000, Title = "race-fps", Quality = QualitySettings.ChooseAndRemember(null) });
         host.Run(() =>
         {
-            runtime.AddSystem(new MenuWatch(() =>
+            runtime.AddSystem(new MenuWatch(() => firstFrame = SinceStart(), () =>
             {
-                seconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+                seconds = SinceStart();
                 Application.Quit();
             }));
             GameApp.Start(runtime, launch);
         });
         if (seconds <= 0) return 1;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"RESULT {seconds:0.000}|startup {seconds:0.00} s"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"RESULT {seconds:0.000}|startup {seconds:0.00} s|{firstFrame:0.00}"));
         return 0;
     }
 
@@ -129,13 +130,14 @@ public static class RaceFpsBench
     /// Calls back on the first frame drawn in the menu with no full-screen ad over it; an ad over the menu is
     /// closed as soon as it lets itself be, as the quickest player would. Quits a run that hangs.
     /// </summary>
-    sealed class MenuWatch(Action reached) : EngineSystem
+    sealed class MenuWatch(Action firstFrame, Action reached) : EngineSystem
     {
         readonly Stopwatch _started = Stopwatch.StartNew();
-        bool _done;
+        bool _done, _drawn;
 
         protected override void Render()
         {
+            if (!_drawn) { _drawn = true; firstFrame(); }
             if (_done) return;
             var ad = Runtime.GetSystem<StuntGarage.Services.Ads.AdOverlay>();
             if (SceneManager.ActiveSceneName == StartUp.NextScene && ad is not { IsOpen: true })

@@ -80,14 +80,14 @@ public sealed partial class WindowedHost : IInputSource
     public void Run(Action? onReady = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Multisampling is fixed when the window opens: `auto` asks a hidden window who renders first.
+        // Multisampling is fixed when the window opens: a fixed `auto` asks a hidden window who renders first.
         var profile = QualitySettings.Find(_options.Quality);
+        bool adapt = profile == null && _options.AdaptQuality;
+        // An adapting `auto` takes the renderer of the last run for the probe, which would cost every start a
+        // moment; the first run opens without multisampling.
+        var seen = adapt ? Preferences.GetString(QualityGovernor.RendererPreference, "") : "";
         if (profile == null)
-        {
-            var probed = ProbeRenderer();
-            if (_options.AdaptQuality) _governor = QualityGovernor.Start(probed);
-            profile = _governor?.Profile ?? QualitySettings.Resolve(QualitySettings.Auto, probed);
-        }
+            profile = adapt ? (seen.Length > 0 ? QualityGovernor.Start(seen).Profile : QualitySettings.Low) : QualitySettings.Resolve(QualitySettings.Auto, ProbeRenderer());
         // The loop keeps running while the window is minimised (the window library would otherwise wait for events
         // inside the end of the frame, and the host would never see the window minimised nor pause the game).
         // The window opens hidden and is shown once open, so the window manager places it (the window library
@@ -111,6 +111,16 @@ public sealed partial class WindowedHost : IInputSource
         ApplyPlacement(placement);
         LoadPadMappings();
         Renderer = GraphicsInfo.Renderer();
+        if (adapt)
+        {
+            _governor = QualityGovernor.Start(Renderer);
+            profile = _governor.Profile;
+            if (seen != Renderer)
+            {
+                Preferences.SetString(QualityGovernor.RendererPreference, Renderer);
+                Preferences.Save();
+            }
+        }
         QualitySettings.Current = profile;
         Debug.Log($"Rendering: quality {(QualitySettings.Find(_options.Quality) == null ? "auto -> " : "")}{profile}; renderer {Renderer}"
             + (_governor != null ? $"; adapting from {_governor.LevelLabel} ({_governor.Reason})" : ""));

@@ -71,6 +71,9 @@ public sealed class QualityGovernor
 
     public string LevelLabel => Label(Level);
 
+    /// <summary>The preference that keeps the OpenGL renderer of the last run, to open the next window for it.</summary>
+    public const string RendererPreference = QualitySettings.PreferenceKey + ".renderer";
+
     /// <summary>The preference that keeps the level reached on <paramref name="renderer"/>.</summary>
     public static string PreferenceKey(string renderer) => QualitySettings.PreferenceKey + ".auto." + renderer.Trim();
 

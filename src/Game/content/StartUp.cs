@@ -15,7 +15,7 @@ public static class StartUp
     /// The longest wait for the app-open ad, in seconds: a desktop player sits through a moment's splash, not
     /// five seconds of it. A slower ad is not shown at launch; it stays loaded for the next return to the game.
     /// </summary>
-    public const float AppOpenWait = 1f;
+    public const float AppOpenWait = 0.75f;
 
     static readonly string[] s_randomContents =
     {

@@ -76,3 +76,36 @@ public class QualityGovernorTests : EngineTest
         Assert.Equal("high", QualityGovernor.Start(Gpu).LevelLabel);
     }
 }
+
+/// <summary>The adapting quality in a real window.</summary>
+public class AdaptingWindowTests
+{
+    [TestSupport.DisplayFact]
+    public void An_adapting_window_starts_from_its_renderer_and_keeps_the_renderer_for_the_next_start()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "engine-adapt", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        string? kept = null;
+        for (int run = 0; run < 2; run++)
+        {
+            var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, ContentPath = data, RethrowCallbackErrors = true });
+            Engine.Hosting.WindowedHost? host = null;
+            host = new Engine.Hosting.WindowedHost(runtime, new Engine.Hosting.WindowOptions { Width = 320, Height = 180, MaxFrames = 3, Title = "adapt", AdaptQuality = true });
+            host.Run(() =>
+            {
+                // The level in use is the governor's, started for the renderer the window has.
+                Assert.NotNull(host.Governor);
+                Assert.Same(host.Governor!.Profile, QualitySettings.Current);
+                Assert.Equal(QualityGovernor.Start(host.Renderer).LevelLabel, host.Governor.LevelLabel);
+                kept = Preferences.GetString(QualityGovernor.RendererPreference, "");
+            });
+            Assert.Equal(host.Renderer, kept);
+        }
+
+        // A fixed profile never adapts.
+        var fixedRuntime = new Runtime(new RuntimeOptions { PersistentDataPath = data, ContentPath = data, RethrowCallbackErrors = true });
+        var fixedHost = new Engine.Hosting.WindowedHost(fixedRuntime, new Engine.Hosting.WindowOptions { Width = 320, Height = 180, MaxFrames = 3, Title = "adapt", Quality = "medium", AdaptQuality = true });
+        fixedHost.Run();
+        Assert.Null(fixedHost.Governor);
+    }
+}
