@@ -230,7 +230,7 @@ public static class RaceFpsBench
         if (times.Count == 0) return 1;
         times.Sort();
         double median = times[times.Count / 2], fps = 1000 / median;
-        if (host.Governor is { } g) chosen = g.LevelLabel;
+        if (host.Governor is { } g) chosen = g.LevelLabel + (g.Profile.Msaa && !host.Multisampled ? " (msaa from the next start)" : "");
         double P(double q) => times[Math.Min(times.Count - 1, (int)(times.Count * q))];
         int n = times.Count;
         // The work of a frame, all threads of the software rasteriser included: steadier than the frame time on a busy machine.

@@ -92,8 +92,9 @@ public sealed partial class WindowedHost : IInputSource
         // inside the end of the frame, and the host would never see the window minimised nor pause the game).
         // The window opens hidden and is shown once open, so the window manager places it (the window library
         // would centre a visible one by hand, which puts the title bar above a screen no larger than the window).
+        Multisampled = _options.Antialiasing && profile.Msaa;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow
-            | (_options.Antialiasing && profile.Msaa ? ConfigFlags.Msaa4xHint : 0));
+            | (Multisampled ? ConfigFlags.Msaa4xHint : 0));
         var placement = WantedPlacement();
         Raylib.InitWindow(placement.Width, placement.Height, _options.Title);
         if (!Raylib.IsWindowReady())
@@ -190,6 +191,9 @@ public sealed partial class WindowedHost : IInputSource
     long _frameStart;
     float _workMs;
     bool _workMeasured;
+
+    /// <summary>The window was opened multisampled (fixed for its life, whatever level <c>auto</c> reaches).</summary>
+    public bool Multisampled { get; private set; }
 
     /// <summary>The adapting <c>auto</c> quality of this window; null when the profile is fixed.</summary>
     public QualityGovernor? Governor => _governor;
