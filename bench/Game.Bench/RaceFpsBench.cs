@@ -20,7 +20,7 @@ namespace Game.Bench;
 /// </summary>
 public static class RaceFpsBench
 {
-    const int WarmupFrames = 30, MeasuredFrames = 300;
+    const int WarmupFrames = 30, MeasuredFrames = 300, StartupRuns = 5;
     static readonly string[] Scenes = { "race", "showroom", "free" };
     static readonly string[] ProfileNames = { "low", "medium", "high", "auto" };
 
@@ -33,6 +33,7 @@ public static class RaceFpsBench
         }
         Console.WriteLine($"load average at start: {LoadAverage()}");
         var speedups = new List<string>();
+        var settled = new List<string>();
         foreach (var scene in Scenes)
         {
             var fps = new Dictionary<string, double>();
@@ -42,18 +43,28 @@ public static class RaceFpsBench
                 if (result == null) { Console.WriteLine($"{scene,-9} {profile,-7} failed"); continue; }
                 fps[profile] = result.Value.fps;
                 Console.WriteLine(result.Value.line);
+                if (profile == QualitySettings.Auto) settled.Add($"{scene,-9} {result.Value.settled}");
             }
             if (fps.TryGetValue("auto", out var a) && fps.TryGetValue("high", out var h) && h > 0)
                 speedups.Add(string.Create(CultureInfo.InvariantCulture, $"{scene} speedup auto/high {a / h:0.00}"));
         }
         Console.WriteLine($"load average at end: {LoadAverage()}");
+        Console.WriteLine("auto settled on (adapting from the renderer's guess, fresh preferences):");
+        foreach (var line in settled) Console.WriteLine("  " + line);
+        var startups = new List<(double menu, string first)>();
+        for (int i = 0; i < StartupRuns; i++)
+            if (RunChild("startup", "default") is { } s) startups.Add((s.fps, s.settled));
+        startups.Sort();
+        if (startups.Count > 0)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"startup menu {startups[startups.Count / 2].menu:0.00} s  (median of {startups.Count}: {string.Join(' ', startups.Select(t => t.menu.ToString("0.00", CultureInfo.InvariantCulture)))}; first frame at {string.Join(' ', startups.Select(t => t.first))} s)"));
         foreach (var s in speedups.Skip(1)) Console.WriteLine(s);
         if (speedups.Count > 0) Console.WriteLine(speedups[0][(speedups[0].IndexOf(' ') + 1)..]);
     }
 
     static string LoadAverage() => File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "n/a";
 
-    static (double fps, string line)? RunChild(string scene, string profile)
+    static (double fps, string line, string settled)? RunChild(string scene, string profile)
     {
         var self = typeof(RaceFpsBench).Assembly.Location;
         var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -67,7 +78,7 @@ public static class RaceFpsBench
         p.WaitForExit();
         if (result == null) return null;
         var parts = result.Split('|');
-        return (double.Parse(parts[0], CultureInfo.InvariantCulture), parts[1]);
+        return (double.Parse(parts[0], CultureInfo.InvariantCulture), parts[1], parts.Length > 2 ? parts[2] : "");
     }
 
     /// <summary>Closes a test ad as soon as it lets itself be (its overlay stops the game, so this is a system); ends a run that hangs.</summary>
@@ -86,9 +97,63 @@ public static class RaceFpsBench
         protected override void Update() => Tick?.Invoke();
     }
 
+    /// <summary>
+    /// The seconds from the process's start to the first menu frame a player can use (the menu scene drawn
+    /// and no full-screen ad over it), as a player's first launch meets it: a fresh data folder, the
+    /// default ad settings and quality, the game's own window. Prints a RESULT line.
+    /// </summary>
+    static int RunStartup()
+    {
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        var data = Path.Combine(Path.GetTempPath(), "race-fps-bench", Guid.NewGuid().ToString("N"));
+        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data });
+        var launch = LaunchOptions.Parse(Array.Empty<string>());
+        GameApp.Configure(runtime, launch);
+        double seconds = 0, firstFrame = 0;
+        double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, TargetFps = 60, MaxFrames = 100000, Title = "race-fps", Quality = QualitySettings.ChooseAndRemember(null) });
+        host.Run(() =>
+        {
+            runtime.AddSystem(new MenuWatch(() => firstFrame = SinceStart(), () =>
+            {
+                seconds = SinceStart();
+                Application.Quit();
+            }));
+            GameApp.Start(runtime, launch);
+        });
+        if (seconds <= 0) return 1;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"RESULT {seconds:0.000}|startup {seconds:0.00} s|{firstFrame:0.00}"));
+        return 0;
+    }
+
+    /// <summary>
+    /// Calls back on the first frame drawn in the menu with no full-screen ad over it; an ad over the menu is
+    /// closed as soon as it lets itself be, as the quickest player would. Quits a run that hangs.
+    /// </summary>
+    sealed class MenuWatch(Action firstFrame, Action reached) : EngineSystem
+    {
+        readonly Stopwatch _started = Stopwatch.StartNew();
+        bool _done, _drawn;
+
+        protected override void Render()
+        {
+            if (!_drawn) { _drawn = true; firstFrame(); }
+            if (_done) return;
+            var ad = Runtime.GetSystem<StuntGarage.Services.Ads.AdOverlay>();
+            if (SceneManager.ActiveSceneName == StartUp.NextScene && ad is not { IsOpen: true })
+            {
+                _done = true;
+                reached();
+            }
+            else if (ad is { IsOpen: true, Closable: true }) ad.TryClose();
+            else if (_started.Elapsed.TotalSeconds > 120) Application.Quit();
+        }
+    }
+
     /// <summary>One scene under one profile, in this process; prints a RESULT line.</summary>
     public static int RunOne(string scene, string profile)
     {
+        if (scene == "startup") return RunStartup();
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         var data = Path.Combine(Path.GetTempPath(), "race-fps-bench", Guid.NewGuid().ToString("N"));
         var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data });
@@ -104,7 +169,10 @@ public static class RaceFpsBench
         string? steer = null, chosen = "";
         var line = CareerCourses.Plan(0)!.CentreLine();
         var started = Stopwatch.StartNew();
-        var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, MaxFrames = 100000, Title = "race-fps", Quality = profile });
+        var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, MaxFrames = 100000, Title = "race-fps", Quality = profile, AdaptQuality = true });
+        // An adapting auto is measured once its level has held for a while.
+        var sinceChange = new Stopwatch();
+        int lastLevel = -1;
         host.Run(() =>
         {
             runtime.AddSystem(new AdCloser(started));
@@ -130,6 +198,11 @@ public static class RaceFpsBench
                     }
                     else if (started.Elapsed.TotalSeconds < 12) return;
                     Application.TargetFrameRate = 0;
+                    if (host.Governor is { } governor && started.Elapsed.TotalSeconds < 90)
+                    {
+                        if (governor.Level != lastLevel) { lastLevel = governor.Level; sinceChange.Restart(); }
+                        if (sinceChange.Elapsed.TotalSeconds < 8) return;
+                    }
                     long now = Stopwatch.GetTimestamp();
                     if (settle++ < WarmupFrames)
                     {
@@ -157,12 +230,13 @@ public static class RaceFpsBench
         if (times.Count == 0) return 1;
         times.Sort();
         double median = times[times.Count / 2], fps = 1000 / median;
+        if (host.Governor is { } g) chosen = g.LevelLabel + (g.Profile.Msaa && !host.Multisampled ? " (msaa from the next start)" : "");
         double P(double q) => times[Math.Min(times.Count - 1, (int)(times.Count * q))];
         int n = times.Count;
         // The work of a frame, all threads of the software rasteriser included: steadier than the frame time on a busy machine.
         double cpu = (cpuEnd - cpuStart).TotalMilliseconds / n, mainThread = (mainEnd - mainStart) / n;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"RESULT {fps:0.0}|{scene,-9} {profile + (profile == "auto" ? "=" + chosen : ""),-12} median {fps,6:0.0} fps  p95 {P(0.95),6:0.0} ms  p99 {P(0.99),6:0.0} ms  main {draws / n,4} draws {triangles / n,7} tris  shadow {shadowDraws / n,4} draws {shadowTriangles / n,6} tris  cpu {cpu,5:0.0} ms/frame (game thread {mainThread,4:0.0})  ({n} frames, load {LoadAverage()})"));
+            $"RESULT {fps:0.0}|{scene,-9} {profile + (profile == "auto" ? "=" + chosen : ""),-12} median {fps,6:0.0} fps  p95 {P(0.95),6:0.0} ms  p99 {P(0.99),6:0.0} ms  main {draws / n,4} draws {triangles / n,7} tris  shadow {shadowDraws / n,4} draws {shadowTriangles / n,6} tris  cpu {cpu,5:0.0} ms/frame (game thread {mainThread,4:0.0})  ({n} frames, load {LoadAverage()})|{chosen} at {fps:0.0} fps, p95 {P(0.95):0.0} ms{(host.Governor is { } gv ? " (" + gv.Reason + ")" : "")}"));
         return 0;
     }
 

@@ -176,6 +176,7 @@ public static class Program
             MaxFrames = launch.Frames,
             ScreenshotPath = launch.ScreenshotPath,
             Quality = QualitySettings.ChooseAndRemember(launch.Quality),
+            AdaptQuality = true,
             FrameLogPath = launch.FrameLogPath,
         });
         host.Run(() => GameApp.Start(runtime, launch));

@@ -23,6 +23,9 @@ internal sealed class FrameProbe : IDisposable
 
     public bool OverlayVisible { get; set; }
 
+    /// <summary>The adapting quality's level and why, shown under the figures.</summary>
+    public string? QualityNote { get; set; }
+
     public FrameProbe(string? logPath)
     {
         if (logPath == null) return;
@@ -118,15 +121,18 @@ internal sealed class FrameProbe : IDisposable
         if (!OverlayVisible) return;
         var stats = runtime.GetSystem<RenderSystem>()?.LastFrame ?? default;
         float last = _graph[(_graphNext + GraphFrames - 1) % GraphFrames];
-        const int X = 8, Y = 8, W = 2 * GraphFrames + 16, H = 132;
+        const int X = 8, Y = 8;
+        int W = Math.Max(2 * GraphFrames + 16, QualityNote == null ? 0 : Raylib.MeasureText(QualityNote, 10) + 16);
+        int H = QualityNote == null ? 132 : 146;
         Raylib.DrawRectangle(X, Y, W, H, new Raylib_cs.Color(0, 0, 0, 190));
         Raylib.DrawText(string.Create(CultureInfo.InvariantCulture, $"{(last > 0 ? 1000 / last : 0):0} fps  {last:0.0} ms"), X + 8, Y + 6, 20, new Raylib_cs.Color(255, 255, 255, 255));
         Raylib.DrawText(string.Create(CultureInfo.InvariantCulture, $"draws {stats.DrawCalls}  tris {stats.Triangles}"), X + 8, Y + 30, 10, new Raylib_cs.Color(220, 220, 220, 255));
         Raylib.DrawText(string.Create(CultureInfo.InvariantCulture, $"shadow draws {stats.ShadowDrawCalls}  tris {stats.ShadowTriangles}"), X + 8, Y + 44, 10, new Raylib_cs.Color(220, 220, 220, 255));
         Raylib.DrawText(string.Create(CultureInfo.InvariantCulture, $"gpu meshes {GpuResources.LiveMeshes}  textures {GpuResources.LiveTextures}"), X + 8, Y + 58, 10, new Raylib_cs.Color(220, 220, 220, 255));
         Raylib.DrawText(QualitySettings.Current.Name, X + W - 60, Y + 8, 10, new Raylib_cs.Color(255, 210, 90, 255));
+        if (QualityNote != null) Raylib.DrawText(QualityNote, X + 8, Y + 72, 10, new Raylib_cs.Color(255, 210, 90, 255));
         // The graph: 2 px a frame, 33 ms to the top, a line at 16.7 ms (60 fps).
-        int baseY = Y + H - 6, top = Y + 72;
+        int baseY = Y + H - 6, top = Y + H - 60;
         float perMs = (baseY - top) / 33.3f;
         Raylib.DrawLine(X + 8, baseY - (int)(16.7f * perMs), X + 8 + 2 * GraphFrames, baseY - (int)(16.7f * perMs), new Raylib_cs.Color(90, 200, 90, 255));
         for (int i = 0; i < GraphFrames; i++)

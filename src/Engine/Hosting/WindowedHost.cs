@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Engine.Rendering;
 using Raylib_cs;
@@ -20,6 +21,11 @@ public sealed class WindowOptions
     public bool Antialiasing { get; set; } = true;
     /// <summary>The quality profile's name, or <c>auto</c> to choose by the OpenGL renderer.</summary>
     public string Quality { get; set; } = QualitySettings.Auto;
+    /// <summary>
+    /// With <c>auto</c>: adapt the level to the frames' cost as the run goes (<see cref="QualityGovernor"/>);
+    /// off, <c>auto</c> stays at the renderer's guess, so pictures do not depend on the machine's speed.
+    /// </summary>
+    public bool AdaptQuality { get; set; }
     /// <summary>Open as borderless fullscreen on the window's monitor.</summary>
     public bool Fullscreen { get; set; }
     /// <summary>Restore the size, position and fullscreen state kept in the preferences, and keep them at quit.</summary>
@@ -89,16 +95,23 @@ public sealed partial class WindowedHost : IInputSource
     public void Run(Action? onReady = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Multisampling is fixed when the window opens: `auto` asks a hidden window who renders first.
-        var profile = QualitySettings.Find(_options.Quality) ?? QualitySettings.Resolve(QualitySettings.Auto, ProbeRenderer());
+        // Multisampling is fixed when the window opens: a fixed `auto` asks a hidden window who renders first.
+        var profile = QualitySettings.Find(_options.Quality);
+        bool adapt = profile == null && _options.AdaptQuality;
+        // An adapting `auto` takes the renderer of the last run for the probe, which would cost every start a
+        // moment; the first run opens without multisampling.
+        var seen = adapt ? Preferences.GetString(QualityGovernor.RendererPreference, "") : "";
+        if (profile == null)
+            profile = adapt ? (seen.Length > 0 ? QualityGovernor.Start(seen).Profile : QualitySettings.Low) : QualitySettings.Resolve(QualitySettings.Auto, ProbeRenderer());
         // The loop keeps running while the window is minimised (the window library would otherwise wait for events
         // inside the end of the frame, and the host would never see the window minimised nor pause the game).
         // The window opens hidden and is shown once open, so the window manager places it (the window library
         // would centre a visible one by hand, which puts the title bar above a screen no larger than the window).
         // On the fixed clock nothing waits for the display's refresh either.
         var fixedStep = _options.FixedFrameTime is > 0 ? _options.FixedFrameTime : null;
+        Multisampled = _options.Antialiasing && profile.Msaa;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (fixedStep == null ? ConfigFlags.VSyncHint : 0) | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow
-            | (_options.Antialiasing && profile.Msaa ? ConfigFlags.Msaa4xHint : 0));
+            | (Multisampled ? ConfigFlags.Msaa4xHint : 0));
         var placement = WantedPlacement();
         var (openWidth, openHeight) = placement.OpeningSize();
         Raylib.InitWindow(openWidth, openHeight, _options.Title);
@@ -117,8 +130,20 @@ public sealed partial class WindowedHost : IInputSource
         ApplyPlacement(placement);
         LoadPadMappings();
         Renderer = GraphicsInfo.Renderer();
+        if (adapt)
+        {
+            _governor = QualityGovernor.Start(Renderer);
+            profile = _governor.Profile;
+            if (seen != Renderer)
+            {
+                Preferences.SetString(QualityGovernor.RendererPreference, Renderer);
+                Preferences.Save();
+            }
+        }
         QualitySettings.Current = profile;
-        Debug.Log($"Rendering: quality {(QualitySettings.Find(_options.Quality) == null ? "auto -> " : "")}{profile}; renderer {Renderer}");
+        Debug.Log($"Rendering: quality {(QualitySettings.Find(_options.Quality) == null ? "auto -> " : "")}{profile}; renderer {Renderer}"
+            + (_governor != null ? $"; adapting from {_governor.LevelLabel} ({_governor.Reason})" : ""));
+        if (_governor != null) SceneManager.SceneLoaded += _ => _governor.SceneLoaded();
         Raylib.SetExitKey(KeyboardKey.Null);
         _events = WindowEventHook.Install(_eventQueue) ? _eventQueue : null;
         Raylib.SetTargetFPS(fixedStep != null ? 0 : Application.TargetFrameRate > 0 ? Application.TargetFrameRate : _options.TargetFps);
@@ -163,7 +188,9 @@ public sealed partial class WindowedHost : IInputSource
                     _probe.OverlayVisible = !_probe.OverlayVisible;
                 }
                 _probe?.BeginFrame();
+                _frameStart = Stopwatch.GetTimestamp();
                 _runtime.Tick(dt, render: true);
+                if (_governor != null) Adapt(dt);
                 _probe?.EndFrame(_runtime);
                 if (_runtime.QuitRequested || last)
                 {
@@ -180,6 +207,28 @@ public sealed partial class WindowedHost : IInputSource
             _runtime.Shutdown();
             Raylib.CloseWindow();
         }
+    }
+
+    QualityGovernor? _governor;
+    long _frameStart;
+    float _workMs;
+    bool _workMeasured;
+
+    /// <summary>The window was opened multisampled (fixed for its life, whatever level <c>auto</c> reaches).</summary>
+    public bool Multisampled { get; private set; }
+
+    /// <summary>The adapting <c>auto</c> quality of this window; null when the profile is fixed.</summary>
+    public QualityGovernor? Governor => _governor;
+
+    void Adapt(float dt)
+    {
+        if (_probe != null) _probe.QualityNote = $"auto {_governor!.LevelLabel}: {_governor.Reason}";
+        // Only frames that drew count.
+        if (!_workMeasured) return;
+        _workMeasured = false;
+        if (!_governor!.Sample(_workMs, dt)) return;
+        QualitySettings.Current = _governor.Profile;
+        Debug.LogAlways($"Rendering: auto quality {_governor.LevelLabel} ({_governor.Reason}): {_governor.Profile}");
     }
 
     void Quit()
@@ -254,6 +303,14 @@ public sealed partial class WindowedHost : IInputSource
         {
             _probe.DrawOverlay(_runtime);
             _probe.BeginPresent();
+        }
+        if (_governor != null)
+        {
+            // The frame's work without the frame cap's wait, which comes inside the end of drawing.
+            Rlgl.DrawRenderBatchActive();
+            GraphicsInfo.Finish();
+            _workMs = (float)Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
+            _workMeasured = true;
         }
         Raylib.EndDrawing();
         _probe?.EndPresent();

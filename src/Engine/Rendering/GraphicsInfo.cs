@@ -35,6 +35,13 @@ public static unsafe class GraphicsInfo
     static delegate* unmanaged<uint, byte*> GetString() => (delegate* unmanaged<uint, byte*>)GlFunction("glad_glGetString");
 
     /// <summary>A GL entry point as raylib loaded it (glad exports the pointers it filled in), or 0.</summary>
+    /// <summary>Waits until the GPU has finished every command given so far (the frame's true cost, for measuring).</summary>
+    public static void Finish()
+    {
+        var finish = GlFunction("glad_glFinish");
+        if (finish != 0) ((delegate* unmanaged<void>)finish)();
+    }
+
     internal static nint GlFunction(string gladName)
     {
         try

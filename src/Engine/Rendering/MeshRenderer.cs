@@ -9,11 +9,55 @@ public sealed class MeshRenderer : Renderer
     /// <summary>False for pure receivers (ground, road): they take shadows but never cast any.</summary>
     public bool CastShadows { get => _castShadows; set => _castShadows = value; }
 
+    [SerializeField] bool _shadowsOnly;
+
+    /// <summary>
+    /// Drawn into the shadow maps only, never seen: a plain stand-in that casts for detailed parts that do
+    /// not (a wheel's cylinder for its tread, rim and disc), so the shadow costs a few triangles.
+    /// </summary>
+    public bool ShadowsOnly { get => _shadowsOnly; set => _shadowsOnly = value; }
+
     // The shadow casters' bookkeeping: the pose when first seen, and whether it moved since (or rides a body).
     internal bool ShadowPoseKnown, ShadowDynamic;
     internal System.Numerics.Matrix4x4 ShadowPose;
 
     internal Mesh? SharedMesh => Filter?.SharedMesh;
+
+    // The opaque sub-meshes gathered into one triangle list, for the shadow maps (which need no materials).
+    Mesh? _caster, _casterSource;
+    int _casterVersion = -1;
+    long _casterMask = -1;
+
+    /// <summary>
+    /// What this renderer casts: its mesh's opaque sub-meshes as one, so a caster of many materials costs
+    /// the shadow map one draw. The mesh itself when it has one opaque sub-mesh; null when nothing casts.
+    /// </summary>
+    internal Mesh? CasterMesh
+    {
+        get
+        {
+            var mesh = Filter?.SharedMesh;
+            if (mesh == null) return null;
+            var materials = SharedMaterials;
+            long mask = 0;
+            int count = Math.Min(mesh.SubMeshCount, 63);
+            for (int s = 0; s < count; s++)
+            {
+                var m = materials.Length == 0 ? null : materials[Math.Min(s, materials.Length - 1)];
+                if (m == null || !m.IsTransparent) mask |= 1L << s;
+            }
+            if (mask == 0) return null;
+            if (mesh.SubMeshCount == 1) return mesh;
+            if (_caster != null && _casterSource == mesh && _casterVersion == mesh.Version && _casterMask == mask) return _caster;
+            var triangles = new List<int>();
+            for (int s = 0; s < count; s++)
+                if ((mask & (1L << s)) != 0) triangles.AddRange(mesh.GetTriangles(s));
+            var caster = new Mesh { Name = mesh.Name + " caster", Vertices = mesh.Vertices, Bounds = mesh.Bounds };
+            caster.Triangles = triangles.ToArray();
+            (_caster, _casterSource, _casterVersion, _casterMask) = (caster, mesh, mesh.Version, mask);
+            return caster;
+        }
+    }
 
     MeshFilter? Filter => _filter.IsAlive() ? _filter : _filter = GetComponent<MeshFilter>();
 
@@ -66,5 +110,6 @@ public sealed class MeshRenderer : Renderer
         base.OnCopied(source);
         _filter = null;
         ShadowPoseKnown = ShadowDynamic = false;
+        _caster = _casterSource = null;
     }
 }

@@ -150,6 +150,7 @@ public sealed class RenderSystem : EngineSystem
         foreach (var r in world.Renderers)
         {
             if (!r.IsActiveAndEnabled || (mask & (1 << r.GameObject.Layer)) == 0) continue;
+            if (r is MeshRenderer { ShadowsOnly: true }) continue;
             if (r is MeshRenderer && !frustum.Intersects(r.Bounds)) { culled++; continue; }
             bool opaque = r is MeshRenderer mr ? mr.HasOpaque : false;
             bool transparent = r is MeshRenderer mt ? mt.HasTransparent : true;
@@ -220,10 +221,15 @@ public sealed class RenderSystem : EngineSystem
             _casters.MarkStaticDrawn();
         }
         AimDynamic(camera, dir, toLight, q.DynamicShadowDistance, w, h);
-        _dynamicShadow.Draw(_casters.Dynamic, w, h);
+        // Moving casters that stand still (a car at the start, a paused race) keep the picture they have; a car
+        // on the move redraws it every other frame, the picture carried along with it in between.
+        if (!_dynamicShadow.KeepsPicture(_casters.Dynamic))
+        {
+            _dynamicShadow.Draw(_casters.Dynamic, w, h);
+            _stats.ShadowDrawCalls = _dynamicShadow.LastDraws;
+            _stats.ShadowTriangles = _dynamicShadow.LastTriangles;
+        }
         _dynamicShade.Collect(_dynamicShadow, _casters.Dynamic);
-        _stats.ShadowDrawCalls = _dynamicShadow.LastDraws;
-        _stats.ShadowTriangles = _dynamicShadow.LastTriangles;
         _stats.StaticShadowRedrawn = _staticShadow.DrawCount != _lastStaticCount;
         if (_stats.StaticShadowRedrawn)
         {

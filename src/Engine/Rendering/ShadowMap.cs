@@ -42,6 +42,7 @@ internal sealed class ShadowMap
         _fbo = Rlgl.LoadFramebuffer();
         if (_fbo == 0) { _failed = true; return false; }
         _depthId = Rlgl.LoadTextureDepth(size, size, false);
+        Depth16(_depthId, size);
         Rlgl.FramebufferAttach(_fbo, _depthId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(_fbo)) { _failed = true; return false; }
         _depth = new Raylib_cs.Texture2D { Id = _depthId, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
@@ -62,6 +63,21 @@ internal sealed class ShadowMap
     const int GlTexture2D = 0x0DE1, GlCompareMode = 0x884C, GlCompareFunc = 0x884D, GlCompareRefToTexture = 0x884E, GlLequal = 0x0203;
     const int GlMinFilter = 0x2801, GlMagFilter = 0x2800, GlLinear = 0x2601;
 
+    const int GlDepthComponent = 0x1902, GlDepthComponent16 = 0x81A5, GlUnsignedShort = 0x1403;
+
+    /// <summary>
+    /// Stores the map's depth in 16 bits rather than 24 in 32: half the memory the lit shader reads for
+    /// every shaded pixel (a 2048² map drops from 16 to 8 MB), with steps of a few millimetres over the depth range.
+    /// </summary>
+    static unsafe void Depth16(uint texture, int size)
+    {
+        var texImage = GraphicsInfo.GlFunction("glad_glTexImage2D");
+        if (texImage == 0) return;
+        Rlgl.EnableTexture(texture);
+        ((delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)texImage)(GlTexture2D, 0, GlDepthComponent16, size, size, 0, GlDepthComponent, GlUnsignedShort, null);
+        Rlgl.DisableTexture();
+    }
+
     /// <summary>Lets the shader read the map as a shadow sampler: compared against a depth and filtered over 2 × 2 texels.</summary>
     static unsafe void CompareMode(uint texture)
     {
@@ -81,6 +97,7 @@ internal sealed class ShadowMap
         Rlgl.UnloadFramebuffer(_fbo);
         Rlgl.UnloadTexture(_depthId);
         _loaded = false;
+        _pictureValid = false;
     }
 
     /// <summary>
@@ -95,6 +112,7 @@ internal sealed class ShadowMap
         float texel = 2 * extent / Math.Max(1, Size);
         x = MathF.Floor(x / texel) * texel;
         y = MathF.Floor(y / texel) * texel;
+        _aim = (x, y, extent, zNear, zFar);
         float depth = MathF.Max(1, zFar - zNear);
         var eye = Vector3.Transform(new Vector3(x, y, zNear), rotation);
         Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(eye), out var view);
@@ -114,7 +132,65 @@ internal sealed class ShadowMap
 
     public static Quaternion LightRotation(Vector3 dir) => Rotation3.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
 
-    /// <summary>Draws the casters' depth into the map as aimed.</summary>
+    // The aim and the casters' poses of the last drawing, to tell when the picture would come out the same.
+    (float x, float y, float extent, float zNear, float zFar) _aim, _drawnAim;
+    Matrix4x4 _drawnView, _drawnProjection, _drawnViewProjection;
+    float _drawnTexel, _drawnDepth;
+    readonly List<(MeshRenderer renderer, Matrix4x4 pose)> _drawnPoses = new();
+    bool _pictureValid;
+
+    /// <summary>
+    /// True when the picture the map holds will do for this frame, and the map is aimed to read it: when
+    /// drawing the casters now would give the same picture (the same casters, none moved by more than a
+    /// quarter of a texel or turned by more than a few hundredths of a degree, and an aim within a texel of
+    /// the last), or, every other frame, when the casters all moved together (a car with its wheels): the
+    /// picture then moves with them, and only their turn of one frame goes unseen.
+    /// </summary>
+    public bool KeepsPicture(List<MeshRenderer> casters)
+    {
+        if (!_pictureValid || casters.Count != _drawnPoses.Count) return false;
+        float texel = TexelMetres, move = texel * 0.25f;
+        var (x, y, extent, zNear, zFar) = _aim;
+        var d = _drawnAim;
+        if (extent != d.extent) return false;
+        bool still = MathF.Abs(x - d.x) <= texel && MathF.Abs(y - d.y) <= texel && MathF.Abs(zNear - d.zNear) <= 0.5f && MathF.Abs(zFar - d.zFar) <= 0.5f;
+        var shift = casters.Count > 0 ? casters[0].Transform.LocalToWorldMatrix.Translation - _drawnPoses[0].pose.Translation : Vector3.Zero;
+        bool together = !_shifted;
+        for (int i = 0; i < casters.Count && (still || together); i++)
+        {
+            var (renderer, pose) = _drawnPoses[i];
+            if (!ReferenceEquals(renderer, casters[i])) return false;
+            var now = renderer.Transform.LocalToWorldMatrix;
+            still = still && Near(now, pose, move);
+            together = together && Vector3.DistanceSquared(now.Translation - pose.Translation, shift) <= move * move;
+        }
+        if (!still && !together) return false;
+        (TexelMetres, DepthMetres, _aim) = (_drawnTexel, _drawnDepth, _drawnAim);
+        if (still)
+        {
+            (ViewProjection, _view, _projection) = (_drawnViewProjection, _drawnView, _drawnProjection);
+            return true;
+        }
+        // A world point now stood where it is less the shift when the picture was drawn.
+        var back = Matrix4x4.CreateTranslation(-shift);
+        (ViewProjection, _view, _projection) = (back * _drawnViewProjection, back * _drawnView, _drawnProjection);
+        _shifted = true;
+        return true;
+    }
+
+    // The picture is being read shifted after its casters: the next frame draws afresh.
+    bool _shifted;
+
+    static bool Near(in Matrix4x4 a, in Matrix4x4 b, float move)
+    {
+        const float Turn = 5e-4f;
+        return MathF.Abs(a.M41 - b.M41) <= move && MathF.Abs(a.M42 - b.M42) <= move && MathF.Abs(a.M43 - b.M43) <= move
+            && MathF.Abs(a.M11 - b.M11) < Turn && MathF.Abs(a.M12 - b.M12) < Turn && MathF.Abs(a.M13 - b.M13) < Turn
+            && MathF.Abs(a.M21 - b.M21) < Turn && MathF.Abs(a.M22 - b.M22) < Turn && MathF.Abs(a.M23 - b.M23) < Turn
+            && MathF.Abs(a.M31 - b.M31) < Turn && MathF.Abs(a.M32 - b.M32) < Turn && MathF.Abs(a.M33 - b.M33) < Turn;
+    }
+
+    /// <summary>Draws the casters' depth into the map as aimed, each caster in one draw of its opaque sub-meshes.</summary>
     public void Draw(List<MeshRenderer> casters, int screenWidth, int screenHeight)
     {
         Rlgl.DrawRenderBatchActive();
@@ -131,7 +207,7 @@ internal sealed class ShadowMap
         foreach (var mr in casters)
         {
             if (!frustum.Intersects(mr.Bounds)) continue;
-            var mesh = mr.SharedMesh;
+            var mesh = mr.CasterMesh;
             if (mesh == null) continue;
             RenderContext.EnsureUploaded(mesh);
             var model = Matrix4x4.Transpose(mr.Transform.LocalToWorldMatrix);
@@ -150,5 +226,10 @@ internal sealed class ShadowMap
         DrawCount++;
         LastDraws = draws;
         LastTriangles = triangles;
+        _drawnPoses.Clear();
+        _pictureValid = true;
+        _shifted = false;
+        foreach (var mr in casters) _drawnPoses.Add((mr, mr.Transform.LocalToWorldMatrix));
+        (_drawnViewProjection, _drawnView, _drawnProjection, _drawnTexel, _drawnDepth, _drawnAim) = (ViewProjection, _view, _projection, TexelMetres, DepthMetres, _aim);
     }
 }

@@ -11,8 +11,11 @@ public static class StartUp
     /// <summary>The scene the first scene hands over to.</summary>
     public const string NextScene = "Menu";
 
-    /// <summary>The longest wait for the app-open ad, in seconds.</summary>
-    public const float AppOpenWait = 5f;
+    /// <summary>
+    /// The longest wait for the app-open ad, in seconds: a desktop player sits through a moment's splash, not
+    /// five seconds of it. A slower ad is not shown at launch; it stays loaded for the next return to the game.
+    /// </summary>
+    public const float AppOpenWait = 0.75f;
 
     static readonly string[] s_randomContents =
     {

@@ -121,4 +121,35 @@ public class ShadowCasterTests : EngineTest
         Frame(casters);
         Assert.Contains(copy, casters.Static);
     }
+
+    [Fact]
+    public void A_caster_of_many_materials_casts_its_opaque_sub_meshes_as_one_mesh()
+    {
+        MeshRenderer? car = null;
+        LoadScene("car", _ =>
+        {
+            var box = MeshBuilder.Box(1, 1, 1);
+            var all = box.Triangles;
+            // Paint, glass and trim: the glass does not cast.
+            var mesh = new Mesh { Vertices = box.Vertices, Normals = box.Normals, Uv = box.Uv, Bounds = box.Bounds };
+            mesh.SetTriangles(all[..12], 0);
+            mesh.SetTriangles(all[12..24], 1);
+            mesh.SetTriangles(all[24..], 2);
+            var go = new GameObject("Car");
+            go.AddComponent<MeshFilter>().SharedMesh = mesh;
+            car = go.AddComponent<MeshRenderer>();
+            car.SharedMaterials = new Material?[] { new("Paint"), new("Glass") { Transparent = true }, new("Trim") };
+        });
+        var caster = car!.CasterMesh!;
+        Assert.Equal(1, caster.SubMeshCount);
+        var mesh = car.SharedMesh!;
+        Assert.Equal(mesh.GetTriangles(0).Concat(mesh.GetTriangles(2)), caster.Triangles);
+        Assert.Same(caster, car.CasterMesh);
+
+        // Glass turned opaque casts too; all glass casts nothing.
+        car.SharedMaterials[1]!.Transparent = false;
+        Assert.Equal(mesh.GetTriangles(0).Length * 3, car.CasterMesh!.Triangles.Length);
+        car.SharedMaterials = new Material?[] { new("Glass") { Transparent = true } };
+        Assert.Null(car.CasterMesh);
+    }
 }

@@ -11,7 +11,13 @@ public class ShadowPictureTests
 {
     sealed class Drift : Behaviour
     {
-        protected internal override void Update() => Transform.Position += new Vector3(0.002f, 0, 0);
+        public int StopAfter = int.MaxValue;
+        public Vector3 Step = new(0.002f, 0, 0);
+        int _frames;
+        protected internal override void Update()
+        {
+            if (_frames++ < StopAfter) Transform.Position += Step;
+        }
     }
 
     sealed class Scene
@@ -32,7 +38,7 @@ public class ShadowPictureTests
         return go.Transform;
     }
 
-    static Scene Build()
+    static Scene Build(int stopAfter = int.MaxValue, Vector3? step = null)
     {
         var s = new Scene();
         s.Camera = new GameObject("Camera").AddComponent<Camera>();
@@ -45,9 +51,88 @@ public class ShadowPictureTests
         Solid("Ground under the moving box", MeshBuilder.Box(5, 0.2f, 6), ground, new Vector3(-3, -0.1f, 1), casts: false);
         Solid("Ground under the still box", MeshBuilder.Box(5, 0.2f, 6), ground, new Vector3(3, -0.1f, 1), casts: false);
         s.Moving = Solid("Moving box", MeshBuilder.Box(1, 1, 1), new Color(0.9f, 0.2f, 0.15f), new Vector3(-2.5f, 2, 2));
-        s.Moving.GameObject.AddComponent<Drift>();
+        var drift = s.Moving.GameObject.AddComponent<Drift>();
+        drift.StopAfter = stopAfter;
+        drift.Step = step ?? drift.Step;
         s.Still = Solid("Still box", MeshBuilder.Box(1, 1, 1), new Color(0.2f, 0.3f, 0.9f), new Vector3(2.5f, 2, 2));
         return s;
+    }
+
+    /// <summary>Where the sun's ray through each box's centre meets the ground is darker than a lit patch of the same ground nearer the camera.</summary>
+    static void AssertShadowsUnderBoxes(Scene scene, string shot, string profile)
+    {
+        var image = Texture2D.Load(shot);
+        float Brightness(Vector3 world)
+        {
+            var p = scene.Camera.WorldToViewportPoint(world);
+            var c = image.GetPixel((int)(p.X * image.Width), (int)((1 - p.Y) * image.Height));
+            return (c.R + c.G + c.B) / 3;
+        }
+        var dir = Vector3.Normalize(scene.Sun.Direction);
+        foreach (var box in new[] { scene.Moving, scene.Still })
+        {
+            var shade = box.Position + dir * (-box.Position.Y / dir.Y);
+            var lit = shade + new Vector3(0, 0, -1.8f);
+            float inShade = Brightness(shade), inSun = Brightness(lit);
+            Assert.True(inShade < inSun * 0.8f, $"{profile}: the {box.GameObject.Name}'s shadow on the ground ({inShade:0.00}) is darker than the lit ground beside it ({inSun:0.00})");
+        }
+    }
+
+    /// <summary>A window of the shadow scene at 960x540 for <paramref name="frames"/> frames, its last one saved; returns the scene and the saved picture.</summary>
+    static (Scene scene, string shot, RenderSystem render) RunScene(string name, string profile, int frames, Func<Scene> build)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "engine-shadows", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        var shot = Path.Combine(data, name + ".png");
+        var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = data, ContentPath = data, RethrowCallbackErrors = true });
+        var render = RenderSystem.Ensure(runtime);
+        var host = new WindowedHost(runtime, new WindowOptions { Width = 960, Height = 540, MaxFrames = frames, ScreenshotPath = shot, Title = "shadows", Quality = profile });
+        Scene? scene = null;
+        host.Run(() =>
+        {
+            SceneManager.Register("shadows", _ => scene = build());
+            SceneManager.LoadScene("shadows");
+        });
+        Assert.True(host.ScreenshotSaved);
+        return (scene!, shot, render);
+    }
+
+    [DisplayFact]
+    public void A_shadows_only_stand_in_casts_but_is_not_seen()
+    {
+        var (scene, shot, _) = RunScene("shadows-stand-in", "low", 20, () =>
+        {
+            var s = Build();
+            s.Still.GetComponent<MeshRenderer>()!.ShadowsOnly = true;
+            return s;
+        });
+        AssertShadowsUnderBoxes(scene, shot, "low");
+        var image = Texture2D.Load(shot);
+        var p = scene.Camera.WorldToViewportPoint(scene.Still.Position);
+        var c = image.GetPixel((int)(p.X * image.Width), (int)((1 - p.Y) * image.Height));
+        // The box is painted (0.2, 0.3, 0.9): where it stands the sky shows, far less blue for its red.
+        Assert.True(c.R > 0.35f * c.B, $"the stand-in is not drawn where it stands ({c})");
+    }
+
+    [DisplayFact]
+    public void A_moving_caster_that_comes_to_rest_keeps_its_shadow_without_redrawing_the_map()
+    {
+        // The box drifts for a few frames, then stands; after that the camera and the sun stay too.
+        var (scene, shot, render) = RunScene("shadows-rest", "low", 40, () => Build(stopAfter: 5));
+        Assert.True(render.DynamicShadowDraws is > 0 and <= 8, $"the moving casters' map was drawn {render.DynamicShadowDraws} times in 40 frames");
+        AssertShadowsUnderBoxes(scene, shot, "low");
+    }
+
+    [DisplayFact]
+    public void A_caster_on_the_move_redraws_its_map_every_other_frame_and_its_shadow_keeps_up()
+    {
+        // Ending on a redrawn frame and on one that carries the last picture along.
+        foreach (int frames in new[] { 40, 41 })
+        {
+            var (scene, shot, render) = RunScene($"shadows-moving-{frames}", "low", frames, () => Build(step: new Vector3(-0.03f, 0, 0)));
+            Assert.InRange(render.DynamicShadowDraws, frames / 2 - 4, frames / 2 + 4);
+            AssertShadowsUnderBoxes(scene, shot, $"low, {frames} frames");
+        }
     }
 
     [DisplayFact]
@@ -77,24 +162,7 @@ public class ShadowPictureTests
             });
             Assert.Empty(refused);
             Assert.True(host.ScreenshotSaved);
-            var image = Texture2D.Load(shot);
-
-            float Brightness(Vector3 world)
-            {
-                var p = scene!.Camera.WorldToViewportPoint(world);
-                var c = image.GetPixel((int)(p.X * image.Width), (int)((1 - p.Y) * image.Height));
-                return (c.R + c.G + c.B) / 3;
-            }
-
-            var dir = Vector3.Normalize(scene!.Sun.Direction);
-            foreach (var box in new[] { scene.Moving, scene.Still })
-            {
-                // Where the sun's ray through the box's centre meets the ground, and a lit patch of the same ground nearer the camera.
-                var shade = box.Position + dir * (-box.Position.Y / dir.Y);
-                var lit = shade + new Vector3(0, 0, -1.8f);
-                float inShade = Brightness(shade), inSun = Brightness(lit);
-                Assert.True(inShade < inSun * 0.8f, $"{profile}: the {box.GameObject.Name}'s shadow on the ground ({inShade:0.00}) is darker than the lit ground beside it ({inSun:0.00})");
-            }
+            AssertShadowsUnderBoxes(scene!, shot, profile);
         }
     }
 }

@@ -32,6 +32,12 @@ public class CarBuildTests : CarTest
         var template = VehicleSettings.Ins!.GetCarModel("010")!.GetComponent<CarKeeper>()!;
         Assert.NotSame(template.carMainMaterial, keeper.carMainMaterial);
         Assert.Same(keeper.carMainMaterial, keeper.partsParentPosition!.Find("Body")!.GetComponent<MeshRenderer>()!.SharedMaterial);
+        // The one body renderer draws the car's own paint on every panel and its own glass in both window sets.
+        var body = keeper.partsParentPosition!.Find("Body")!.GetComponent<MeshRenderer>()!;
+        Assert.Contains(keeper.windowMat, body.SharedMaterials);
+        Assert.All(new[] { keeper.hoodMat, keeper.roofMat, keeper.trimMat }, m => Assert.Same(keeper.carMainMaterial, m));
+        Assert.Same(keeper.windowMat, keeper.sideBackWindowMat);
+        Assert.DoesNotContain(template.windowMat, body.SharedMaterials);
 
         for (int i = 0; i < 4; i++)
         {

@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using Engine;
 using StuntGarage;
 using StuntGarage.Content.Cars;
@@ -44,9 +45,14 @@ public class VehicleModelContentTests : GameTest
         Assert.Equal("Car", car.Tag);
         var chassis = car.Transform.Find("Chassis")!;
         var parts = chassis.Find("Parts")!;
-        foreach (var name in new[] { CarBodyParts.Body, CarBodyParts.Hood, CarBodyParts.Roof, CarBodyParts.Spoiler, CarBodyParts.Trim,
-                     CarBodyParts.Windows, CarBodyParts.SideBackWindows })
-            Assert.NotNull(parts.Find(name));
+        // The whole body is one renderer, a sub-mesh per material; paint and glass come once each.
+        var body = Assert.Single(parts.GetComponentsInChildren<MeshRenderer>(true));
+        Assert.Equal(CarBodyParts.Body, body.GameObject.Name);
+        var materials = body.SharedMaterials.Select(m => m!.Name).ToArray();
+        Assert.Equal(materials.Distinct(), materials);
+        Assert.Equal(body.GetComponent<MeshFilter>()!.SharedMesh!.SubMeshCount, materials.Length);
+        foreach (var name in new[] { CarBodyParts.PaintMaterial, CarBodyParts.GlassMaterial, CarBodyParts.SpoilerMaterial, CarBodyParts.BrakeLampMaterial })
+            Assert.Contains(name, materials);
 
         var mounts = chassis.Find("Wheel mounts")!;
         Assert.Equal(new[] { "Front left", "Front right", "Rear left", "Rear right" }, mounts.Children.Select(c => c.Name));

@@ -153,6 +153,20 @@ public class FirstSceneInitTests : AdsTest
     }
 
     [Fact]
+    public void A_load_answered_without_an_ad_ends_the_wait_long_before_the_delay()
+    {
+        var init = Boot(delay: 30f);
+        PassDependencyCheckAndFetch(init);
+        Host.Step(3);
+        Assert.Equal("First", SceneManager.ActiveSceneName);
+        Mediation.LoadFailed(AdFormat.AppOpen, "oa");
+        Host.Step(2);
+        Assert.Equal("Next", SceneManager.ActiveSceneName);
+        Assert.True(init.delayTime > 25f);
+        Assert.DoesNotContain("show AppOpen oa", Mediation.CallNames);
+    }
+
+    [Fact]
     public void The_delay_counts_from_the_first_frame_so_slow_earlier_steps_end_the_wait_at_once()
     {
         var init = Boot(delay: 1f);

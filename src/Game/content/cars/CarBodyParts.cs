@@ -5,21 +5,28 @@ using Engine.Rendering;
 namespace StuntGarage.Content.Cars;
 
 /// <summary>
-/// The body parts of a car model, each its own renderer with its own material, so that paint reaches
-/// body, hood, roof and trim, glass tints reach both window sets, and the spoiler keeps its finish.
+/// The body of a car model: body, hood, roof, trim, windows, spoiler, bumpers, stripes and lamps, merged
+/// into one renderer "Body" with one sub-mesh per material, so a car body costs a draw per material. Body,
+/// hood, roof and trim share the paint and both window sets share the glass, so the paint and the glass
+/// tint reach every panel through one material each; the spoiler keeps its finish.
 /// </summary>
 public static class CarBodyParts
 {
-    public const string Body = "Body", Hood = "Hood", Roof = "Roof", Spoiler = "Spoiler", Trim = "Trim",
-        Windows = "Windows", SideBackWindows = "Side back windows", Bumpers = "Bumpers", Stripes = "Stripes",
-        HeadLamps = "Head lamps", BrakeLamps = "Brake lamps";
+    public const string Body = "Body";
+
+    /// <summary>The materials of the body renderer, by name.</summary>
+    public const string PaintMaterial = "Body paint", GlassMaterial = "Window glass", SpoilerMaterial = "Spoiler finish",
+        BrakeLampMaterial = "Brake lamp";
 
     static readonly Color Plastic = new(0.09f, 0.095f, 0.11f);
     static readonly Color Carbon = new(0.16f, 0.17f, 0.19f);
     static readonly Color StripeWhite = new(0.95f, 0.95f, 0.92f);
 
-    public static void Build(CarShape s, Transform parts, Color paint, Color glass)
+    public static MeshRenderer Build(CarShape s, Transform parts, Color paint, Color glass)
     {
+        var paintMaterial = ModelParts.Paint(PaintMaterial, paint);
+        var glassMaterial = ModelParts.Glass(GlassMaterial, glass);
+        var pieces = new List<(MeshBuilder, Material)>();
         float half = s.Width / 2f;
         float shoulderFrom = (s.Ground + s.NoseHeight) / 2f;
         float shoulderIn = half * s.Shoulder;
@@ -32,7 +39,7 @@ public static class CarBodyParts
 
         var body = new MeshBuilder();
         body.Extrude(BodyOutline(s), half, shoulderFrom, shoulderIn);
-        ModelParts.Add(parts, Body, body, ModelParts.Paint("Body paint", paint));
+        pieces.Add((body, paintMaterial));
 
         var hood = new MeshBuilder();
         var hoodFront = new Vector2(s.FrontZ - 0.16f, s.HoodFront);
@@ -44,7 +51,7 @@ public static class CarBodyParts
             var mid = Vector2.Lerp(hoodFront, hoodRear, 0.55f);
             hood.Extrude(new[] { mid + new Vector2(0.35f, 0.01f), mid + new Vector2(-0.35f, 0.01f), mid + new Vector2(-0.33f, 0.15f), mid + new Vector2(0.1f, 0.13f) }, 0.26f);
         }
-        ModelParts.Add(parts, Hood, hood, ModelParts.Paint("Hood paint", paint));
+        pieces.Add((hood, paintMaterial));
 
         var windows = new MeshBuilder();
         var backWindows = new MeshBuilder();
@@ -97,13 +104,13 @@ public static class CarBodyParts
                     roof.Box(new Vector3(0, s.RoofHeight + 0.12f, float.Lerp(roofRearZ + 0.15f, roofFrontZ - 0.15f, i / 2f)), new Vector3(roofHalf * 1.7f, 0.03f, 0.05f));
             }
         }
-        ModelParts.Add(parts, Windows, windows, ModelParts.Glass("Window glass", glass));
-        ModelParts.Add(parts, SideBackWindows, backWindows, ModelParts.Glass("Side back glass", glass));
-        ModelParts.Add(parts, Roof, roof, ModelParts.Paint("Roof paint", paint));
+        pieces.Add((windows, glassMaterial));
+        pieces.Add((backWindows, glassMaterial));
+        pieces.Add((roof, paintMaterial));
 
-        ModelParts.Add(parts, Spoiler, SpoilerShape(s, roofRearZ, cabinHalf), ModelParts.Paint("Spoiler finish", Carbon, 0.5f));
-        ModelParts.Add(parts, Trim, TrimShape(s, half, beltHalf), ModelParts.Paint("Trim paint", paint));
-        ModelParts.Add(parts, Bumpers, BumperShape(s, half), ModelParts.Paint("Plastic", Plastic, 0.2f));
+        pieces.Add((SpoilerShape(s, roofRearZ, cabinHalf), ModelParts.Paint(SpoilerMaterial, Carbon, 0.5f)));
+        pieces.Add((TrimShape(s, half, beltHalf), paintMaterial));
+        pieces.Add((BumperShape(s, half), ModelParts.Paint("Plastic", Plastic, 0.2f)));
         if (s.Stripes)
         {
             var stripes = new MeshBuilder();
@@ -114,7 +121,7 @@ public static class CarBodyParts
                 if (!s.Open)
                     stripes.Box(new Vector3(x, s.RoofHeight + 0.043f, (roofFrontZ + roofRearZ) / 2f), new Vector3(0.16f, 0.006f, (roofFrontZ - roofRearZ) * 0.95f));
             }
-            ModelParts.Add(parts, Stripes, stripes, ModelParts.Paint("Stripe", StripeWhite, 0.6f));
+            pieces.Add((stripes, ModelParts.Paint("Stripe", StripeWhite, 0.6f)));
         }
 
         var head = new MeshBuilder();
@@ -127,8 +134,17 @@ public static class CarBodyParts
             head.Box(new Vector3(side * lampX, headY, s.FrontZ - 0.01f), new Vector3(0.34f, Math.Max(0.07f, (s.HoodFront - s.NoseHeight) * 0.7f), 0.06f));
             brake.Box(new Vector3(side * lampX, tailY, s.RearZ + 0.01f), new Vector3(0.36f, 0.1f, 0.06f));
         }
-        ModelParts.Add(parts, HeadLamps, head, ModelParts.Lamp("Head lamp", new Color(1f, 0.97f, 0.85f), 0.9f));
-        ModelParts.Add(parts, BrakeLamps, brake, ModelParts.Lamp("Brake lamp", new Color(0.85f, 0.05f, 0.05f), 0.6f));
+        pieces.Add((head, ModelParts.Lamp("Head lamp", new Color(1f, 0.97f, 0.85f), 0.9f)));
+        pieces.Add((brake, ModelParts.Lamp(BrakeLampMaterial, new Color(0.85f, 0.05f, 0.05f), 0.6f)));
+        return ModelParts.AddMerged(parts, Body, pieces);
+    }
+
+    /// <summary>The body renderer's material of that name (<see cref="PaintMaterial"/>, ...); null when the body has none.</summary>
+    public static Material? MaterialOf(Transform parts, string material)
+    {
+        foreach (var m in parts.Find(Body)?.GetComponent<MeshRenderer>()?.SharedMaterials ?? Array.Empty<Material?>())
+            if (m != null && m.Name == material) return m;
+        return null;
     }
 
     /// <summary>The side outline: bumpers, hood line, deck and tail, with the wheel arches cut out of the sill.</summary>

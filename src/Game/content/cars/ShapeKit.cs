@@ -85,12 +85,26 @@ internal static class ShapeKit
 
     static Vector3 Turn(Vector2 xr, float angle) => new(xr.X, xr.Y * MathF.Cos(angle), xr.Y * MathF.Sin(angle));
 
-    /// <summary>A solid disc about the x axis, from <paramref name="x0"/> to <paramref name="x1"/>.</summary>
+    /// <summary>A solid disc about the x axis, from <paramref name="x0"/> to <paramref name="x1"/>: its rim and two flat faces, each a fan.</summary>
     public static void Disc(this MeshBuilder b, float x0, float x1, float radius, int segments = 32, Vector3 at = default)
     {
-        const float innerRadius = 0.002f;
-        var section = new[] { new Vector2(x0, innerRadius), new Vector2(x0, radius), new Vector2(x1, radius), new Vector2(x1, innerRadius) };
-        b.Revolve(section, new Vector2((x0 + x1) / 2, (radius + innerRadius) / 2), segments, at);
+        var c0 = new Vector3(x0, 0, 0) + at;
+        var c1 = new Vector3(x1, 0, 0) + at;
+        for (int s = 0; s < segments; s++)
+        {
+            float a0 = MathF.Tau * s / segments, a1 = MathF.Tau * (s + 1) / segments;
+            var p0 = Turn(new Vector2(0, radius), a0);
+            var p1 = Turn(new Vector2(0, radius), a1);
+            var n = Vector3.Normalize(p0 + p1);
+            b.AddQuad(c0 + p0, c1 + p0, c1 + p1, c0 + p1, n);
+            foreach (var (centre, normal) in new[] { (c0, -Vector3.UnitX), (c1, Vector3.UnitX) })
+            {
+                int c = b.AddVertex(centre, normal, new Vector2(0.5f, 0.5f));
+                int e = b.AddVertex(centre + p0, normal, new Vector2(0.5f + p0.Y / (2 * radius), 0.5f + p0.Z / (2 * radius)));
+                int f = b.AddVertex(centre + p1, normal, new Vector2(0.5f + p1.Y / (2 * radius), 0.5f + p1.Z / (2 * radius)));
+                b.AddTriangle(c, e, f, normal);
+            }
+        }
     }
 
     static List<Vector2> Ccw(IReadOnlyList<Vector2> outline)

@@ -64,18 +64,23 @@ public static class WheelModelBuilder
                 float a = MathF.Tau * (i + 0.5f) / d.Spokes;
                 holes.Disc(faceX - 0.004f, faceX + 0.001f, 0.033f, 14, at: new Vector3(0, mid * MathF.Cos(a), mid * MathF.Sin(a)));
             }
-            ModelParts.Add(root.Transform, "Holes", holes, ModelParts.Paint("Hole shadow", HoleShadow, 0.1f));
         }
-        ModelParts.Add(root.Transform, "Face", face, ModelParts.Paint("Rim finish", d.Finish, d.Shine));
+        // The face and its holes spin together: one renderer, a sub-mesh each. The tire's drum casts for it.
+        ModelParts.AddMerged(root.Transform, "Face", new[] { (face, ModelParts.Paint("Rim finish", d.Finish, d.Shine)), (holes, ModelParts.Paint("Hole shadow", HoleShadow, 0.1f)) }).CastShadows = false;
 
         var rim = root.AddComponent<RimPart>();
         var disc = new MeshBuilder();
         disc.Disc(0.03f, 0.055f, 0.19f, 28);
         disc.Disc(0.055f, 0.07f, 0.08f, 16);
-        rim.brakeDisc = ModelParts.Add(root.Transform, "Brake disc", disc, ModelParts.Paint("Disc", DiscSteel, 0.5f)).GameObject;
+        // Disc and caliper sit inside the tire: the tire's drum casts for them.
+        var discRenderer = ModelParts.Add(root.Transform, "Brake disc", disc, ModelParts.Paint("Disc", DiscSteel, 0.5f));
+        discRenderer.CastShadows = false;
+        rim.brakeDisc = discRenderer.GameObject;
         var caliper = new MeshBuilder();
         caliper.Box(new Vector3(0.03f, 0.15f, 0.08f), new Vector3(0.07f, 0.1f, 0.16f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f));
-        rim.caliper = ModelParts.Add(root.Transform, "Caliper", caliper, ModelParts.Paint("Caliper paint", CaliperRed, 0.6f)).GameObject;
+        var caliperRenderer = ModelParts.Add(root.Transform, "Caliper", caliper, ModelParts.Paint("Caliper paint", CaliperRed, 0.6f));
+        caliperRenderer.CastShadows = false;
+        rim.caliper = caliperRenderer.GameObject;
         return root;
     }
 
@@ -110,7 +115,11 @@ public static class WheelModelBuilder
                     tire.Box(new Vector3(side * w * 0.45f, (outer + 0.008f) * MathF.Cos(a + side * 0.06f), (outer + 0.008f) * MathF.Sin(a + side * 0.06f)),
                         new Vector3(w * 0.75f, 0.025f, 0.06f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, a + side * 0.06f));
             }
-        ModelParts.Add(root.Transform, "Tread", tire, ModelParts.Paint("Rubber", Rubber, 0.15f));
+        // The sun sees a wheel as a solid drum: a plain one casts for the tread, the rim and the disc.
+        ModelParts.Add(root.Transform, "Tread", tire, ModelParts.Paint("Rubber", Rubber, 0.15f)).CastShadows = false;
+        var drum = new MeshBuilder();
+        drum.Disc(-w, w, outer, 16);
+        ModelParts.Add(root.Transform, "Shadow", drum, ModelParts.Paint("Shadow", Rubber)).ShadowsOnly = true;
         return root;
     }
 }

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Audio;
 using Engine.Rendering;
+using StuntGarage.Content.Cars;
 using StuntGarage.Gameplay.Car;
 
 namespace StuntGarage.Content.PlayerCar;
@@ -36,14 +37,13 @@ public static class CarRig
         string[] mounts = { "Front left", "Front right", "Rear left", "Rear right" };
         keeper.wheelPositions = Array.ConvertAll(mounts, m => chassis.Find("Wheel mounts/" + m)!);
         keeper.wheelTransforms = keeper.wheelPositions;
-        keeper.carMainMaterial = MaterialOf(parts, "Body");
-        keeper.hoodMat = MaterialOf(parts, "Hood");
-        keeper.roofMat = MaterialOf(parts, "Roof");
-        keeper.trimMat = MaterialOf(parts, "Trim");
-        keeper.spoilerMat = MaterialOf(parts, "Spoiler");
-        keeper.windowMat = MaterialOf(parts, "Windows");
-        keeper.sideBackWindowMat = MaterialOf(parts, "Side back windows");
-        keeper.brakeLightMat = MaterialOf(parts, "Brake lamps");
+        // Body, hood, roof and trim share the paint; both window sets share the glass.
+        var paint = CarBodyParts.MaterialOf(parts, CarBodyParts.PaintMaterial);
+        var glass = CarBodyParts.MaterialOf(parts, CarBodyParts.GlassMaterial);
+        keeper.carMainMaterial = keeper.hoodMat = keeper.roofMat = keeper.trimMat = paint;
+        keeper.windowMat = keeper.sideBackWindowMat = glass;
+        keeper.spoilerMat = CarBodyParts.MaterialOf(parts, CarBodyParts.SpoilerMaterial);
+        keeper.brakeLightMat = CarBodyParts.MaterialOf(parts, CarBodyParts.BrakeLampMaterial);
 
         // Springs for the car's weight: it sags 8 cm at rest, so even the shortest catalogue travel (15 cm)
         // keeps room to soak up landings.
@@ -111,5 +111,4 @@ public static class CarRig
         source.MaxDistance = 150f;
     }
 
-    static Material? MaterialOf(Transform parts, string name) => parts.Find(name)?.GetComponent<MeshRenderer>()?.SharedMaterial;
 }

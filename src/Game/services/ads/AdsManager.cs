@@ -28,6 +28,8 @@ public class AdsManager : Behaviour
     int reward_retryAttempt;
     // App-open loads back off like the other formats instead of retrying at once.
     int openApp_retryAttempt;
+    // The service has answered an app-open load, with an ad or without one.
+    bool openApp_answered;
 
     IAdMediation? service;
 
@@ -179,6 +181,12 @@ public class AdsManager : Behaviour
 
     public bool HasOpenApp(float timeInterval) => CooledDown(timeInterval) && IsReady(AdFormat.AppOpen);
 
+    /// <summary>
+    /// Nothing more to wait for on the app-open ad: the service answered its load (ready or not), or
+    /// app-open ads are off or blocked, so no answer will come.
+    /// </summary>
+    public bool OpenAppAnswered => openApp_answered || Blocked || !config!.OpenApp_isUse;
+
     /// <summary>A rewarded ad is ready; rewarded ads have no cooldown.</summary>
     public bool HasReward => IsReady(AdFormat.Rewarded);
 
@@ -302,8 +310,17 @@ public class AdsManager : Behaviour
     void Reward_OnAdReceivedReward(string unit, AdReward reward, AdInfo info) => Raise(config!.Reward_OnAdReceivedRewardEvent);
 
     // App-open callbacks.
-    void AppOpen_OnAdLoaded(string unit, AdInfo info) => Loaded(config!.AppOpen_OnAdLoadedEvent, ref openApp_retryAttempt);
-    void AppOpen_OnAdLoadFailed(string unit, AdError error) => LoadFailed(config!.AppOpen_OnAdLoadFailedEvent, ref openApp_retryAttempt, LoadOpenApp);
+    void AppOpen_OnAdLoaded(string unit, AdInfo info)
+    {
+        openApp_answered = true;
+        Loaded(config!.AppOpen_OnAdLoadedEvent, ref openApp_retryAttempt);
+    }
+
+    void AppOpen_OnAdLoadFailed(string unit, AdError error)
+    {
+        openApp_answered = true;
+        LoadFailed(config!.AppOpen_OnAdLoadFailedEvent, ref openApp_retryAttempt, LoadOpenApp);
+    }
     void AppOpen_OnAdDisplayed(string unit, AdInfo info) => Displayed(config!.AppOpen_OnAdDisplayedEvent, Tracking.OpenAppShowSuccess);
     void AppOpen_OnAdDisplayFailed(string unit, AdError error, AdInfo info) => Reload(config!.AppOpen_OnAdDisplayFailedEvent, LoadOpenApp);
     void AppOpen_OnAdHidden(string unit, AdInfo info) => Reload(config!.AppOpen_OnAdHiddenEvent, LoadOpenApp);
