@@ -12,7 +12,7 @@ public sealed class VehicleCamera : Behaviour
 {
     const float PivotHeight = 1.1f;
     const float GroundClearance = 0.4f;
-    const float BodyHeight = 0.5f;
+    const float BodyHeight = 0.5f, RoofHeight = 1.3f;
     const float MaxHeadingLag = 20f;
     const float BlockerClearance = 0.4f;
 
@@ -173,8 +173,9 @@ public sealed class VehicleCamera : Behaviour
             clear = desired;
             _velocity = Vector3.Zero;
         }
-        position = KeepAboveGround(clear);
-        var look = pivot + _smoothedLookAhead;
+        position = Unhide(body, KeepAboveGround(clear));
+        // Pulled in close, the view looks at the car rather than past it.
+        var look = pivot + _smoothedLookAhead * Mathf.Clamp01(Vector3.Distance(position, body) / MathF.Max(1f, Distance));
         Transform.Position = position;
         if ((look - position).LengthSquared() > 1e-6f) Transform.Rotation = Rotation3.LookRotation(look - position, Vector3.UnitY);
     }
@@ -219,6 +220,27 @@ public sealed class VehicleCamera : Behaviour
         if (ViewBlockers.Raycast(pivot, direction, length + BlockerClearance, out float blocked))
             return pivot + direction * MathF.Max(0.5f, blocked - BlockerClearance);
         return desired;
+    }
+
+    /// <summary>
+    /// The sight line checked from the camera's side too: a road's surface seen from below lets a ray through, so a car
+    /// dropping past the edge of a raised road is hidden from a camera above the road though the line from the car
+    /// is clear. The camera then comes in toward the car, out over the edge, until it sees it.
+    /// </summary>
+    Vector3 Unhide(Vector3 body, Vector3 position)
+    {
+        var roof = body + Vector3.UnitY * (RoofHeight - BodyHeight);
+        for (int i = 0; i < 3 && Blocked(position, body) && Blocked(position, roof); i++)
+            position = body + (position - body) * 0.6f;
+        return position;
+    }
+
+    bool Blocked(Vector3 from, Vector3 to)
+    {
+        var toward = to - from;
+        float length = toward.Length();
+        return length > 1e-3f && Engine.Physics.Raycast(from, toward, out _, length, Engine.Physics.DefaultRaycastLayers,
+            QueryTriggerInteraction.Ignore, _targetBody);
     }
 
     Vector3 KeepAboveGround(Vector3 position)

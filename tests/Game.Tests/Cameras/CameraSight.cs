@@ -82,6 +82,19 @@ internal sealed class CameraSight
         return best;
     }
 
+    /// <summary>The stunt banner's panel in the picture (viewport units, origin lower left), shown or not: where it shows when it does.</summary>
+    public static (Vector2 Min, Vector2 Max) StuntBanner()
+    {
+        var noti = EngineObject.FindObjectOfType<SpecialActionNoti>(true) ?? throw new InvalidOperationException("no stunt banner");
+        var rect = noti.banner!.GameObject.GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
+        var size = new Vector2(Runtime.Current.ScreenWidth, Runtime.Current.ScreenHeight);
+        return (new Vector2(rect.XMin, rect.YMin) / size, new Vector2(rect.XMax, rect.YMax) / size);
+    }
+
+    /// <summary>Whether two boxes of the picture overlap.</summary>
+    public static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b)
+        => a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
     /// <summary>The car's box in the picture (viewport units, 0 to 1) from the bounds of its drawn meshes; empty when behind the camera.</summary>
     public static (Vector2 Min, Vector2 Max) ScreenBox(Camera camera, GameObject car)
     {

@@ -12,7 +12,8 @@ namespace Game.Tests.Cameras;
 /// The follow camera watched frame by frame over real courses, driven as players drive them: the course driver to the
 /// finish, the keyboard taps of a new player, and the gas held with no steering, off the road and through the trees.
 /// The car stays in the picture and large enough to read, nothing (collider, tree, post or building) stands between
-/// the camera and the car, and the view trails the car's heading without swinging away from it.
+/// the camera and the car, the view trails the car's heading without swinging away from it, and the stunt banner
+/// shows clear of the car.
 /// </summary>
 public class FollowCameraRaceTests(ITestOutputHelper output) : RaceTest
 {
@@ -55,6 +56,7 @@ public class FollowCameraRaceTests(ITestOutputHelper output) : RaceTest
         OpenRace(order);
         Assert.True(Host.StepUntil(() => Phases.Contains("3"), 60 * 30), "the intro never ended");
         var sight = CameraSight.Of("Scenery", "Props");
+        var banner = CameraSight.StuntBanner();
         Assert.True(sight.TriangleCount > 0);
         // Along a rail: the camera trails just inside it, past the posts of the gates and arches.
         // Into a rail: the car grinds and bounces along it, turned away from it now and then.
@@ -108,6 +110,7 @@ public class FollowCameraRaceTests(ITestOutputHelper output) : RaceTest
             float height = max.Y - min.Y;
             smallest = MathF.Min(smallest, height);
             if (height < MinCarHeight) failures.Add(at + $": the car is {height:P0} of the picture's height");
+            if (height > 0 && CameraSight.Overlap((min, max), banner)) failures.Add(at + $": the stunt banner covers the car at {min}-{max}");
             // Read the heading once the car is rolling and upright: the view looks the way the car points.
             if (car.Speed > 20 && car.Transform.Up.Y > 0.7f)
             {

@@ -13,7 +13,8 @@ namespace Game.Tests.Career;
 
 /// <summary>
 /// Each round of a barrel race driven flat out, watched through its round camera frame by frame: the car and the
-/// barrels still on their island stay in the picture, and nothing stands between the camera and the car.
+/// barrels still on their island stay in the picture, large enough to read and clear of the stunt banner, and nothing
+/// stands between the camera and the car.
 /// </summary>
 public class BarrelRoundCameraTests(ITestOutputHelper output) : BarrelRaceTest
 {
@@ -40,6 +41,7 @@ public class BarrelRoundCameraTests(ITestOutputHelper output) : BarrelRaceTest
         var scenery = CameraSight.Of("Scenery");
         Assert.True(scenery.TriangleCount > 0);
         var smallest = new float[] { 1, 1, 1 };
+        var banner = CameraSight.StuntBanner();
         var watched = new int[3];
         var stacked = new Vector3[3][];
         Assert.True(Host.StepUntil(() =>
@@ -63,6 +65,8 @@ public class BarrelRoundCameraTests(ITestOutputHelper output) : BarrelRaceTest
                 var (low, high) = CameraSight.ScreenBox(camera, v.GameObject);
                 smallest[round] = MathF.Min(smallest[round], high.Y - low.Y);
                 if (high.Y - low.Y < MinCarHeight) failures.Add(at + $" the car is {high.Y - low.Y:P0} of the picture's height");
+                // The stunt banner of the jump shows clear of the car, in the air and at the landing.
+                if (CameraSight.Overlap((low, high), banner)) failures.Add(at + $" the stunt banner covers the car at {low}-{high}");
                 // Now and then the whole picture on a coarse grid: scenery nearer than the barrel field may fill a corner, never a large part.
                 if (watched[round] % 20 == 1)
                 {
