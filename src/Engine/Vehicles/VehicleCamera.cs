@@ -12,7 +12,7 @@ public sealed class VehicleCamera : Behaviour
 {
     const float PivotHeight = 1.1f;
     const float GroundClearance = 0.4f;
-    const float BodyHeight = 0.5f, RoofHeight = 1.3f;
+    const float BodyHeight = 0.5f, RoofHeight = 1.3f, LookHeight = -0.4f;
     const float MaxHeadingLag = 20f;
     const float BlockerClearance = 0.4f;
 
@@ -175,7 +175,9 @@ public sealed class VehicleCamera : Behaviour
         }
         position = Unhide(body, KeepAboveGround(clear));
         // Pulled in close, the view looks at the car rather than past it.
-        var look = pivot + _smoothedLookAhead * Mathf.Clamp01(Vector3.Distance(position, body) / MathF.Max(1f, Distance));
+        // The aim is low on the car, so the car sits in the middle band of the picture, above the speed readout.
+        var look = carPosition + Vector3.UnitY * LookHeight
+            + _smoothedLookAhead * Mathf.Clamp01(Vector3.Distance(position, body) / MathF.Max(1f, Distance));
         Transform.Position = position;
         if ((look - position).LengthSquared() > 1e-6f) Transform.Rotation = Rotation3.LookRotation(look - position, Vector3.UnitY);
     }
