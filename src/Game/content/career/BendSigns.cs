@@ -17,32 +17,24 @@ public static class BendSigns
     /// <summary>The distance between boards along the bend, and how far before it the first stands.</summary>
     const float Spacing = 16f, Lead = 12f;
     /// <summary>How far beyond the road's edge the boards stand, and the board's size and the height of its lower edge above the road.</summary>
-    public const float Clearance = 2.4f;
+    const float Clearance = 2.4f;
     const float BoardWidth = 2.4f, BoardHeight = 1.3f, BoardLift = 1.3f, PostWidth = 0.16f;
 
     public static readonly Material Board = new("Chevron board") { Color = Color.FromHex("#D8232A"), Smoothness = 0.3f };
     public static readonly Material Arrow = new("Chevron arrow") { Color = Color.FromHex("#FFFFFF"), Smoothness = 0.3f };
 
-    /// <summary>The boards of every bend of <paramref name="plan"/> into <paramref name="batch"/>; returns how many.</summary>
-    public static int Build(CoursePlan plan, MeshBatch batch, TrackPalette palette)
+    /// <summary>The boards of every bend of <paramref name="plan"/> into <paramref name="batch"/>; returns the middle of each board's face.</summary>
+    public static List<Vector3> Build(CoursePlan plan, MeshBatch batch, TrackPalette palette)
     {
-        int boards = 0;
+        var faces = new List<Vector3>();
         var board = MeshBuilder.Box(BoardWidth, BoardHeight, 0.12f);
         var bar = MeshBuilder.Box(0.62f, 0.2f, 0.05f);
         foreach (var bend in plan.Bends)
         {
-            if (MathF.Abs(bend.Degrees) < MinDegrees) continue;
             float side = MathF.Sign(bend.Degrees);
-            int count = Math.Max(2, (int)MathF.Ceiling((bend.Length + Lead) / Spacing) + 1);
-            for (int i = 0; i < count; i++)
+            foreach (var (middle, forward, foot) in Boards(bend))
             {
-                // From Lead metres before the bend (along the straight that leads in) to its end.
-                float along = -Lead + (bend.Length + Lead) * i / (count - 1);
-                var (centre, forward, right) = along < 0 ? Before(bend, along) : bend.At(along / bend.Length);
-                // The outside of a right turn is the left of the road.
-                var foot = centre - right * (side * (bend.HalfWidth + Clearance));
                 float yaw = MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
-                var middle = foot + Vector3.UnitY * (BoardLift + BoardHeight / 2);
                 batch.Add(Board, board, middle, yaw);
                 // The post, from the ground (or a little under the road, where it stands raised) up to the board.
                 float bottom = MathF.Min(0f, foot.Y - 0.5f), top = middle.Y;
@@ -55,10 +47,30 @@ public static class BendSigns
                             * Matrix4x4.CreateTranslation(x - side * 0.18f, up * 0.2f, -0.09f);
                         batch.Add(Arrow, bar, local * Matrix4x4.CreateRotationY(yaw * MathF.PI / 180f) * Matrix4x4.CreateTranslation(middle));
                     }
-                boards++;
+                faces.Add(middle - forward * 0.06f);
             }
         }
-        return boards;
+        return faces;
+    }
+
+    /// <summary>
+    /// Where the boards of a bend stand (none for a slight one): the middle of each board, the way the road runs there
+    /// (the board faces back along it) and the foot of its post beside the road.
+    /// </summary>
+    public static IEnumerable<(Vector3 Middle, Vector3 Forward, Vector3 Foot)> Boards(CourseBend bend)
+    {
+        if (MathF.Abs(bend.Degrees) < MinDegrees) yield break;
+        float side = MathF.Sign(bend.Degrees);
+        int count = Math.Max(2, (int)MathF.Ceiling((bend.Length + Lead) / Spacing) + 1);
+        for (int i = 0; i < count; i++)
+        {
+            // From Lead metres before the bend (along the straight that leads in) to its end.
+            float along = -Lead + (bend.Length + Lead) * i / (count - 1);
+            var (centre, forward, right) = along < 0 ? Before(bend, along) : bend.At(along / bend.Length);
+            // The outside of a right turn is the left of the road.
+            var foot = centre - right * (side * (bend.HalfWidth + Clearance));
+            yield return (foot + Vector3.UnitY * (BoardLift + BoardHeight / 2), forward, foot);
+        }
     }
 
     // On the straight that leads into the bend, heading as the bend starts.
