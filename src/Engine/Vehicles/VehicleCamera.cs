@@ -47,11 +47,11 @@ public sealed class VehicleCamera : Behaviour
     public float LookAhead { get => _lookAhead; set => _lookAhead = value; }
 
     [SerializeField] float _followTime = 0.08f;
-    /// <summary>How quickly the chase view catches up (seconds to close most of a gap).</summary>
+    /// <summary>How quickly the chase view's height catches up over bumps and landings (seconds to close most of a gap).</summary>
     public float FollowTime { get => _followTime; set => _followTime = value; }
 
     [SerializeField] float _rotationTime = 0.25f;
-    /// <summary>How quickly the chase view swings round behind the car.</summary>
+    /// <summary>How quickly the chase view swings round behind the car's nose (it never lags it by more than 20°).</summary>
     public float RotationTime { get => _rotationTime; set => _rotationTime = value; }
 
     [SerializeField] Transform? _hoodMount;
@@ -174,8 +174,8 @@ public sealed class VehicleCamera : Behaviour
             _velocity = Vector3.Zero;
         }
         position = Unhide(body, KeepAboveGround(clear));
-        // Pulled in close, the view looks at the car rather than past it.
-        // The aim is low on the car, so the car sits in the middle band of the picture, above the speed readout.
+        // The aim is low on the car, so the car sits in the middle band of the picture, above the speed readout;
+        // pulled in close, the view looks at the car rather than past it.
         var look = carPosition + Vector3.UnitY * LookHeight
             + _smoothedLookAhead * Mathf.Clamp01(Vector3.Distance(position, body) / MathF.Max(1f, Distance));
         Transform.Position = position;

@@ -84,7 +84,7 @@ public sealed class MeshBatch(float cellSize = 0)
         }
         _parts.Clear();
         if (_solids.Count == 0) return;
-        var blockers = GameObject.Create(name + " view blockers", parent).AddComponent<ViewBlockers>();
+        var blockers = GameObject.Create("View blockers of " + name, parent).AddComponent<ViewBlockers>();
         foreach (var (centre, size, yaw) in _solids) blockers.AddBox(centre, size, yaw);
         _solids.Clear();
     }
