@@ -76,9 +76,12 @@ public static class RaceHud
         var canvas = Widgets.Canvas("Race canvas", parent, 10);
         var ui = new UIBuilder(canvas.Transform);
         AddDriving(ui, parts, manager, leaveQuestion);
-        var banner = parts.Noti.GameObject.GetComponent<RectTransform>()!;
+        var root = parts.Noti.GameObject.GetComponent<RectTransform>()!;
+        root.AnchorMin = root.AnchorMax = root.Pivot = Vector2.One;
+        root.AnchoredPosition = new Vector2(-StuntBannerLeft.X, StuntBannerLeft.Y);
+        var banner = parts.Noti.banner!.GameObject.GetComponent<RectTransform>()!;
         banner.AnchorMin = banner.AnchorMax = banner.Pivot = Vector2.One;
-        banner.AnchoredPosition = new Vector2(-StuntBannerLeft.X, StuntBannerLeft.Y);
+        banner.AnchoredPosition = Vector2.Zero;
         return parts;
     }
 
@@ -240,7 +243,9 @@ public static class RaceHud
         // the round banner and the info board stand in the top middle. (Free mode moves it to the right: its mission
         // cards take the left.)
         var root = ui.Element("Stunt banner", anchor: new Vector2(0, 1), pivot: new Vector2(0, 1), position: StuntBannerLeft, size: StuntBannerSize);
-        var bannerImage = new UIBuilder(root.Transform).Panel("Banner", Theme.Amber.WithAlpha(0.92f), size: StuntBannerSize);
+        // Pinned by its outer corner: the pop from twice its size grows away from the corner, over no other panel.
+        var bannerImage = new UIBuilder(root.Transform).Panel("Banner", Theme.Amber.WithAlpha(0.92f), anchor: new Vector2(0, 1), pivot: new Vector2(0, 1),
+            position: Vector2.Zero, size: StuntBannerSize);
         var banner = bannerImage.GameObject.AddComponent<CanvasGroup>();
         var b = new UIBuilder(bannerImage.Transform);
         var type = b.Bold("Type", "JUMPING", 34, position: new Vector2(0, 30), box: new Vector2(420, 44), color: Theme.TextOnAmber);
