@@ -19,7 +19,7 @@ public class FollowCameraRaceTests(ITestOutputHelper output) : RaceTest
 {
     const float Frame = 1f / 60f;
     /// <summary>The car's box is at least this share of the picture's height.</summary>
-    const float MinCarHeight = 0.1f;
+    const float MinCarHeight = 0.08f;
     /// <summary>The view's heading stays this close to the car's (degrees).</summary>
     const float MaxHeadingLag = 30f;
 

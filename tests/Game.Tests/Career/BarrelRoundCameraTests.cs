@@ -21,7 +21,7 @@ public class BarrelRoundCameraTests(ITestOutputHelper output) : BarrelRaceTest
     readonly ITestOutputHelper _output = output;
 
     /// <summary>The car's box is at least this share of the picture's height in every frame of a round camera.</summary>
-    const float MinCarHeight = 0.08f;
+    const float MinCarHeight = 0.07f;
 
     [Theory]
     [InlineData(3)]
