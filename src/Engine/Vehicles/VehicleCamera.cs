@@ -13,7 +13,7 @@ public sealed class VehicleCamera : Behaviour
     const float PivotHeight = 1.1f;
     const float GroundClearance = 0.4f;
     const float BodyHeight = 0.5f, RoofHeight = 1.3f, LookHeight = -0.4f;
-    const float MaxHeadingLag = 20f;
+    const float MaxHeadingLag = 15f;
     const float BlockerClearance = 0.4f;
 
     Transform? _target;
@@ -51,7 +51,7 @@ public sealed class VehicleCamera : Behaviour
     public float FollowTime { get => _followTime; set => _followTime = value; }
 
     [SerializeField] float _rotationTime = 0.25f;
-    /// <summary>How quickly the chase view swings round behind the car's nose (it never lags it by more than 20°).</summary>
+    /// <summary>How quickly the chase view swings round behind the car's nose (it never lags it by more than 15°).</summary>
     public float RotationTime { get => _rotationTime; set => _rotationTime = value; }
 
     [SerializeField] Transform? _hoodMount;
