@@ -7,76 +7,21 @@ using StuntGarage.Content.Career;
 using StuntGarage.Gameplay.Race;
 using Xunit;
 using Xunit.Abstractions;
+using Game.Tests.Cameras;
 
 namespace Game.Tests.Career;
 
 /// <summary>
 /// Each round of a barrel race driven flat out, watched through its round camera frame by frame: the car and the
-/// barrels still on their island stay in the picture, and nothing stands between the camera and the car.
+/// barrels still on their island stay in the picture, large enough to read and clear of the stunt banner, and nothing
+/// stands between the camera and the car.
 /// </summary>
 public class BarrelRoundCameraTests(ITestOutputHelper output) : BarrelRaceTest
 {
     readonly ITestOutputHelper _output = output;
 
-    /// <summary>Where a point falls in the camera's picture: inside, with a small margin, and in front.</summary>
-    static bool InView(Camera camera, Vector3 point, float margin = 0.02f)
-    {
-        var v = camera.WorldToViewportPoint(point);
-        return v.Z > camera.NearClipPlane && v.X > margin && v.X < 1 - margin && v.Y > margin && v.Y < 1 - margin;
-    }
-
-    /// <summary>The first solid collider between the camera and the point, other than the car's own and the barrels.</summary>
-    static RaycastHit? Between(Vector3 from, Vector3 to, RigidBody car)
-    {
-        var hits = new RaycastHit[16];
-        var direction = to - from;
-        int n = Engine.Physics.RaycastAll(from, Vector3.Normalize(direction), hits, direction.Length(), Engine.Physics.DefaultRaycastLayers,
-            QueryTriggerInteraction.Ignore, car);
-        for (int i = 0; i < n; i++)
-            if (!hits[i].Collider.CompareTag(TrackTags.Barrel)) return hits[i];
-        return null;
-    }
-
-    /// <summary>
-    /// The batched scenery standing on the ground (trees, rocks, buildings, mountains) as world-space triangles; it has no
-    /// colliders to cast against. Lakes lie on the ground like the grass and are left out.
-    /// </summary>
-    static List<(Vector3 A, Vector3 B, Vector3 C)> SceneryTriangles()
-    {
-        var triangles = new List<(Vector3, Vector3, Vector3)>();
-        foreach (var filter in EngineObject.FindObjectsOfType<MeshFilter>())
-        {
-            if (filter.Transform.Parent?.GameObject.Name != "Scenery" || !filter.GameObject.Name.StartsWith("Scenery ", StringComparison.Ordinal)
-                || filter.GameObject.GetComponent<MeshRenderer>()?.SharedMaterial?.Name == "Water") continue;
-            var mesh = filter.SharedMesh!;
-            var world = filter.Transform.LocalToWorldMatrix;
-            var v = mesh.Vertices.Select(p => Vector3.Transform(p, world)).ToArray();
-            var t = mesh.Triangles;
-            for (int i = 0; i + 2 < t.Length; i += 3) triangles.Add((v[t[i]], v[t[i + 1]], v[t[i + 2]]));
-        }
-        return triangles;
-    }
-
-    /// <summary>The distance along the ray to the nearest triangle it crosses (either face), or infinity.</summary>
-    static float Nearest(List<(Vector3 A, Vector3 B, Vector3 C)> triangles, Vector3 from, Vector3 direction)
-    {
-        float best = float.PositiveInfinity;
-        foreach (var (a, b, c) in triangles)
-        {
-            Vector3 e1 = b - a, e2 = c - a, p = Vector3.Cross(direction, e2);
-            float det = Vector3.Dot(e1, p);
-            if (MathF.Abs(det) < 1e-8f) continue;
-            var s = from - a;
-            float u = Vector3.Dot(s, p) / det;
-            if (u < 0 || u > 1) continue;
-            var q = Vector3.Cross(s, e1);
-            float w = Vector3.Dot(direction, q) / det;
-            if (w < 0 || u + w > 1) continue;
-            float d = Vector3.Dot(e2, q) / det;
-            if (d > 0 && d < best) best = d;
-        }
-        return best;
-    }
+    /// <summary>The car's box is at least this share of the picture's height in every frame of a round camera.</summary>
+    const float MinCarHeight = 0.07f;
 
     [Theory]
     [InlineData(3)]
@@ -93,8 +38,10 @@ public class BarrelRoundCameraTests(ITestOutputHelper output) : BarrelRaceTest
         Assert.True(Host.StepUntil(() => ready, 60 * 30), "the intro never ended");
         var race = EngineObject.FindObjectOfType<BarrelRaceManager>()!;
         var failures = new List<string>();
-        var scenery = SceneryTriangles();
-        Assert.NotEmpty(scenery);
+        var scenery = CameraSight.Of("Scenery");
+        Assert.True(scenery.TriangleCount > 0);
+        var smallest = new float[] { 1, 1, 1 };
+        var banner = CameraSight.StuntBanner();
         var watched = new int[3];
         var stacked = new Vector3[3][];
         Assert.True(Host.StepUntil(() =>
@@ -109,11 +56,17 @@ public class BarrelRoundCameraTests(ITestOutputHelper output) : BarrelRaceTest
                 watched[round]++;
                 var car = v.Transform.Position + v.Transform.Up * 0.7f;
                 string at = $"round {round + 1} frame {watched[round]}: car {car}";
-                if (!InView(camera, car)) failures.Add(at + " out of view at " + camera.WorldToViewportPoint(car));
-                else if (Between(camera.Transform.Position, car, v.Body!) is { } wall)
+                if (!CameraSight.InView(camera, car)) failures.Add(at + " out of view at " + camera.WorldToViewportPoint(car));
+                else if (CameraSight.Between(camera.Transform.Position, car, v.Body!) is { } wall)
                     failures.Add(at + " hidden by " + wall.Collider.GameObject.Name + " at " + wall.Point + " from " + camera.Transform.Position);
-                else if (Nearest(scenery, camera.Transform.Position, Vector3.Normalize(car - camera.Transform.Position)) < Vector3.Distance(camera.Transform.Position, car))
+                else if (scenery.Hidden(camera.Transform.Position, car))
                     failures.Add(at + " hidden by scenery from " + camera.Transform.Position);
+                // Large enough to read: the car, not a speck beside the ramp.
+                var (low, high) = CameraSight.ScreenBox(camera, v.GameObject);
+                smallest[round] = MathF.Min(smallest[round], high.Y - low.Y);
+                if (high.Y - low.Y < MinCarHeight) failures.Add(at + $" the car is {high.Y - low.Y:P0} of the picture's height");
+                // The stunt banner of the jump shows clear of the car, in the air and at the landing.
+                if (CameraSight.Overlap((low, high), banner)) failures.Add(at + $" the stunt banner covers the car at {low}-{high}");
                 // Now and then the whole picture on a coarse grid: scenery nearer than the barrel field may fill a corner, never a large part.
                 if (watched[round] % 20 == 1)
                 {
@@ -123,23 +76,25 @@ public class BarrelRoundCameraTests(ITestOutputHelper output) : BarrelRaceTest
                         for (float y = 0.05f; y < 1; y += 0.1f, rays++)
                         {
                             var through = camera.ViewportToWorldPoint(new Vector3(x, y, 1)) - camera.Transform.Position;
-                            if (Nearest(scenery, camera.Transform.Position, Vector3.Normalize(through)) < field) covered++;
+                            if (scenery.Nearest(camera.Transform.Position, Vector3.Normalize(through)) < field) covered++;
                         }
                     if (covered * 10 > rays) failures.Add(at + $" scenery nearer than the barrels covers {covered} of {rays} sample points");
                 }
-                // The barrels still standing where they were stacked; those knocked flying may leave the picture.
+                // The barrels still standing where they were stacked, until the car has flown on past them; those knocked
+                // flying may leave the picture.
                 var barrels = race.structures[round].barrels;
                 if (watched[round] == 1) stacked[round] = barrels.Select(b => b.Transform.Position).ToArray();
-                for (int i = 0; i < barrels.Length; i++)
+                bool past = car.Z > race.structures[round].barrelTrans.Position.Z + RoundCameraFraming.PastField;
+                for (int i = 0; i < barrels.Length && !past; i++)
                 {
                     var p = barrels[i].Transform.Position;
-                    if (Vector3.Distance(p, stacked[round][i]) < 1f && !InView(camera, p)) failures.Add(at + " barrel out of view at " + p);
+                    if (Vector3.Distance(p, stacked[round][i]) < 1f && !CameraSight.InView(camera, p)) failures.Add(at + " barrel out of view at " + p);
                 }
             }
             return complete;
         }, 60 * 90), "play never completed");
         foreach (var f in failures.Take(40)) _output.WriteLine(f);
-        _output.WriteLine("frames watched per round: " + string.Join(",", watched));
+        _output.WriteLine("frames watched per round: " + string.Join(",", watched) + "; smallest car per round: " + string.Join(",", smallest.Select(h => h.ToString("P0"))));
         Assert.All(watched, w => Assert.True(w > 60));
         Assert.Empty(failures);
     }

@@ -31,6 +31,9 @@ public sealed class CourseDriver
         _line = plan.CentreLine();
     }
 
+    /// <summary>How far right of the centre line the driver keeps (negative: left), in metres.</summary>
+    public float Offset { get; init; }
+
     public int Progress => _progress;
     public int Points => _line.Count;
 
@@ -61,7 +64,13 @@ public sealed class CourseDriver
 
         int ahead = Math.Min(_line.Count - 1, _progress + 2 + (int)(speed * 0.35f / CoursePlan.Step));
         var forward = Flat(car.Forward);
-        var toTarget = Flat(_line[ahead] - position);
+        var aim = _line[ahead];
+        if (Offset != 0 && ahead > 0)
+        {
+            var along = Flat(_line[ahead] - _line[ahead - 1]);
+            if (along.LengthSquared() > 1e-6f) aim += Vector3.Normalize(new Vector3(along.Z, 0, -along.X)) * Offset;
+        }
+        var toTarget = Flat(aim - position);
         float angle = SignedAngle(forward, toTarget);
 
         // Each bend ahead allows the speed of its radius; the car must be able to brake down to it in time.

@@ -120,7 +120,7 @@ public class RaceControlTests : RaceTest
     }
 
     [Fact]
-    public void Falling_into_the_dead_area_keeps_the_follow_view_still_where_it_was_and_it_follows_again_after_the_rescue()
+    public void Falling_into_the_dead_area_holds_the_follow_view_where_it_was_watching_the_car_and_it_follows_again_after_the_rescue()
     {
         ReadyToDrive();
         var race = Race!;
@@ -137,13 +137,16 @@ public class RaceControlTests : RaceTest
         body.Velocity = Vector3.Zero;
         car.Transform.Position = Plan(0).Spawn.Position + new Vector3(30, 0, 40);
         Assert.True(Host.StepUntil(() => fell, 240));
-        var pose = (view.Transform.Position, view.Transform.Rotation);
+        var spot = view.Transform.Position;
         for (int i = 0; i < 100; i++)
         {
             Host.Step();
-            // The view never cuts to the scene's overview camera, and stands still while the car waits.
+            // The view never cuts to the scene's overview camera, and stands where it was while the car waits, turned
+            // to keep the car in the picture.
             Assert.Same(view, Drawing());
-            Assert.Equal(pose, (view.Transform.Position, view.Transform.Rotation));
+            Assert.Equal(spot, view.Transform.Position);
+            var seen = view.WorldToViewportPoint(car.Transform.Position);
+            Assert.True(seen.Z > 0 && seen.X is > 0 and < 1 && seen.Y is > 0 and < 1, $"the waiting car at {seen} in the still view");
         }
         Assert.True(Host.StepUntil(() => follow.Enabled, 120));
         Host.Step(30);

@@ -3,6 +3,7 @@ using Career;
 using Engine;
 using Engine.Audio;
 using Engine.Rendering;
+using StuntGarage.Gameplay.Car;
 using StuntGarage.Gameplay.Race;
 using Tavik.Audio;
 
@@ -44,6 +45,7 @@ public static class CareerScene
         followView.FieldOfView = 62;
         TrackKit.Sky(followView);
         var followCamera = follow.AddComponent<VehicleCamera>();
+        follow.AddComponent<FollowCameraWatch>().follow = followCamera;
         followView.Enabled = false;
         followCamera.Enabled = false;
 

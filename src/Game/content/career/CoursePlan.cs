@@ -8,6 +8,28 @@ public readonly record struct RoadFrame(Vector3 Centre, Vector3 Right, Vector3 U
 /// <summary>A point of interest along the road, placed on the road surface facing along it.</summary>
 public readonly record struct CourseMark(Vector3 Position, float Yaw, float HalfWidth);
 
+/// <summary>
+/// A turn of the road as it was laid: where it starts, its heading there, how far it turns (positive to the right)
+/// on what radius, and how much it rises; <see cref="At"/> gives the centre line and its axes part way round.
+/// </summary>
+public readonly record struct CourseBend(Vector3 Start, float Yaw, float Degrees, float Radius, float Rise, float HalfWidth)
+{
+    public float Length => MathF.Abs(Degrees) * MathF.PI / 180f * Radius;
+
+    /// <summary>The centre, forward and right axes (level) at share <paramref name="t"/> of the turn (0 its start, 1 its end).</summary>
+    public (Vector3 Centre, Vector3 Forward, Vector3 Right) At(float t)
+    {
+        float yaw0 = Yaw * MathF.PI / 180f, side = MathF.Sign(Degrees), phi = MathF.Abs(Degrees) * MathF.PI / 180f * t;
+        var f0 = new Vector3(MathF.Sin(yaw0), 0, MathF.Cos(yaw0));
+        var r0 = new Vector3(MathF.Cos(yaw0), 0, -MathF.Sin(yaw0));
+        float smooth = Math.Clamp(t, 0, 1);
+        var centre = Start + f0 * (Radius * MathF.Sin(phi)) + r0 * (side * Radius * (1 - MathF.Cos(phi)))
+            + Vector3.UnitY * (Rise * smooth * smooth * (3 - 2 * smooth));
+        float yaw = (Yaw + Degrees * t) * MathF.PI / 180f;
+        return (centre, new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw)), new Vector3(MathF.Cos(yaw), 0, -MathF.Sin(yaw)));
+    }
+}
+
 /// <summary>A moving obstacle and where it stands.</summary>
 public readonly record struct CourseObstacle(ObstacleKind Kind, CourseMark At, float Offset);
 
@@ -51,6 +73,7 @@ public sealed class CoursePlan
     public List<CourseMark> Checkpoints { get; } = new();
     public List<(CourseMark Lip, float Length, float Height)> Kickers { get; } = new();
     public List<CourseObstacle> Obstacles { get; } = new();
+    public List<CourseBend> Bends { get; } = new();
     public CourseMark Spawn { get; private set; }
     public CourseMark StartGate { get; private set; }
     public CourseMark EndGate { get; private set; }
@@ -112,6 +135,7 @@ public sealed class CoursePlan
         var r0 = Right;
         float yaw0 = _yaw;
         float side = MathF.Sign(degrees);
+        Bends.Add(new CourseBend(start, yaw0, degrees, radius, rise, _halfWidth));
         AddFrame(0);
         for (int i = 1; i <= steps; i++)
         {

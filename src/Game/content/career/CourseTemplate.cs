@@ -7,7 +7,7 @@ namespace StuntGarage.Content.Career;
 
 /// <summary>
 /// Builds a timed-race template from a course plan: the race manager on the root, the road, scenery,
-/// checkpoints, gates, dead area, finish camera, obstacles and the intro.
+/// checkpoints, gates, dead area, finish camera, obstacles, the chevron boards of the bends and the intro.
 /// </summary>
 public static class CourseTemplate
 {
@@ -26,6 +26,7 @@ public static class CourseTemplate
         var end = TrackKit.Gate("End area", root.Transform, plan.EndGate, palette, batch, banner);
         TrackKit.Confetti(root.Transform, plan.EndGate);
         TrackKit.Obstacles(plan, root.Transform, palette);
+        BendSigns.Build(plan, batch, palette);
         var dead = TrackKit.DeadArea(root.Transform, min, max);
         var finishCamera = TrackKit.FinishCamera(root.Transform, plan.EndGate);
         batch.Build(root.Transform, "Props");

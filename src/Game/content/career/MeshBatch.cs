@@ -14,6 +14,7 @@ public sealed class MeshBatch(float cellSize = 0)
 {
     readonly Dictionary<Material, MeshBuilder> _parts = new();
     readonly HashSet<Material> _receivers = new();
+    readonly List<(Vector3 Centre, Vector3 Size, float Yaw)> _solids = new();
 
     /// <summary>Marks surfaces of this material (ground, road) as taking shadows without casting any.</summary>
     public void ReceiveOnly(params Material[] materials)
@@ -53,7 +54,20 @@ public sealed class MeshBatch(float cellSize = 0)
     public void Add(Material material, Mesh mesh, Vector3 position, float yaw = 0, Vector3? scale = null)
         => Add(material, mesh, Matrix4x4.CreateScale(scale ?? Vector3.One) * Matrix4x4.CreateRotationY(yaw * MathF.PI / 180f) * Matrix4x4.CreateTranslation(position));
 
-    /// <summary>One child of <paramref name="parent"/> per material and square it covers.</summary>
+    /// <summary>
+    /// Adds a copy of <paramref name="mesh"/> that stands solid in the view though it has no collider (a tree, a post, a
+    /// building): its box goes to the follow camera's view blockers, so the camera never films the car from inside it.
+    /// </summary>
+    public void AddSolid(Material material, Mesh mesh, Vector3 position, float yaw = 0, Vector3? scale = null)
+    {
+        Add(material, mesh, position, yaw, scale);
+        var s = scale ?? Vector3.One;
+        var bounds = mesh.Bounds;
+        var centre = Vector3.Transform(bounds.Center * s, Matrix4x4.CreateRotationY(yaw * MathF.PI / 180f)) + position;
+        _solids.Add((centre, bounds.Size * s, yaw));
+    }
+
+    /// <summary>One child of <paramref name="parent"/> per material and square it covers, and the view blockers of the solid pieces.</summary>
     public void Build(Transform parent, string name)
     {
         foreach (var (material, builder) in _parts)
@@ -69,5 +83,9 @@ public sealed class MeshBatch(float cellSize = 0)
             }
         }
         _parts.Clear();
+        if (_solids.Count == 0) return;
+        var blockers = GameObject.Create("View blockers of " + name, parent).AddComponent<ViewBlockers>();
+        foreach (var (centre, size, yaw) in _solids) blockers.AddBox(centre, size, yaw);
+        _solids.Clear();
     }
 }

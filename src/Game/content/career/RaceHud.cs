@@ -66,13 +66,26 @@ public static class RaceHud
     /// <summary>Sorting order of the panels opened from the pause (settings, exit popup): above every race canvas.</summary>
     public const int PopupSortingOrder = 30;
 
-    /// <summary>The driving canvas without the career boards: driving buttons, speed, followers, stunt banner, pause, exit, settings and loading.</summary>
+    static readonly Vector2 StuntBannerSize = new(440, 130), StuntBannerLeft = new(40, -165);
+
+    /// <summary>
+    /// The driving canvas without the career boards: driving buttons, speed, followers, stunt banner, pause, exit,
+    /// settings and loading. The stunt banner stands in the top right corner, under the pause button, clear of the
+    /// free mode's mission cards down the left.
+    /// </summary>
     public static Parts BuildDriving(Transform? parent, GameplayManagerBase manager, string leaveQuestion = LeaveRaceQuestion)
     {
         var parts = new Parts();
         var canvas = Widgets.Canvas("Race canvas", parent, 10);
         var ui = new UIBuilder(canvas.Transform);
-        return AddDriving(ui, parts, manager, leaveQuestion);
+        AddDriving(ui, parts, manager, leaveQuestion);
+        var root = parts.Noti.GameObject.GetComponent<RectTransform>()!;
+        root.AnchorMin = root.AnchorMax = root.Pivot = Vector2.One;
+        root.AnchoredPosition = new Vector2(-StuntBannerLeft.X, StuntBannerLeft.Y);
+        var banner = parts.Noti.banner!.GameObject.GetComponent<RectTransform>()!;
+        banner.AnchorMin = banner.AnchorMax = banner.Pivot = Vector2.One;
+        banner.AnchoredPosition = Vector2.Zero;
+        return parts;
     }
 
     /// <summary>The driving buttons, pause, exit, settings, loading overlay and fail notice, above whatever the canvas already holds.</summary>
@@ -229,13 +242,18 @@ public static class RaceHud
 
     static SpecialActionNoti StuntBanner(UIBuilder ui, TotalFollowersUI followers)
     {
-        // Below the barrel race's round banner (down to 390 from the top), so a total flying off it never crosses the round's text.
-        var root = ui.Element("Stunt banner", anchor: new Vector2(0.5f, 1), position: new Vector2(0, -520), size: new Vector2(600, 160));
-        var bannerImage = new UIBuilder(root.Transform).Panel("Banner", Theme.Amber.WithAlpha(0.92f), size: new Vector2(520, 150));
+        // In the top left corner under the followers counter it flies its total to: the chase view has sky and the
+        // far road there, a barrel round's camera rides to the left of the car, so the car is right of the middle, and
+        // the round banner and the info board stand in the top middle. (Free mode moves it to the right: its mission
+        // cards take the left.)
+        var root = ui.Element("Stunt banner", anchor: new Vector2(0, 1), pivot: new Vector2(0, 1), position: StuntBannerLeft, size: StuntBannerSize);
+        // Pinned by its outer corner: the pop from twice its size grows away from the corner, over no other panel.
+        var bannerImage = new UIBuilder(root.Transform).Panel("Banner", Theme.Amber.WithAlpha(0.92f), anchor: new Vector2(0, 1), pivot: new Vector2(0, 1),
+            position: Vector2.Zero, size: StuntBannerSize);
         var banner = bannerImage.GameObject.AddComponent<CanvasGroup>();
         var b = new UIBuilder(bannerImage.Transform);
-        var type = b.Bold("Type", "JUMPING", 40, position: new Vector2(0, 34), box: new Vector2(500, 50), color: Theme.TextOnAmber);
-        var score = b.Bold("Score", "0s", 62, position: new Vector2(0, -26), box: new Vector2(500, 70), color: Theme.TextOnAmber);
+        var type = b.Bold("Type", "JUMPING", 34, position: new Vector2(0, 30), box: new Vector2(420, 44), color: Theme.TextOnAmber);
+        var score = b.Bold("Score", "0s", 54, position: new Vector2(0, -22), box: new Vector2(420, 62), color: Theme.TextOnAmber);
         var total = new UIBuilder(root.Transform).Bold("Total", "0", 64, box: new Vector2(300, 80), color: Theme.Amber);
         var noti = root.GameObject.AddComponent<SpecialActionNoti>();
         noti.banner = banner;

@@ -50,15 +50,15 @@ public static class Scenery
             if (NearRoad(line, at, 14f) || Near(clear, at, 14f)) continue;
             float h = 5f + (float)random.NextDouble() * 6f;
             float w = h * (plan.Theme == 2 ? 0.45f : 0.33f);
-            batch.Add(palette.Trunk, trunk, at + Vector3.UnitY * 0.8f, 0, new Vector3(1, 1.6f, 1));
-            batch.Add(palette.Foliage, pine, at + Vector3.UnitY * 1.4f, (float)random.NextDouble() * 90f, new Vector3(w, h, w));
+            batch.AddSolid(palette.Trunk, trunk, at + Vector3.UnitY * 0.8f, 0, new Vector3(1, 1.6f, 1));
+            batch.AddSolid(palette.Foliage, pine, at + Vector3.UnitY * 1.4f, (float)random.NextDouble() * 90f, new Vector3(w, h, w));
         }
         for (int i = 0; i < trees / 3; i++)
         {
             var at = new Vector3(Lerp(random, min.X, max.X), 0, Lerp(random, min.Z, max.Z));
             if (NearRoad(line, at, 10f) || Near(clear, at, 10f)) continue;
             float s = 1f + (float)random.NextDouble() * 2.5f;
-            batch.Add(palette.Rock, rock, at, (float)random.NextDouble() * 360f, new Vector3(s * 1.4f, s * 0.7f, s));
+            batch.AddSolid(palette.Rock, rock, at, (float)random.NextDouble() * 360f, new Vector3(s * 1.4f, s * 0.7f, s));
         }
         Mountains(batch, palette, random, centre, MathF.Max(size.X, size.Z) / 2 + 260);
         Buildings(batch, palette, random, line, clear, min, max);
@@ -127,8 +127,8 @@ public static class Scenery
             placed++;
             float w = 8 + (float)random.NextDouble() * 10, d = 8 + (float)random.NextDouble() * 10, h = 6 + (float)random.NextDouble() * 18;
             float yaw = (float)random.NextDouble() * 90f;
-            batch.Add(placed % 2 == 0 ? palette.Concrete : palette.White, box, at + Vector3.UnitY * (h / 2), yaw, new Vector3(w, h, d));
-            batch.Add(palette.Accent, box, at + Vector3.UnitY * (h + 0.3f), yaw, new Vector3(w * 1.04f, 0.6f, d * 1.04f));
+            batch.AddSolid(placed % 2 == 0 ? palette.Concrete : palette.White, box, at + Vector3.UnitY * (h / 2), yaw, new Vector3(w, h, d));
+            batch.AddSolid(palette.Accent, box, at + Vector3.UnitY * (h + 0.3f), yaw, new Vector3(w * 1.04f, 0.6f, d * 1.04f));
         }
     }
 

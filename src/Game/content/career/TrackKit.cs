@@ -54,9 +54,9 @@ public static class TrackKit
         var right = new Vector3(Forward(mark.Yaw).Z, 0, -Forward(mark.Yaw).X);
         float half = mark.HalfWidth + 1.2f;
         var post = MeshBuilder.Box(thickness, height, thickness);
-        batch.Add(posts, post, mark.Position - right * half + Vector3.UnitY * (height / 2), mark.Yaw);
-        batch.Add(posts, post, mark.Position + right * half + Vector3.UnitY * (height / 2), mark.Yaw);
-        batch.Add(bar, MeshBuilder.Box(half * 2 + thickness, thickness * 1.6f, thickness), mark.Position + Vector3.UnitY * height, mark.Yaw);
+        batch.AddSolid(posts, post, mark.Position - right * half + Vector3.UnitY * (height / 2), mark.Yaw);
+        batch.AddSolid(posts, post, mark.Position + right * half + Vector3.UnitY * (height / 2), mark.Yaw);
+        batch.AddSolid(bar, MeshBuilder.Box(half * 2 + thickness, thickness * 1.6f, thickness), mark.Position + Vector3.UnitY * height, mark.Yaw);
     }
 
     /// <summary>A start or finish area: the gate's trigger under a chequered banner and fireworks on both sides.</summary>
@@ -71,8 +71,8 @@ public static class TrackKit
         float half = mark.HalfWidth + 1.6f;
         var right = new Vector3(Forward(mark.Yaw).Z, 0, -Forward(mark.Yaw).X);
         var tower = MeshBuilder.Box(1.1f, 8.5f, 1.1f);
-        batch.Add(palette.Dark, tower, mark.Position - right * half + Vector3.UnitY * 4.25f, mark.Yaw);
-        batch.Add(palette.Dark, tower, mark.Position + right * half + Vector3.UnitY * 4.25f, mark.Yaw);
+        batch.AddSolid(palette.Dark, tower, mark.Position - right * half + Vector3.UnitY * 4.25f, mark.Yaw);
+        batch.AddSolid(palette.Dark, tower, mark.Position + right * half + Vector3.UnitY * 4.25f, mark.Yaw);
         var bannerObject = GameObject.Create("Banner", area.Transform, new Vector3(0, 7.6f, 0));
         bannerObject.AddComponent<MeshFilter>().SharedMesh = MeshBuilder.Box(half * 2, 1.8f, 0.4f);
         bannerObject.AddComponent<MeshRenderer>().SharedMaterial = banner;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 using Engine.Audio;
+using Engine.Rendering;
+using StuntGarage.Gameplay.Car;
 
 namespace StuntGarage.Content.Cars;
 
@@ -22,7 +24,34 @@ public static class EffectTemplates
 
     public static GameObject WheelSand() => new("Wheel sand");
 
-    public static GameObject NosLight() => new("NOS light");
+    /// <summary>
+    /// The NOS light at a rear lamp: a flame out of the exhaust below it, a blue cone round a white-hot core, drawn
+    /// unlit so it glows in shade too, pointing back from the car; <see cref="NosFlame"/> shows it while NOS burns.
+    /// </summary>
+    public static GameObject NosLight()
+    {
+        var root = new GameObject("NOS light");
+        // Below the lamp and behind the bumper; the cone's tip points back along the car (-Z).
+        var flame = GameObject.Create("Flame", root.Transform, new Vector3(0, -0.2f, -0.12f));
+        flame.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
+        Cone(flame.Transform, "Outer", FlameOuter, 0.2f, 1.4f, -0.7f);
+        Cone(flame.Transform, "Core", FlameCore, 0.1f, 0.8f, -0.42f);
+        root.AddComponent<NosFlame>().flame = flame.Transform;
+        return root;
+    }
+
+    static readonly Material FlameOuter = new("NOS flame") { Color = Color.FromHex("#2E8BFF"), EmissionColor = Color.FromHex("#2E8BFF"), Unlit = true };
+    static readonly Material FlameCore = new("NOS flame core") { Color = Color.FromHex("#E8F6FF"), EmissionColor = Color.FromHex("#E8F6FF"), Unlit = true };
+
+    // A cone along the flame's axis from its base at the nozzle to its tip.
+    static void Cone(Transform parent, string name, Material material, float radius, float length, float baseAt)
+    {
+        var go = GameObject.Create(name, parent, new Vector3(0, -baseAt, 0));
+        go.AddComponent<MeshFilter>().SharedMesh = MeshBuilder.Cone(radius, length, 12);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = material;
+        renderer.CastShadows = false;
+    }
 
     public static GameObject HeadLight() => new("Head light");
 

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Audio;
 using Engine.Rendering;
 using StuntGarage.Content.Career;
+using StuntGarage.Gameplay.Car;
 using StuntGarage.Gameplay.Race;
 using Tavik.Audio;
 
@@ -48,7 +49,7 @@ public static class FreeScene
         var follow = new GameObject("Car camera").AddComponent<Camera>();
         follow.FarClipPlane = 900;
         TrackKit.Sky(follow);
-        follow.GameObject.AddComponent<VehicleCamera>();
+        follow.GameObject.AddComponent<FollowCameraWatch>().follow = follow.GameObject.AddComponent<VehicleCamera>();
 
         var managers = new GameObject("Managers");
         var manager = managers.AddComponent<global::Free.GameplayManager>();

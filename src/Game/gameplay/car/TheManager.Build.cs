@@ -164,6 +164,8 @@ public partial class TheManager
             for (int i = 0; i < nosCount && settings.NosLightEffect != null; i++)
             {
                 var light = Instantiate(settings.NosLightEffect, brake!.GetChild(i).Position, Quaternion.Identity, nosParent.Transform);
+                // Turned with the car, whichever way it faced when built: the flame points out of its back.
+                light.Transform.LocalRotation = Quaternion.Identity;
                 keeper.nosLights[i] = light.GetComponent<ParticleSystem>();
             }
 

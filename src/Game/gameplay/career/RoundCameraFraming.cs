@@ -5,10 +5,11 @@ using Engine.Rendering;
 namespace Career;
 
 /// <summary>
-/// Aims a barrel round's camera from its fixed spot at the car and the barrel field together: it turns toward
-/// the middle of the two and widens or narrows its view so both stay in the picture with a margin, whether the
-/// car is on the kicker, in the air, among the barrels or rolling on past the island. It snaps to the framing when
-/// the camera comes on and then follows smoothly in real time (the slow motion does not slow the camera).
+/// Films a barrel round: the camera rides beside the car, up and to the left and a little behind it, so the car stays
+/// large in the picture from the kicker to the landing, and it aims at the car and the barrel field together: it
+/// turns toward the middle of the two and widens or narrows its view so both stay in the picture with a margin.
+/// A car that flies on past the barrels is followed alone. It snaps to the framing when the camera comes on and then follows smoothly in real time (the slow motion
+/// does not slow the camera).
 /// </summary>
 public class RoundCameraFraming : Behaviour
 {
@@ -16,6 +17,12 @@ public class RoundCameraFraming : Behaviour
     const float Margin = 1.12f;
     const float MinFieldOfView = 28f, MaxFieldOfView = 80f;
     const float Sharpness = 6f;
+    /// <summary>Where the camera rides from the car: to the left, above and behind (the run-ups head along +Z).</summary>
+    static readonly Vector3 Ride = new(-9f, 5f, -7f);
+    /// <summary>How far past the barrel field's middle the car is when the framing lets the field go.</summary>
+    internal const float PastField = 8f;
+    /// <summary>Until then the camera keeps this far left of the field's edge and this far short of its middle.</summary>
+    const float FieldSide = 1f, FieldAhead = 5f;
 
     [SerializeField] internal Camera view = null!;
     [SerializeField] internal Transform barrels = null!;
@@ -30,13 +37,24 @@ public class RoundCameraFraming : Behaviour
     protected override void LateUpdate()
     {
         if (view == null || barrels == null || TheManager.Ins?.carObject is not { } car || !car.IsAlive()) return;
-        var eye = Transform.Position;
         var carAt = car.Transform.Position + Vector3.UnitY * 0.7f;
         var field = barrels.Position + Vector3.UnitY * barrelHeight;
-        var look = Vector3.Normalize(Vector3.Normalize(carAt - eye) + Vector3.Normalize(field - eye));
-        var rotation = Rotation3.LookRotation(look, Vector3.UnitY);
-        float fov = FieldOfViewFor(rotation, eye, carAt, CarRadius, field, barrelRadius, view.Aspect);
+        // Once the car has flown on past the field, the barrels are behind it and the view is the car's alone; until
+        // then the camera keeps left of the field and short of it, so the barrels stay ahead in the picture.
+        bool past = carAt.Z > field.Z + PastField;
+        var ride = carAt + Ride;
+        ride.Y = MathF.Max(ride.Y, field.Y + Ride.Y);
+        if (!past)
+        {
+            ride.X = MathF.Min(ride.X, field.X - barrelRadius - FieldSide);
+            ride.Z = MathF.Min(ride.Z, field.Z - FieldAhead);
+        }
         float t = _snap ? 1f : 1f - MathF.Exp(-Sharpness * Time.UnscaledDeltaTime);
+        var eye = Transform.Position = Vector3.Lerp(Transform.Position, ride, t);
+        var look = past ? carAt - eye : Vector3.Normalize(Vector3.Normalize(carAt - eye) + Vector3.Normalize(field - eye));
+        var rotation = Rotation3.LookRotation(look, Vector3.UnitY);
+        float fov = past ? FieldOfViewFor(rotation, eye, carAt, CarRadius, carAt, CarRadius, view.Aspect)
+            : FieldOfViewFor(rotation, eye, carAt, CarRadius, field, barrelRadius, view.Aspect);
         _snap = false;
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, rotation, t);
         view.FieldOfView = Mathf.Lerp(view.FieldOfView, fov, t);

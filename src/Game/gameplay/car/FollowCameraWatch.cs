@@ -1,0 +1,44 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+
+namespace StuntGarage.Gameplay.Car;
+
+/// <summary>
+/// While the race holds the follow camera still (the car went off the course and is being carried back), the camera
+/// stays where it stood but turns to keep the car in the middle of its picture and narrows its view so the car stays
+/// large enough to read; once it follows again its view widens back. Sits beside the <see cref="VehicleCamera"/>.
+/// </summary>
+public sealed class FollowCameraWatch : Behaviour
+{
+    /// <summary>The radius of a ball around the car that the narrowed view keeps at least <see cref="MinShare"/> of its height.</summary>
+    const float CarRadius = 2.4f;
+    const float MinShare = 0.3f;
+    const float MinFieldOfView = 6f;
+    const float Sharpness = 8f;
+
+    [SerializeField] internal VehicleCamera follow = null!;
+    float _fieldOfView;
+    bool _watching;
+
+    protected override void LateUpdate()
+    {
+        if (follow == null || follow.Camera is not { } camera) return;
+        if (follow.Enabled || follow.Target is not { } target || target.IsDestroyed || !camera.Enabled)
+        {
+            if (_watching) camera.FieldOfView = _fieldOfView;
+            _watching = false;
+            return;
+        }
+        if (!_watching) _fieldOfView = camera.FieldOfView;
+        var look = target.Position + Vector3.UnitY * 0.6f - Transform.Position;
+        float distance = look.Length();
+        if (distance < 1e-3f) return;
+        // Snap on the first frame: the car may already be leaving the picture.
+        float t = _watching ? 1f - MathF.Exp(-Sharpness * Time.UnscaledDeltaTime) : 1f;
+        _watching = true;
+        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, Rotation3.LookRotation(look, Vector3.UnitY), t);
+        float fov = 2f * MathF.Atan(CarRadius / (distance * MinShare)) * Mathf.Rad2Deg;
+        camera.FieldOfView = Mathf.Lerp(camera.FieldOfView, Math.Clamp(fov, MinFieldOfView, _fieldOfView), t);
+    }
+}
