@@ -18,7 +18,10 @@ public sealed class VehicleController : Behaviour
     float _steerAngle;
     float _shiftTimer;
     float _directionTimer;
+    float _glanceTimer;
+    Vector3 _glanceAlong;
     bool _boosting;
+    BoxCollider? _hull;
 
     // Parts.
 
@@ -165,6 +168,12 @@ public sealed class VehicleController : Behaviour
     [SerializeField] float _yawGrip = 1f;
     /// <summary>The sideways grip, in g, that bounds how fast the car may turn at speed.</summary>
     public float YawGrip { get => _yawGrip; set => _yawGrip = value; }
+    [SerializeField] bool _wallGlance = true;
+    /// <summary>
+    /// When on, a car on the road (not off it) that runs into a wall or rail at a shallow angle is turned along it
+    /// before the contact, keeping most of its speed, instead of digging its hull's corner in and being thrown off.
+    /// </summary>
+    public bool WallGlance { get => _wallGlance; set => _wallGlance = value; }
     [SerializeField] float _driftSlipThreshold = 0.15f;
     public float DriftSlipThreshold { get => _driftSlipThreshold; set => _driftSlipThreshold = value; }
 
@@ -243,6 +252,7 @@ public sealed class VehicleController : Behaviour
     protected internal override void Awake()
     {
         Body = GetComponent<RigidBody>() ?? GetComponentInParent<RigidBody>();
+        _hull = Body?.GetComponent<BoxCollider>();
         // The player watches the car closely: show it between physics steps.
         if (Body != null) Body.Interpolate = true;
         if (_allWheels.Count == 0) CollectWheels();
@@ -294,6 +304,9 @@ public sealed class VehicleController : Behaviour
         // A parked car is left alone so that it can fall asleep.
         int grounded = 0;
         foreach (var w in _allWheels) if (w.IsGrounded) grounded++;
+        if (_glanceTimer > 0f) _glanceTimer -= dt;
+        if (WallGlance && !IsOffRoad && GlanceOffWalls(body, velocity, dt)) velocity = body.Velocity;
+        if (_glanceTimer > 0f) AlignWithWall(body, up);
         bool parked = velocity.LengthSquared() < 0.25f && body.AngularVelocity.LengthSquared() < 0.04f && throttle == 0f;
         if (grounded > 0 && !parked) Assist(body, velocity, forward, up, handbrake, grounded, dt);
         if (_boosting) body.AddForce(forward * ((boost - 1f) * 6f), ForceMode.Acceleration);
@@ -487,7 +500,8 @@ public sealed class VehicleController : Behaviour
         var flatVelocity = new Vector3(velocity.X, 0, velocity.Z);
         var flatForward = new Vector3(forward.X, 0, forward.Z);
         float speed = flatVelocity.Length();
-        if (speed > 2f && flatForward.LengthSquared() > 1e-4f && grounded >= 2)
+        bool glancing = _glanceTimer > 0f;
+        if (speed > 2f && flatForward.LengthSquared() > 1e-4f && grounded >= 2 && !glancing)
         {
             flatForward = Vector3.Normalize(flatForward);
             var heading = Vector3.Dot(flatVelocity, flatForward) >= 0 ? flatForward : -flatForward;
@@ -522,7 +536,7 @@ public sealed class VehicleController : Behaviour
             float sliding = (0.35f + (1.1f + 0.5f * handbrake) * Gravity / MathF.Max(speed, 4f)) * (0.5f + 0.5f * MathF.Abs(_steerSmoothed));
             maxYaw = Mathf.Lerp(maxYaw, MathF.Max(maxYaw, sliding), slide);
         }
-        if (MathF.Abs(yaw) > maxYaw)
+        if (MathF.Abs(yaw) > maxYaw && !glancing)
         {
             float excess = (MathF.Abs(yaw) - maxYaw) * MathF.Sign(yaw);
             body.AddTorque(-up * (excess * MathF.Min(1f, 10f * dt)), ForceMode.VelocityChange);
@@ -533,6 +547,75 @@ public sealed class VehicleController : Behaviour
         AntiRoll(body, RearLeftWheel, RearRightWheel, up);
 
         body.AddForce(-up * (Downforce * velocity.LengthSquared()));
+    }
+
+    // Where the hull is probed for walls ahead: its four corners and the middle of its sides, at half height.
+    static readonly Vector2[] HullProbes = [new(-1, 1), new(1, 1), new(-1, 0), new(1, 0), new(-1, -1), new(1, -1)];
+
+    /// <summary>
+    /// Looks along the car's travel from the hull's corners and sides for a wall it reaches within two steps.
+    /// Met at up to 60°, the car is turned along the wall now, losing a share of its speed that grows with the
+    /// angle, and its heading follows quickly; the contact then finds the car already sliding along the wall.
+    /// A steeper hit is a crash, left to the contact.
+    /// </summary>
+    bool GlanceOffWalls(RigidBody body, Vector3 velocity, float dt)
+    {
+        var flat = new Vector3(velocity.X, 0, velocity.Z);
+        float speed = flat.Length();
+        if (speed < 4f || _hull == null) return false;
+        var dir = flat / speed;
+        var system = PhysicsSystem.Of(Runtime.Current);
+        var hullT = _hull.Transform;
+        var half = _hull.Size * 0.5f;
+        float reach = speed * dt * 2f + 0.3f;
+        const float Back = 0.4f;
+        Vector3 wall = default;
+        float worst = 0f;
+        foreach (var probe in HullProbes)
+        {
+            var local = _hull.Center + new Vector3(probe.X * half.X, 0, probe.Y * half.Z);
+            var origin = hullT.TransformPoint(local) - dir * Back;
+            if (!system.Raycast(origin, dir, reach + Back, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, body, out var hit)) continue;
+            // Loose things (barrels, cones) are knocked over, not slid along.
+            if (hit.Collider.AttachedRigidBody is { IsKinematic: false }) continue;
+            var n = hit.Normal;
+            if (MathF.Abs(n.Y) > 0.6f) continue;
+            n = Vector3.Normalize(new Vector3(n.X, 0, n.Z));
+            float into = -Vector3.Dot(dir, n);
+            if (into > worst) { worst = into; wall = n; }
+        }
+        // sin 60°: steeper than that is a crash.
+        if (worst <= 0.02f || worst > 0.866f) return false;
+        var along = flat + wall * (worst * speed);
+        float alongLength = along.Length();
+        if (alongLength < 1e-3f) return false;
+        var tangent = along / alongLength;
+        float kept = 1f - 0.1f * worst;
+        var turned = tangent * (speed * kept) + wall * 0.3f;
+        // Up and down as before, but never thrown up by the wall.
+        body.Velocity = new Vector3(turned.X, MathF.Min(velocity.Y, MathF.Max(0f, velocity.Y)), turned.Z);
+
+        // The wall's push would roll and pitch the car: it keeps only half of any such turn.
+        var angular = body.AngularVelocity;
+        body.AngularVelocity = new Vector3(angular.X * 0.5f, angular.Y, angular.Z * 0.5f);
+        _glanceAlong = tangent;
+        _glanceTimer = 0.25f;
+        return true;
+    }
+
+    /// <summary>After a glance the nose swings round to the wall within about a tenth of a second (the tail, when reversing).</summary>
+    void AlignWithWall(RigidBody body, Vector3 up)
+    {
+        var forward = Transform.Forward;
+        var flatForward = new Vector3(forward.X, 0, forward.Z);
+        if (flatForward.LengthSquared() < 1e-4f) return;
+        flatForward = Vector3.Normalize(flatForward);
+        var aim = Vector3.Dot(flatForward, _glanceAlong) >= 0 ? _glanceAlong : -_glanceAlong;
+        float angle = MathF.Atan2(Vector3.Cross(flatForward, aim).Y, Vector3.Dot(flatForward, aim));
+        var angular = body.AngularVelocity;
+        float yaw = Vector3.Dot(angular, up);
+        body.AngularVelocity = angular + up * (Math.Clamp(angle / 0.08f, -5f, 5f) - yaw);
+        if (MathF.Abs(angle) < 0.01f) _glanceTimer = 0f;
     }
 
     void AntiRoll(RigidBody body, WheelCollider? left, WheelCollider? right, Vector3 up)
