@@ -346,7 +346,8 @@ public sealed class VehicleController : Behaviour
 
     void Steer(float steer, float forwardSpeed, float dt)
     {
-        float rate = MathF.Abs(steer) > MathF.Abs(_steerSmoothed) && MathF.Sign(steer) == MathF.Sign(_steerSmoothed) ? 5f : 7f;
+        // Quick both ways, so a tap turns the wheels at once and straightens them as soon as it ends.
+        float rate = MathF.Abs(steer) > MathF.Abs(_steerSmoothed) && MathF.Sign(steer) == MathF.Sign(_steerSmoothed) ? 10f : 12f;
         _steerSmoothed = Mathf.MoveTowards(_steerSmoothed, steer, rate * dt);
         float fraction = Mathf.Clamp01(MathF.Abs(forwardSpeed) * 3.6f / MathF.Max(1f, MaximumSpeed * 0.7f));
         float lockAngle = Mathf.Lerp(MaximumSteerAngle, HighSpeedSteerAngle, MathF.Sqrt(fraction));
@@ -528,9 +529,19 @@ public sealed class VehicleController : Behaviour
         // Counter-steering into the slide is left alone.
         var angular = body.AngularVelocity;
         float yaw = Vector3.Dot(angular, up);
-        float asked = speed * MathF.Tan(MathF.Abs(_steerAngle) * Mathf.Deg2Rad) / Wheelbase() + 0.12f;
-        float maxYaw = MathF.Min(asked, 0.2f + YawGrip * Gravity / MathF.Max(speed, 4f));
+        float rolling = speed * MathF.Tan(MathF.Abs(_steerAngle) * Mathf.Deg2Rad) / Wheelbase();
+        float grip = 0.2f + YawGrip * Gravity / MathF.Max(speed, 4f);
+        float asked = rolling + 0.03f;
+        float maxYaw = MathF.Min(asked, grip);
         float slide = MathF.Max(handbrake, OnDriftGrip() ? 1f : 0f);
+        // Turn-in: the car takes up the turn its wheels ask for (within its grip) in a few hundredths of a
+        // second, rather than waiting for the tyres to swing the body round; a tap turns the car at once.
+        float wanted = MathF.Sign(_steerAngle) * MathF.Min(rolling, grip);
+        if (slide <= 0f && !glancing && speed > 3f && MathF.Abs(wanted) > MathF.Abs(yaw) * MathF.Sign(wanted) * MathF.Sign(yaw) + 1e-3f)
+        {
+            float gap = wanted - yaw;
+            if (MathF.Sign(gap) == MathF.Sign(wanted)) body.AddTorque(up * (gap * MathF.Min(1f, dt / 0.06f)), ForceMode.VelocityChange);
+        }
         if (slide > 0f)
         {
             float sliding = (0.35f + (1.1f + 0.5f * handbrake) * Gravity / MathF.Max(speed, 4f)) * (0.5f + 0.5f * MathF.Abs(_steerSmoothed));
@@ -539,7 +550,7 @@ public sealed class VehicleController : Behaviour
         if (MathF.Abs(yaw) > maxYaw && !glancing)
         {
             float excess = (MathF.Abs(yaw) - maxYaw) * MathF.Sign(yaw);
-            body.AddTorque(-up * (excess * MathF.Min(1f, 10f * dt)), ForceMode.VelocityChange);
+            body.AddTorque(-up * (excess * MathF.Min(1f, 25f * dt)), ForceMode.VelocityChange);
         }
 
         // Anti-roll bars: each axle resists a difference in compression.
