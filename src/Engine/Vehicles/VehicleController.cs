@@ -19,6 +19,9 @@ public sealed class VehicleController : Behaviour
     float _shiftTimer;
     float _directionTimer;
     float _glanceTimer;
+    float _tippedTime, _rightingTime = -1f;
+    Quaternion _rightingFrom, _rightingTo;
+    Vector3 _rightingAt;
     Vector3 _glanceAlong;
     bool _boosting;
     BoxCollider? _hull;
@@ -168,6 +171,16 @@ public sealed class VehicleController : Behaviour
     [SerializeField] float _yawGrip = 1f;
     /// <summary>The sideways grip, in g, that bounds how fast the car may turn at speed.</summary>
     public float YawGrip { get => _yawGrip; set => _yawGrip = value; }
+    [SerializeField] float _rollLimit = 8f;
+    /// <summary>Degrees the body may lean on its springs against the ground under it; past that the roll is held back.</summary>
+    public float RollLimit { get => _rollLimit; set => _rollLimit = value; }
+    [SerializeField] bool _selfRighting = true;
+    /// <summary>When on, a car left on its side or roof stands itself back on its wheels where it lies.</summary>
+    public bool SelfRighting { get => _selfRighting; set => _selfRighting = value; }
+
+    /// <summary>True while the car stands itself back on its wheels.</summary>
+    public bool IsRighting => _rightingTime >= 0f;
+
     [SerializeField] bool _wallGlance = true;
     /// <summary>
     /// When on, a car on the road (not off it) that runs into a wall or rail at a shallow angle is turned along it
@@ -271,6 +284,7 @@ public sealed class VehicleController : Behaviour
         var body = Body;
         if (body == null || body.IsDestroyed) return;
         float dt = Time.DeltaTime;
+        if (SelfRighting && Righting(body, dt)) return;
         var t = Transform;
         var forward = t.Forward;
         var up = t.Up;
@@ -553,6 +567,8 @@ public sealed class VehicleController : Behaviour
             body.AddTorque(-up * (excess * MathF.Min(1f, 25f * dt)), ForceMode.VelocityChange);
         }
 
+        LimitRoll(body, forward, up, dt);
+
         // Anti-roll bars: each axle resists a difference in compression.
         AntiRoll(body, FrontLeftWheel, FrontRightWheel, up);
         AntiRoll(body, RearLeftWheel, RearRightWheel, up);
@@ -628,6 +644,64 @@ public sealed class VehicleController : Behaviour
         body.AngularVelocity = angular + up * (Math.Clamp(angle / 0.08f, -5f, 5f) - yaw);
         if (MathF.Abs(angle) < 0.01f) _glanceTimer = 0f;
     }
+
+    /// <summary>
+    /// Holds the body's lean against the ground under its wheels within <see cref="RollLimit"/>: past it the roll
+    /// is turned back within a few hundredths of a second, so hard cornering, a kerb or a bank cannot tip the car.
+    /// </summary>
+    void LimitRoll(RigidBody body, Vector3 forward, Vector3 up, float dt)
+    {
+        var ground = Vector3.Zero;
+        foreach (var w in _allWheels)
+            if (w.GetGroundHit(out var hit)) ground += hit.Normal;
+        if (ground.LengthSquared() < 1e-6f) return;
+        ground = Vector3.Normalize(ground);
+        float roll = MathF.Asin(Math.Clamp(Vector3.Dot(Vector3.Cross(ground, up), forward), -1f, 1f)) * Mathf.Rad2Deg;
+        float excess = MathF.Abs(roll) - RollLimit;
+        if (excess <= 0f) return;
+        float rollRate = Vector3.Dot(body.AngularVelocity, forward);
+        // Back toward the limit at a rate that grows with the excess; any roll further out is taken away.
+        float wanted = -MathF.Sign(roll) * excess * Mathf.Deg2Rad / 0.1f;
+        if (MathF.Sign(rollRate) == MathF.Sign(roll) || MathF.Abs(rollRate) < MathF.Abs(wanted))
+            body.AddTorque(forward * ((wanted - rollRate) * MathF.Min(1f, dt / 0.04f)), ForceMode.VelocityChange);
+    }
+
+    /// <summary>
+    /// A car that has come to rest on its side or roof for half a second is lifted a little and turned back onto
+    /// its wheels where it lies, facing the way it faced, over <see cref="RightingTime"/>; true while that runs.
+    /// </summary>
+    bool Righting(RigidBody body, float dt)
+    {
+        var t = Transform;
+        if (_rightingTime < 0f)
+        {
+            bool tipped = t.Up.Y < 0.5f && body.Velocity.LengthSquared() < 16f && body.AngularVelocity.LengthSquared() < 4f;
+            _tippedTime = tipped ? _tippedTime + dt : 0f;
+            if (_tippedTime < 0.5f) return false;
+            _tippedTime = 0f;
+            _rightingTime = 0f;
+            _rightingFrom = t.Rotation;
+            var f = t.Forward;
+            var flat = new Vector3(f.X, 0, f.Z);
+            // Nose straight up or down: keep the way the roof faced instead.
+            if (flat.LengthSquared() < 0.01f) flat = new Vector3(t.Up.X, 0, t.Up.Z);
+            float yaw = MathF.Atan2(flat.X, flat.Z) * Mathf.Rad2Deg;
+            _rightingTo = Rotation3.Euler(0, yaw, 0);
+            _rightingAt = t.Position;
+        }
+        _rightingTime += dt;
+        float u = Mathf.Clamp01(_rightingTime / RightingTime);
+        float s = u * u * (3f - 2f * u);
+        var lift = Vector3.UnitY * (0.6f + 0.6f * MathF.Sin(MathF.PI * s));
+        t.SetPositionAndRotation(_rightingAt + lift * MathF.Min(1f, u * 4f), Quaternion.Slerp(_rightingFrom, _rightingTo, s));
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        if (u >= 1f) _rightingTime = -1f;
+        return true;
+    }
+
+    /// <summary>Seconds the car takes to stand itself back on its wheels.</summary>
+    public const float RightingTime = 0.8f;
 
     void AntiRoll(RigidBody body, WheelCollider? left, WheelCollider? right, Vector3 up)
     {
