@@ -20,18 +20,23 @@ namespace Game.Bench;
 /// </summary>
 public static class DriveFeelBench
 {
-    const int Seeds = 4;
+    const int Seeds = 6;
     const float FrameTime = 1f / 60f;
 
-    sealed record Drive(bool Finished, float Result, int Rollovers, float TippedMax, int RailHits, float KeptMin);
+    sealed record Drive(bool Finished, float Result, int Rollovers, float TippedMax, int RailHits, int Crashes, float KeptMin, int Falls);
 
-    /// <summary>Counts the hull's hits on the courses' rails and the share of the speed each kept a moment later.</summary>
+    /// <summary>
+    /// Counts the hull's hits on the courses' rails; of those met at 30° or less (glancing) at 40 km/h or more,
+    /// the share of the speed each kept 0.3 s later, unless the driver braked or the car fell off the road
+    /// meanwhile; steeper hits are crashes, counted apart.
+    /// </summary>
     sealed class RailWatch : Behaviour
     {
-        public int Hits;
+        public int Hits, Crashes;
         public float KeptMin = 1f;
         VehicleController? _car;
-        float _before, _pendingAt = -1f, _pendingSpeed, _clock;
+        Vector3 _heading;
+        float _before, _pendingAt = -1f, _pendingSpeed, _pendingY, _clock;
 
         protected override void Awake() => _car = GetComponent<VehicleController>();
 
@@ -40,20 +45,32 @@ public static class DriveFeelBench
             if (collision.GameObject.Name != "Rail" || _pendingAt >= 0f || _car == null) return;
             Hits++;
             if (_before < 40f) return;
+            // The heading the car met the rail with: a glance turns its travel along the rail before the contact.
+            var along = collision.Transform.Forward;
+            var flat = new Vector3(_heading.X, 0, _heading.Z);
+            float cos = MathF.Abs(Vector3.Dot(Vector3.Normalize(new Vector3(along.X, 0, along.Z)), Vector3.Normalize(flat)));
+            if (cos < MathF.Cos(30f * MathF.PI / 180f)) { Crashes++; return; }
             _pendingAt = _clock;
             _pendingSpeed = _before;
+            _pendingY = _car.Transform.Position.Y;
         }
 
         protected override void FixedUpdate()
         {
             if (_car == null) return;
             _clock += Time.DeltaTime;
+            // A hit the driver brakes through, or that ends in a fall off an open edge, tells nothing of the rail.
+            if (_pendingAt >= 0f && (_car.BrakeInput > 0f || _car.Transform.Position.Y < _pendingY - 1.5f)) _pendingAt = -1f;
             if (_pendingAt >= 0f && _clock - _pendingAt >= 0.3f)
             {
-                KeptMin = MathF.Min(KeptMin, _car.Speed / _pendingSpeed);
+                float kept = _car.Speed / _pendingSpeed;
+                if (kept < 0.85f && Environment.GetEnvironmentVariable("DRIVE_FEEL_TRACE") != null)
+                    Console.WriteLine(Invariant($"  glancing hit kept {kept * 100:0} % at {_car.Transform.Position.X:0} {_car.Transform.Position.Y:0} {_car.Transform.Position.Z:0}, {_pendingSpeed:0} km/h"));
+                KeptMin = MathF.Min(KeptMin, kept);
                 _pendingAt = -1f;
             }
             _before = _car.Speed;
+            _heading = _car.Transform.Forward;
         }
     }
 
@@ -76,7 +93,7 @@ public static class DriveFeelBench
             tippedMax = MathF.Max(tippedMax, t);
             keptMin = MathF.Min(keptMin, k);
             string results1 = string.Join(" ", drives.Select(d => d.Finished ? d.Result.ToString("0.0", CultureInfo.InvariantCulture) : "DNF"));
-            Console.WriteLine(Invariant($"race {order,2} {Mode(order),-5}: rollovers {r}, tipped max {t:0.0} s, rail hits {drives.Sum(d => d.RailHits)}, rail kept min {k * 100:0} %, results {results1}"));
+            Console.WriteLine(Invariant($"race {order,2} {Mode(order),-5}: rollovers {r}, tipped max {t:0.0} s, rail hits {drives.Sum(d => d.RailHits)} ({drives.Sum(d => d.Crashes)} steeper than 30°), glancing kept min {k * 100:0} %, falls off the road {drives.Sum(d => d.Falls)}, results {results1}"));
         }
 
         float rise = 0, settle = 0;
@@ -146,7 +163,7 @@ public static class DriveFeelBench
         events.GameplayThread_3_ReadyToStart.AddEvent(() => ready = true);
         events.GameplayThread_4_CompleteGameplay.AddEvent(() => complete = true);
         RaceLauncher.Launch(order);
-        if (!host.StepUntil(() => ready, 60 * 40)) return new Drive(false, 0, 0, 0, 0, 1);
+        if (!host.StepUntil(() => ready, 60 * 40)) return new Drive(false, 0, 0, 0, 0, 0, 1, 0);
 
         bool barrel = Mode(order) == CareerModeType.Boom;
         var driver = barrel
@@ -154,7 +171,10 @@ public static class DriveFeelBench
             : new PersonDriver(Press(host), CareerCourses.Plan(order)!, seed);
         var car = TheManager.Ins!.vehicleController!;
         var watch = car.GameObject.AddComponent<RailWatch>();
-        int rollovers = 0;
+        // Tipping counts on the road only: a car that fell off an open edge lies in the dead area until the race carries it back.
+        var road = barrel ? null : CareerCourses.Plan(order)!.CentreLine();
+        int rollovers = 0, falls = 0;
+        bool fallen = false;
         float tipped = 0, tippedMax = 0, elapsed = 0;
         while (!complete && elapsed < (barrel ? 150f : 180f))
         {
@@ -163,10 +183,20 @@ public static class DriveFeelBench
             elapsed += FrameTime;
             // An interstitial after a fall stops the game until it closes.
             if (runtime.GetSystem<AdOverlay>() is { IsOpen: true, Closable: true } ad) ad.TryClose();
-            if (car.Transform.Up.Y < 0.5f && !car.IsRighting) tipped += FrameTime;
+            var p = car.Transform.Position;
+            if (Environment.GetEnvironmentVariable("DRIVE_FEEL_RUN") == Invariant($"{order}:{seed}") && (int)(elapsed / FrameTime) % 10 == 0)
+                Console.WriteLine(Invariant($"    {elapsed:0.00} s at {p.X:0.0} {p.Y:0.0} {p.Z:0.0} up {car.Transform.Up.Y:0.00} speed {car.Speed:0} spin {car.Body!.AngularVelocity.Length():0.0} righting {car.IsRighting} control {car.CanControl}"));
+            bool below = road != null && road.MinBy(c => (c.X - p.X) * (c.X - p.X) + (c.Z - p.Z) * (c.Z - p.Z)).Y - p.Y > 3f;
+            if (below && !fallen) falls++;
+            fallen = below;
+            if (car.Transform.Up.Y < 0.5f && !below) tipped += FrameTime;
             else
             {
-                if (tipped > 2f) rollovers++;
+                if (tipped > 2f)
+                {
+                    rollovers++;
+                    Console.WriteLine(Invariant($"  race {order} seed {seed}: on its side or roof {tipped:0.0} s, until {elapsed:0.0} s, at {p.X:0} {p.Y:0} {p.Z:0}"));
+                }
                 tipped = 0;
             }
             tippedMax = MathF.Max(tippedMax, tipped);
@@ -176,7 +206,7 @@ public static class DriveFeelBench
         float result = barrel
             ? EngineObject.FindObjectOfType<BarrelRaceManager>()?.TotalBarrel ?? 0
             : EngineObject.FindObjectOfType<TimerRaceManager>()?.PlayTime ?? 0;
-        return new Drive(complete, result, rollovers, tippedMax, watch.Hits, watch.KeptMin);
+        return new Drive(complete, result, rollovers, tippedMax, watch.Hits, watch.Crashes, watch.KeptMin, falls);
     }
 
     /// <summary>The barrel courses' run-ups lie along +Z at x = 0.</summary>

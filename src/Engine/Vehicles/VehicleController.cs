@@ -667,7 +667,7 @@ public sealed class VehicleController : Behaviour
     }
 
     /// <summary>
-    /// A car that has come to rest on its side or roof for half a second is lifted a little and turned back onto
+    /// A car that has lain on its side or roof for 0.3 s at rest, or slid on it for a second, is lifted a little and turned back onto
     /// its wheels where it lies, facing the way it faced, over <see cref="RightingTime"/>; true while that runs.
     /// </summary>
     bool Righting(RigidBody body, float dt)
@@ -675,9 +675,11 @@ public sealed class VehicleController : Behaviour
         var t = Transform;
         if (_rightingTime < 0f)
         {
-            bool tipped = t.Up.Y < 0.5f && body.Velocity.LengthSquared() < 16f && body.AngularVelocity.LengthSquared() < 4f;
+            // Lying (all but) still for 0.3 s, or sliding on its side or roof for a second.
+            bool tipped = t.Up.Y < 0.5f && body.Velocity.LengthSquared() < 900f;
             _tippedTime = tipped ? _tippedTime + dt : 0f;
-            if (_tippedTime < 0.5f) return false;
+            bool still = body.Velocity.LengthSquared() < 36f && body.AngularVelocity.LengthSquared() < 9f;
+            if (_tippedTime < (still ? 0.3f : 1f)) return false;
             _tippedTime = 0f;
             _rightingTime = 0f;
             _rightingFrom = t.Rotation;
@@ -701,7 +703,7 @@ public sealed class VehicleController : Behaviour
     }
 
     /// <summary>Seconds the car takes to stand itself back on its wheels.</summary>
-    public const float RightingTime = 0.8f;
+    public const float RightingTime = 0.7f;
 
     void AntiRoll(RigidBody body, WheelCollider? left, WheelCollider? right, Vector3 up)
     {

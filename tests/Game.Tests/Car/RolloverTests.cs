@@ -25,7 +25,7 @@ public class RolloverTests(ITestOutputHelper output) : CarTest
     [InlineData(1, 30, 180f)]
     [InlineData(1, 30, 120f)]
     [InlineData(2, 60, -90f)]
-    public void A_car_on_its_roof_or_side_stands_back_on_its_wheels_where_it_lies_within_two_seconds(int order, int at, float roll)
+    public void A_car_come_down_on_its_roof_or_side_stands_back_on_its_wheels_where_it_lies_within_two_seconds(int order, int at, float roll)
     {
         var frames = BuildRoad(order);
         var frame = frames[at];
@@ -35,9 +35,9 @@ public class RolloverTests(ITestOutputHelper output) : CarTest
         Manager.carObject!.SetActive(true);
         var c = Manager.vehicleController!;
         var t = c.Transform;
-        // It lands on its roof or side and comes to rest.
-        Host.StepSeconds(0.8f);
-        Assert.True(t.Up.Y < 0.5f, "the car did not stay on its roof or side");
+        // It drops onto its roof or side.
+        Assert.True(Host.StepUntil(() => t.Up.Y < 0.5f && c.Body!.Velocity.Y > -0.5f && Vector3.Dot(t.Position - frame.Centre, frame.Up) < 1.2f, 60),
+            "the car did not come down on its roof or side");
         var lay = t.Position;
         float upright = -1, elapsed = 0;
         while (elapsed < 3f)
@@ -47,7 +47,7 @@ public class RolloverTests(ITestOutputHelper output) : CarTest
             if (upright < 0 && t.Up.Y > 0.9f && c.IsAllWheelGround()) upright = elapsed;
         }
         var moved = new Vector2(t.Position.X - lay.X, t.Position.Z - lay.Z).Length();
-        output.WriteLine($"race {order}, rolled {roll} °: on its wheels {upright:0.00} s after it lay still, moved {moved:0.0} m, up {t.Up.Y:0.00}");
+        output.WriteLine($"race {order}, rolled {roll} °: on its wheels {upright:0.00} s after it came down, moved {moved:0.0} m, up {t.Up.Y:0.00}");
         Assert.InRange(upright, 0f, 2f);
         Assert.True(moved < 2f, $"moved {moved:0.0} m");
         Assert.True(t.Up.Y > 0.95f);
