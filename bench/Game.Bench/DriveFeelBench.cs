@@ -26,7 +26,8 @@ public static class DriveFeelBench
     sealed record Drive(bool Finished, float Result, int Rollovers, float TippedMax, int RailHits, int Crashes, float KeptMin, int Falls);
 
     /// <summary>
-    /// Counts the hull's hits on the courses' rails; of those met at 30° or less (glancing) at 40 km/h or more,
+    /// Counts the hull's hits on the courses' rails; of those met on the wheels (not landing from a jump), at 30°
+    /// or less (glancing) and at 40 km/h or more,
     /// the share of the speed each kept 0.3 s later, unless the driver braked or the car fell off the road
     /// meanwhile; steeper hits are crashes, counted apart.
     /// </summary>
@@ -36,6 +37,7 @@ public static class DriveFeelBench
         public float KeptMin = 1f;
         VehicleController? _car;
         Vector3 _heading;
+        bool _onWheels;
         float _before, _pendingAt = -1f, _pendingSpeed, _pendingY, _clock;
 
         protected override void Awake() => _car = GetComponent<VehicleController>();
@@ -44,7 +46,8 @@ public static class DriveFeelBench
         {
             if (collision.GameObject.Name != "Rail" || _pendingAt >= 0f || _car == null) return;
             Hits++;
-            if (_before < 40f) return;
+            // A car coming down from a jump onto the rail is landing, not glancing off it.
+            if (_before < 40f || !_onWheels) return;
             // The heading the car met the rail with: a glance turns its travel along the rail before the contact.
             var along = collision.Transform.Forward;
             var flat = new Vector3(_heading.X, 0, _heading.Z);
@@ -71,6 +74,9 @@ public static class DriveFeelBench
             }
             _before = _car.Speed;
             _heading = _car.Transform.Forward;
+            int grounded = 0;
+            foreach (var w in _car.AllWheelColliders) if (w.IsGrounded) grounded++;
+            _onWheels = grounded >= 3;
         }
     }
 

@@ -21,13 +21,13 @@ public class RaceResultTests : RewardFlowTest
     [Theory]
     // race, previous record, result: stars, new record, stored record, stored stars, experience
     [InlineData(0, null, 200f, 1, true, 200f, 1, 1500)]
-    [InlineData(0, null, 29f, 3, true, 29f, 3, 8000)]
+    [InlineData(0, null, 27f, 3, true, 27f, 3, 8000)]
     [InlineData(0, 32f, 50f, 1, false, 32f, 2, 0)]
-    [InlineData(0, 32f, 28f, 3, true, 28f, 3, 4000)]
-    [InlineData(0, 28f, 25f, 3, true, 25f, 3, 0)]
+    [InlineData(0, 32f, 26f, 3, true, 26f, 3, 4000)]
+    [InlineData(0, 26f, 25f, 3, true, 25f, 3, 0)]
     [InlineData(3, null, 30f, 3, true, 30f, 3, 8000)]
     [InlineData(3, null, 0f, 1, true, 0f, 1, 1500)]
-    [InlineData(3, 20f, 12f, 1, false, 20f, 1, 0)]
+    [InlineData(3, 8f, 5f, 1, false, 8f, 1, 0)]
     public void The_result_sets_stars_record_and_the_experience_of_newly_reached_stars(int race, float? previous, float result,
         int stars, bool record, float storedRecord, int storedStars, int exp)
     {
