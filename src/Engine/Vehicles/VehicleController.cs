@@ -183,8 +183,9 @@ public sealed class VehicleController : Behaviour
 
     [SerializeField] bool _wallGlance = true;
     /// <summary>
-    /// When on, a car on the road (not off it) that runs into a wall or rail at a shallow angle is turned along it
-    /// before the contact, keeping most of its speed, instead of digging its hull's corner in and being thrown off.
+    /// When on, a car on its wheels on the road (not off it, not in the air) that runs into a wall or rail at a
+    /// shallow angle is turned along it before the contact, keeping most of its speed, instead of digging its
+    /// hull's corner in and being thrown off.
     /// </summary>
     public bool WallGlance { get => _wallGlance; set => _wallGlance = value; }
     [SerializeField] float _driftSlipThreshold = 0.15f;
@@ -319,7 +320,7 @@ public sealed class VehicleController : Behaviour
         int grounded = 0;
         foreach (var w in _allWheels) if (w.IsGrounded) grounded++;
         if (_glanceTimer > 0f) _glanceTimer -= dt;
-        if (WallGlance && !IsOffRoad && GlanceOffWalls(body, velocity, dt)) velocity = body.Velocity;
+        if (WallGlance && !IsOffRoad && grounded >= 2 && GlanceOffWalls(body, velocity, dt)) velocity = body.Velocity;
         if (_glanceTimer > 0f) AlignWithWall(body, up);
         bool parked = velocity.LengthSquared() < 0.25f && body.AngularVelocity.LengthSquared() < 0.04f && throttle == 0f;
         if (grounded > 0 && !parked) Assist(body, velocity, forward, up, handbrake, grounded, dt);
@@ -676,7 +677,7 @@ public sealed class VehicleController : Behaviour
         if (_rightingTime < 0f)
         {
             // Lying (all but) still for 0.3 s, or sliding on its side or roof for a second.
-            bool tipped = t.Up.Y < 0.5f && body.Velocity.LengthSquared() < 900f;
+            bool tipped = t.Up.Y < 0.5f && body.Velocity.LengthSquared() < 900f && OnSomething(body);
             _tippedTime = tipped ? _tippedTime + dt : 0f;
             bool still = body.Velocity.LengthSquared() < 36f && body.AngularVelocity.LengthSquared() < 9f;
             if (_tippedTime < (still ? 0.3f : 1f)) return false;
@@ -701,6 +702,11 @@ public sealed class VehicleController : Behaviour
         if (u >= 1f) _rightingTime = -1f;
         return true;
     }
+
+    /// <summary>True when there is ground within a couple of metres under the car: a car tumbling through the air is left to land.</summary>
+    bool OnSomething(RigidBody body)
+        => PhysicsSystem.Of(Runtime.Current).Raycast(body.WorldCenterOfMass + Vector3.UnitY, -Vector3.UnitY, 3f,
+            Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, body, out _);
 
     /// <summary>Seconds the car takes to stand itself back on its wheels.</summary>
     public const float RightingTime = 0.7f;
