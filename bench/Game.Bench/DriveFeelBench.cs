@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bench;
 using System.Numerics;
 using Career;
 using Engine;
@@ -20,10 +21,10 @@ namespace Game.Bench;
 /// </summary>
 public static class DriveFeelBench
 {
-    const int Seeds = 6;
+    const int Seeds = 6, BoldSeeds = 2;
     const float FrameTime = 1f / 60f;
 
-    sealed record Drive(bool Finished, float Result, int Rollovers, float TippedMax, int RailHits, int Crashes, float KeptMin, int Falls);
+    sealed record Drive(bool Finished, float Result, int Rollovers, float TippedMax, int RailHits, int Crashes, float KeptMin, int Falls, bool Bold = false);
 
     /// <summary>
     /// Counts the hull's hits on the courses' rails; of those met on the wheels (not landing from a jump), at 30°
@@ -35,6 +36,8 @@ public static class DriveFeelBench
     {
         public int Hits, Crashes;
         public float KeptMin = 1f;
+        /// <summary>Set by the drive while the car is below the road (fallen off it): hits then are not on the road.</summary>
+        public bool BelowRoad;
         VehicleController? _car;
         Vector3 _heading;
         bool _onWheels;
@@ -47,7 +50,7 @@ public static class DriveFeelBench
             if (collision.GameObject.Name != "Rail" || _pendingAt >= 0f || _car == null) return;
             Hits++;
             // A car coming down from a jump onto the rail is landing, not glancing off it.
-            if (_before < 40f || !_onWheels) return;
+            if (_before < 40f || !_onWheels || BelowRoad) return;
             // The heading the car met the rail with: a glance turns its travel along the rail before the contact.
             var along = collision.Transform.Forward;
             var flat = new Vector3(_heading.X, 0, _heading.Z);
@@ -91,14 +94,14 @@ public static class DriveFeelBench
         for (int order = 0; order < CareerMapStats.RaceAmount; order++)
         {
             var drives = new List<Drive>();
-            for (int seed = 1; seed <= Seeds; seed++) drives.Add(DriveCourse(order, seed));
+            for (int seed = 1; seed <= Seeds + BoldSeeds; seed++) drives.Add(DriveCourse(order, seed, bold: seed > Seeds));
             results[order] = drives;
             int r = drives.Sum(d => d.Rollovers);
             float t = drives.Max(d => d.TippedMax), k = drives.Min(d => d.KeptMin);
             rollovers += r;
             tippedMax = MathF.Max(tippedMax, t);
             keptMin = MathF.Min(keptMin, k);
-            string results1 = string.Join(" ", drives.Select(d => d.Finished ? d.Result.ToString("0.0", CultureInfo.InvariantCulture) : "DNF"));
+            string results1 = string.Join(" ", drives.Select(d => (d.Finished ? d.Result.ToString("0.0", CultureInfo.InvariantCulture) : "DNF") + (d.Bold ? "*" : "")));
             Console.WriteLine(Invariant($"race {order,2} {Mode(order),-5}: rollovers {r}, tipped max {t:0.0} s, rail hits {drives.Sum(d => d.RailHits)} ({drives.Sum(d => d.Crashes)} steeper than 30°), glancing kept min {k * 100:0} %, falls off the road {drives.Sum(d => d.Falls)}, results {results1}"));
         }
 
@@ -123,25 +126,19 @@ public static class DriveFeelBench
     static CareerModeType Mode(int order) => s_modes[order];
 
     /// <summary>
-    /// The star thresholds from the person-like drives: two stars for the typical clean first drive, three
-    /// for a drive better than the best of them, one star wide open (a finished race earns it anyway).
+    /// The star thresholds from the person-like drives: two stars for the typical clean first drive (the
+    /// careful drivers' median with a margin), three only for a drive as good as the best of all, the bold
+    /// drivers' flat-out runs included, and one star wide open (a finished race earns it anyway).
     /// </summary>
     static string Thresholds(int order, List<Drive> drives)
     {
         var done = drives.Where(d => d.Finished).Select(d => d.Result).OrderBy(x => x).ToList();
-        if (done.Count == 0) return Invariant($"thresholds race {order}: no finished drive");
-        float median = done[done.Count / 2];
-        int[] m;
-        if (Mode(order) == CareerModeType.Boom)
-        {
-            float most = done[^1];
-            m = new[] { (int)MathF.Ceiling(most * 1.1f + 1), (int)MathF.Floor(median * 0.8f), (int)MathF.Floor(median * 0.45f) };
-        }
-        else
-        {
-            float fastest = done[0];
-            m = new[] { (int)MathF.Floor(fastest * 0.95f), (int)MathF.Ceiling(median * 1.1f), (int)MathF.Ceiling(median * 1.5f) };
-        }
+        var careful = drives.Where(d => d.Finished && !d.Bold).Select(d => d.Result).OrderBy(x => x).ToList();
+        if (careful.Count == 0) return Invariant($"thresholds race {order}: no finished drive");
+        float median = careful[careful.Count / 2];
+        int[] m = Mode(order) == CareerModeType.Boom
+            ? new[] { (int)MathF.Ceiling(done[^1] + 1), (int)MathF.Floor(median * 0.8f), (int)MathF.Floor(median * 0.45f) }
+            : new[] { (int)MathF.Floor(done[0]), (int)MathF.Ceiling(median * 1.1f), (int)MathF.Ceiling(median * 1.5f) };
         return Invariant($"thresholds race {order} ({Mode(order)}): drives {string.Join(" ", done.Select(x => x.ToString("0.0", CultureInfo.InvariantCulture)))} -> mileStone [{m[0]}, {m[1]}, {m[2]}]");
     }
 
@@ -157,7 +154,7 @@ public static class DriveFeelBench
         return host;
     }
 
-    static Drive DriveCourse(int order, int seed)
+    static Drive DriveCourse(int order, int seed, bool bold)
     {
         using var host = NewGame();
         var runtime = host.Runtime;
@@ -173,8 +170,8 @@ public static class DriveFeelBench
 
         bool barrel = Mode(order) == CareerModeType.Boom;
         var driver = barrel
-            ? new PersonDriver(Press(host), RunUps(), seed)
-            : new PersonDriver(Press(host), CareerCourses.Plan(order)!, seed);
+            ? new PersonDriver(Press(host), RunUps(), seed, bold)
+            : new PersonDriver(Press(host), CareerCourses.Plan(order)!, seed, bold);
         var car = TheManager.Ins!.vehicleController!;
         var watch = car.GameObject.AddComponent<RailWatch>();
         // Tipping counts on the road only: a car that fell off an open edge lies in the dead area until the race carries it back.
@@ -192,8 +189,9 @@ public static class DriveFeelBench
             var p = car.Transform.Position;
             if (Environment.GetEnvironmentVariable("DRIVE_FEEL_RUN") == Invariant($"{order}:{seed}") && (int)(elapsed / FrameTime) % 10 == 0)
                 Console.WriteLine(Invariant($"    {elapsed:0.00} s at {p.X:0.0} {p.Y:0.0} {p.Z:0.0} up {car.Transform.Up.Y:0.00} speed {car.Speed:0} spin {car.Body!.AngularVelocity.Length():0.0} righting {car.IsRighting} control {car.CanControl}"));
-            bool below = road != null && road.MinBy(c => (c.X - p.X) * (c.X - p.X) + (c.Z - p.Z) * (c.Z - p.Z)).Y - p.Y > 3f;
+            bool below = road != null && road.MinBy(c => (c.X - p.X) * (c.X - p.X) + (c.Z - p.Z) * (c.Z - p.Z)).Y - p.Y > 1.5f;
             if (below && !fallen) falls++;
+            watch.BelowRoad = below;
             fallen = below;
             if (car.Transform.Up.Y < 0.5f && !below) tipped += FrameTime;
             else
@@ -212,7 +210,7 @@ public static class DriveFeelBench
         float result = barrel
             ? EngineObject.FindObjectOfType<BarrelRaceManager>()?.TotalBarrel ?? 0
             : EngineObject.FindObjectOfType<TimerRaceManager>()?.PlayTime ?? 0;
-        return new Drive(complete, result, rollovers, tippedMax, watch.Hits, watch.Crashes, watch.KeptMin, falls);
+        return new Drive(complete, result, rollovers, tippedMax, watch.Hits, watch.Crashes, watch.KeptMin, falls, bold);
     }
 
     /// <summary>The barrel courses' run-ups lie along +Z at x = 0.</summary>
@@ -257,22 +255,7 @@ public static class DriveFeelBench
             c.GasInput = 1f;
             host.StepUntil(() => c.Speed >= kmh, 60 * 20);
             var settings = VehicleSettings.Ins!;
-            const int Held = 60, Frames = 110;
-            float input = 0;
-            var rates = new float[Frames];
-            for (int i = 0; i < Frames; i++)
-            {
-                bool pressed = i < Held;
-                input = Mathf.MoveTowards(input, pressed ? 1f : 0f, FrameTime * (pressed ? settings.UIButtonSensitivity : settings.UIButtonGravity));
-                c.SteerInput = input;
-                c.GasInput = c.Speed < kmh ? 1f : 0f;
-                host.Step();
-                rates[i] = c.Body!.AngularVelocity.Y;
-            }
-            float steady = rates.Skip(Held - 20).Take(20).Average();
-            int rise = Array.FindIndex(rates, r => r >= steady * 0.63f) + 1;
-            int settle = Array.FindIndex(rates, Held, r => MathF.Abs(r) < MathF.Abs(steady) * 0.1f) - Held + 1;
-            return (steady * Mathf.Rad2Deg, rise * FrameTime * 1000f, settle <= 0 ? float.NaN : settle * FrameTime * 1000f);
+            return SteeringStep.Measure(c, () => host.Step(), FrameTime, settings.UIButtonSensitivity, settings.UIButtonGravity, kmh);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bench;
 using Engine;
 using StuntGarage.Content.Career;
 
@@ -13,30 +14,35 @@ namespace Game.Bench;
 public sealed class PersonDriver
 {
     readonly List<Vector3> _line;
-    readonly Action<Key, bool> _press;
+    readonly HeldKeys _keys;
     readonly Random _random;
     readonly float _reaction, _grip, _braking, _steerGain;
     readonly Queue<(float at, Decision decision)> _seen = new();
     Decision _acting;
     float _time, _aimOffset, _aimDrift, _heldFor, _stuckFor, _offRoadFor, _pause;
     int _progress;
-    bool _left, _right, _gas, _brake;
+    bool _left, _right, _gas;
 
     record struct Decision(float Steer, bool Gas, bool Brake);
 
-    public PersonDriver(Action<Key, bool> press, CoursePlan plan, int seed) : this(press, plan.CentreLine(), seed) { }
+    public PersonDriver(Action<Key, bool> press, CoursePlan plan, int seed, bool bold = false) : this(press, plan.CentreLine(), seed, bold) { }
 
-    /// <summary>A driver that follows <paramref name="line"/> (points along the road, in order).</summary>
-    public PersonDriver(Action<Key, bool> press, List<Vector3> line, int seed)
+    /// <summary>
+    /// A driver that follows <paramref name="line"/> (points along the road, in order); a <paramref name="bold"/>
+    /// one keeps the gas down into every bend but the tightest and lets the rails turn it.
+    /// </summary>
+    public PersonDriver(Action<Key, bool> press, List<Vector3> line, int seed, bool bold = false)
     {
-        _press = press;
+        _keys = new HeldKeys(press);
         _line = line;
         _random = new Random(seed);
-        // People differ: reaction 0.18 to 0.3 s, how hard they dare to corner and brake, how sharply they steer.
+        // People differ: reaction 0.18 to 0.3 s, how hard they dare to corner and brake (short of what the car
+        // can, about 14 m/s² sideways at speed and 10 m/s² on the brake), how sharply they steer.
         _reaction = 0.18f + 0.12f * (float)_random.NextDouble();
-        _grip = 5.2f + 1.6f * (float)_random.NextDouble();
-        _braking = 4.5f + 1.5f * (float)_random.NextDouble();
+        _grip = 8f + 4f * (float)_random.NextDouble();
+        _braking = 5.5f + 2.5f * (float)_random.NextDouble();
         _steerGain = 14f + 8f * (float)_random.NextDouble();
+        if (bold) _grip *= 2.5f;
     }
 
     public int Progress => _progress;
@@ -79,10 +85,13 @@ public sealed class PersonDriver
             left = _acting.Steer < steer - 0.12f && _acting.Steer < -0.05f;
             if (right != _right || left != _left) _heldFor = 0f;
         }
-        Set(Key.D, ref _right, right);
-        Set(Key.A, ref _left, left);
-        Set(Key.W, ref _gas, _acting.Gas);
-        Set(Key.S, ref _brake, _acting.Brake);
+        _right = right;
+        _left = left;
+        _gas = _acting.Gas;
+        _keys.Set(Key.D, right);
+        _keys.Set(Key.A, left);
+        _keys.Set(Key.W, _gas);
+        _keys.Set(Key.S, _acting.Brake);
 
         // Stuck against something or lying off the road for a while: the reset key.
         float speed = controller.Speed;
@@ -94,8 +103,8 @@ public sealed class PersonDriver
         {
             _stuckFor = _offRoadFor = 0f;
             ReleaseAll();
-            _press(Key.R, true);
-            _press(Key.R, false);
+            _keys.Set(Key.R, true);
+            _keys.Set(Key.R, false);
             _pause = 0.3f;
         }
     }
@@ -117,19 +126,7 @@ public sealed class PersonDriver
     {
         var position = car.Position;
         float speed = controller.Speed / 3.6f;
-        float best = float.MaxValue;
-        int from = _progress, to = Math.Min(_line.Count - 1, _progress + 12);
-        for (int i = from; i <= to; i++)
-        {
-            float d = Vector3.DistanceSquared(Flat(_line[i]), Flat(position));
-            if (d < best) { best = d; _progress = i; }
-        }
-        if (best > 30 * 30)
-            for (int i = 0; i < _line.Count; i++)
-            {
-                float d = Vector3.DistanceSquared(Flat(_line[i]), Flat(position));
-                if (d < best) { best = d; _progress = i; }
-            }
+        HeldKeys.Advance(_line, position, ref _progress, whole3D: false);
 
         // The point aimed at wanders up to a couple of metres off the centre line.
         _aimDrift += ((float)_random.NextDouble() - 0.5f) * 0.6f;
@@ -160,28 +157,12 @@ public sealed class PersonDriver
 
     public void ReleaseAll()
     {
-        Set(Key.D, ref _right, false);
-        Set(Key.A, ref _left, false);
-        Set(Key.S, ref _brake, false);
-        Set(Key.W, ref _gas, false);
+        _keys.ReleaseAll();
+        _left = _right = _gas = false;
         _acting = default;
     }
 
-    void Set(Key key, ref bool held, bool want)
-    {
-        if (held == want) return;
-        held = want;
-        _press(key, want);
-    }
+    static Vector3 Flat(Vector3 v) => HeldKeys.Flat(v);
 
-    static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
-
-    static float SignedAngle(Vector3 from, Vector3 to)
-    {
-        if (from.LengthSquared() < 1e-6f || to.LengthSquared() < 1e-6f) return 0;
-        from = Vector3.Normalize(from);
-        to = Vector3.Normalize(to);
-        float cross = from.Z * to.X - from.X * to.Z;
-        return MathF.Atan2(cross, Vector3.Dot(from, to)) * 180f / MathF.PI;
-    }
+    static float SignedAngle(Vector3 from, Vector3 to) => HeldKeys.SignedAngle(from, to);
 }

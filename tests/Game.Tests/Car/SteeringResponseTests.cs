@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bench;
 using Engine;
 using Xunit;
 using Xunit.Abstractions;
@@ -23,25 +24,11 @@ public class SteeringResponseTests(ITestOutputHelper output) : CarTest
         c.GasInput = 1f;
         Assert.True(Host.StepUntil(() => c.Speed >= kmh, 60 * 15));
         var settings = VehicleSettings.Ins!;
-        const int Held = 60, Frames = 100;
-        float input = 0;
-        var rates = new float[Frames];
-        for (int i = 0; i < Frames; i++)
-        {
-            bool pressed = i < Held;
-            input = Mathf.MoveTowards(input, pressed ? 1f : 0f, Host.FrameTime * (pressed ? settings.UIButtonSensitivity : settings.UIButtonGravity));
-            c.SteerInput = input;
-            c.GasInput = c.Speed < kmh ? 1f : 0f;
-            Host.Step();
-            rates[i] = c.Body!.AngularVelocity.Y;
-        }
-        float steady = rates.Skip(Held - 20).Take(20).Average();
-        int rise = Array.FindIndex(rates, r => r >= steady * 0.63f) + 1;
-        int settle = Array.FindIndex(rates, Held, r => MathF.Abs(r) < MathF.Abs(steady) * 0.1f) - Held + 1;
-        float riseMs = rise * Host.FrameTime * 1000f, settleMs = settle * Host.FrameTime * 1000f;
-        output.WriteLine($"{kmh} km/h: steady {steady * Mathf.Rad2Deg:0} °/s, 63 % in {riseMs:0} ms, under 10 % {settleMs:0} ms after the release");
-        Assert.True(steady > 0.2f, $"turns at only {steady * Mathf.Rad2Deg:0} °/s");
+        var (steady, riseMs, settleMs) = SteeringStep.Measure(c, () => Host.Step(), Host.FrameTime, settings.UIButtonSensitivity, settings.UIButtonGravity, kmh);
+        output.WriteLine($"{kmh} km/h: steady {steady:0} °/s, 63 % in {riseMs:0} ms, under 10 % {settleMs:0} ms after the release");
+        Assert.True(steady > 12f, $"turns at only {steady:0} °/s");
         Assert.InRange(riseMs, 1f, 200f);
+        Assert.False(float.IsNaN(settleMs), "the turn never died out");
         Assert.InRange(settleMs, 1f, 300f);
     }
 }
