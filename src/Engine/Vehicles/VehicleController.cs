@@ -565,7 +565,7 @@ public sealed class VehicleController : Behaviour
         if (MathF.Abs(yaw) > maxYaw && !glancing)
         {
             float excess = (MathF.Abs(yaw) - maxYaw) * MathF.Sign(yaw);
-            body.AddTorque(-up * (excess * MathF.Min(1f, 25f * dt)), ForceMode.VelocityChange);
+            body.AddTorque(-up * (excess * MathF.Min(1f, Mathf.Lerp(25f, 10f, slide) * dt)), ForceMode.VelocityChange);
         }
 
         LimitRoll(body, forward, up, dt);
