@@ -11,6 +11,7 @@ public static class Program
         ("race-frames", RaceFrameBench.Run),
         ("race-fps", RaceFpsBench.Run),
         ("channel-raise", ChannelRaiseBench.Run),
+        ("drive-feel", DriveFeelBench.Run),
     };
 
     public static int Main(string[] args)

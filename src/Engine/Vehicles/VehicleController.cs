@@ -18,7 +18,13 @@ public sealed class VehicleController : Behaviour
     float _steerAngle;
     float _shiftTimer;
     float _directionTimer;
+    float _glanceTimer;
+    float _tippedTime, _rightingTime = -1f;
+    Quaternion _rightingFrom, _rightingTo;
+    Vector3 _rightingAt;
+    Vector3 _glanceAlong;
     bool _boosting;
+    BoxCollider? _hull;
 
     // Parts.
 
@@ -165,6 +171,23 @@ public sealed class VehicleController : Behaviour
     [SerializeField] float _yawGrip = 1f;
     /// <summary>The sideways grip, in g, that bounds how fast the car may turn at speed.</summary>
     public float YawGrip { get => _yawGrip; set => _yawGrip = value; }
+    [SerializeField] float _rollLimit = 8f;
+    /// <summary>Degrees the body may lean on its springs against the ground under it; past that the roll is held back.</summary>
+    public float RollLimit { get => _rollLimit; set => _rollLimit = value; }
+    [SerializeField] bool _selfRighting = true;
+    /// <summary>When on, a car left on its side or roof stands itself back on its wheels where it lies.</summary>
+    public bool SelfRighting { get => _selfRighting; set => _selfRighting = value; }
+
+    /// <summary>True while the car stands itself back on its wheels.</summary>
+    public bool IsRighting => _rightingTime >= 0f;
+
+    [SerializeField] bool _wallGlance = true;
+    /// <summary>
+    /// When on, a car on its wheels on the road (not off it, not in the air) that runs into a wall or rail at a
+    /// shallow angle is turned along it before the contact, keeping most of its speed, instead of digging its
+    /// hull's corner in and being thrown off.
+    /// </summary>
+    public bool WallGlance { get => _wallGlance; set => _wallGlance = value; }
     [SerializeField] float _driftSlipThreshold = 0.15f;
     public float DriftSlipThreshold { get => _driftSlipThreshold; set => _driftSlipThreshold = value; }
 
@@ -243,6 +266,7 @@ public sealed class VehicleController : Behaviour
     protected internal override void Awake()
     {
         Body = GetComponent<RigidBody>() ?? GetComponentInParent<RigidBody>();
+        _hull = Body?.GetComponent<BoxCollider>();
         // The player watches the car closely: show it between physics steps.
         if (Body != null) Body.Interpolate = true;
         if (_allWheels.Count == 0) CollectWheels();
@@ -261,6 +285,7 @@ public sealed class VehicleController : Behaviour
         var body = Body;
         if (body == null || body.IsDestroyed) return;
         float dt = Time.DeltaTime;
+        if (SelfRighting && Righting(body, dt)) return;
         var t = Transform;
         var forward = t.Forward;
         var up = t.Up;
@@ -294,6 +319,9 @@ public sealed class VehicleController : Behaviour
         // A parked car is left alone so that it can fall asleep.
         int grounded = 0;
         foreach (var w in _allWheels) if (w.IsGrounded) grounded++;
+        if (_glanceTimer > 0f) _glanceTimer -= dt;
+        if (WallGlance && !IsOffRoad && grounded >= 2 && GlanceOffWalls(body, velocity, dt)) velocity = body.Velocity;
+        if (_glanceTimer > 0f) AlignWithWall(body, up);
         bool parked = velocity.LengthSquared() < 0.25f && body.AngularVelocity.LengthSquared() < 0.04f && throttle == 0f;
         if (grounded > 0 && !parked) Assist(body, velocity, forward, up, handbrake, grounded, dt);
         if (_boosting) body.AddForce(forward * ((boost - 1f) * 6f), ForceMode.Acceleration);
@@ -333,7 +361,8 @@ public sealed class VehicleController : Behaviour
 
     void Steer(float steer, float forwardSpeed, float dt)
     {
-        float rate = MathF.Abs(steer) > MathF.Abs(_steerSmoothed) && MathF.Sign(steer) == MathF.Sign(_steerSmoothed) ? 5f : 7f;
+        // Quick both ways, so a tap turns the wheels at once and straightens them as soon as it ends.
+        float rate = MathF.Abs(steer) > MathF.Abs(_steerSmoothed) && MathF.Sign(steer) == MathF.Sign(_steerSmoothed) ? 10f : 12f;
         _steerSmoothed = Mathf.MoveTowards(_steerSmoothed, steer, rate * dt);
         float fraction = Mathf.Clamp01(MathF.Abs(forwardSpeed) * 3.6f / MathF.Max(1f, MaximumSpeed * 0.7f));
         float lockAngle = Mathf.Lerp(MaximumSteerAngle, HighSpeedSteerAngle, MathF.Sqrt(fraction));
@@ -487,7 +516,8 @@ public sealed class VehicleController : Behaviour
         var flatVelocity = new Vector3(velocity.X, 0, velocity.Z);
         var flatForward = new Vector3(forward.X, 0, forward.Z);
         float speed = flatVelocity.Length();
-        if (speed > 2f && flatForward.LengthSquared() > 1e-4f && grounded >= 2)
+        bool glancing = _glanceTimer > 0f;
+        if (speed > 2f && flatForward.LengthSquared() > 1e-4f && grounded >= 2 && !glancing)
         {
             flatForward = Vector3.Normalize(flatForward);
             var heading = Vector3.Dot(flatVelocity, flatForward) >= 0 ? flatForward : -flatForward;
@@ -514,19 +544,31 @@ public sealed class VehicleController : Behaviour
         // Counter-steering into the slide is left alone.
         var angular = body.AngularVelocity;
         float yaw = Vector3.Dot(angular, up);
-        float asked = speed * MathF.Tan(MathF.Abs(_steerAngle) * Mathf.Deg2Rad) / Wheelbase() + 0.12f;
-        float maxYaw = MathF.Min(asked, 0.2f + YawGrip * Gravity / MathF.Max(speed, 4f));
+        float rolling = speed * MathF.Tan(MathF.Abs(_steerAngle) * Mathf.Deg2Rad) / Wheelbase();
+        float grip = 0.2f + YawGrip * Gravity / MathF.Max(speed, 4f);
+        float asked = rolling + 0.03f;
+        float maxYaw = MathF.Min(asked, grip);
         float slide = MathF.Max(handbrake, OnDriftGrip() ? 1f : 0f);
+        // Turn-in: the car takes up the turn its wheels ask for (within its grip) in a few hundredths of a
+        // second, rather than waiting for the tyres to swing the body round; a tap turns the car at once.
+        float wanted = MathF.Sign(_steerAngle) * MathF.Min(rolling, grip);
+        if (slide <= 0f && !glancing && speed > 3f && MathF.Abs(wanted) > MathF.Abs(yaw) * MathF.Sign(wanted) * MathF.Sign(yaw) + 1e-3f)
+        {
+            float gap = wanted - yaw;
+            if (MathF.Sign(gap) == MathF.Sign(wanted)) body.AddTorque(up * (gap * MathF.Min(1f, dt / 0.06f)), ForceMode.VelocityChange);
+        }
         if (slide > 0f)
         {
             float sliding = (0.35f + (1.1f + 0.5f * handbrake) * Gravity / MathF.Max(speed, 4f)) * (0.5f + 0.5f * MathF.Abs(_steerSmoothed));
             maxYaw = Mathf.Lerp(maxYaw, MathF.Max(maxYaw, sliding), slide);
         }
-        if (MathF.Abs(yaw) > maxYaw)
+        if (MathF.Abs(yaw) > maxYaw && !glancing)
         {
             float excess = (MathF.Abs(yaw) - maxYaw) * MathF.Sign(yaw);
-            body.AddTorque(-up * (excess * MathF.Min(1f, 10f * dt)), ForceMode.VelocityChange);
+            body.AddTorque(-up * (excess * MathF.Min(1f, Mathf.Lerp(25f, 10f, slide) * dt)), ForceMode.VelocityChange);
         }
+
+        LimitRoll(body, forward, up, dt);
 
         // Anti-roll bars: each axle resists a difference in compression.
         AntiRoll(body, FrontLeftWheel, FrontRightWheel, up);
@@ -534,6 +576,140 @@ public sealed class VehicleController : Behaviour
 
         body.AddForce(-up * (Downforce * velocity.LengthSquared()));
     }
+
+    // Where the hull is probed for walls ahead: its four corners and the middle of its sides, at half height.
+    static readonly Vector2[] HullProbes = [new(-1, 1), new(1, 1), new(-1, 0), new(1, 0), new(-1, -1), new(1, -1)];
+
+    /// <summary>
+    /// Looks along the car's travel from the hull's corners and sides for a wall it reaches within two steps.
+    /// Met at up to 60°, the car is turned along the wall now, losing a share of its speed that grows with the
+    /// angle, and its heading follows quickly; the contact then finds the car already sliding along the wall.
+    /// A steeper hit is a crash, left to the contact.
+    /// </summary>
+    bool GlanceOffWalls(RigidBody body, Vector3 velocity, float dt)
+    {
+        var flat = new Vector3(velocity.X, 0, velocity.Z);
+        float speed = flat.Length();
+        if (speed < 4f || _hull == null) return false;
+        var dir = flat / speed;
+        var system = PhysicsSystem.Of(Runtime.Current);
+        var hullT = _hull.Transform;
+        var half = _hull.Size * 0.5f;
+        float reach = speed * dt * 2f + 0.3f;
+        const float Back = 0.4f;
+        Vector3 wall = default;
+        float worst = 0f;
+        foreach (var probe in HullProbes)
+        {
+            var local = _hull.Center + new Vector3(probe.X * half.X, 0, probe.Y * half.Z);
+            var origin = hullT.TransformPoint(local) - dir * Back;
+            if (!system.Raycast(origin, dir, reach + Back, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, body, out var hit)) continue;
+            // Loose things (barrels, cones) are knocked over, not slid along.
+            if (hit.Collider.AttachedRigidBody is { IsKinematic: false }) continue;
+            var n = hit.Normal;
+            if (MathF.Abs(n.Y) > 0.6f) continue;
+            n = Vector3.Normalize(new Vector3(n.X, 0, n.Z));
+            float into = -Vector3.Dot(dir, n);
+            if (into > worst) { worst = into; wall = n; }
+        }
+        // sin 60°: steeper than that is a crash.
+        if (worst <= 0.02f || worst > 0.866f) return false;
+        var along = flat + wall * (worst * speed);
+        float alongLength = along.Length();
+        if (alongLength < 1e-3f) return false;
+        var tangent = along / alongLength;
+        float kept = 1f - 0.1f * worst;
+        var turned = tangent * (speed * kept) + wall * 0.3f;
+        // Up and down as before, but never thrown up by the wall.
+        body.Velocity = new Vector3(turned.X, MathF.Min(velocity.Y, MathF.Max(0f, velocity.Y)), turned.Z);
+
+        // The wall's push would roll and pitch the car: it keeps only half of any such turn.
+        var angular = body.AngularVelocity;
+        body.AngularVelocity = new Vector3(angular.X * 0.5f, angular.Y, angular.Z * 0.5f);
+        _glanceAlong = tangent;
+        _glanceTimer = 0.25f;
+        return true;
+    }
+
+    /// <summary>After a glance the nose swings round to the wall within about a tenth of a second (the tail, when reversing).</summary>
+    void AlignWithWall(RigidBody body, Vector3 up)
+    {
+        var forward = Transform.Forward;
+        var flatForward = new Vector3(forward.X, 0, forward.Z);
+        if (flatForward.LengthSquared() < 1e-4f) return;
+        flatForward = Vector3.Normalize(flatForward);
+        var aim = Vector3.Dot(flatForward, _glanceAlong) >= 0 ? _glanceAlong : -_glanceAlong;
+        float angle = MathF.Atan2(Vector3.Cross(flatForward, aim).Y, Vector3.Dot(flatForward, aim));
+        var angular = body.AngularVelocity;
+        float yaw = Vector3.Dot(angular, up);
+        body.AngularVelocity = angular + up * (Math.Clamp(angle / 0.08f, -5f, 5f) - yaw);
+        if (MathF.Abs(angle) < 0.01f) _glanceTimer = 0f;
+    }
+
+    /// <summary>
+    /// Holds the body's lean against the ground under its wheels within <see cref="RollLimit"/>: past it the roll
+    /// is turned back within a few hundredths of a second, so hard cornering, a kerb or a bank cannot tip the car.
+    /// </summary>
+    void LimitRoll(RigidBody body, Vector3 forward, Vector3 up, float dt)
+    {
+        var ground = Vector3.Zero;
+        foreach (var w in _allWheels)
+            if (w.GetGroundHit(out var hit)) ground += hit.Normal;
+        if (ground.LengthSquared() < 1e-6f) return;
+        ground = Vector3.Normalize(ground);
+        float roll = MathF.Asin(Math.Clamp(Vector3.Dot(Vector3.Cross(ground, up), forward), -1f, 1f)) * Mathf.Rad2Deg;
+        float excess = MathF.Abs(roll) - RollLimit;
+        if (excess <= 0f) return;
+        float rollRate = Vector3.Dot(body.AngularVelocity, forward);
+        // Back toward the limit at a rate that grows with the excess; any roll further out is taken away.
+        float wanted = -MathF.Sign(roll) * excess * Mathf.Deg2Rad / 0.1f;
+        if (MathF.Sign(rollRate) == MathF.Sign(roll) || MathF.Abs(rollRate) < MathF.Abs(wanted))
+            body.AddTorque(forward * ((wanted - rollRate) * MathF.Min(1f, dt / 0.04f)), ForceMode.VelocityChange);
+    }
+
+    /// <summary>
+    /// A car that has lain on its side or roof for 0.3 s at rest, or slid on it for a second, is lifted a little and turned back onto
+    /// its wheels where it lies, facing the way it faced, over <see cref="RightingTime"/>; true while that runs.
+    /// </summary>
+    bool Righting(RigidBody body, float dt)
+    {
+        var t = Transform;
+        if (_rightingTime < 0f)
+        {
+            // Lying (all but) still for 0.3 s, or sliding on its side or roof for a second.
+            bool tipped = t.Up.Y < 0.5f && body.Velocity.LengthSquared() < 900f && OnSomething(body);
+            _tippedTime = tipped ? _tippedTime + dt : 0f;
+            bool still = body.Velocity.LengthSquared() < 36f && body.AngularVelocity.LengthSquared() < 9f;
+            if (_tippedTime < (still ? 0.3f : 1f)) return false;
+            _tippedTime = 0f;
+            _rightingTime = 0f;
+            _rightingFrom = t.Rotation;
+            var f = t.Forward;
+            var flat = new Vector3(f.X, 0, f.Z);
+            // Nose straight up or down: keep the way the roof faced instead.
+            if (flat.LengthSquared() < 0.01f) flat = new Vector3(t.Up.X, 0, t.Up.Z);
+            float yaw = MathF.Atan2(flat.X, flat.Z) * Mathf.Rad2Deg;
+            _rightingTo = Rotation3.Euler(0, yaw, 0);
+            _rightingAt = t.Position;
+        }
+        _rightingTime += dt;
+        float u = Mathf.Clamp01(_rightingTime / RightingTime);
+        float s = u * u * (3f - 2f * u);
+        var lift = Vector3.UnitY * (0.6f + 0.6f * MathF.Sin(MathF.PI * s));
+        t.SetPositionAndRotation(_rightingAt + lift * MathF.Min(1f, u * 4f), Quaternion.Slerp(_rightingFrom, _rightingTo, s));
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        if (u >= 1f) _rightingTime = -1f;
+        return true;
+    }
+
+    /// <summary>True when there is ground within a couple of metres under the car: a car tumbling through the air is left to land.</summary>
+    bool OnSomething(RigidBody body)
+        => PhysicsSystem.Of(Runtime.Current).Raycast(body.WorldCenterOfMass + Vector3.UnitY, -Vector3.UnitY, 3f,
+            Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, body, out _);
+
+    /// <summary>Seconds the car takes to stand itself back on its wheels.</summary>
+    public const float RightingTime = 0.7f;
 
     void AntiRoll(RigidBody body, WheelCollider? left, WheelCollider? right, Vector3 up)
     {

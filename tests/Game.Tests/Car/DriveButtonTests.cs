@@ -24,21 +24,22 @@ public class DriveButtonTests : GameTest
     }
 
     [Fact]
-    public void A_press_rises_to_one_in_a_third_of_a_second_and_a_release_falls_in_a_fifth()
+    public void A_press_rises_to_one_in_an_eighth_of_a_second_and_a_release_falls_in_a_tenth()
     {
+        // The settings' rates, 8 and 10 per second: a tap of a key steers at once and lets go as fast.
         var drive = MakeButton(out _);
         drive.OnPointerDown(s_pointer);
-        Host.Step(10);
-        Assert.Equal(0.5f, drive.input, 3);
-        Host.Step(10);
+        Host.Step(3);
+        Assert.Equal(0.4f, drive.input, 3);
+        Host.Step(5);
         Assert.Equal(1f, drive.input, 3);
         Host.Step(5);
         Assert.Equal(1f, drive.input);
 
         drive.OnPointerUp(s_pointer);
-        Host.Step(6);
+        Host.Step(3);
         Assert.Equal(0.5f, drive.input, 3);
-        Host.Step(7);
+        Host.Step(3);
         Assert.Equal(0f, drive.input);
     }
 

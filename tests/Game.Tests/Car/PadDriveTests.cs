@@ -95,8 +95,8 @@ public class PadDriveTests : GameTest
 
         // Pulled further it rises at the button's sensitivity; eased off it falls at its gravity, not to zero.
         Pads.SetAxis(PadAxis.RightTrigger, 1f);
-        Host.Step(5);
-        Assert.Equal(0.5f + 5 / 60f * 3f, gas.input, 2);
+        Host.Step(2);
+        Assert.Equal(0.5f + 2 / 60f * 8f, gas.input, 2);
         Host.Step(20);
         Assert.Equal(1f, gas.input, 3);
         Pads.SetAxis(PadAxis.RightTrigger, 0.525f);

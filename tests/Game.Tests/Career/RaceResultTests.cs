@@ -21,13 +21,13 @@ public class RaceResultTests : RewardFlowTest
     [Theory]
     // race, previous record, result: stars, new record, stored record, stored stars, experience
     [InlineData(0, null, 200f, 1, true, 200f, 1, 1500)]
-    [InlineData(0, null, 29f, 3, true, 29f, 3, 8000)]
-    [InlineData(0, 32f, 50f, 1, false, 32f, 2, 0)]
-    [InlineData(0, 32f, 28f, 3, true, 28f, 3, 4000)]
-    [InlineData(0, 28f, 25f, 3, true, 25f, 3, 0)]
+    [InlineData(0, null, 16f, 3, true, 16f, 3, 8000)]
+    [InlineData(0, 28f, 50f, 1, false, 28f, 2, 0)]
+    [InlineData(0, 28f, 16f, 3, true, 16f, 3, 4000)]
+    [InlineData(0, 16.5f, 16f, 3, true, 16f, 3, 0)]
     [InlineData(3, null, 30f, 3, true, 30f, 3, 8000)]
     [InlineData(3, null, 0f, 1, true, 0f, 1, 1500)]
-    [InlineData(3, 20f, 12f, 1, false, 20f, 1, 0)]
+    [InlineData(3, 5f, 3f, 1, false, 5f, 1, 0)]
     public void The_result_sets_stars_record_and_the_experience_of_newly_reached_stars(int race, float? previous, float result,
         int stars, bool record, float storedRecord, int storedStars, int exp)
     {
@@ -46,10 +46,10 @@ public class RaceResultTests : RewardFlowTest
     public void The_summary_shows_the_time_and_its_stars_then_hands_over_after_the_last_star_and_two_seconds()
     {
         OpenRace(0);
-        global::Events.Ins.Gameplay_GetPlayTime.AddEvent(() => 33.25f);
+        global::Events.Ins.Gameplay_GetPlayTime.AddEvent(() => 28.25f);
         bool done = false;
         Summary.ShowSummary(() => done = true);
-        Assert.Equal("<i>YOUR TIME:</i> <b><size=65>00:33:250</size></b>", Summary.resultText.Text);
+        Assert.Equal("<i>YOUR TIME:</i> <b><size=65>00:28:250</size></b>", Summary.resultText.Text);
         Assert.True(Summary.iconCover.Transform.GetChild(0).GameObject.ActiveSelf);
         Assert.False(Summary.iconCover.Transform.GetChild(1).GameObject.ActiveSelf);
         // 0.75 + 0.1 slide, 0.35 + 0.1, 0.25 + 0.1, 0.35, then two stars and 2 s.

@@ -87,7 +87,7 @@ public class ResultScreenScreenshots
     public void Reward_cards_picked()
     {
         var picked = new Card?[2];
-        var shot = Shoot("cards", 240, 0, 33, (s, panel, _) =>
+        var shot = Shoot("cards", 240, 0, 28, (s, panel, _) =>
         {
             Gift(s);
             s.Steps.Add((2.2f, () => (picked[0] = panel.cards[1]).btn.Click()));
@@ -113,7 +113,7 @@ public class ResultScreenScreenshots
     [DisplayFact]
     public void Experience_and_car_notice()
     {
-        var shot = Shoot("experience", 300, 0, 33, (s, panel, _) =>
+        var shot = Shoot("experience", 300, 0, 28, (s, panel, _) =>
         {
             Gift(s);
             s.Steps.Add((0.3f, () => panel.Card_CloseArea()));

@@ -32,7 +32,7 @@ public class VehicleModelContentTests : GameTest
     {
         Assert.All(new[] { Settings.OffroadSound, Settings.wheelSandDefault, Settings.NosLightEffect, Settings.HeadLight, Settings.CinematicCameraPositions },
             t => Assert.True(t.IsAlive()));
-        Assert.Equal((1f, 3f, 5f), (Settings.CarViewDistanceMultiplier, Settings.UIButtonSensitivity, Settings.UIButtonGravity));
+        Assert.Equal((1f, 8f, 10f), (Settings.CarViewDistanceMultiplier, Settings.UIButtonSensitivity, Settings.UIButtonGravity));
     }
 
     public static TheoryData<string> CarIds() => new(CarDesigns.All.Select(d => d.Id));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bench;
 using Engine;
 using Engine.Hosting;
 using StuntGarage.Content.Career;
@@ -12,12 +13,12 @@ namespace Game.Tests.Races;
 public sealed class CourseDriver
 {
     readonly List<Vector3> _line;
-    readonly Action<Key, bool> _press;
+    readonly HeldKeys _keys;
     const float Grip = 5f;
     const float Braking = 4f;
     int _progress;
     int _stillFrames;
-    bool _left, _right, _gas, _brake;
+    bool _gas;
 
     public CourseDriver(HeadlessHost host, CoursePlan plan)
         : this((key, down) => { if (down) host.Input.Press(key); else host.Input.Release(key); }, plan)
@@ -27,7 +28,7 @@ public sealed class CourseDriver
     /// <summary>A driver that presses and releases through <paramref name="press"/>.</summary>
     public CourseDriver(Action<Key, bool> press, CoursePlan plan)
     {
-        _press = press;
+        _keys = new HeldKeys(press);
         _line = plan.CentreLine();
     }
 
@@ -46,21 +47,7 @@ public sealed class CourseDriver
         var position = car.Position;
         float speed = manager.vehicleController.Speed / 3.6f;
 
-        // Progress moves forward only, so the driver never jumps to a nearby later stretch; after a rescue
-        // that put the car far from where it was, the nearest point of the whole line is taken.
-        float best = float.MaxValue;
-        int from = _progress, to = Math.Min(_line.Count - 1, _progress + 12);
-        for (int i = from; i <= to; i++)
-        {
-            float d = Vector3.DistanceSquared(Flat(_line[i]), Flat(position));
-            if (d < best) { best = d; _progress = i; }
-        }
-        if (best > 30 * 30)
-            for (int i = 0; i < _line.Count; i++)
-            {
-                float d = Vector3.DistanceSquared(_line[i], position);
-                if (d < best) { best = d; _progress = i; }
-            }
+        HeldKeys.Advance(_line, position, ref _progress, whole3D: true);
 
         int ahead = Math.Min(_line.Count - 1, _progress + 2 + (int)(speed * 0.35f / CoursePlan.Step));
         var forward = Flat(car.Forward);
@@ -95,36 +82,20 @@ public sealed class CourseDriver
         float wanted = Math.Clamp(angle / 18f, -1f, 1f);
         bool right = wanted > steer + 0.05f && wanted > 0;
         bool left = wanted < steer - 0.05f && wanted < 0;
-        Set(Key.D, ref _right, right && !regrip);
-        Set(Key.A, ref _left, left && !regrip);
-        Set(Key.S, ref _brake, speed > limit + 1f && !regrip);
-        Set(Key.W, ref _gas, speed < limit && !regrip);
+        _keys.Set(Key.D, right && !regrip);
+        _keys.Set(Key.A, left && !regrip);
+        _keys.Set(Key.S, speed > limit + 1f && !regrip);
+        _gas = speed < limit && !regrip;
+        _keys.Set(Key.W, _gas);
     }
 
     public void ReleaseAll()
     {
-        Set(Key.D, ref _right, false);
-        Set(Key.A, ref _left, false);
-        Set(Key.S, ref _brake, false);
-        Set(Key.W, ref _gas, false);
+        _keys.ReleaseAll();
+        _gas = false;
     }
 
-    void Set(Key key, ref bool held, bool want)
-    {
-        if (held == want) return;
-        held = want;
-        _press(key, want);
-    }
+    static Vector3 Flat(Vector3 v) => HeldKeys.Flat(v);
 
-    static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
-
-    static float SignedAngle(Vector3 from, Vector3 to)
-    {
-        if (from.LengthSquared() < 1e-6f || to.LengthSquared() < 1e-6f) return 0;
-        from = Vector3.Normalize(from);
-        to = Vector3.Normalize(to);
-        float cross = from.Z * to.X - from.X * to.Z;
-        float dot = Vector3.Dot(from, to);
-        return MathF.Atan2(cross, dot) * 180f / MathF.PI;
-    }
+    static float SignedAngle(Vector3 from, Vector3 to) => HeldKeys.SignedAngle(from, to);
 }

@@ -107,7 +107,7 @@ public class RaceScreenshots
         Picture Look(string name) => probe.Look(Path.Combine(dir, name + ".png"), name);
         var intro = Look("1-intro");
         intro.ShowsText("TIME ATTACK");
-        intro.ShowsText("00:29:000");
+        intro.ShowsText("00:17:000");
         intro.ShowsText("SKIP");
         var countdown = Look("2-countdown");
         countdown.ShowsText("TIME ATTACK");

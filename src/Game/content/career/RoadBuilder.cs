@@ -47,17 +47,24 @@ public static class RoadBuilder
             Strip(i % 2 == 0 ? red : white, a, b, -a.HalfWidth, -a.HalfWidth + KerbWidth, 0.03f, up);
             Strip(i % 2 == 0 ? white : red, a, b, a.HalfWidth - KerbWidth, a.HalfWidth, 0.03f, up);
             if (i % 3 == 0) Dash(white, a, b, up);
+            // Under the rails the slab runs on to their foot, so no wheel drops between the road and the rail.
+            float ea = Edge(a), eb = Edge(b);
+            if (a.Rails && b.Rails)
+            {
+                Strip(concrete, a, b, -ea, -a.HalfWidth, 0, up);
+                Strip(concrete, a, b, a.HalfWidth, ea, 0, up);
+            }
             // The skirt: both outer sides and the underside.
             foreach (float side in new[] { -1f, 1f })
             {
-                var ta = a.Centre + a.Right * (side * a.HalfWidth);
-                var tb = b.Centre + b.Right * (side * b.HalfWidth);
+                var ta = a.Centre + a.Right * (side * ea);
+                var tb = b.Centre + b.Right * (side * eb);
                 concrete.AddQuad(ta, tb, tb - b.Up * Thickness, ta - a.Up * Thickness, a.Right * side);
             }
-            var la = a.Centre - a.Right * a.HalfWidth - a.Up * Thickness;
-            var ra = a.Centre + a.Right * a.HalfWidth - a.Up * Thickness;
-            var lb = b.Centre - b.Right * b.HalfWidth - b.Up * Thickness;
-            var rb = b.Centre + b.Right * b.HalfWidth - b.Up * Thickness;
+            var la = a.Centre - a.Right * ea - a.Up * Thickness;
+            var ra = a.Centre + a.Right * ea - a.Up * Thickness;
+            var lb = b.Centre - b.Right * eb - b.Up * Thickness;
+            var rb = b.Centre + b.Right * eb - b.Up * Thickness;
             concrete.AddQuad(la, ra, rb, lb, -up);
             if (a.Rails && b.Rails) Rails(rail, stripe, a, b);
             if (i % 4 == 0 && a.Centre.Y > 1.5f) Support(batch, palette, a);
@@ -66,6 +73,9 @@ public static class RoadBuilder
         EndFace(concrete, frames[0], -frames[0].Forward);
         EndFace(concrete, frames[^1], frames[^1].Forward);
     }
+
+    /// <summary>How far out the slab reaches from the centre: to the rails' foot where the road has rails, else the road's edge.</summary>
+    static float Edge(RoadFrame f) => f.HalfWidth + (f.Rails ? RailOffset : 0f);
 
     static void Strip(MeshBuilder b, RoadFrame a, RoadFrame c, float from, float to, float lift, Vector3 up)
         => b.AddQuad(a.Centre + a.Right * from + a.Up * lift, a.Centre + a.Right * to + a.Up * lift,
@@ -81,8 +91,8 @@ public static class RoadBuilder
 
     static void EndFace(MeshBuilder b, RoadFrame f, Vector3 facing)
     {
-        var l = f.Centre - f.Right * f.HalfWidth;
-        var r = f.Centre + f.Right * f.HalfWidth;
+        var l = f.Centre - f.Right * Edge(f);
+        var r = f.Centre + f.Right * Edge(f);
         b.AddQuad(l, r, r - f.Up * Thickness, l - f.Up * Thickness, facing);
     }
 
@@ -110,15 +120,15 @@ public static class RoadBuilder
         batch.Add(palette.Concrete, cap, new Vector3(f.Centre.X, top - 0.35f, f.Centre.Z), yaw);
     }
 
-    /// <summary>The surface as static triangles, with the rails as walls where the road has them.</summary>
+    /// <summary>The surface as static triangles, out to the rails' foot, with the rails as walls where the road has them.</summary>
     static void Collider(List<RoadFrame> frames, Transform parent, int index)
     {
         var vertices = new List<Vector3>(frames.Count * 4);
         var indices = new List<int>(frames.Count * 12);
         foreach (var f in frames)
         {
-            vertices.Add(f.Centre - f.Right * f.HalfWidth);
-            vertices.Add(f.Centre + f.Right * f.HalfWidth);
+            vertices.Add(f.Centre - f.Right * Edge(f));
+            vertices.Add(f.Centre + f.Right * Edge(f));
         }
         for (int i = 0; i + 1 < frames.Count; i++)
         {

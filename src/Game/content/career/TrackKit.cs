@@ -45,7 +45,38 @@ public static class TrackKit
         }
         var router = root.AddComponent<Router>();
         router.points = points.ToArray();
+        RescuePoints(plan, router);
         return router;
+    }
+
+    /// <summary>Every third road frame off the kickers, where a reset puts the car back; and where each checkpoint's stretch begins among them.</summary>
+    static void RescuePoints(CoursePlan plan, Router router)
+    {
+        var places = new List<Vector3>();
+        var yaws = new List<float>();
+        foreach (var section in plan.Sections)
+            for (int i = 0; i < section.Count; i += 3)
+            {
+                var f = section[i];
+                if (f.Kicker) continue;
+                places.Add(f.Centre + f.Up * 0.6f);
+                yaws.Add(MathF.Atan2(f.Forward.X, f.Forward.Z) * 180f / MathF.PI);
+            }
+        var from = new int[plan.Checkpoints.Count];
+        int start = 0;
+        for (int c = 0; c < from.Length; c++)
+        {
+            float nearest = float.MaxValue;
+            for (int i = start; i < places.Count; i++)
+            {
+                float d = Vector3.DistanceSquared(places[i], plan.Checkpoints[c].Position);
+                if (d < nearest) { nearest = d; from[c] = i; }
+            }
+            start = from[c];
+        }
+        router.rescuePoints = places.ToArray();
+        router.rescueYaws = yaws.ToArray();
+        router.rescueFrom = from;
     }
 
     /// <summary>Two posts and a crossbar over the road.</summary>
