@@ -14,6 +14,8 @@ namespace Career;
 public class RoundCameraFraming : Behaviour
 {
     const float CarRadius = 2.6f;
+    /// <summary>The room kept round a car followed alone, so that it never fills the picture (and the stunt banner in its corner stays off it).</summary>
+    const float AloneRadius = 6f;
     const float Margin = 1.12f;
     const float MinFieldOfView = 28f, MaxFieldOfView = 80f;
     const float Sharpness = 6f;
@@ -53,7 +55,7 @@ public class RoundCameraFraming : Behaviour
         var eye = Transform.Position = Vector3.Lerp(Transform.Position, ride, t);
         var look = past ? carAt - eye : Vector3.Normalize(Vector3.Normalize(carAt - eye) + Vector3.Normalize(field - eye));
         var rotation = Rotation3.LookRotation(look, Vector3.UnitY);
-        float fov = past ? FieldOfViewFor(rotation, eye, carAt, CarRadius, carAt, CarRadius, view.Aspect)
+        float fov = past ? FieldOfViewFor(rotation, eye, carAt, AloneRadius, carAt, AloneRadius, view.Aspect)
             : FieldOfViewFor(rotation, eye, carAt, CarRadius, field, barrelRadius, view.Aspect);
         _snap = false;
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, rotation, t);
