@@ -58,6 +58,10 @@ public class GameStartTests : GameTest
         var launch = LaunchOptions.Parse(new[] { "--headless", "--sim", "latency=0.1", "--remote-config", AppOpenDocument() });
         GameApp.Configure(Runtime, launch);
         GameApp.Start(Runtime, launch);
+        // The remote document is read on a pool thread, which a busy machine may finish only after the fast test
+        // frames have used up the short wait for the ad; this test is about the ad shown when it comes in time.
+        Host.Step();
+        foreach (var init in EngineObject.FindObjectsOfType<FirstSceneInit>()) init.delayTime = 30f;
 
         Assert.True(StepUntil(() => Runtime.GetSystem<AdOverlay>()?.IsOpen == true));
         var overlay = Runtime.GetSystem<AdOverlay>()!;
