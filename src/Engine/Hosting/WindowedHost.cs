@@ -205,6 +205,8 @@ public sealed partial class WindowedHost : IInputSource
             FrameLogFailure = _probe?.Failure;
             WindowEventHook.Remove();
             _runtime.Shutdown();
+            // Whatever the runtime drew with (a UI without a world renderer too), its GPU objects die with the window.
+            GpuResources.CloseWindow();
             Raylib.CloseWindow();
         }
     }

@@ -97,4 +97,30 @@ public class SecondWindowTests
 
     static bool IsNear(Color a, Color b, float tolerance) =>
         MathF.Abs(a.R - b.R) < tolerance && MathF.Abs(a.G - b.G) < tolerance && MathF.Abs(a.B - b.B) < tolerance;
+
+    [DisplayFact]
+    public void A_window_that_drew_only_its_ui_takes_its_font_atlas_with_it()
+    {
+        // No world renderer: the UI alone loads the font into the window.
+        using (var window = new TestWindow("ui only"))
+        {
+            UISystem.Ensure(window.Runtime);
+            window.Options.Width = 640;
+            window.Options.Height = 360;
+            window.Options.MaxFrames = 4;
+            window.Run(() =>
+            {
+                SceneManager.Register("ui only", _ =>
+                {
+                    var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+                    new UIBuilder(canvas.Transform).Label("Text", "UI ONLY", 40, TextAnchor.MiddleCenter,
+                        anchor: new Vector2(0.5f), position: Vector2.Zero, size: new Vector2(400, 80));
+                });
+                SceneManager.LoadScene("ui only");
+            });
+        }
+        // A later window, or a measurement without one, must not take the dead atlas for a loaded one.
+        Assert.False(Font.Default.IsLoaded, "the closed window's font atlas still counts as loaded");
+        Assert.Equal(0, GpuResources.LiveTextures);
+    }
 }
