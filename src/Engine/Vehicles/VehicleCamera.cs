@@ -21,7 +21,7 @@ public sealed class VehicleCamera : Behaviour
     Vector3 _velocity;
     float _yaw;
     float _yawVelocity;
-    Vector3 _smoothedLookAhead;
+    float _smoothedLookAhead;
     Transform? _cinematicPoint;
     Vector3 _cinematicFree;
     bool _cinematicHasFree;
@@ -91,7 +91,7 @@ public sealed class VehicleCamera : Behaviour
         _yaw = MathF.Atan2(heading.X, heading.Z);
         _yawVelocity = 0;
         _velocity = Vector3.Zero;
-        _smoothedLookAhead = Vector3.Zero;
+        _smoothedLookAhead = 0;
         Snap();
     }
 
@@ -151,10 +151,13 @@ public sealed class VehicleCamera : Behaviour
         }
         var back = new Vector3(MathF.Sin(_yaw), 0, MathF.Cos(_yaw));
 
-        // The view looks ahead along its own heading, by the speed forward, so it looks the way the car points.
+        // The view looks ahead along its own heading, by the speed forward, so it looks the way the car points. Only
+        // how far ahead is smoothed: a smoothed point ahead trailed the old heading while a car spun after a hit, and
+        // turned the view well past the heading's lag behind the nose.
         float ahead = MathF.Max(0f, Vector3.Dot(new Vector3(velocity.X, 0, velocity.Z), back));
-        var lookAhead = back * MathF.Min(ahead * LookAhead, 6f);
-        _smoothedLookAhead = snap ? lookAhead : Vector3.Lerp(_smoothedLookAhead, lookAhead, Mathf.Clamp01(dt * 4f));
+        float lookAheadDistance = MathF.Min(ahead * LookAhead, 6f);
+        _smoothedLookAhead = snap ? lookAheadDistance : Mathf.Lerp(_smoothedLookAhead, lookAheadDistance, Mathf.Clamp01(dt * 4f));
+        var lookAhead = back * _smoothedLookAhead;
         var pivot = carPosition + Vector3.UnitY * PivotHeight;
         // The sight line starts low on the car's body, so a car dropping past a road's edge is not hidden by the road.
         var body = (_targetBody != null && !_targetBody.IsDestroyed ? _targetBody.Transform.Position : carPosition) + Vector3.UnitY * BodyHeight;
@@ -177,7 +180,7 @@ public sealed class VehicleCamera : Behaviour
         // The aim is low on the car, so the car sits in the middle band of the picture, above the speed readout;
         // pulled in close, the view looks at the car rather than past it.
         var look = carPosition + Vector3.UnitY * LookHeight
-            + _smoothedLookAhead * Mathf.Clamp01(Vector3.Distance(position, body) / MathF.Max(1f, Distance));
+            + lookAhead * Mathf.Clamp01(Vector3.Distance(position, body) / MathF.Max(1f, Distance));
         Transform.Position = position;
         if ((look - position).LengthSquared() > 1e-6f) Transform.Rotation = Rotation3.LookRotation(look - position, Vector3.UnitY);
     }

@@ -111,8 +111,9 @@ public class FollowCameraRaceTests(ITestOutputHelper output) : RaceTest
             smallest = MathF.Min(smallest, height);
             if (height < MinCarHeight) failures.Add(at + $": the car is {height:P0} of the picture's height");
             if (height > 0 && CameraSight.Overlap((min, max), banner)) failures.Add(at + $": the stunt banner covers the car at {min}-{max}");
-            // Read the heading once the car is rolling and upright: the view looks the way the car points.
-            if (car.Speed > 20 && car.Transform.Up.Y > 0.7f)
+            // Read the heading once the car is rolling and upright: the view looks the way the car points. Not while the
+            // race holds the view still over a car lost off the course: it only watches the car until it is carried back.
+            if (car.Speed > 20 && car.Transform.Up.Y > 0.7f && follow.Enabled)
             {
                 float lag = MathF.Abs(Mathf.DeltaAngle(Yaw(camera.Transform.Forward), Yaw(car.Transform.Forward)));
                 worstLag = MathF.Max(worstLag, lag);

@@ -11,6 +11,7 @@ namespace StuntGarage.Content.Career;
 /// </summary>
 public static class Scenery
 {
+    /// <summary>Builds the land round <paramref name="plan"/>; returns the extent of its solid ground, for the dead area.</summary>
     public static (Vector3 Min, Vector3 Max) Build(CoursePlan plan, Transform parent, TrackPalette palette, int seed,
         IReadOnlyList<Vector3>? keepClear = null)
     {
@@ -35,7 +36,7 @@ public static class Scenery
         groundRenderer.SharedMaterial = palette.Grass;
         groundRenderer.CastShadows = false;
         var floor = GameObject.Create("Ground collider", root.Transform, new Vector3(centre.X, -0.5f, centre.Z));
-        floor.AddComponent<BoxCollider>().Size = new Vector3(size.X + 400, 1, size.Z + 400);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(size.X + 2 * GroundMargin, 1, size.Z + 2 * GroundMargin);
 
         var random = new Random(seed);
         var batch = new MeshBatch();
@@ -63,8 +64,14 @@ public static class Scenery
         Mountains(batch, palette, random, centre, MathF.Max(size.X, size.Z) / 2 + 260);
         Buildings(batch, palette, random, line, clear, min, max);
         batch.Build(root.Transform, "Scenery");
-        return (min, max);
+        // The whole solid ground, so the dead area over it leaves no grass to drive off on: a car that flew past the
+        // course's edge landed beyond it and could drive on for good, into mountains that have no collider.
+        var margin = new Vector3(GroundMargin, 0, GroundMargin);
+        return (min - margin, max + margin);
     }
+
+    /// <summary>How far the solid ground reaches past the course's own area, in metres.</summary>
+    const float GroundMargin = 200f;
 
     static float Lerp(Random random, float a, float b) => a + (b - a) * (float)random.NextDouble();
 
