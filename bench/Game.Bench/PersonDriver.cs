@@ -139,19 +139,9 @@ public sealed class PersonDriver
         target += side * _aimOffset;
         float angle = SignedAngle(Flat(car.Forward), Flat(target - position));
 
-        float limit = 70f;
-        int look = Math.Min(_line.Count - 3, _progress + 4 + (int)((speed * speed / (2 * _braking) + 12) / CoursePlan.Step));
-        for (int i = _progress; i <= look; i++)
-        {
-            float bend = MathF.Abs(SignedAngle(Flat(_line[i + 1] - _line[i]), Flat(_line[i + 2] - _line[i + 1]))) * MathF.PI / 180f;
-            if (bend < 1e-3f) continue;
-            float radius = Vector3.Distance(_line[i + 1], _line[i + 2]) / bend;
-            // Each bend is misjudged a little, the same way each time it is seen.
-            float judged = 1f + 0.12f * (float)Math.Sin(i * 12.9898 + _grip * 78.233);
-            float corner = MathF.Sqrt(_grip * judged * radius);
-            float distance = Vector3.Distance(position, _line[i + 1]);
-            limit = MathF.Min(limit, MathF.Sqrt(corner * corner + 2 * _braking * distance));
-        }
+        // Each bend is misjudged a little, the same way each time it is seen.
+        float limit = HeldKeys.BendLimit(_line, _progress, position, speed, CoursePlan.Step, _braking, _grip, cap: 70f, reach: 12f,
+            judge: i => 1f + 0.12f * (float)Math.Sin(i * 12.9898 + _grip * 78.233));
         return new Decision(Math.Clamp(angle / _steerGain, -1f, 1f), speed < limit, speed > limit + 2f);
     }
 

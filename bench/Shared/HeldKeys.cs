@@ -58,4 +58,27 @@ public sealed class HeldKeys(Action<Key, bool> press)
         float cross = from.Z * to.X - from.X * to.Z;
         return MathF.Atan2(cross, Vector3.Dot(from, to)) * 180f / MathF.PI;
     }
+
+    /// <summary>
+    /// The speed (m/s) the car may carry now: each bend of <paramref name="line"/> ahead, as far as the car needs
+    /// to brake from <paramref name="speed"/> plus <paramref name="reach"/> metres, allows the speed its radius
+    /// holds at <paramref name="grip"/> (times <paramref name="judge"/> of the bend's index, a driver's misjudgement),
+    /// and the car must be able to brake down to it in time; at most <paramref name="cap"/>.
+    /// </summary>
+    public static float BendLimit(List<Vector3> line, int progress, Vector3 position, float speed, float pointSpacing,
+        float braking, float grip, float cap, float reach, Func<int, float>? judge = null)
+    {
+        float limit = cap;
+        int look = Math.Min(line.Count - 3, progress + 4 + (int)((speed * speed / (2 * braking) + reach) / pointSpacing));
+        for (int i = progress; i <= look; i++)
+        {
+            float bend = MathF.Abs(SignedAngle(Flat(line[i + 1] - line[i]), Flat(line[i + 2] - line[i + 1]))) * MathF.PI / 180f;
+            if (bend < 1e-3f) continue;
+            float radius = Vector3.Distance(line[i + 1], line[i + 2]) / bend;
+            float corner = MathF.Sqrt(grip * (judge?.Invoke(i) ?? 1f) * radius);
+            float distance = Vector3.Distance(position, line[i + 1]);
+            limit = MathF.Min(limit, MathF.Sqrt(corner * corner + 2 * braking * distance));
+        }
+        return limit;
+    }
 }

@@ -61,17 +61,7 @@ public sealed class CourseDriver
         float angle = SignedAngle(forward, toTarget);
 
         // Each bend ahead allows the speed of its radius; the car must be able to brake down to it in time.
-        float limit = 60f;
-        int look = Math.Min(_line.Count - 3, _progress + 4 + (int)((speed * speed / (2 * Braking) + 10) / CoursePlan.Step));
-        for (int i = _progress; i <= look; i++)
-        {
-            float bend = MathF.Abs(SignedAngle(Flat(_line[i + 1] - _line[i]), Flat(_line[i + 2] - _line[i + 1]))) * MathF.PI / 180f;
-            if (bend < 1e-3f) continue;
-            float radius = Vector3.Distance(_line[i + 1], _line[i + 2]) / bend;
-            float corner = MathF.Sqrt(Grip * radius);
-            float distance = Vector3.Distance(position, _line[i + 1]);
-            limit = MathF.Min(limit, MathF.Sqrt(corner * corner + 2 * Braking * distance));
-        }
+        float limit = HeldKeys.BendLimit(_line, _progress, position, speed, CoursePlan.Step, Braking, Grip, cap: 60f, reach: 10f);
 
         // A rescue blocks the buttons; a held key presses again only once it has been let go.
         _stillFrames = speed < 0.5f && _gas ? _stillFrames + 1 : 0;
