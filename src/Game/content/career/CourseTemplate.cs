@@ -19,7 +19,7 @@ public static class CourseTemplate
         var batch = new MeshBatch();
 
         RoadBuilder.Build(plan, root.Transform, palette);
-        var (min, max) = Scenery.Build(plan, root.Transform, palette, seed);
+        var (min, max) = Scenery.Ground(Scenery.Build(plan, root.Transform, palette, seed));
         var router = TrackKit.Checkpoints(plan, root.Transform, batch, palette);
         var banner = new Material("Banner") { MainTexture = ProceduralSprites.Checker(16, 2, Color.FromHex("#111318"), Color.FromHex("#F2F2F2")).Texture, Smoothness = 0.2f };
         var start = TrackKit.Gate("Start area", root.Transform, plan.StartGate, palette, batch, banner);

@@ -11,7 +11,7 @@ namespace StuntGarage.Content.Career;
 /// </summary>
 public static class Scenery
 {
-    /// <summary>Builds the land round <paramref name="plan"/>; returns the extent of its solid ground, for the dead area.</summary>
+    /// <summary>Builds the land round <paramref name="plan"/>; returns the course's own area (the solid ground reaches <see cref="Ground"/>).</summary>
     public static (Vector3 Min, Vector3 Max) Build(CoursePlan plan, Transform parent, TrackPalette palette, int seed,
         IReadOnlyList<Vector3>? keepClear = null)
     {
@@ -64,10 +64,18 @@ public static class Scenery
         Mountains(batch, palette, random, centre, MathF.Max(size.X, size.Z) / 2 + 260);
         Buildings(batch, palette, random, line, clear, min, max);
         batch.Build(root.Transform, "Scenery");
-        // The whole solid ground, so the dead area over it leaves no grass to drive off on: a car that flew past the
-        // course's edge landed beyond it and could drive on for good, into mountains that have no collider.
+        return (min, max);
+    }
+
+    /// <summary>
+    /// The whole solid ground round a course area that <see cref="Build"/> returned, for a timed course's dead area:
+    /// it leaves no grass to drive off on, where a car that flew past the course's edge could drive on for good,
+    /// into mountains that have no collider.
+    /// </summary>
+    public static (Vector3 Min, Vector3 Max) Ground((Vector3 Min, Vector3 Max) area)
+    {
         var margin = new Vector3(GroundMargin, 0, GroundMargin);
-        return (min - margin, max + margin);
+        return (area.Min - margin, area.Max + margin);
     }
 
     /// <summary>How far the solid ground reaches past the course's own area, in metres.</summary>
