@@ -2,6 +2,7 @@ using Career;
 using Engine;
 using StuntGarage;
 using StuntGarage.Content.Career;
+using StuntGarage.Gameplay.Race;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -44,5 +45,29 @@ public class BarrelCourseDriveTests(ITestOutputHelper output) : BarrelRaceTest
         Assert.True(Host.StepUntil(() => panel.cards.All(c => c != null && c.btn.Interactable), 60 * 5), "the cards were never dealt");
         Assert.Null(EngineObject.FindObjectOfType<BarrelRaceManager>());
         Assert.Equal(race.TotalBarrel, (int)GameManager.Ins!.Career_CurrentController!.FinalResult);
+    }
+
+    [Fact]
+    public void A_touch_of_the_dead_area_before_the_next_rounds_start_does_not_end_that_round()
+    {
+        bool ready = false;
+        global::Events.Ins.GameplayThread_3_ReadyToStart.AddEvent(() => ready = true);
+        RaceLauncher.Launch(3);
+        Assert.True(Host.StepUntil(() => ready, 60 * 30), "the intro never ended");
+        var race = EngineObject.FindObjectOfType<BarrelRaceManager>()!;
+        var car = TheManager.Ins!.carObject!.GetComponentsInChildren<Collider>().First(c => c.CompareTag(TrackTags.Car));
+
+        // The first round ends with the car down in the dead area, which it still touches as the second is set up.
+        race.CompleteRound("Normal");
+        Assert.Equal(1, race.CurrentRoundOrder);
+        race.Colli_TouchDeadCollider(car);
+
+        Assert.Equal(1, race.CurrentRoundOrder);
+        Assert.DoesNotContain(Logs, l => l.Text.Contains("Reason No slow", StringComparison.Ordinal));
+        // Once the round has started, falling into the dead area before the slow motion loses it, as before.
+        race.Colli_TouchStart(car);
+        race.Colli_TouchDeadCollider(car);
+        Assert.Equal(2, race.CurrentRoundOrder);
+        Assert.Contains(Logs, l => l.Text.Contains("Complete round 1. Reason No slow", StringComparison.Ordinal));
     }
 }

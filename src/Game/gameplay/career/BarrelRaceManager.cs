@@ -200,6 +200,9 @@ public class BarrelRaceManager : RaceManagerBase
     {
         // Before the intro ends and after the last round the dead area means nothing.
         if (!collider.CompareTag(TrackTags.Car) || state is State.Intro or State.Done) return;
+        // Until the car has crossed the new round's start it is still where the last round left it (a landing in the
+        // dead area, the move to the next run-up on its way): that touch must not end a round not yet driven.
+        if (state == State.Ready && !isRoundStarted) return;
         TweenManager.Ins.KillTween(delayTween);
         StopCheck();
         if (state != State.Slowmo) CompleteRound("No slow");
