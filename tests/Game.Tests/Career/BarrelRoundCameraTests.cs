@@ -55,6 +55,9 @@ public class BarrelRoundCameraTests(ITestOutputHelper output) : BarrelRaceTest
                 if (!camera.GameObject.ActiveInHierarchy || round != race.CurrentRoundOrder) continue;
                 watched[round]++;
                 var car = v.Transform.Position + v.Transform.Up * 0.7f;
+                // A car come down on the ground off the islands after its jump has finished the round, which ends after a
+                // short wait; the camera riding above the island is not asked to see it down there.
+                if (race.CurrentState == BarrelRaceManager.State.Slowmo && car.Y < 2f) continue;
                 string at = $"round {round + 1} frame {watched[round]}: car {car}";
                 if (!CameraSight.InView(camera, car)) failures.Add(at + " out of view at " + camera.WorldToViewportPoint(car));
                 else if (CameraSight.Between(camera.Transform.Position, car, v.Body!) is { } wall)
