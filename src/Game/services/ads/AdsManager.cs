@@ -89,64 +89,70 @@ public class AdsManager : Behaviour
         playAds = false;
     }
 
+    /// <summary>The formats in the order the service starts them.</summary>
+    static readonly AdFormat[] StartOrder = { AdFormat.Banner, AdFormat.Interstitial, AdFormat.Rewarded, AdFormat.AppOpen };
+
+    /// <summary>Starts every format whose switch is on: the banner is created, a full-screen format loads; one that is off subscribes nothing.</summary>
     void OnSdkInitialized()
     {
         var c = config!;
-        var s = service!;
-        if (c.Banner_isUse)
+        foreach (var format in StartOrder)
         {
-            s.CreateBanner(c.Banner_id, c.Banner_position);
-            s.SetBannerBackgroundColor(c.Banner_id, c.Banner_backgroundColor);
-            var b = s.Callbacks(AdFormat.Banner);
-            b.OnAdLoadedEvent += Banner_OnAdLoaded;
-            b.OnAdLoadFailedEvent += Banner_OnAdLoadFailed;
-            b.OnAdClickedEvent += Banner_OnAdClicked;
-            b.OnAdRevenuePaidEvent += Banner_OnAdRevenuePaid;
-            b.OnAdExpandedEvent += Banner_OnAdExpanded;
-            b.OnAdCollapsedEvent += Banner_OnAdCollapsed;
-        }
-        if (c.Inter_isUse)
-        {
-            var i = s.Callbacks(AdFormat.Interstitial);
-            i.OnAdLoadedEvent += Inter_OnAdLoaded;
-            i.OnAdLoadFailedEvent += Inter_OnAdLoadFailed;
-            i.OnAdDisplayedEvent += Inter_OnAdDisplayed;
-            i.OnAdClickedEvent += Inter_OnAdClicked;
-            i.OnAdRevenuePaidEvent += Inter_OnAdRevenuePaid;
-            i.OnAdHiddenEvent += Inter_OnAdHidden;
-            i.OnAdDisplayFailedEvent += Inter_OnAdDisplayFailed;
-            LoadInterstitial();
-        }
-        if (c.Reward_isUse)
-        {
-            var r = s.Callbacks(AdFormat.Rewarded);
-            r.OnAdLoadedEvent += Reward_OnAdLoaded;
-            r.OnAdLoadFailedEvent += Reward_OnAdLoadFailed;
-            r.OnAdDisplayedEvent += Reward_OnAdDisplayed;
-            r.OnAdClickedEvent += Reward_OnAdClicked;
-            r.OnAdRevenuePaidEvent += Reward_OnAdRevenuePaid;
-            r.OnAdHiddenEvent += Reward_OnAdHidden;
-            r.OnAdDisplayFailedEvent += Reward_OnAdDisplayFailed;
-            r.OnAdReceivedRewardEvent += Reward_OnAdReceivedReward;
-            LoadReward();
-        }
-        if (c.OpenApp_isUse)
-        {
-            var o = s.Callbacks(AdFormat.AppOpen);
-            o.OnAdLoadedEvent += AppOpen_OnAdLoaded;
-            o.OnAdLoadFailedEvent += AppOpen_OnAdLoadFailed;
-            o.OnAdDisplayedEvent += AppOpen_OnAdDisplayed;
-            o.OnAdDisplayFailedEvent += AppOpen_OnAdDisplayFailed;
-            o.OnAdClickedEvent += AppOpen_OnAdClicked;
-            o.OnAdRevenuePaidEvent += AppOpen_OnAdRevenuePaid;
-            o.OnAdHiddenEvent += AppOpen_OnAdHidden;
-            LoadOpenApp();
+            if (!IsUsed(format)) continue;
+            if (format == AdFormat.Banner)
+            {
+                service!.CreateBanner(c.Banner_id, c.Banner_position);
+                service.SetBannerBackgroundColor(c.Banner_id, c.Banner_backgroundColor);
+            }
+            Wire(format);
+            if (format != AdFormat.Banner) Load(format);
         }
     }
 
-    void LoadInterstitial() => Load(AdFormat.Interstitial);
-    void LoadReward() => Load(AdFormat.Rewarded);
-    void LoadOpenApp() => Load(AdFormat.AppOpen);
+    /// <summary>
+    /// Subscribes one format's callbacks. Each raises the settings' channel of its name first; every format
+    /// reports its revenue; a full-screen format also keeps itself loaded, and its display sets the reference
+    /// time and sends its analytics.
+    /// </summary>
+    void Wire(AdFormat format)
+    {
+        var on = ChannelsOf(config!, format);
+        var callbacks = service!.Callbacks(format);
+        callbacks.OnAdClickedEvent += (_, _) => Raise(on.Clicked);
+        callbacks.OnAdRevenuePaidEvent += (_, info) => RevenuePaid(on.RevenuePaid, info);
+        if (format == AdFormat.Banner)
+        {
+            callbacks.OnAdLoadedEvent += (_, _) => Raise(on.Loaded);
+            callbacks.OnAdLoadFailedEvent += (_, _) => Raise(on.LoadFailed);
+            callbacks.OnAdExpandedEvent += (_, _) => Raise(on.Expanded);
+            callbacks.OnAdCollapsedEvent += (_, _) => Raise(on.Collapsed);
+            return;
+        }
+        callbacks.OnAdLoadedEvent += (_, _) => Loaded(format, on.Loaded);
+        callbacks.OnAdLoadFailedEvent += (_, _) => LoadFailed(format, on.LoadFailed);
+        callbacks.OnAdDisplayedEvent += (_, _) => Displayed(format, on.Displayed);
+        callbacks.OnAdDisplayFailedEvent += (_, _, _) => Reload(format, on.DisplayFailed);
+        callbacks.OnAdHiddenEvent += (_, _) => Reload(format, on.Hidden);
+        if (format == AdFormat.Rewarded) callbacks.OnAdReceivedRewardEvent += (_, _, _) => Raise(on.ReceivedReward);
+    }
+
+    /// <summary>One format's callback channels; a callback the format does not have has none.</summary>
+    readonly record struct Channels(
+        VoidEventChannelSO? Loaded, VoidEventChannelSO? LoadFailed, VoidEventChannelSO? Displayed, VoidEventChannelSO? DisplayFailed,
+        VoidEventChannelSO? Clicked, VoidEventChannelSO? RevenuePaid, VoidEventChannelSO? Hidden,
+        VoidEventChannelSO? Expanded = null, VoidEventChannelSO? Collapsed = null, VoidEventChannelSO? ReceivedReward = null);
+
+    static Channels ChannelsOf(AdsConfig c, AdFormat format) => format switch
+    {
+        AdFormat.Interstitial => new(c.Inter_OnAdLoadedEvent, c.Inter_OnAdLoadFailedEvent, c.Inter_OnAdDisplayedEvent, c.Inter_OnAdDisplayFailedEvent,
+            c.Inter_OnAdClickedEvent, c.Inter_OnAdRevenuePaidEvent, c.Inter_OnAdHiddenEvent),
+        AdFormat.Rewarded => new(c.Reward_OnAdLoadedEvent, c.Reward_OnAdLoadFailedEvent, c.Reward_OnAdDisplayedEvent, c.Reward_OnAdDisplayFailedEvent,
+            c.Reward_OnAdClickedEvent, c.Reward_OnAdRevenuePaidEvent, c.Reward_OnAdHiddenEvent, ReceivedReward: c.Reward_OnAdReceivedRewardEvent),
+        AdFormat.AppOpen => new(c.AppOpen_OnAdLoadedEvent, c.AppOpen_OnAdLoadFailedEvent, c.AppOpen_OnAdDisplayedEvent, c.AppOpen_OnAdDisplayFailedEvent,
+            c.AppOpen_OnAdClickedEvent, c.AppOpen_OnAdRevenuePaidEvent, c.AppOpen_OnAdHiddenEvent),
+        _ => new(c.Banner_OnAdLoadedEvent, c.Banner_OnAdLoadFailedEvent, null, null, c.Banner_OnAdClickedEvent, c.Banner_OnAdRevenuePaidEvent, null,
+            c.Banner_OnAdExpandedEvent, c.Banner_OnAdCollapsedEvent),
+    };
 
     void Load(AdFormat format) => service?.Load(format, UnitId(format));
 
@@ -249,31 +255,50 @@ public class AdsManager : Behaviour
 
     // What every full-screen format does on the same callback.
 
-    static void Loaded(VoidEventChannelSO? channel, ref int retryAttempt)
+    /// <summary>Consecutive failed loads of a full-screen format.</summary>
+    ref int RetryAttempt(AdFormat format)
     {
-        Raise(channel);
-        retryAttempt = 0;
+        if (format == AdFormat.Interstitial) return ref inter_retryAttempt;
+        if (format == AdFormat.Rewarded) return ref reward_retryAttempt;
+        return ref openApp_retryAttempt;
     }
 
-    void LoadFailed(VoidEventChannelSO? channel, ref int retryAttempt, Action load)
+    /// <summary>The analytics event of a displayed full-screen ad, by its placement.</summary>
+    static void TrackShown(AdFormat format, string placement)
     {
-        Raise(channel);
-        retryAttempt++;
-        Invoke(load, RetryDelay(retryAttempt));
+        if (format == AdFormat.Interstitial) Tracking.InterShowSuccess(placement);
+        else if (format == AdFormat.Rewarded) Tracking.RewardShowSuccess(placement);
+        else Tracking.OpenAppShowSuccess(placement);
     }
 
-    void Displayed(VoidEventChannelSO? channel, Action<string> track)
+    void Loaded(AdFormat format, VoidEventChannelSO? channel)
+    {
+        if (format == AdFormat.AppOpen) openApp_answered = true;
+        Raise(channel);
+        RetryAttempt(format) = 0;
+    }
+
+    void LoadFailed(AdFormat format, VoidEventChannelSO? channel)
+    {
+        if (format == AdFormat.AppOpen) openApp_answered = true;
+        Raise(channel);
+        ref int attempt = ref RetryAttempt(format);
+        attempt++;
+        Invoke(() => Load(format), RetryDelay(attempt));
+    }
+
+    void Displayed(AdFormat format, VoidEventChannelSO? channel)
     {
         lastTimeAds = Time.GameTime;
-        track(adsPlacement);
+        TrackShown(format, adsPlacement);
         Raise(channel);
     }
 
     /// <summary>A hidden ad, or one that failed to show, is replaced at once.</summary>
-    static void Reload(VoidEventChannelSO? channel, Action load)
+    void Reload(AdFormat format, VoidEventChannelSO? channel)
     {
         Raise(channel);
-        load();
+        Load(format);
     }
 
     void RevenuePaid(VoidEventChannelSO? channel, AdInfo info)
@@ -281,49 +306,4 @@ public class AdsManager : Behaviour
         Raise(channel);
         ReportRevenue(info);
     }
-
-    // Banner callbacks.
-    void Banner_OnAdLoaded(string unit, AdInfo info) => Raise(config!.Banner_OnAdLoadedEvent);
-    void Banner_OnAdLoadFailed(string unit, AdError error) => Raise(config!.Banner_OnAdLoadFailedEvent);
-    void Banner_OnAdClicked(string unit, AdInfo info) => Raise(config!.Banner_OnAdClickedEvent);
-    void Banner_OnAdExpanded(string unit, AdInfo info) => Raise(config!.Banner_OnAdExpandedEvent);
-    void Banner_OnAdCollapsed(string unit, AdInfo info) => Raise(config!.Banner_OnAdCollapsedEvent);
-    void Banner_OnAdRevenuePaid(string unit, AdInfo info) => RevenuePaid(config!.Banner_OnAdRevenuePaidEvent, info);
-
-    // Interstitial callbacks.
-    void Inter_OnAdLoaded(string unit, AdInfo info) => Loaded(config!.Inter_OnAdLoadedEvent, ref inter_retryAttempt);
-    void Inter_OnAdLoadFailed(string unit, AdError error) => LoadFailed(config!.Inter_OnAdLoadFailedEvent, ref inter_retryAttempt, LoadInterstitial);
-    void Inter_OnAdDisplayed(string unit, AdInfo info) => Displayed(config!.Inter_OnAdDisplayedEvent, Tracking.InterShowSuccess);
-    void Inter_OnAdDisplayFailed(string unit, AdError error, AdInfo info) => Reload(config!.Inter_OnAdDisplayFailedEvent, LoadInterstitial);
-    void Inter_OnAdHidden(string unit, AdInfo info) => Reload(config!.Inter_OnAdHiddenEvent, LoadInterstitial);
-    void Inter_OnAdClicked(string unit, AdInfo info) => Raise(config!.Inter_OnAdClickedEvent);
-    void Inter_OnAdRevenuePaid(string unit, AdInfo info) => RevenuePaid(config!.Inter_OnAdRevenuePaidEvent, info);
-
-    // Rewarded callbacks.
-    void Reward_OnAdLoaded(string unit, AdInfo info) => Loaded(config!.Reward_OnAdLoadedEvent, ref reward_retryAttempt);
-    void Reward_OnAdLoadFailed(string unit, AdError error) => LoadFailed(config!.Reward_OnAdLoadFailedEvent, ref reward_retryAttempt, LoadReward);
-    void Reward_OnAdDisplayed(string unit, AdInfo info) => Displayed(config!.Reward_OnAdDisplayedEvent, Tracking.RewardShowSuccess);
-    void Reward_OnAdDisplayFailed(string unit, AdError error, AdInfo info) => Reload(config!.Reward_OnAdDisplayFailedEvent, LoadReward);
-    void Reward_OnAdHidden(string unit, AdInfo info) => Reload(config!.Reward_OnAdHiddenEvent, LoadReward);
-    void Reward_OnAdClicked(string unit, AdInfo info) => Raise(config!.Reward_OnAdClickedEvent);
-    void Reward_OnAdRevenuePaid(string unit, AdInfo info) => RevenuePaid(config!.Reward_OnAdRevenuePaidEvent, info);
-    void Reward_OnAdReceivedReward(string unit, AdReward reward, AdInfo info) => Raise(config!.Reward_OnAdReceivedRewardEvent);
-
-    // App-open callbacks.
-    void AppOpen_OnAdLoaded(string unit, AdInfo info)
-    {
-        openApp_answered = true;
-        Loaded(config!.AppOpen_OnAdLoadedEvent, ref openApp_retryAttempt);
-    }
-
-    void AppOpen_OnAdLoadFailed(string unit, AdError error)
-    {
-        openApp_answered = true;
-        LoadFailed(config!.AppOpen_OnAdLoadFailedEvent, ref openApp_retryAttempt, LoadOpenApp);
-    }
-    void AppOpen_OnAdDisplayed(string unit, AdInfo info) => Displayed(config!.AppOpen_OnAdDisplayedEvent, Tracking.OpenAppShowSuccess);
-    void AppOpen_OnAdDisplayFailed(string unit, AdError error, AdInfo info) => Reload(config!.AppOpen_OnAdDisplayFailedEvent, LoadOpenApp);
-    void AppOpen_OnAdHidden(string unit, AdInfo info) => Reload(config!.AppOpen_OnAdHiddenEvent, LoadOpenApp);
-    void AppOpen_OnAdClicked(string unit, AdInfo info) => Raise(config!.AppOpen_OnAdClickedEvent);
-    void AppOpen_OnAdRevenuePaid(string unit, AdInfo info) => RevenuePaid(config!.AppOpen_OnAdRevenuePaidEvent, info);
 }

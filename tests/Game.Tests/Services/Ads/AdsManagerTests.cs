@@ -1,6 +1,7 @@
 using Engine;
 using StuntGarage.Services.Ads;
 using Tavik.AdMediation;
+using Tavik.Events;
 using Xunit;
 
 namespace Game.Tests.Services.Ads;
@@ -166,6 +167,67 @@ public class AdsManagerTests : AdsTest
         Assert.Equal(1, rewards);
         Assert.Equal("reward_success_get_car_7", Analytics.Single().Name);
         Assert.Contains("show Rewarded rw", Mediation.CallNames);
+    }
+
+    /// <summary>Raises all ten callbacks of the service on one format, in the order the rows of <see cref="Formats"/> list them.</summary>
+    static void RaiseEach(AdFormatCallbacks c, string unit)
+    {
+        var info = new AdInfo { AdUnitIdentifier = unit, NetworkName = "Net", Revenue = 0.01, Placement = "p" };
+        var error = new AdError(204, "No fill");
+        c.RaiseLoaded(unit, info);
+        c.RaiseLoadFailed(unit, error);
+        c.RaiseDisplayed(unit, info);
+        c.RaiseDisplayFailed(unit, error, info);
+        c.RaiseClicked(unit, info);
+        c.RaiseRevenuePaid(unit, info);
+        c.RaiseHidden(unit, info);
+        c.RaiseExpanded(unit, info);
+        c.RaiseCollapsed(unit, info);
+        c.RaiseReceivedReward(unit, new AdReward(), info);
+    }
+
+    // What each format subscribes, by the names of its channels: "{prefix}_OnAd{callback}Event".
+    static readonly (AdFormat Format, string Prefix, string Unit, string[] Callbacks)[] Formats =
+    {
+        (AdFormat.Banner, "banner", "bn", new[] { "Loaded", "LoadFailed", "Clicked", "RevenuePaid", "Expanded", "Collapsed" }),
+        (AdFormat.Interstitial, "inter", "fa", new[] { "Loaded", "LoadFailed", "Displayed", "DisplayFailed", "Clicked", "RevenuePaid", "Hidden" }),
+        (AdFormat.Rewarded, "reward", "rw", new[] { "Loaded", "LoadFailed", "Displayed", "DisplayFailed", "Clicked", "RevenuePaid", "Hidden", "ReceivedReward" }),
+        (AdFormat.AppOpen, "appOpen", "oa", new[] { "Loaded", "LoadFailed", "Displayed", "DisplayFailed", "Clicked", "RevenuePaid", "Hidden" }),
+    };
+
+    [Theory]
+    [InlineData(AdFormat.Banner, "ad_impression")]
+    [InlineData(AdFormat.Interstitial, "inter_success_shown ad_impression")]
+    [InlineData(AdFormat.Rewarded, "reward_success_shown ad_impression")]
+    [InlineData(AdFormat.AppOpen, "oa_success_shown ad_impression")]
+    public void Each_callback_raises_the_channel_of_its_own_name_and_does_its_formats_part(AdFormat format, string analytics)
+    {
+        // Every channel of every format assigned, each to an asset of its own.
+        var fields = Formats.SelectMany(f => f.Callbacks.Select(c => $"{f.Prefix}_OnAd{c}Event")).ToArray();
+        foreach (var field in fields) Resources.RegisterAsset("Ads test/" + field, () => DataAsset.Create<VoidEventChannelSO>());
+        Config("{ " + string.Join(", ", fields.Select(f => $"\"{f}\": \"Ads test/{f}\"")) + " }");
+        var raised = new List<string>();
+        foreach (var field in fields) Resources.Load<VoidEventChannelSO>("Ads test/" + field)!.AddEvent(() => raised.Add(field));
+
+        var (_, prefix, unit, subscribed) = Formats.Single(f => f.Format == format);
+        var m = Started();
+        StepTo(1);
+        Mediation.Ready.Add((format, unit));
+        if (format == AdFormat.Interstitial) m.ShowInterstitial(0, "shown");
+        if (format == AdFormat.Rewarded) m.ShowReward("shown");
+        if (format == AdFormat.AppOpen) m.ShowOpenApp(0, "shown");
+        raised.Clear();
+        Analytics.Clear();
+        Mediation.Calls.Clear();
+
+        RaiseEach(Mediation.Callbacks(format), unit);
+
+        Assert.Equal(subscribed.Select(c => $"{prefix}_OnAd{c}Event"), raised);
+        Assert.Equal(analytics.Split(' '), Analytics.Select(a => a.Name));
+        // A full-screen ad that failed to show or was hidden is loaded again at once, and its display is the reference time.
+        bool fullScreen = format != AdFormat.Banner;
+        Assert.Equal(fullScreen ? new[] { $"load {format} {unit}", $"load {format} {unit}" } : Array.Empty<string>(), Mediation.CallNames);
+        Assert.Equal(fullScreen ? Time.GameTime : 0, m.LastTimeAds);
     }
 
     [Fact]
