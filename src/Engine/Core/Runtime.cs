@@ -238,13 +238,25 @@ public sealed class Runtime
         Preferences.Save();
     }
 
-    /// <summary>Destroys everything and stops the systems; the runtime is unusable afterwards.</summary>
+    /// <summary>
+    /// Destroys everything and stops the systems; the runtime is unusable afterwards. It runs entered, so the
+    /// last callbacks of its objects (unsubscribes, kills) act on this runtime whichever runtime is current;
+    /// then the runtime current before gets its place back, or none when that was this one.
+    /// </summary>
     public void Shutdown()
     {
-        Routines.StopEverything();
-        Scenes.UnloadAll();
-        foreach (var s in _systems) s.Shutdown();
-        if (s_current == this) s_current = null;
+        var entered = Enter();
+        try
+        {
+            Routines.StopEverything();
+            Scenes.UnloadAll();
+            foreach (var s in _systems) s.Shutdown();
+        }
+        finally
+        {
+            entered.Dispose();
+            if (s_current == this) s_current = null;
+        }
     }
 }
 

@@ -98,7 +98,7 @@ public class LoadSceneManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Runtime.HasCurrent) SceneManager.SceneLoaded -= OnSceneLoaded;
+        SceneManager.SceneLoaded -= OnSceneLoaded;
     }
 
     /// <summary>

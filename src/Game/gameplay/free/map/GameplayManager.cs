@@ -49,7 +49,6 @@ public class GameplayManager : GameplayManagerBase
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (!Runtime.HasCurrent) return;
         global::Events.Ins.Gameplay_QuitGameplay.RemoveEvent(Event_QuitGameplay);
         if (hooked == null) return;
         DDOL.Instance.OnAppPause -= hooked.PauseGame;

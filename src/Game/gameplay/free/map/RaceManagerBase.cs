@@ -54,7 +54,6 @@ public class RaceManagerBase : Behaviour
 
     protected override void OnDestroy()
     {
-        if (!Runtime.HasCurrent) return;
         var e = global::Events.Ins;
         e.GameplayThread_0_StartIntro.RemoveEvent(Event_StartIntro);
         e.GameplayThread_2_CompleteIntro.RemoveEvent(Event_CompleteIntro);

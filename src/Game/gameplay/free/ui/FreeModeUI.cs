@@ -64,7 +64,6 @@ public class FreeModeUI : Behaviour
 
     protected override void OnDestroy()
     {
-        if (!Runtime.HasCurrent) return;
         var e = global::Events.Ins;
         e.Gameplay_PauseGameplay.RemoveEvent(Event_PauseGameplay);
         e.GameplayThread_2_CompleteIntro.RemoveEvent(Event_CompleteIntro);
