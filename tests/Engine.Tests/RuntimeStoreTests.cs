@@ -1,4 +1,6 @@
+using Engine.Audio;
 using Engine.Hosting;
+using Engine.Rendering;
 using Xunit;
 
 namespace Engine.Tests;
@@ -15,7 +17,7 @@ public class RuntimeStoreTests : EngineTest
     HeadlessHost Next() => new(new RuntimeOptions { PersistentDataPath = Path.Combine(DataPath, Guid.NewGuid().ToString("N")), ContentPath = DataPath });
 
     [Fact]
-    public void Each_runtime_has_its_own_slot_and_one_detached_slot_stands_in_outside_every_runtime()
+    public void Each_runtime_has_its_own_slot()
     {
         PerRuntime<Counter>.Current.Value = 5;
         Assert.Same(Runtime.Store.Get<Counter>(), PerRuntime<Counter>.Current);
@@ -25,11 +27,43 @@ public class RuntimeStoreTests : EngineTest
             Assert.Equal(0, PerRuntime<Counter>.Current.Value);
             PerRuntime<Counter>.Current.Value = 7;
         }
-        // The next runtime has shut down: nothing is current, and the stand-in is neither runtime's slot.
-        Assert.False(Runtime.HasCurrent);
-        Assert.Equal(0, PerRuntime<Counter>.Current.Value);
         Host.Step();
         Assert.Equal(5, PerRuntime<Counter>.Current.Value);
+    }
+
+    /// <param name="Write">Makes the setting.</param>
+    /// <param name="Read">What the current runtime sees.</param>
+    /// <param name="Fresh">What a runtime that never made it sees.</param>
+    /// <param name="State">The state the error names.</param>
+    public sealed record Setting(Action Write, Func<object> Read, object Fresh, string State);
+
+    public static TheoryData<string> Settings() => new() { "low quality", "sound off", "no shadows", "a counter" };
+
+    static Setting SettingFor(string name) => name switch
+    {
+        "low quality" => new(() => QualitySettings.Current = QualitySettings.Low, () => QualitySettings.Current, QualitySettings.High, "QualitySettings."),
+        "sound off" => new(() => AudioListener.Volume = 0f, () => AudioListener.Volume, 1f, "AudioListener."),
+        "no shadows" => new(() => RenderSettings.ShadowStrength = 0f, () => RenderSettings.ShadowStrength, 0.65f, "RenderSettings."),
+        "a counter" => new(() => PerRuntime<Counter>.Current.Value = 3, () => PerRuntime<Counter>.Current.Value, 0, "RuntimeStoreTests.Counter"),
+        _ => throw new ArgumentOutOfRangeException(nameof(name), name, null),
+    };
+
+    [Theory]
+    [MemberData(nameof(Settings))]
+    public void A_setting_made_with_no_runtime_current_fails_and_is_seen_by_no_runtime_later(string name)
+    {
+        var setting = SettingFor(name);
+        // Another runtime ran and closed: none is current now.
+        using (Next()) Assert.Equal(setting.Fresh, setting.Read());
+        Assert.False(Runtime.HasCurrent);
+
+        var error = Assert.Throws<InvalidOperationException>(setting.Write);
+        Assert.Contains(setting.State, error.Message);
+        Assert.Throws<InvalidOperationException>(() => setting.Read());
+
+        using (Next()) Assert.Equal(setting.Fresh, setting.Read());
+        Host.Step();
+        Assert.Equal(setting.Fresh, setting.Read());
     }
 
     [Fact]

@@ -47,14 +47,28 @@ public sealed class RuntimeStore
 }
 
 /// <summary>
-/// The current runtime's <typeparamref name="T"/> (<see cref="RuntimeStore"/>); outside a runtime one
-/// detached instance stands in, so code that runs before start-up or after shutdown still works.
+/// The current runtime's <typeparamref name="T"/> (<see cref="RuntimeStore"/>). There is none outside a
+/// runtime: reading or writing per-runtime state with no runtime current is an error, so a setting made
+/// before a runtime exists or after it closed fails where it is made instead of landing nowhere.
 /// </summary>
 public static class PerRuntime<T> where T : class, new()
 {
-    static T? s_detached;
+    public static T Current => Runtime.HasCurrent ? Runtime.Current.Store.Get<T>() : throw NoRuntime();
 
-    public static T Current => Runtime.HasCurrent ? Runtime.Current.Store.Get<T>() : s_detached ??= new T();
+    static InvalidOperationException NoRuntime()
+        => new(Named(typeof(T)) + " belongs to a runtime, and no runtime is current: use it inside the runtime (Runtime.Enter) or through the runtime itself.");
+
+    // "QualitySettings.Chosen", "LazyAsset.Loaded<CarCatalog>": the state as its code names it.
+    static string Named(Type type)
+    {
+        string name = type.Name;
+        int tick = name.IndexOf('`');
+        if (tick >= 0) name = name[..tick];
+        if (type.DeclaringType is { } owner) name = Named(owner) + "." + name;
+        if (type.IsGenericType && !type.IsGenericTypeDefinition)
+            name += "<" + string.Join(", ", type.GetGenericArguments().Select(static a => a.Name)) + ">";
+        return name;
+    }
 }
 
 /// <summary>
