@@ -14,6 +14,8 @@ public class RuntimeStoreTests : EngineTest
         protected internal override void Awake() => RuntimeSingleton<Registered>.Value = this;
     }
 
+    sealed class Manager : Behaviour { }
+
     HeadlessHost Next() => new(new RuntimeOptions { PersistentDataPath = Path.Combine(DataPath, Guid.NewGuid().ToString("N")), ContentPath = DataPath });
 
     [Fact]
@@ -79,5 +81,56 @@ public class RuntimeStoreTests : EngineTest
         EngineObject.Destroy(first.GameObject);
         Host.Step();
         Assert.Null(RuntimeSingleton<Registered>.Value);
+    }
+
+    [Fact]
+    public void A_singleton_made_on_first_use_is_made_once_per_runtime_and_made_again_once_destroyed()
+    {
+        int makes = 0;
+        Manager? reachedBack = null;
+        Manager Get() => RuntimeSingleton<Manager>.Made(() =>
+        {
+            makes++;
+            return new GameObject("manager").AddComponent<Manager>();
+        }, _ => reachedBack = RuntimeSingleton<Manager>.Made(() => throw new InvalidOperationException("made while being set up")))!;
+
+        var first = Get();
+        Assert.Same(first, Get());
+        Assert.Same(first, reachedBack);
+        using (Next()) Assert.NotSame(first, Get());
+        Host.Step();
+        Assert.Same(first, Get());
+        Assert.Equal(2, makes);
+
+        EngineObject.Destroy(first.GameObject);
+        Host.Step();
+        Assert.NotSame(first, Get());
+        Assert.Equal(3, makes);
+
+        // While there is nothing to make, every use tries again.
+        using (Next())
+        {
+            int tries = 0;
+            Assert.Null(RuntimeSingleton<Manager>.Made(() => { tries++; return null; }));
+            Assert.Null(RuntimeSingleton<Manager>.Made(() => { tries++; return null; }));
+            Assert.Equal(2, tries);
+        }
+        Host.Step();
+    }
+
+    [Fact]
+    public void The_first_live_object_to_register_keeps_the_place_until_it_is_destroyed()
+    {
+        var first = new GameObject("first").AddComponent<Manager>();
+        var second = new GameObject("second").AddComponent<Manager>();
+        Assert.True(RuntimeSingleton<Manager>.Register(first));
+        Assert.True(RuntimeSingleton<Manager>.Register(first));
+        Assert.False(RuntimeSingleton<Manager>.Register(second));
+        Assert.Same(first, RuntimeSingleton<Manager>.Value);
+
+        EngineObject.Destroy(first.GameObject);
+        Host.Step();
+        Assert.True(RuntimeSingleton<Manager>.Register(second));
+        Assert.Same(second, RuntimeSingleton<Manager>.Value);
     }
 }
