@@ -133,4 +133,28 @@ public class RuntimeStoreTests : EngineTest
         Assert.True(RuntimeSingleton<Manager>.Register(second));
         Assert.Same(second, RuntimeSingleton<Manager>.Value);
     }
+
+    /// <summary>Which runtime is current once another runtime shut down: its own or the one entered, never the closed one.</summary>
+    [Theory]
+    [InlineData("closed while current", "none")]
+    [InlineData("closed while the test's runtime is current", "the test's")]
+    [InlineData("closed inside a scope of the test's runtime entered over it", "none")]
+    public void A_runtime_that_shut_down_is_never_current_again(string how, string current)
+    {
+        var next = Next();
+        switch (how)
+        {
+            case "closed while current":
+                next.Dispose();
+                break;
+            case "closed while the test's runtime is current":
+                Host.Step();
+                next.Dispose();
+                break;
+            default:
+                using (Runtime.Enter()) next.Dispose();
+                break;
+        }
+        Assert.Equal(current == "none" ? null : Runtime, Runtime.HasCurrent ? Runtime.Current : null);
+    }
 }

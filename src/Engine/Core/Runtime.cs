@@ -21,6 +21,7 @@ public sealed class Runtime
     static Runtime? s_current;
 
     readonly List<EngineSystem> _systems = new();
+    bool _shutDown;
 
     public Runtime(RuntimeOptions? options = null)
     {
@@ -74,8 +75,9 @@ public sealed class Runtime
 
         public void Dispose()
         {
-            // A runtime shut down inside the scope has already left its place.
-            if (_entered != null && s_current == _entered) s_current = _previous;
+            // A runtime shut down inside the scope has already left its place; one that was current before
+            // and shut down meanwhile does not get it back.
+            if (_entered != null && s_current == _entered) s_current = _previous is { _shutDown: false } ? _previous : null;
         }
     }
 
@@ -246,6 +248,7 @@ public sealed class Runtime
     public void Shutdown()
     {
         var entered = Enter();
+        _shutDown = true;
         try
         {
             Routines.StopEverything();
