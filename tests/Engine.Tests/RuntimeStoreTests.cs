@@ -134,7 +134,7 @@ public class RuntimeStoreTests : EngineTest
         Assert.Same(second, RuntimeSingleton<Manager>.Value);
     }
 
-    /// <summary>Which runtime is current once another runtime shut down: its own or the one entered, never the closed one.</summary>
+    /// <summary>Which runtime is current once another has shut down: never the closed one.</summary>
     [Theory]
     [InlineData("closed while current", "none")]
     [InlineData("closed while the test's runtime is current", "the test's")]
