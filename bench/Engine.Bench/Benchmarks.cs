@@ -65,8 +65,11 @@ internal static class Benchmarks
         UISystem.Ensure(runtime);
         var timer = runtime.AddSystem(new FrameTimer());
         // The runtime's settings: no shadows when asked, and uncapped (the host then applies the window options' rate of 0).
-        if (!s_shadows) RenderSettings.ShadowStrength = 0;
-        Application.TargetFrameRate = -1;
+        using (runtime.Enter())
+        {
+            if (!s_shadows) RenderSettings.ShadowStrength = 0;
+            Application.TargetFrameRate = -1;
+        }
         var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, TargetFps = 0, MaxFrames = Warmup + Measured, Title = "bench", Antialiasing = msaa });
         host.Run(() =>
         {

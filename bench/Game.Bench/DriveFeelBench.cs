@@ -149,8 +149,11 @@ public static class DriveFeelBench
         Debug.EchoToConsole = false;
         GameApp.Configure(host.Runtime);
         // The finish interstitial closes itself, as nobody is there to close it.
-        AdServices.Settings = new AdSimulationSettings { AutoCloseSeconds = 1 };
-        AdServices.Mediation = new SimulatedAdMediation(AdServices.Settings);
+        using (host.Runtime.Enter())
+        {
+            AdServices.Settings = new AdSimulationSettings { AutoCloseSeconds = 1 };
+            AdServices.Mediation = new SimulatedAdMediation(AdServices.Settings);
+        }
         return host;
     }
 

@@ -111,7 +111,9 @@ public static class RaceFpsBench
         GameApp.Configure(runtime, launch);
         double seconds = 0, firstFrame = 0;
         double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
-        var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, TargetFps = 60, MaxFrames = 100000, Title = "race-fps", Quality = QualitySettings.ChooseAndRemember(null) });
+        string quality;
+        using (runtime.Enter()) quality = QualitySettings.ChooseAndRemember(null);
+        var host = new WindowedHost(runtime, new WindowOptions { Width = 1280, Height = 720, TargetFps = 60, MaxFrames = 100000, Title = "race-fps", Quality = quality });
         host.Run(() =>
         {
             runtime.AddSystem(new MenuWatch(() => firstFrame = SinceStart(), () =>

@@ -152,7 +152,7 @@ public static class Program
         host.Step(frames);
         if (!host.Runtime.QuitRequested)
         {
-            Application.Quit();
+            host.Runtime.RequestQuit();
             host.Step();
         }
         return null;
@@ -164,6 +164,8 @@ public static class Program
         var runtime = new Runtime(options);
         QuitSignals.Watch(runtime);
         GameApp.Configure(runtime, launch);
+        string quality;
+        using (runtime.Enter()) quality = QualitySettings.ChooseAndRemember(launch.Quality);
         var host = new WindowedHost(runtime, new WindowOptions
         {
             Title = GameApp.Title,
@@ -175,7 +177,7 @@ public static class Program
             TargetFps = 60,
             MaxFrames = launch.Frames,
             ScreenshotPath = launch.ScreenshotPath,
-            Quality = QualitySettings.ChooseAndRemember(launch.Quality),
+            Quality = quality,
             AdaptQuality = true,
             FrameLogPath = launch.FrameLogPath,
         });

@@ -26,7 +26,7 @@ public abstract class GameTest : IDisposable
         Debug.Enabled = true;
         Debug.EchoToConsole = false;
         Debug.MessageLogged += OnLog;
-        RandomMaster.Source = Random;
+        using (Host.Runtime.Enter()) RandomMaster.Source = Random;
     }
 
     protected Runtime Runtime => Host.Runtime;

@@ -312,7 +312,6 @@ public sealed class AudioSource : Behaviour
 
     internal void ReleaseVoices()
     {
-        if (!Runtime.HasCurrent) return;
         var backend = AudioSystem.Current.Backend;
         if (_voice != null) backend.ReleaseVoice(_voice);
         _voice = null;

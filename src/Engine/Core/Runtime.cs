@@ -21,6 +21,7 @@ public sealed class Runtime
     static Runtime? s_current;
 
     readonly List<EngineSystem> _systems = new();
+    bool _shutDown;
 
     public Runtime(RuntimeOptions? options = null)
     {
@@ -74,8 +75,9 @@ public sealed class Runtime
 
         public void Dispose()
         {
-            // A runtime shut down inside the scope has already left its place.
-            if (_entered != null && s_current == _entered) s_current = _previous;
+            // A runtime shut down inside the scope has already left its place; one that was current before
+            // and shut down meanwhile does not get it back.
+            if (_entered != null && s_current == _entered) s_current = _previous is { _shutDown: false } ? _previous : null;
         }
     }
 
@@ -238,13 +240,26 @@ public sealed class Runtime
         Preferences.Save();
     }
 
-    /// <summary>Destroys everything and stops the systems; the runtime is unusable afterwards.</summary>
+    /// <summary>
+    /// Destroys everything and stops the systems; the runtime is unusable afterwards. It runs entered, so the
+    /// last callbacks of its objects (unsubscribes, kills) act on this runtime whichever runtime is current;
+    /// then the runtime current before gets its place back, or none when that was this one.
+    /// </summary>
     public void Shutdown()
     {
-        Routines.StopEverything();
-        Scenes.UnloadAll();
-        foreach (var s in _systems) s.Shutdown();
-        if (s_current == this) s_current = null;
+        var entered = Enter();
+        _shutDown = true;
+        try
+        {
+            Routines.StopEverything();
+            Scenes.UnloadAll();
+            foreach (var s in _systems) s.Shutdown();
+        }
+        finally
+        {
+            entered.Dispose();
+            if (s_current == this) s_current = null;
+        }
     }
 }
 

@@ -47,25 +47,42 @@ public sealed class RuntimeStore
 }
 
 /// <summary>
-/// The current runtime's <typeparamref name="T"/> (<see cref="RuntimeStore"/>); outside a runtime one
-/// detached instance stands in, so code that runs before start-up or after shutdown still works.
+/// The current runtime's <typeparamref name="T"/> (<see cref="RuntimeStore"/>). There is none outside a
+/// runtime: reading or writing per-runtime state with no runtime current is an error, so a setting made
+/// before a runtime exists or after it closed fails where it is made instead of landing nowhere.
 /// </summary>
 public static class PerRuntime<T> where T : class, new()
 {
-    static T? s_detached;
+    public static T Current => Runtime.HasCurrent ? Runtime.Current.Store.Get<T>() : throw NoRuntime();
 
-    public static T Current => Runtime.HasCurrent ? Runtime.Current.Store.Get<T>() : s_detached ??= new T();
+    static InvalidOperationException NoRuntime()
+        => new(Named(typeof(T)) + " belongs to a runtime, and no runtime is current: use it inside the runtime (Runtime.Enter) or through the runtime itself.");
+
+    // "QualitySettings.Chosen", "RuntimeSingleton.Slot<Garage>": the state as its code names it.
+    static string Named(Type type)
+    {
+        string name = type.Name;
+        int tick = name.IndexOf('`');
+        if (tick >= 0) name = name[..tick];
+        if (type.DeclaringType is { } owner) name = Named(owner) + "." + name;
+        if (type.IsGenericType && !type.IsGenericTypeDefinition)
+            name += "<" + string.Join(", ", type.GetGenericArguments().Select(static a => a.Name)) + ">";
+        return name;
+    }
 }
 
 /// <summary>
-/// The current runtime's one registered <typeparamref name="T"/>: the slot behind a scene singleton's
-/// static accessor, set when the object wakes. A destroyed object reads as none, and a new runtime starts
-/// with none, so a singleton of a closed scene or of an earlier runtime is never handed out.
+/// The current runtime's one <typeparamref name="T"/>: the slot behind every static <c>Ins</c> or <c>Instance</c>.
+/// A scene singleton registers itself when it wakes (<see cref="Register"/>, or <see cref="Value"/> for one that
+/// takes the place of the last); a manager or data asset is made on first use (<see cref="Made"/>). A destroyed
+/// object reads as none, and a new runtime starts with none, so one of a closed scene or of an earlier runtime
+/// is never handed out.
 /// </summary>
 public static class RuntimeSingleton<T> where T : EngineObject
 {
     sealed class Slot { public T? Value; }
 
+    /// <summary>The registered object, none when it was destroyed; setting it replaces whatever was registered.</summary>
     public static T? Value
     {
         get
@@ -74,5 +91,28 @@ public static class RuntimeSingleton<T> where T : EngineObject
             return value.IsAlive() ? value : null;
         }
         set => PerRuntime<Slot>.Current.Value = value;
+    }
+
+    /// <summary>Registers <paramref name="candidate"/> unless a live one is registered; true when it is the registered one.</summary>
+    public static bool Register(T candidate)
+    {
+        var slot = PerRuntime<Slot>.Current;
+        if (!slot.Value.IsAlive()) slot.Value = candidate;
+        return ReferenceEquals(slot.Value, candidate);
+    }
+
+    /// <summary>
+    /// The registered object; when there is none, <paramref name="make"/> makes one, which is registered at once,
+    /// and then <paramref name="setUp"/> sets it up (so a set-up that reaches back to the singleton finds it).
+    /// While <paramref name="make"/> gives none, every use tries again.
+    /// </summary>
+    public static T? Made(Func<T?> make, Action<T>? setUp = null)
+    {
+        var slot = PerRuntime<Slot>.Current;
+        if (slot.Value.IsAlive()) return slot.Value;
+        var made = make();
+        slot.Value = made;
+        if (made != null && setUp != null) setUp(made);
+        return made;
     }
 }

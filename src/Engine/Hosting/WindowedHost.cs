@@ -94,6 +94,8 @@ public sealed partial class WindowedHost : IInputSource
     /// <summary>Opens the window, then calls <paramref name="onReady"/> (GPU resources can load), then runs frames.</summary>
     public void Run(Action? onReady = null)
     {
+        // The window's settings and callbacks are its runtime's, whichever runtime was current before.
+        using var entered = _runtime.Enter();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Multisampling is fixed when the window opens: a fixed `auto` asks a hidden window who renders first.
         var profile = QualitySettings.Find(_options.Quality);

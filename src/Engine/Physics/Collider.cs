@@ -104,12 +104,12 @@ public abstract class Collider : Component
 
     internal override void EngineDisable()
     {
-        if (Runtime.HasCurrent) PhysicsSystem.Of(Runtime.Current).MarkDirty(this);
+        PhysicsSystem.Of(Runtime.Current).MarkDirty(this);
     }
 
     internal override void EngineDestroy()
     {
-        if (Runtime.HasCurrent) PhysicsSystem.Of(Runtime.Current).MarkDirty(this);
+        PhysicsSystem.Of(Runtime.Current).MarkDirty(this);
     }
 
     internal override void OnCopied(Component source)

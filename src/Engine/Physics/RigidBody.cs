@@ -272,12 +272,12 @@ public sealed class RigidBody : Component
 
     internal override void EngineDisable()
     {
-        if (Runtime.HasCurrent) PhysicsSystem.Of(Runtime.Current).RemoveBody(this);
+        PhysicsSystem.Of(Runtime.Current).RemoveBody(this);
     }
 
     internal override void EngineDestroy()
     {
-        if (Runtime.HasCurrent && Handle != null) PhysicsSystem.Of(Runtime.Current).RemoveBody(this);
+        if (Handle != null) PhysicsSystem.Of(Runtime.Current).RemoveBody(this);
     }
 
     internal override void OnCopied(Component source)

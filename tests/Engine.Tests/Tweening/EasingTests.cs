@@ -3,7 +3,8 @@ using Xunit;
 
 namespace Engine.Tests.Tweening;
 
-public class EasingTests
+// Unset stands for the runtime's default ease, so the eases are read inside a runtime.
+public class EasingTests : EngineTest
 {
     [Theory]
     [InlineData(Ease.Linear, 0.5f)]

@@ -120,5 +120,43 @@ public class RuntimeStateTests : GameTest
         using (Runtime.Enter()) Assert.True(SceneManager.Exists(StuntGarage.GameApp.FirstScene), "the configured runtime has its boot scene");
     }
 
+    /// <summary>
+    /// A race board's score label (subscribed while enabled) and a reward screen's currency bar (subscribed
+    /// from its wake to its destruction) in a runtime that shuts down while another runtime, or none, is
+    /// current: both leave that runtime's own channels, so a raise there no longer reaches them.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Objects_destroyed_when_their_runtime_shuts_down_leave_its_own_channels(bool noneCurrent)
+    {
+        var first = Fresh();
+        var events = global::Events.Ins;
+        var board = new GameObject("board");
+        board.SetActive(false);
+        var score = board.AddComponent<global::Career.ScoreDisplay>();
+        score.scoreText = new GameObject("score").AddComponent<Engine.UI.Label>();
+        var dollars = new GameObject("dollars").AddComponent<Engine.UI.Label>();
+        board.AddComponent<StuntGarage.Content.Career.CurrencyBarBinding>().Bind(dollars, new GameObject("gold").AddComponent<Engine.UI.Label>());
+        board.SetActive(true);
+        first.Step();
+
+        if (noneCurrent)
+        {
+            Fresh().Dispose();
+            first.Dispose();
+        }
+        else
+        {
+            using (Runtime.Enter()) first.Dispose();
+        }
+
+        var before = (score.scoreText.Text, dollars.Text);
+        events.Gameplay_UpdateScore.RaiseEvent(4242);
+        events.Asset_Change.RaiseEvent(AssetType.Dollar, 4242);
+        Assert.Equal(before, (score.scoreText.Text, dollars.Text));
+        Host.Step();
+    }
+
     HeadlessHost Fresh() => new(new RuntimeOptions { PersistentDataPath = Path.Combine(DataPath, Guid.NewGuid().ToString("N")), RethrowCallbackErrors = true });
 }

@@ -20,7 +20,7 @@ public class CurrencyBarBinding : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Runtime.HasCurrent) global::Events.Ins.Asset_Change.RemoveEvent(OnAssetChange);
+        global::Events.Ins.Asset_Change.RemoveEvent(OnAssetChange);
     }
 
     protected override void Start()

@@ -21,32 +21,23 @@ public partial class AudioPlayer : Behaviour
     /// <summary>How long a fade-out takes, in seconds of game time.</summary>
     public const float FadeOutSeconds = 0.75f;
 
-    // The runtime's own, made on first use: a new runtime starts with none, a destroyed one reads as none.
-    static AudioPlayer? ins { get => RuntimeSingleton<AudioPlayer>.Value; set => RuntimeSingleton<AudioPlayer>.Value = value; }
     AudioSetting? setting;
     internal readonly List<Audio> listAvailableAud = new();
 
     /// <summary>The player, created under the persistent object on first use.</summary>
-    public static AudioPlayer Ins
-    {
-        get
-        {
-            if (!ins.IsAlive()) Create();
-            return ins!;
-        }
-    }
+    // The runtime's own: a new runtime starts with none, a destroyed one reads as none.
+    public static AudioPlayer Ins => RuntimeSingleton<AudioPlayer>.Made(Create, SetUp)!;
 
     public AudioSetting Setting => setting!;
 
     /// <summary>Does nothing.</summary>
     public void Preload() { }
 
-    static void Create()
+    // A missing template or settings asset is a content fault.
+    static AudioPlayer Create() => Instantiate(LoadSource.LoadObject<GameObject>(TemplateName)!, DDOL.Instance.Transform).GetComponent<AudioPlayer>()!;
+
+    static void SetUp(AudioPlayer player)
     {
-        // A missing template or settings asset is a content fault.
-        var template = LoadSource.LoadObject<GameObject>(TemplateName)!;
-        var player = Instantiate(template, DDOL.Instance.Transform).GetComponent<AudioPlayer>()!;
-        ins = player;
         player.setting = LoadSource.LoadObject<AudioSetting>(AudioSetting.AssetName)!;
         player.setting.Init();
         player.ApplySavedVolumes();

@@ -16,11 +16,7 @@ public abstract class ASingleton<T> : Behaviour, IInitializable where T : ASingl
     /// <summary>The registered instance; when none, the first active one in the loaded scenes (possibly none).</summary>
     public static T? Instance
     {
-        get
-        {
-            if (!instance.IsAlive()) instance = FindObjectOfType<T>();
-            return instance;
-        }
+        get => RuntimeSingleton<T>.Made(static () => FindObjectOfType<T>());
         protected set => instance = value;
     }
 

@@ -18,24 +18,11 @@ public class DDOL : Behaviour
     public Action? OnApplicationFocus_True;
     public Action? OnApplicationFocus_False;
 
-    // The runtime's own, made on first use: a new runtime starts with none, a destroyed one reads as none.
-    static DDOL? _instance { get => RuntimeSingleton<DDOL>.Value; set => RuntimeSingleton<DDOL>.Value = value; }
     internal AppState state = AppState.OpenApp;
 
     /// <summary>The instance, created on first use.</summary>
-    public static DDOL Instance
-    {
-        get
-        {
-            if (!_instance.IsAlive())
-            {
-                var ddol = new GameObject("DDOL").AddComponent<DDOL>();
-                _instance = ddol;
-                DontDestroyOnLoad(ddol.GameObject);
-            }
-            return _instance;
-        }
-    }
+    // The runtime's own: a new runtime starts with none, a destroyed one reads as none.
+    public static DDOL Instance => RuntimeSingleton<DDOL>.Made(static () => new GameObject("DDOL").AddComponent<DDOL>(), static ddol => DontDestroyOnLoad(ddol.GameObject))!;
 
     /// <summary>Does nothing; nothing needs it.</summary>
     public void Preload() { }
@@ -43,8 +30,7 @@ public class DDOL : Behaviour
     protected override void Awake()
     {
         // A second one placed in a scene is left alone: neither registered nor destroyed.
-        if (_instance.IsAlive()) return;
-        _instance = this;
+        if (!RuntimeSingleton<DDOL>.Register(this)) return;
         DontDestroyOnLoad(GameObject);
     }
 

@@ -13,9 +13,6 @@ public class CipherSettings : DataAsset
     /// <summary>Used for an absent or empty password.</summary>
     public string defaultPassword = "";
 
-    // Loaded once per runtime, from its content.
-    sealed class Loaded { public CipherSettings? Settings; }
-
     static readonly object s_lock = new();
 
     /// <summary>The settings of the running game.</summary>
@@ -24,11 +21,9 @@ public class CipherSettings : DataAsset
     {
         get
         {
+            // Loaded once per runtime, from its content; a worker thread may ask too.
             lock (s_lock)
-            {
-                var loaded = PerRuntime<Loaded>.Current;
-                return loaded.Settings ??= Resources.Load<CipherSettings>(AssetName) ?? throw new InvalidOperationException("Missing " + AssetName);
-            }
+                return RuntimeSingleton<CipherSettings>.Made(static () => Resources.Load<CipherSettings>(AssetName) ?? throw new InvalidOperationException("Missing " + AssetName))!;
         }
     }
 

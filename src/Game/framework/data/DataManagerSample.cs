@@ -9,9 +9,7 @@ public class DataManagerSample : DataAsset
     public const string fileNameSO = "Data manager sample";
 
     // The manager belongs to the runtime: a new runtime sets up its own.
-    sealed class Slot { public DataManagerSample? Instance; }
-
-    public static DataManagerSample? instance { get => PerRuntime<Slot>.Current.Instance; set => PerRuntime<Slot>.Current.Instance = value; }
+    public static DataManagerSample? instance { get => RuntimeSingleton<DataManagerSample>.Value; set => RuntimeSingleton<DataManagerSample>.Value = value; }
 
     public string dataFileName;
     public LocalData? localData;
@@ -21,25 +19,28 @@ public class DataManagerSample : DataAsset
     /// <summary>The loaded asset, set up on first use.</summary>
     public static DataManagerSample? Instance
     {
-        get
-        {
-            if (instance == null) Setup();
-            return instance;
-        }
+        get => RuntimeSingleton<DataManagerSample>.Made(Load, LoadData);
         set => instance = value;
     }
 
     public LocalData? LocalData => localData;
 
+    /// <summary>Loads the manager and its data afresh.</summary>
     public static void Setup()
     {
-        instance = LoadSource.LoadObject<DataManagerSample>(fileNameSO);
-        if (instance == null)
-        {
-            Debug.LogError("Missing " + fileNameSO);
-            return;
-        }
-        var manager = instance;
+        instance = null;
+        _ = Instance;
+    }
+
+    static DataManagerSample? Load()
+    {
+        var loaded = LoadSource.LoadObject<DataManagerSample>(fileNameSO);
+        if (loaded == null) Debug.LogError("Missing " + fileNameSO);
+        return loaded;
+    }
+
+    static void LoadData(DataManagerSample manager)
+    {
         manager.localData = BinaryDataManager.LoadData<LocalData>(manager.dataFileName);
         DDOL.Instance.OnApplicationPauseE += pause =>
         {

@@ -6,9 +6,6 @@ using Tavik.Events;
 public class Events : DataAsset
 {
     const string AssetName = "Events manager";
-    // The registry belongs to the runtime: a new runtime loads its own.
-    sealed class Slot { public Events? Ins; }
-    static Events? ins { get => PerRuntime<Slot>.Current.Ins; set => PerRuntime<Slot>.Current.Ins = value; }
 
     [SerializeField] VoidEventChannelSO gameplayThread_CompleteLoadAsset = null!;
     [SerializeField] VoidEventChannelSO gameplayThread_0_StartIntro = null!;
@@ -51,15 +48,8 @@ public class Events : DataAsset
     [SerializeField] UserAssetChangeChannelSO asset_Change = null!;
 
     /// <summary>The registry, loaded on first use; while its asset is missing every access tries again (and yields null).</summary>
-    public static Events Ins
-    {
-        get
-        {
-            if (!ins.IsAlive()) ins = LoadSource.LoadObject<Events>("Stats/" + AssetName);
-            // Required content: callers do not test for a missing registry.
-            return ins!;
-        }
-    }
+    // The runtime's own: a new runtime loads its own. Required content: callers do not test for a missing registry.
+    public static Events Ins => RuntimeSingleton<Events>.Made(static () => LoadSource.LoadObject<Events>("Stats/" + AssetName))!;
 
     public VoidEventChannelSO GameplayThread_CompleteLoadAsset => gameplayThread_CompleteLoadAsset;
     public VoidEventChannelSO GameplayThread_0_StartIntro => gameplayThread_0_StartIntro;

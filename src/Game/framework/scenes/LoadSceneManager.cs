@@ -24,8 +24,6 @@ public class LoadSceneManager : Behaviour
     /// <summary>Resource path of the loader's canvas template.</summary>
     public const string TemplateName = "Load scene canvas";
 
-    // The runtime's own, made on first use: a new runtime starts with none, a destroyed one reads as none.
-    static LoadSceneManager? _instance { get => RuntimeSingleton<LoadSceneManager>.Value; set => RuntimeSingleton<LoadSceneManager>.Value = value; }
     LoadSceneSettings? setting;
 
     // The listeners and the load in flight are the runtime's: a new runtime starts with neither.
@@ -66,14 +64,8 @@ public class LoadSceneManager : Behaviour
     readonly List<AnimLoadSceneBase> listAnim = new();
 
     /// <summary>The loader, set up on first use (and again if it was destroyed).</summary>
-    public static LoadSceneManager Instance
-    {
-        get
-        {
-            if (!_instance.IsAlive()) Setup();
-            return _instance!;
-        }
-    }
+    // The runtime's own: a new runtime starts with none, a destroyed one reads as none.
+    public static LoadSceneManager Instance => RuntimeSingleton<LoadSceneManager>.Made(Create, Setup)!;
 
     /// <summary>The name of the active scene.</summary>
     public string CurrentScene => SceneManager.ActiveSceneName;
@@ -81,12 +73,11 @@ public class LoadSceneManager : Behaviour
     /// <summary>Does nothing.</summary>
     public void Preload() { }
 
-    static void Setup()
+    // A missing template or settings asset is a content fault and is not reported.
+    static LoadSceneManager Create() => Instantiate(LoadSource.LoadObject<GameObject>(TemplateName)!, DDOL.Instance.Transform).GetComponent<LoadSceneManager>()!;
+
+    static void Setup(LoadSceneManager loader)
     {
-        // A missing template or settings asset is a content fault and is not reported.
-        var template = LoadSource.LoadObject<GameObject>(TemplateName)!;
-        var loader = Instantiate(template, DDOL.Instance.Transform).GetComponent<LoadSceneManager>()!;
-        _instance = loader;
         // A new loader has no load in flight, whatever a destroyed one left behind.
         IsLoading = false;
         currentLoadType = LoadType.Default;
@@ -98,7 +89,7 @@ public class LoadSceneManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Runtime.HasCurrent) SceneManager.SceneLoaded -= OnSceneLoaded;
+        SceneManager.SceneLoaded -= OnSceneLoaded;
     }
 
     /// <summary>

@@ -15,28 +15,24 @@ public partial class TweenManager : DataAsset
     /// <summary>Resource path of the facade's data asset.</summary>
     public const string AssetName = "Tween manager";
 
-    // The facade belongs to the runtime: a new runtime loads and sets up its own.
-    sealed class Slot { public TweenManager? Ins; }
-    static TweenManager? ins { get => PerRuntime<Slot>.Current.Ins; set => PerRuntime<Slot>.Current.Ins = value; }
-
     /// <summary>The facade; its first access also sets the tween library up.</summary>
-    public static TweenManager Ins
-    {
-        get
-        {
-            if (!ins.IsAlive()) Setup();
-            // The asset ships with the game, so callers do not test for null.
-            return ins!;
-        }
-    }
+    // The runtime's own: a new runtime loads and sets up its own. The asset ships with the game, so callers do not test for null.
+    public static TweenManager Ins => RuntimeSingleton<TweenManager>.Made(Load)!;
 
     /// <summary>Loads the facade asset and initialises the tween library (again on every call while the asset is missing).</summary>
     public static void Setup()
     {
-        ins = LoadSource.LoadObject<TweenManager>(AssetName);
-        if (ins == null) Debug.LogError("The tween manager asset is missing: create a TweenManager data asset at \"" + AssetName + "\".");
+        RuntimeSingleton<TweenManager>.Value = null;
+        _ = Ins;
+    }
+
+    static TweenManager? Load()
+    {
+        var loaded = LoadSource.LoadObject<TweenManager>(AssetName);
+        if (loaded == null) Debug.LogError("The tween manager asset is missing: create a TweenManager data asset at \"" + AssetName + "\".");
         Tweens.Init(recycleAllByDefault: false, useSafeMode: true, verbose: true);
         Tweens.SetCapacity(250, 1000);
+        return loaded;
     }
 
     static T Timed<T>(T tween, bool isUsingUnscaleTime) where T : Tween => tween.SetRealTime(isUsingUnscaleTime);

@@ -4,8 +4,6 @@ using Engine;
 public class CarSpecialAction : Behaviour
 {
     const float timeCondition = 0.5f;
-    // The runtime's own, set on wake: a new runtime starts with none, a destroyed one reads as none.
-    static CarSpecialAction? ins { get => RuntimeSingleton<CarSpecialAction>.Value; set => RuntimeSingleton<CarSpecialAction>.Value = value; }
 
     [SerializeField] internal SpecialActionNoti? noti;
     /// <summary>Not used by the timing.</summary>
@@ -15,7 +13,7 @@ public class CarSpecialAction : Behaviour
     public bool isDrifting;
     public float timeDrift;
 
-    public static CarSpecialAction? Ins => ins.IsAlive() ? ins : null;
+    public static CarSpecialAction? Ins => RuntimeSingleton<CarSpecialAction>.Value;
 
     protected override void Awake()
     {
@@ -23,8 +21,7 @@ public class CarSpecialAction : Behaviour
         TheManager.OnFinishedJumpScore += Event_EndJump;
         TheManager.OnDriftScore += Event_OnDrifting;
         TheManager.OnFinishedDriftScore += Event_EndDrift;
-        if (!ins.IsAlive()) ins = this;
-        else Destroy(GameObject);
+        if (!RuntimeSingleton<CarSpecialAction>.Register(this)) Destroy(GameObject);
     }
 
     protected override void OnDestroy()
@@ -33,7 +30,7 @@ public class CarSpecialAction : Behaviour
         TheManager.OnFinishedJumpScore -= Event_EndJump;
         TheManager.OnDriftScore -= Event_OnDrifting;
         TheManager.OnFinishedDriftScore -= Event_EndDrift;
-        if (ReferenceEquals(ins, this)) ins = null;
+        if (ReferenceEquals(Ins, this)) RuntimeSingleton<CarSpecialAction>.Value = null;
     }
 
     public void Event_OnJumping()

@@ -8,9 +8,6 @@ using Engine.Audio;
 /// </summary>
 public partial class TheManager : Behaviour
 {
-    // The runtime's own, set on wake: a new runtime starts with none, a destroyed one reads as none.
-    static TheManager? ins { get => RuntimeSingleton<TheManager>.Value; set => RuntimeSingleton<TheManager>.Value = value; }
-
     public Action? OnGearShiftingStart;
     public Action? OnGearShiftingDone;
     public CarProperties carProperties = new();
@@ -58,7 +55,7 @@ public partial class TheManager : Behaviour
     public static event Action? OnFinishedDriftScore { add => Stunts.DriftFinished += value; remove => Stunts.DriftFinished -= value; }
 
     /// <summary>The manager of the current scene: the first that woke; a destroyed one counts as none.</summary>
-    public static TheManager? Ins => ins.IsAlive() ? ins : null;
+    public static TheManager? Ins => RuntimeSingleton<TheManager>.Value;
 
     /// <summary>The car model; setting it caches its stats and its parts.</summary>
     public GameObject? carObject
@@ -82,7 +79,7 @@ public partial class TheManager : Behaviour
 
     protected override void Awake()
     {
-        if (!ins.IsAlive()) ins = this;
+        RuntimeSingleton<TheManager>.Register(this);
     }
 
     protected override void Start() => Application.TargetFrameRate = 60;

@@ -76,7 +76,6 @@ public class BarrelRaceManager : RaceManagerBase
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (!Runtime.HasCurrent) return;
         var tm = TweenManager.Ins;
         tm.KillTween(delayTween);
         tm.KillTween(safeTween);

@@ -32,7 +32,6 @@ public class CareerModeUI : Behaviour
 
     protected override void OnDestroy()
     {
-        if (!Runtime.HasCurrent) return;
         var events = global::Events.Ins;
         events.GameplayThread_3_ReadyToStart.RemoveEvent(Event_ReadyToStart);
         events.GameplayThread_4_CompleteGameplay.RemoveEvent(Event_CompleteGameplay);

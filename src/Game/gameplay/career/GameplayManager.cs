@@ -19,18 +19,16 @@ public class GameplayManager : GameplayManagerBase
     public const string FailNoticeText = "THIS RACE COULD NOT BE LOADED";
     public const string DirectStartLog = "EDITOR MODE => START AT MANAGER";
 
-    // The runtime's own, set on wake: a new runtime starts with none, a destroyed one reads as none.
-    static GameplayManager? ins { get => RuntimeSingleton<GameplayManager>.Value; set => RuntimeSingleton<GameplayManager>.Value = value; }
 
     [SerializeField] internal PlayListAudioChannelSO? musicBg;
     /// <summary>A label of the HUD that shows the notice of a failed race; optional.</summary>
     [SerializeField] internal Engine.UI.Label? failNotice;
 
-    public static GameplayManager? Ins => ins.IsAlive() ? ins : null;
+    public static GameplayManager? Ins => RuntimeSingleton<GameplayManager>.Value;
 
     protected override void Awake()
     {
-        ins = this;
+        RuntimeSingleton<GameplayManager>.Value = this;
         base.Awake();
         if (string.IsNullOrEmpty(LoadSceneManager.Instance.LastScene))
         {

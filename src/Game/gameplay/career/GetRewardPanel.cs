@@ -49,7 +49,6 @@ public partial class GetRewardPanel : Behaviour
 
     protected override void OnDestroy()
     {
-        if (!Runtime.HasCurrent) return;
         var events = global::Events.Ins;
         events.GameplayThread_5_ReceiveGift.RemoveEvent(Event_ReceiveGift);
         events.Asset_Change.RemoveEvent(Event_ExpChange);

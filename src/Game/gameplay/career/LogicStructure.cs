@@ -40,7 +40,6 @@ public class LogicStructure : Behaviour
 
     protected override void OnDestroy()
     {
-        if (!Runtime.HasCurrent) return;
         if (triggerStart.IsAlive()) triggerStart.Action_OnTriggerEnter -= Colli_TriggerStart;
         if (triggerSlowmo.IsAlive()) triggerSlowmo.Action_OnTriggerEnter -= Colli_TriggerSlowmo;
     }

@@ -26,7 +26,6 @@ public abstract class RaceManagerBase : Behaviour
 
     protected override void OnDestroy()
     {
-        if (!Runtime.HasCurrent) return;
         var events = global::Events.Ins;
         events.GameplayThread_0_StartIntro.RemoveEvent(Event_StartIntro);
         events.GameplayThread_2_CompleteIntro.RemoveEvent(Event_CompleteIntro);

@@ -15,7 +15,7 @@ public class ScoreDisplay : Behaviour
 
     protected override void OnDisable()
     {
-        if (Runtime.HasCurrent) global::Events.Ins.Gameplay_UpdateScore.RemoveEvent(ShowScore);
+        global::Events.Ins.Gameplay_UpdateScore.RemoveEvent(ShowScore);
     }
 
     void ShowScore(int score) => scoreText.Text = score.ToString(CultureInfo.InvariantCulture);

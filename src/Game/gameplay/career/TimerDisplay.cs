@@ -16,7 +16,7 @@ public class TimerDisplay : Behaviour
 
     protected override void OnDisable()
     {
-        if (Runtime.HasCurrent) global::Events.Ins.Gameplay_UpdatePlaytime.RemoveEvent(ShowTime);
+        global::Events.Ins.Gameplay_UpdatePlaytime.RemoveEvent(ShowTime);
     }
 
     void ShowTime(float seconds) => timeText.Text = GameManager.ConvertTime(seconds);

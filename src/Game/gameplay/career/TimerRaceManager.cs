@@ -40,7 +40,6 @@ public class TimerRaceManager : RaceManagerBase
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (!Runtime.HasCurrent) return;
         if (startArea.IsAlive()) startArea.Gate.ColliderEvents.Action_OnTriggerEnter -= Event_PassStartGate;
         if (endArea.IsAlive()) endArea.Gate.ColliderEvents.Action_OnTriggerEnter -= Event_PassEndGate;
         global::Events.Ins.Gameplay_GetPlayTime.RemoveEvent(Func_GetPlayTime);

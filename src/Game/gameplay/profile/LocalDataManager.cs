@@ -11,10 +11,6 @@ public sealed class LocalDataManager : DataAsset
     /// <summary>Resource path of the asset.</summary>
     public const string fileNameSO = "Data manager";
 
-    // The manager and its profile belong to the runtime: a fresh runtime (a test host) loads its own.
-    sealed class Slot { public LocalDataManager? Ins; }
-    static LocalDataManager? ins { get => PerRuntime<Slot>.Current.Ins; set => PerRuntime<Slot>.Current.Ins = value; }
-
     /// <summary>The save file's name in the persistent data folder.</summary>
     [SerializeField] string dataFileName = "data2.zvd";
 
@@ -22,25 +18,28 @@ public sealed class LocalDataManager : DataAsset
     bool _savePending;
 
     /// <summary>The manager, with the profile loaded on first use.</summary>
-    public static LocalDataManager? Ins
-    {
-        get
-        {
-            if (ins == null) Setup();
-            return ins;
-        }
-    }
+    // The manager and its profile belong to the runtime: a fresh runtime (a test host) loads its own.
+    public static LocalDataManager? Ins => RuntimeSingleton<LocalDataManager>.Made(Load, LoadProfile);
 
     public UserData UserData => userData;
 
     public string DataFileName => dataFileName;
 
+    /// <summary>Loads the manager and its profile afresh.</summary>
     public static void Setup()
     {
+        RuntimeSingleton<LocalDataManager>.Value = null;
+        _ = Ins;
+    }
+
+    static LocalDataManager? Load()
+    {
         Debug.Log(Application.PersistentDataPath);
-        var manager = LoadSource.LoadObject<LocalDataManager>(fileNameSO);
-        ins = manager;
-        if (manager == null) return;
+        return LoadSource.LoadObject<LocalDataManager>(fileNameSO);
+    }
+
+    static void LoadProfile(LocalDataManager manager)
+    {
         manager.userData = BinaryDataManager.LoadData<UserData>(manager.dataFileName);
         manager.ConfigData();
         // A folder the load could not move out of the way blocks every save of the run: the player hears of it now.

@@ -5,9 +5,6 @@ using Tavik.Common;
 /// <summary>The driving-controls canvas: gas, brake and the two steering buttons, and the steering wheel.</summary>
 public class ControllerButtons : Behaviour
 {
-    // The runtime's own, set on wake: a new runtime starts with none, a destroyed one reads as none.
-    static ControllerButtons? ins { get => RuntimeSingleton<ControllerButtons>.Value; set => RuntimeSingleton<ControllerButtons>.Value = value; }
-
     [SerializeField] internal DriveButton gasBtn = null!;
     [SerializeField] internal DriveButton brakeBtn = null!;
     [SerializeField] internal DriveButton turnRightBtn = null!;
@@ -22,9 +19,9 @@ public class ControllerButtons : Behaviour
     public Image? SteeringWheel => steeringWheel;
 
     /// <summary>The gas button's input, 0 when the controls of a live scene do not exist.</summary>
-    public static float GasInput => ins.IsAlive() && ins.gasBtn.IsAlive() ? ins.gasBtn.input : 0f;
+    public static float GasInput => RuntimeSingleton<ControllerButtons>.Value is { } buttons && buttons.gasBtn.IsAlive() ? buttons.gasBtn.input : 0f;
 
-    protected override void Awake() => ins = this;
+    protected override void Awake() => RuntimeSingleton<ControllerButtons>.Value = this;
 
     /// <summary>Fades the four buttons and the steering wheel in over 0.25 s of game time.</summary>
     public void AnimShowAll()

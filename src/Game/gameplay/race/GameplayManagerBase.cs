@@ -42,7 +42,6 @@ public abstract class GameplayManagerBase : Behaviour
 
     protected override void OnDestroy()
     {
-        if (!Runtime.HasCurrent) return;
         var events = global::Events.Ins;
         events.GameplayThread_1_CompleteCd.RemoveEvent(Event_CompleteCd);
         events.GameplayThread_2_CompleteIntro.RemoveEvent(Event_CompleteIntro);

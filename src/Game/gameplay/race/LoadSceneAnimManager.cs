@@ -22,7 +22,7 @@ public class LoadSceneAnimManager : AnimLoadSceneBase
 
     protected override void OnDestroy()
     {
-        if (Runtime.HasCurrent) global::Events.Ins.GameplayThread_CompleteLoadAsset.RemoveEvent(Event_CompleteLoadAsset);
+        global::Events.Ins.GameplayThread_CompleteLoadAsset.RemoveEvent(Event_CompleteLoadAsset);
     }
 
     public override void StartLoad(string sceneName)

@@ -10,9 +10,6 @@ using Tavik.Common;
 /// </summary>
 public class LoadingPanel : Behaviour
 {
-    // The runtime's own, set on wake: a new runtime starts with none, a destroyed one reads as none.
-    static LoadingPanel? ins { get => RuntimeSingleton<LoadingPanel>.Value; set => RuntimeSingleton<LoadingPanel>.Value = value; }
-
     [SerializeField] internal GameObject panel = null!;
     [SerializeField] internal CanvasGroup cv = null!;
     [SerializeField] internal Label loadingText = null!;
@@ -20,16 +17,15 @@ public class LoadingPanel : Behaviour
     Sequence? running;
 
     /// <summary>The overlay of the current race scene; none once its scene is gone.</summary>
-    public static LoadingPanel? Ins => ins.IsAlive() ? ins : null;
+    public static LoadingPanel? Ins => RuntimeSingleton<LoadingPanel>.Value;
 
     protected override void Awake()
     {
-        if (ins.IsAlive() && ins != this)
+        if (!RuntimeSingleton<LoadingPanel>.Register(this))
         {
             Destroy(GameObject);
             return;
         }
-        ins = this;
     }
 
     protected override void Start() => panel.SetActive(false);

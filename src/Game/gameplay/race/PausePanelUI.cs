@@ -17,7 +17,7 @@ public class PausePanelUI : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Runtime.HasCurrent) global::Events.Ins.Gameplay_PauseGameplay.RemoveEvent(Event_PauseGameplay);
+        global::Events.Ins.Gameplay_PauseGameplay.RemoveEvent(Event_PauseGameplay);
     }
 
     protected override void Start() => Init();

@@ -27,7 +27,7 @@ public class SettingPanelUI : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Runtime.HasCurrent) global::Events.Ins.Common_OpenSetting.RemoveEvent(OpenPanel);
+        global::Events.Ins.Common_OpenSetting.RemoveEvent(OpenPanel);
     }
 
     protected override void Start() => Init();

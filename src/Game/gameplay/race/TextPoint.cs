@@ -30,7 +30,6 @@ public class TextPoint : Behaviour
 
     protected override void OnDestroy()
     {
-        if (!Runtime.HasCurrent) return;
         Tweens.Kill(text);
         Tweens.Kill(textRect);
     }

@@ -1,5 +1,5 @@
 using Engine;
-using StuntGarage.Gameplay.State;
+using Tavik.Common;
 
 /// <summary>The car catalogue: every car in garage order and the customisation items.</summary>
 public sealed partial class CarCatalog : DataAsset
@@ -7,7 +7,6 @@ public sealed partial class CarCatalog : DataAsset
     /// <summary>Resource path of the catalogue.</summary>
     public const string ResourcePath = "Vehicle/Car catalog";
 
-    static readonly LazyAsset<CarCatalog> s_ins = new(ResourcePath);
     static readonly int[] s_starRewardSteps = { 15, 30, 45, 60, 75, 90, 105, 120, 135 };
 
     public float topSpeed, topPower, topHandling, topOffroad;
@@ -19,7 +18,7 @@ public sealed partial class CarCatalog : DataAsset
     [SerializeField] ItemStats[] listTireStats = Array.Empty<ItemStats>();
 
     /// <summary>The catalogue; null while its asset is missing.</summary>
-    public static CarCatalog? Ins => s_ins.Get();
+    public static CarCatalog? Ins => RuntimeSingleton<CarCatalog>.Made(static () => LoadSource.LoadObject<CarCatalog>(ResourcePath));
 
     public int GetCarLength => listCarStats.Length;
     public PaintStats[] ListPaintStats => listPaintStats;

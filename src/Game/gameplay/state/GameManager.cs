@@ -30,9 +30,6 @@ public sealed partial class GameManager : DataAsset
         new(1f, 0.145098f, 0.145098f, 1f),
     };
 
-    // The game state belongs to the runtime: a fresh runtime (a test host) starts a fresh run.
-    sealed class Slot { public GameManager? Ins; }
-
     /// <summary>Experience needed to leave the current level.</summary>
     public int ExpForNextLevel;
 
@@ -55,19 +52,8 @@ public sealed partial class GameManager : DataAsset
     [NonSerialized] RemoteAdsStruct? remoteStruct;
 
     /// <summary>The game state, set up on first use (which also loads the profile).</summary>
-    public static GameManager? Ins
-    {
-        get
-        {
-            var slot = PerRuntime<Slot>.Current;
-            if (slot.Ins == null)
-            {
-                slot.Ins = LoadSource.LoadObject<GameManager>(AssetName);
-                slot.Ins?.Setup();
-            }
-            return slot.Ins;
-        }
-    }
+    // The game state belongs to the runtime: a fresh runtime (a test host) starts a fresh run.
+    public static GameManager? Ins => RuntimeSingleton<GameManager>.Made(static () => LoadSource.LoadObject<GameManager>(AssetName), static game => game.Setup());
 
     static UserData Profile => LocalDataManager.Ins!.UserData;
 

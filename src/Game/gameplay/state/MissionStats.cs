@@ -1,5 +1,5 @@
 using Engine;
-using StuntGarage.Gameplay.State;
+using Tavik.Common;
 
 /// <summary>The free-mode mission catalogue: rows of the three mission groups.</summary>
 public sealed partial class MissionStats : DataAsset
@@ -9,8 +9,6 @@ public sealed partial class MissionStats : DataAsset
 
     /// <summary>Mission slots, one per group.</summary>
     public const int MissionNumber = 3;
-
-    static readonly LazyAsset<MissionStats> s_ins = new(ResourcePath);
 
     /// <summary>The mission groups; the number is also the mission slot.</summary>
     public enum MissionGroup
@@ -25,7 +23,7 @@ public sealed partial class MissionStats : DataAsset
     [SerializeField] HighScoreMission[] highScoreMissions = Array.Empty<HighScoreMission>();
 
     /// <summary>The catalogue; null while its asset is missing.</summary>
-    public static MissionStats? Ins => s_ins.Get();
+    public static MissionStats? Ins => RuntimeSingleton<MissionStats>.Made(static () => LoadSource.LoadObject<MissionStats>(ResourcePath));
 
     public ObjectsMission[] ObjectsMissions => objectsMissions;
     public AccumulationMission[] AccumulationMissions => accumulationMissions;

@@ -1,5 +1,4 @@
 using Engine;
-using StuntGarage.Gameplay.State;
 
 /// <summary>
 /// The game's vehicle settings: the car, rim and tire model templates, found by part number, the
@@ -9,9 +8,6 @@ public sealed class VehicleSettings : DataAsset
 {
     /// <summary>Resource path of the settings.</summary>
     public const string ResourcePath = "Vehicle/Vehicle settings";
-
-    // With the engine's loader, as the vehicle controller's own settings are.
-    static readonly LazyAsset<VehicleSettings> s_ins = new(ResourcePath, Resources.Load<VehicleSettings>);
 
     /// <summary>One model per car; its <see cref="PartProperties.partNo"/> is the car id.</summary>
     public GameObject[] carModels = Array.Empty<GameObject>();
@@ -34,7 +30,8 @@ public sealed class VehicleSettings : DataAsset
     public float UIButtonGravity = 5f;
 
     /// <summary>The settings; null while the asset is missing or of another class.</summary>
-    public static VehicleSettings? Ins => s_ins.Get();
+    // With the engine's loader, as the vehicle controller's own settings are.
+    public static VehicleSettings? Ins => RuntimeSingleton<VehicleSettings>.Made(static () => Resources.Load<VehicleSettings>(ResourcePath));
 
     public GameObject? GetCarModel(string id) => FindModel(carModels, id, "FIND NO CAR NAME ");
     public GameObject? GetWheelModel(string id) => FindModel(wheelModels, id, "FIND NO WHEEL NAME ");

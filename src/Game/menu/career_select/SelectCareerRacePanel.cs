@@ -14,8 +14,6 @@ namespace Menu;
 public class SelectCareerRacePanel : Behaviour
 {
     const int MileStones = 3;
-    // The runtime's own, set on wake: a new runtime starts with none, a destroyed one reads as none.
-    static SelectCareerRacePanel? ins { get => RuntimeSingleton<SelectCareerRacePanel>.Value; set => RuntimeSingleton<SelectCareerRacePanel>.Value = value; }
 
     [SerializeField] internal GameObject panel = null!;
     [SerializeField] internal AnimUIObject homeBtn = null!;
@@ -32,11 +30,11 @@ public class SelectCareerRacePanel : Behaviour
     internal readonly bool[] mileStoneClaimable = new bool[MileStones];
     int maxTotalStar;
 
-    public static SelectCareerRacePanel? Ins => ins.IsAlive() ? ins : null;
+    public static SelectCareerRacePanel? Ins => RuntimeSingleton<SelectCareerRacePanel>.Value;
 
     protected override void Awake()
     {
-        if (!ins.IsAlive()) ins = this;
+        RuntimeSingleton<SelectCareerRacePanel>.Register(this);
     }
 
     protected override void Start() => Setup();

@@ -6,9 +6,6 @@ using Menu;
 /// <summary>The season reward-car popup: the car's picture and name, a preview for a car not yet earned and the claim once its stars are reached.</summary>
 public class CarRewardPanel : Behaviour
 {
-    // The runtime's own, set on wake: a new runtime starts with none, a destroyed one reads as none.
-    static CarRewardPanel? ins { get => RuntimeSingleton<CarRewardPanel>.Value; set => RuntimeSingleton<CarRewardPanel>.Value = value; }
-
     [SerializeField] internal AnimUIObject border = null!;
     [SerializeField] internal AnimUIObject headerAnim = null!;
     [SerializeField] internal AnimUIObject bodyAnim = null!;
@@ -22,13 +19,13 @@ public class CarRewardPanel : Behaviour
     int currentGiftOrder;
     AnimUIObject[]? parts;
 
-    public static CarRewardPanel? Ins => ins.IsAlive() ? ins : null;
+    public static CarRewardPanel? Ins => RuntimeSingleton<CarRewardPanel>.Value;
 
     internal CarCatalog.CarStats? CurrentStats => currentStats;
 
     protected override void Awake()
     {
-        if (!ins.IsAlive()) ins = this;
+        RuntimeSingleton<CarRewardPanel>.Register(this);
     }
 
     protected override void Start() => border.GameObject.SetActive(false);

@@ -10,9 +10,6 @@ using Tavik.Common;
 /// </summary>
 public partial class Customize : Behaviour
 {
-    // The runtime's own, set on wake: a new runtime starts with none, a destroyed one reads as none.
-    static Customize? ins { get => RuntimeSingleton<Customize>.Value; set => RuntimeSingleton<Customize>.Value = value; }
-
     [SerializeField] internal MainBodyColor mainBodyCustom = new();
     [SerializeField] internal GlassColor glassCustom = new();
     [SerializeField] internal RimItem rimCustom = new();
@@ -35,7 +32,7 @@ public partial class Customize : Behaviour
     /// <summary>The car shown is owned; a preview of a car not yet earned hides the categories.</summary>
     public bool IsCarUnlock = true;
 
-    public static Customize? Ins => ins.IsAlive() ? ins : null;
+    public static Customize? Ins => RuntimeSingleton<Customize>.Value;
 
     public bool IsOpenForUnlockCar { get => isOpenForUnlockCar; set => isOpenForUnlockCar = value; }
     internal CustomItem? CurrentCustom => currentCustom;
@@ -52,7 +49,7 @@ public partial class Customize : Behaviour
 
     protected override void Awake()
     {
-        if (!ins.IsAlive()) ins = this;
+        RuntimeSingleton<Customize>.Register(this);
         border.SetActive(false);
         for (int i = 0; i < 4; i++) ListOf(i).owner = this;
     }

@@ -14,8 +14,6 @@ public class Garage : Behaviour
 {
     const int animV = 200;
     const int SpeedBarVelocity = 800;
-    // The runtime's own, set on wake: a new runtime starts with none, a destroyed one reads as none.
-    static Garage? ins { get => RuntimeSingleton<Garage>.Value; set => RuntimeSingleton<Garage>.Value = value; }
 
     [SerializeField] internal CarOption[] listCarOps = Array.Empty<CarOption>();
     [SerializeField] internal ScrollPosOrder listCarsScroll = null!;
@@ -49,7 +47,7 @@ public class Garage : Behaviour
     // The car the rewarded ad was shown for, so a late reward never credits another card.
     int adsCarOrder = -1;
 
-    public static Garage? Ins => ins.IsAlive() ? ins : null;
+    public static Garage? Ins => RuntimeSingleton<Garage>.Value;
 
     public CarOption[] ListCarOps => listCarOps;
     public bool IsSelectedCarUnlock => currentOrderSelected >= 0 && listCarOps[currentOrderSelected].IsUnlock;
@@ -61,12 +59,11 @@ public class Garage : Behaviour
 
     protected override void Awake()
     {
-        if (ins.IsAlive() && ins != this)
+        if (!RuntimeSingleton<Garage>.Register(this))
         {
             Destroy(GameObject);
             return;
         }
-        ins = this;
         border.SetActive(false);
         lockPanel.GameObject.SetActive(false);
         currentOrderSelected = -1;

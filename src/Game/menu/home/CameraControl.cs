@@ -7,9 +7,6 @@ namespace Menu;
 /// <summary>The menu camera: the drag orbit, the customisation views and the three-stop presentation of a new car.</summary>
 public class CameraControl : Behaviour
 {
-    // The runtime's own, set on wake: a new runtime starts with none, a destroyed one reads as none.
-    static CameraControl? ins { get => RuntimeSingleton<CameraControl>.Value; set => RuntimeSingleton<CameraControl>.Value = value; }
-
     [SerializeField] internal Transform? camPosTrans;
     [SerializeField] internal Transform? defaultPos;
     [SerializeField] internal Animator? mainCameraAnimator;
@@ -18,13 +15,13 @@ public class CameraControl : Behaviour
     [SerializeField] internal Transform[] showCarPos = Array.Empty<Transform>();
     [SerializeField] internal DragScreen dragScreenArea = null!;
 
-    public static CameraControl? Ins => ins.IsAlive() ? ins : null;
+    public static CameraControl? Ins => RuntimeSingleton<CameraControl>.Value;
 
     public DragScreen DragScreenArea => dragScreenArea;
 
     protected override void Awake()
     {
-        if (!ins.IsAlive()) ins = this;
+        RuntimeSingleton<CameraControl>.Register(this);
         dragScreenArea.Event_OnBeginDrag = BeginDragCamera;
     }
 

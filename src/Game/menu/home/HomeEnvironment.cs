@@ -10,9 +10,6 @@ namespace Menu;
 /// </summary>
 public class HomeEnvironment : Behaviour
 {
-    // The runtime's own, set on wake: a new runtime starts with none, a destroyed one reads as none.
-    static HomeEnvironment? ins { get => RuntimeSingleton<HomeEnvironment>.Value; set => RuntimeSingleton<HomeEnvironment>.Value = value; }
-
     [SerializeField] internal Transform spawnCarTrans = null!;
     [SerializeField] internal Transform rimListTrans = null!;
     [SerializeField] internal Transform tireListTrans = null!;
@@ -24,7 +21,7 @@ public class HomeEnvironment : Behaviour
     int currentTireOrder;
     bool initWheel;
 
-    public static HomeEnvironment? Ins => ins.IsAlive() ? ins : null;
+    public static HomeEnvironment? Ins => RuntimeSingleton<HomeEnvironment>.Value;
 
     public int CurrentCarOrder => currentCarOrder;
     internal int CurrentRimOrder => currentRimOrder;
@@ -35,12 +32,11 @@ public class HomeEnvironment : Behaviour
 
     protected override void Awake()
     {
-        if (ins.IsAlive() && ins != this)
+        if (!RuntimeSingleton<HomeEnvironment>.Register(this))
         {
             Destroy(GameObject);
             return;
         }
-        ins = this;
         for (int i = 0; i < spawnCarTrans.ChildCount; i++) spawnCarTrans.GetChild(i).GameObject.SetActive(false);
         isReady = new bool[CarCatalog.Ins!.GetCarLength];
         currentCarOrder = -1;

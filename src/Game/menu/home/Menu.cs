@@ -5,9 +5,6 @@ namespace Menu;
 /// <summary>The mode-selection screen: the career and free-mode buttons, and the career race selection inside it.</summary>
 public class Menu : Behaviour
 {
-    // The runtime's own, set on wake: a new runtime starts with none, a destroyed one reads as none.
-    static Menu? ins { get => RuntimeSingleton<Menu>.Value; set => RuntimeSingleton<Menu>.Value = value; }
-
     [SerializeField] internal GameObject border = null!;
     [SerializeField] internal AnimUIObject bgAnim = null!;
     [SerializeField] internal GameObject selectModePanel = null!;
@@ -15,11 +12,11 @@ public class Menu : Behaviour
     [SerializeField] internal FreeModeMenu freeMode = null!;
 
     /// <summary>The last mode screen to wake.</summary>
-    public static Menu? Ins => ins.IsAlive() ? ins : null;
+    public static Menu? Ins => RuntimeSingleton<Menu>.Value;
 
     protected override void Awake()
     {
-        ins = this;
+        RuntimeSingleton<Menu>.Value = this;
         Init();
     }
 

@@ -26,7 +26,7 @@ public class MenuKeys : Behaviour
 
     protected override void OnDisable()
     {
-        if (Runtime.HasCurrent && UI is { } ui) ui.KeyboardNavigation = false;
+        if (UI is { } ui) ui.KeyboardNavigation = false;
     }
 
     protected override void Update()

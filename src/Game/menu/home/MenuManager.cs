@@ -12,9 +12,6 @@ namespace Menu;
 /// </summary>
 public class MenuManager : Behaviour
 {
-    // The runtime's own, set on wake: a new runtime starts with none, a destroyed one reads as none.
-    static MenuManager? ins { get => RuntimeSingleton<MenuManager>.Value; set => RuntimeSingleton<MenuManager>.Value = value; }
-
     // Counted per runtime: a fresh runtime starts a fresh run.
     sealed class Run { public int MenuTime; }
 
@@ -28,7 +25,7 @@ public class MenuManager : Behaviour
     [SerializeField] internal PlayListAudioChannelSO? menuBgMusic;
 
     /// <summary>The first live menu manager; one whose scene is gone counts as none.</summary>
-    public static MenuManager? Ins => ins.IsAlive() ? ins : null;
+    public static MenuManager? Ins => RuntimeSingleton<MenuManager>.Value;
 
     /// <summary>How many times a menu manager has woken in this run (a fresh runtime starts a fresh run).</summary>
     public static int MenuTime
@@ -65,7 +62,7 @@ public class MenuManager : Behaviour
 
     protected override void Awake()
     {
-        if (!ins.IsAlive()) ins = this;
+        RuntimeSingleton<MenuManager>.Register(this);
         var game = GameManager.Ins!;
         game.Free_InitAllMap();
         game.Career_InitAllMap();

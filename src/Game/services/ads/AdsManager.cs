@@ -17,9 +17,6 @@ public class AdsManager : Behaviour
     /// <summary>The fixed text naming the mediation platform in revenue reports.</summary>
     public const string MediationPlatform = "desktop_mediation";
 
-    // The runtime's own, made on first use: a new runtime starts with none, a destroyed one reads as none.
-    static AdsManager? _instance { get => RuntimeSingleton<AdsManager>.Value; set => RuntimeSingleton<AdsManager>.Value = value; }
-
     AdsConfig? config;
     float lastTimeAds;
     string adsPlacement = "";
@@ -33,20 +30,12 @@ public class AdsManager : Behaviour
 
     IAdMediation? service;
 
-    public static AdsManager Ins
+    // The runtime's own, made on first use: a new runtime starts with none, a destroyed one reads as none.
+    public static AdsManager Ins => RuntimeSingleton<AdsManager>.Made(static () => new GameObject("AdsManager").AddComponent<AdsManager>(), static manager =>
     {
-        get
-        {
-            if (!_instance.IsAlive())
-            {
-                var manager = new GameObject("AdsManager").AddComponent<AdsManager>();
-                _instance = manager;
-                manager.Setup();
-                manager.Transform.SetParent(DDOL.Instance.Transform, false);
-            }
-            return _instance;
-        }
-    }
+        manager.Setup();
+        manager.Transform.SetParent(DDOL.Instance.Transform, false);
+    })!;
 
     public AdsConfig? Config => config;
     public float LastTimeAds => lastTimeAds;

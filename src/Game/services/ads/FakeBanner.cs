@@ -12,29 +12,20 @@ public class FakeBanner : Behaviour
     /// <summary>The keyboard shortcut that shows the banner (a function key: letters drive the car).</summary>
     public const Key ShowKey = Key.F8;
 
-    // The runtime's own, made on first use: a new runtime starts with none, a destroyed one reads as none.
-    static FakeBanner? ins { get => RuntimeSingleton<FakeBanner>.Value; set => RuntimeSingleton<FakeBanner>.Value = value; }
-
     public GameObject? bannerObj;
 
-    public static FakeBanner Ins
+    // The runtime's own, made on first use: a new runtime starts with none, a destroyed one reads as none.
+    public static FakeBanner Ins => RuntimeSingleton<FakeBanner>.Made(Create)!;
+
+    static FakeBanner Create()
     {
-        get
-        {
-            if (!ins.IsAlive())
-            {
-                var template = LoadSource.LoadObject<GameObject>(TemplatePath);
-                if (template != null) ins = Instantiate(template, DDOL.Instance.Transform).GetComponent<FakeBanner>();
-                if (!ins.IsAlive())
-                {
-                    Debug.LogError("Missing banner canvas template " + TemplatePath);
-                    var go = new GameObject("Banner canvas");
-                    go.Transform.SetParent(DDOL.Instance.Transform, false);
-                    ins = go.AddComponent<FakeBanner>();
-                }
-            }
-            return ins!;
-        }
+        var template = LoadSource.LoadObject<GameObject>(TemplatePath);
+        var banner = template != null ? Instantiate(template, DDOL.Instance.Transform).GetComponent<FakeBanner>() : null;
+        if (banner.IsAlive()) return banner;
+        Debug.LogError("Missing banner canvas template " + TemplatePath);
+        var go = new GameObject("Banner canvas");
+        go.Transform.SetParent(DDOL.Instance.Transform, false);
+        return go.AddComponent<FakeBanner>();
     }
 
     public void ActiveBanner(bool b)

@@ -16,9 +16,6 @@ public class NativeAdsManager : Behaviour
     const int WaitedPasses = 3;
     const float PassWaitSeconds = 180f;
 
-    // The runtime's own, made on first use: a new runtime starts with none, a destroyed one reads as none.
-    static NativeAdsManager? _instance { get => RuntimeSingleton<NativeAdsManager>.Value; set => RuntimeSingleton<NativeAdsManager>.Value = value; }
-
     AdsConfig? config;
     int currentIdIndex;
     int indexContinue;
@@ -27,23 +24,15 @@ public class NativeAdsManager : Behaviour
     float lastTimeLoadedNativeAds;
     INativeAd? adsUnit;
 
-    public static NativeAdsManager Ins
+    // The runtime's own, made on first use: a new runtime starts with none, a destroyed one reads as none.
+    public static NativeAdsManager Ins => RuntimeSingleton<NativeAdsManager>.Made(static () => new GameObject("Native ads manager").AddComponent<NativeAdsManager>(), static manager =>
     {
-        get
-        {
-            if (!_instance.IsAlive())
-            {
-                var manager = new GameObject("Native ads manager").AddComponent<NativeAdsManager>();
-                _instance = manager;
-                manager.Setup();
-                manager.Transform.SetParent(DDOL.Instance.Transform, false);
-            }
-            return _instance;
-        }
-    }
+        manager.Setup();
+        manager.Transform.SetParent(DDOL.Instance.Transform, false);
+    })!;
 
     /// <summary>The manager when it exists; never creates it.</summary>
-    internal static NativeAdsManager? Existing => _instance.IsAlive() ? _instance : null;
+    internal static NativeAdsManager? Existing => RuntimeSingleton<NativeAdsManager>.Value;
 
     public AdsConfig? Config => config;
     public INativeAd? AdsUnit => adsUnit;

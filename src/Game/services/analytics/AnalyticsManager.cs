@@ -15,14 +15,14 @@ public class AnalyticsManager : DataAsset
     public const string ScreenClass = "StuntGarage";
 
     // The asset and the service belong to the runtime: a new runtime starts with neither.
-    sealed class Slot { public AnalyticsManager? Instance; public IAnalyticsService? Service; }
+    sealed class Seam { public IAnalyticsService? Service; }
 
-    public static AnalyticsManager? instance { get => PerRuntime<Slot>.Current.Instance; set => PerRuntime<Slot>.Current.Instance = value; }
+    public static AnalyticsManager? instance { get => RuntimeSingleton<AnalyticsManager>.Value; set => RuntimeSingleton<AnalyticsManager>.Value = value; }
 
     public bool debug = true;
     public bool sendTracking = true;
 
-    static IAnalyticsService? s_service { get => PerRuntime<Slot>.Current.Service; set => PerRuntime<Slot>.Current.Service = value; }
+    static IAnalyticsService? s_service { get => PerRuntime<Seam>.Current.Service; set => PerRuntime<Seam>.Current.Service = value; }
 
     /// <summary>The analytics service (tests put their own here).</summary>
     public static IAnalyticsService Service
@@ -32,19 +32,13 @@ public class AnalyticsManager : DataAsset
     }
 
     /// <summary>The settings asset, loaded on first use; collection is switched on whether or not it was found.</summary>
-    public static AnalyticsManager? Ins
+    public static AnalyticsManager? Ins => RuntimeSingleton<AnalyticsManager>.Made(static () =>
     {
-        get
-        {
-            if (instance == null)
-            {
-                instance = LoadSource.LoadObject<AnalyticsManager>(AssetName);
-                if (instance == null) Debug.LogError("Missing " + AssetName);
-                Service.SetAnalyticsCollectionEnabled(true);
-            }
-            return instance;
-        }
-    }
+        var loaded = LoadSource.LoadObject<AnalyticsManager>(AssetName);
+        if (loaded == null) Debug.LogError("Missing " + AssetName);
+        Service.SetAnalyticsCollectionEnabled(true);
+        return loaded;
+    });
 
     /// <summary>Does nothing itself: reaching it through <see cref="Ins"/> loads the asset and switches collection on.</summary>
     public void Preload() { }

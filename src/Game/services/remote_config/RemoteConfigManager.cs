@@ -15,11 +15,11 @@ public class RemoteConfigManager : DataAsset
     public bool isInit;
 
     // The asset and the service belong to the runtime: a new runtime starts with neither.
-    sealed class Slot { public RemoteConfigManager? Instance; public IRemoteConfigService? Service; }
+    sealed class Seam { public IRemoteConfigService? Service; }
 
-    public static RemoteConfigManager? instance { get => PerRuntime<Slot>.Current.Instance; set => PerRuntime<Slot>.Current.Instance = value; }
+    public static RemoteConfigManager? instance { get => RuntimeSingleton<RemoteConfigManager>.Value; set => RuntimeSingleton<RemoteConfigManager>.Value = value; }
 
-    static IRemoteConfigService? s_service { get => PerRuntime<Slot>.Current.Service; set => PerRuntime<Slot>.Current.Service = value; }
+    static IRemoteConfigService? s_service { get => PerRuntime<Seam>.Current.Service; set => PerRuntime<Seam>.Current.Service = value; }
     string _defaultDocument = "";
 
     /// <summary>The remote configuration service (tests put a scripted one here).</summary>
@@ -30,18 +30,12 @@ public class RemoteConfigManager : DataAsset
     }
 
     /// <summary>The asset, loaded on first use; null, with an error, while it is missing.</summary>
-    public static RemoteConfigManager? Ins
+    public static RemoteConfigManager? Ins => RuntimeSingleton<RemoteConfigManager>.Made(static () =>
     {
-        get
-        {
-            if (instance == null)
-            {
-                instance = LoadSource.LoadObject<RemoteConfigManager>(AssetName);
-                if (instance == null) Debug.LogError("Missing Remote config SO in Resources folder");
-            }
-            return instance;
-        }
-    }
+        var loaded = LoadSource.LoadObject<RemoteConfigManager>(AssetName);
+        if (loaded == null) Debug.LogError("Missing Remote config SO in Resources folder");
+        return loaded;
+    });
 
     public bool IsInit => isInit;
     public ConfigStruct Stats => stats;

@@ -15,17 +15,15 @@ public class GameplayManager : GameplayManagerBase
 {
     public const string DirectStartLog = "EDITOR MODE => START AT MANAGER";
 
-    // The runtime's own, set on wake: a new runtime starts with none, a destroyed one reads as none.
-    static GameplayManager? ins { get => RuntimeSingleton<GameplayManager>.Value; set => RuntimeSingleton<GameplayManager>.Value = value; }
 
     [SerializeField] internal PlayListAudioChannelSO? musicBg;
     GameManager.Free_Controller? hooked;
 
-    public static GameplayManager? Ins => ins.IsAlive() ? ins : null;
+    public static GameplayManager? Ins => RuntimeSingleton<GameplayManager>.Value;
 
     protected override void Awake()
     {
-        ins = this;
+        RuntimeSingleton<GameplayManager>.Value = this;
         base.Awake();
         global::Events.Ins.Gameplay_QuitGameplay.AddEvent(Event_QuitGameplay);
         var game = GameManager.Ins!;
@@ -49,7 +47,6 @@ public class GameplayManager : GameplayManagerBase
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (!Runtime.HasCurrent) return;
         global::Events.Ins.Gameplay_QuitGameplay.RemoveEvent(Event_QuitGameplay);
         if (hooked == null) return;
         DDOL.Instance.OnAppPause -= hooked.PauseGame;

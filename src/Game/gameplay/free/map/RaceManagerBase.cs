@@ -18,8 +18,6 @@ public class RaceManagerBase : Behaviour
     const int SafeSpeed = 23;
     const float LevelDegrees = 3f;
 
-    // The runtime's own, set on wake: a new runtime starts with none, a destroyed one reads as none.
-    static RaceManagerBase? ins { get => RuntimeSingleton<RaceManagerBase>.Value; set => RuntimeSingleton<RaceManagerBase>.Value = value; }
 
     [SerializeField] internal PlayableDirector? introScene;
     [SerializeField] internal GameObject? cinematicStart;
@@ -36,7 +34,7 @@ public class RaceManagerBase : Behaviour
     [SerializeField] internal Mission_ObjectBase[] listObjectMissions = Array.Empty<Mission_ObjectBase>();
 
     /// <summary>The map's manager; null once its template is gone.</summary>
-    public static RaceManagerBase? Ins => ins.IsAlive() ? ins : null;
+    public static RaceManagerBase? Ins => RuntimeSingleton<RaceManagerBase>.Value;
     public Transform SpawnPoint => spawnPoint;
     public bool IsMissionMode => isMissionMode;
     /// <summary>The object mission being played, while in mission mode.</summary>
@@ -44,7 +42,7 @@ public class RaceManagerBase : Behaviour
 
     protected override void Awake()
     {
-        if (Ins == null) ins = this;
+        RuntimeSingleton<RaceManagerBase>.Register(this);
         var e = global::Events.Ins;
         e.GameplayThread_0_StartIntro.AddEvent(Event_StartIntro);
         e.GameplayThread_2_CompleteIntro.AddEvent(Event_CompleteIntro);
@@ -54,7 +52,6 @@ public class RaceManagerBase : Behaviour
 
     protected override void OnDestroy()
     {
-        if (!Runtime.HasCurrent) return;
         var e = global::Events.Ins;
         e.GameplayThread_0_StartIntro.RemoveEvent(Event_StartIntro);
         e.GameplayThread_2_CompleteIntro.RemoveEvent(Event_CompleteIntro);

@@ -22,7 +22,6 @@ public class Mission_Base : Behaviour
 
     protected override void OnDestroy()
     {
-        if (!Runtime.HasCurrent) return;
         global::Events.Ins.GameplayThread_3_ReadyToStart.RemoveEvent(Event_ReadyToStart);
         global::Events.Ins.Mission_ChangeType.RemoveEvent(Event_ChangeMissionType);
     }

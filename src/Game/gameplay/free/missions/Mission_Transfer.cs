@@ -39,7 +39,7 @@ public class Mission_Transfer : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Runtime.HasCurrent) global::Events.Ins.Mission_ChangeType.RemoveEvent(Event_ChangeMissionType);
+        global::Events.Ins.Mission_ChangeType.RemoveEvent(Event_ChangeMissionType);
     }
 
     protected override void Start() => missionState = State.None;

@@ -15,8 +15,6 @@ public class FreeModeUI : Behaviour
 {
     const float BlackFade = 0.35f, BlackHold = 0.15f;
 
-    // The runtime's own, set on wake: a new runtime starts with none, a destroyed one reads as none.
-    static FreeModeUI? ins { get => RuntimeSingleton<FreeModeUI>.Value; set => RuntimeSingleton<FreeModeUI>.Value = value; }
 
     [SerializeField] internal GameObject fadePanel = null!;
     [SerializeField] internal GameObject introPanel = null!;
@@ -39,7 +37,7 @@ public class FreeModeUI : Behaviour
     Tween? blackTween;
 
     /// <summary>The free scene's HUD; null once its scene is gone.</summary>
-    public static FreeModeUI? Ins => ins.IsAlive() ? ins : null;
+    public static FreeModeUI? Ins => RuntimeSingleton<FreeModeUI>.Value;
 
     public BannerNotiController BannerNoti => bannerNoti;
 
@@ -47,7 +45,7 @@ public class FreeModeUI : Behaviour
 
     protected override void Awake()
     {
-        if (Ins == null) ins = this;
+        RuntimeSingleton<FreeModeUI>.Register(this);
         var e = global::Events.Ins;
         e.Gameplay_PauseGameplay.AddEvent(Event_PauseGameplay);
         e.GameplayThread_2_CompleteIntro.AddEvent(Event_CompleteIntro);
@@ -64,7 +62,6 @@ public class FreeModeUI : Behaviour
 
     protected override void OnDestroy()
     {
-        if (!Runtime.HasCurrent) return;
         var e = global::Events.Ins;
         e.Gameplay_PauseGameplay.RemoveEvent(Event_PauseGameplay);
         e.GameplayThread_2_CompleteIntro.RemoveEvent(Event_CompleteIntro);
