@@ -50,7 +50,7 @@ public sealed class ParticleSystemRenderer : Renderer
         }
     }
 
-    internal override void Draw(RenderContext context, bool transparentPass)
+    internal override void Draw(RenderContext context, bool transparentPass, LitFeatures shadows)
     {
         var ps = System;
         if (!transparentPass || ps == null || ps.ParticleCount == 0) return;

@@ -70,7 +70,7 @@ public sealed class MeshRenderer : Renderer
         }
     }
 
-    internal override void Draw(RenderContext context, bool transparentPass)
+    internal override void Draw(RenderContext context, bool transparentPass, LitFeatures shadows)
     {
         var mesh = Filter?.SharedMesh;
         if (mesh == null) return;
@@ -81,7 +81,7 @@ public sealed class MeshRenderer : Renderer
             var material = materials.Length == 0 ? null : materials[Math.Min(s, materials.Length - 1)];
             bool transparent = material?.IsTransparent ?? false;
             if (transparent != transparentPass) continue;
-            context.DrawMesh(mesh, s, material, model);
+            context.DrawMesh(mesh, s, material, model, shadows);
         }
     }
 

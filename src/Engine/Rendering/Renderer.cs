@@ -52,7 +52,8 @@ public abstract class Renderer : Behaviour
     /// <summary>World-space bounds, for sorting and culling.</summary>
     public abstract Bounds Bounds { get; }
 
-    internal abstract void Draw(RenderContext context, bool transparentPass);
+    /// <summary>Draws the pass's part; <paramref name="shadows"/> are the shadow maps with a caster that can shade it.</summary>
+    internal abstract void Draw(RenderContext context, bool transparentPass, LitFeatures shadows);
 
     internal override void EngineEnable() => RenderWorld.Current.Renderers.Add(this);
     internal override void EngineDisable() => RenderWorld.Current.Renderers.Remove(this);

@@ -7,24 +7,31 @@ namespace Engine.Tests.Rendering;
 /// <summary>Which build of the lit shader a draw gets, and which receivers read a shadow map.</summary>
 public class LitShaderChoiceTests
 {
-    public static TheoryData<string, bool, bool, bool, string> Draws => new()
+    /// <summary>A draw's material, the profile, the shadow maps that can shade it and fog, and the build it gets (its features, then its shadow lookups).</summary>
+    public static TheoryData<string, string, bool, bool, bool, string> Draws => new()
     {
-        { "none", true, true, false, "StaticShadow, DynamicShadow" },
-        { "white", true, false, false, "StaticShadow" },
-        { "texture", true, true, false, "Texture, StaticShadow, DynamicShadow" },
-        { "texture", false, false, false, "Texture" },
-        { "none", true, false, true, "StaticShadow, Fog" },
-        // Unlit surfaces take neither light, shadow nor fog.
-        { "unlit", true, true, true, "Unlit" },
-        { "unlit texture", true, true, false, "Texture, Unlit" },
+        { "none", "low", true, true, false, "StaticShadow, DynamicShadow; 1 tap compared by the GPU" },
+        { "none", "high", true, true, false, "StaticShadow, DynamicShadow; 9 taps compared by hand" },
+        { "white", "low", true, false, false, "StaticShadow; 1 tap compared by the GPU" },
+        { "white", "high", true, false, false, "StaticShadow; 9 taps compared by hand" },
+        { "texture", "medium", true, true, false, "Texture, StaticShadow, DynamicShadow; 1 tap compared by the GPU" },
+        { "texture", "high", false, false, false, "Texture; 1 tap compared by the GPU" },
+        { "none", "high", true, false, true, "StaticShadow, Fog; 9 taps compared by hand" },
+        // Unlit surfaces take neither light, shadow nor fog, under any profile.
+        { "unlit", "high", true, true, true, "Unlit; 1 tap compared by the GPU" },
+        { "unlit texture", "low", true, true, false, "Texture, Unlit; 1 tap compared by the GPU" },
         // Where only a moving caster can throw shadow, the static map is not read.
-        { "none", false, true, false, "DynamicShadow" },
-        { "none", false, false, false, "None" },
+        { "none", "high", false, true, false, "DynamicShadow; 9 taps compared by hand" },
+        // A draw no caster shades needs no shadow lookups: the same build under every profile.
+        { "none", "low", false, false, false, "None; 1 tap compared by the GPU" },
+        { "none", "high", false, false, true, "Fog; 1 tap compared by the GPU" },
+        // A profile asking for 4 samples gets the filtered tent, still compared by the GPU.
+        { "none", "four", true, false, false, "StaticShadow; 4 taps compared by the GPU" },
     };
 
     [Theory]
     [MemberData(nameof(Draws))]
-    public void A_draw_gets_only_what_its_material_and_the_frame_use(string material, bool staticShadow, bool dynamicShadow, bool fog, string expected)
+    public void A_draw_gets_only_what_its_material_the_profile_and_its_shadows_use(string material, string profile, bool staticShadow, bool dynamicShadow, bool fog, string expected)
     {
         var m = material switch
         {
@@ -34,7 +41,21 @@ public class LitShaderChoiceTests
             "unlit" => new Material { Unlit = true },
             _ => new Material { Unlit = true, MainTexture = new Texture2D(2, 2) },
         };
-        Assert.Equal(expected, RenderContext.FeaturesFor(m, staticShadow, dynamicShadow, fog).ToString());
+        var q = QualitySettings.Find(profile) ?? QualitySettings.Medium with { Name = "four", ShadowSamples = 4 };
+        var shadows = (staticShadow ? LitFeatures.StaticShadow : 0) | (dynamicShadow ? LitFeatures.DynamicShadow : 0);
+        var build = LitBuild.For(m, q, shadows, fog);
+        Assert.Equal(expected, $"{build.Features}; {build.ShadowTaps} tap{(build.ShadowTaps == 1 ? "" : "s")} compared by {(build.HardwareCompare ? "the GPU" : "hand")}");
+    }
+
+    [Theory]
+    [InlineData("low", true)]
+    [InlineData("medium", true)]
+    [InlineData("high", false)]
+    public void The_shadow_maps_are_made_for_the_comparison_the_profiles_builds_read_them_with(string profile, bool hardware)
+    {
+        var q = QualitySettings.Find(profile)!;
+        Assert.Equal(hardware, LitBuild.ComparesInHardware(q));
+        Assert.Equal(hardware, LitBuild.For(null, q, LitBuild.ShadowMaps, fog: false).HardwareCompare);
     }
 
     static readonly Vector3 Sun = Vector3.Normalize(new Vector3(0.5f, -0.7f, -0.3f));
