@@ -51,19 +51,6 @@ internal sealed class CasterShade
         return false;
     }
 
-    (Vector3 min, Vector3 max) InMap(Bounds b)
-    {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        var lo = b.Min;
-        var hi = b.Max;
-        for (int i = 0; i < 8; i++)
-        {
-            // The map's projection is orthographic: w stays 1.
-            var p = Vector3.Transform(new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z), _viewProjection);
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
-        }
-        return (min, max);
-    }
+    // The map's projection is orthographic: w stays 1.
+    (Vector3 min, Vector3 max) InMap(Bounds b) => b.CornersThrough(_viewProjection);
 }

@@ -66,7 +66,7 @@ public sealed class MeshRenderer : Renderer
         get
         {
             var mesh = Filter?.SharedMesh;
-            return mesh == null ? new Bounds(Transform.Position, default) : TransformBounds(mesh.Bounds, Transform.LocalToWorldMatrix);
+            return mesh == null ? new Bounds(Transform.Position, default) : mesh.Bounds.Transformed(Transform.LocalToWorldMatrix);
         }
     }
 

@@ -247,13 +247,14 @@ public sealed class RenderSystem : EngineSystem
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var mr in _casters.Static) Grow(mr.Bounds, toLight, ref min, ref max);
+        var light = Matrix4x4.CreateFromQuaternion(toLight);
+        foreach (var mr in _casters.Static) Grow(mr.Bounds, light, ref min, ref max);
         var zMin = min.Z;
         // The depth range reaches every surface that can receive, casters or not.
         var rmin = new Vector3(float.MaxValue);
         var rmax = new Vector3(float.MinValue);
         foreach (var r in world.Renderers)
-            if (r is MeshRenderer mr && mr.IsActiveAndEnabled) Grow(mr.Bounds, toLight, ref rmin, ref rmax);
+            if (r is MeshRenderer mr && mr.IsActiveAndEnabled) Grow(mr.Bounds, light, ref rmin, ref rmax);
         if (_casters.Static.Count == 0) { min = rmin; max = rmax; zMin = rmin.Z; }
         if (min.X > max.X) { min = max = default; }
         float zFar = MathF.Max(max.Z, rmax.Z) + 1;
@@ -300,17 +301,11 @@ public sealed class RenderSystem : EngineSystem
         _dynamicShadow.Aim(dir, (min.X + max.X) / 2, (min.Y + max.Y) / 2, half, min.Z - 2, max.Z + 2);
     }
 
-    static void Grow(Bounds b, Quaternion toLight, ref Vector3 min, ref Vector3 max)
+    static void Grow(Bounds b, in Matrix4x4 toLight, ref Vector3 min, ref Vector3 max)
     {
-        var lo = b.Min;
-        var hi = b.Max;
-        for (int i = 0; i < 8; i++)
-        {
-            var p = new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z);
-            var l = Vector3.Transform(p, toLight);
-            min = Vector3.Min(min, l);
-            max = Vector3.Max(max, l);
-        }
+        var (lo, hi) = b.CornersThrough(toLight);
+        min = Vector3.Min(min, lo);
+        max = Vector3.Max(max, hi);
     }
 
     static (Vector3 direction, Color color) Sun(RenderWorld world)

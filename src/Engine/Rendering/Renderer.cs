@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine.Rendering;
 
 /// <summary>Something the world pass draws: its materials, and whether it is switched on.</summary>
@@ -59,20 +57,4 @@ public abstract class Renderer : Behaviour
     internal override void EngineDisable() => RenderWorld.Current.Renderers.Remove(this);
 
     internal override void OnCopied(Component source) => _instanced = false;
-
-    protected static Bounds TransformBounds(Bounds local, in Matrix4x4 m)
-    {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        var lmin = local.Min;
-        var lmax = local.Max;
-        for (int i = 0; i < 8; i++)
-        {
-            var p = new Vector3((i & 1) == 0 ? lmin.X : lmax.X, (i & 2) == 0 ? lmin.Y : lmax.Y, (i & 4) == 0 ? lmin.Z : lmax.Z);
-            var w = Vector3.Transform(p, m);
-            min = Vector3.Min(min, w);
-            max = Vector3.Max(max, w);
-        }
-        return Bounds.MinMax(min, max);
-    }
 }

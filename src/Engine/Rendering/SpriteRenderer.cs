@@ -29,7 +29,7 @@ public sealed class SpriteRenderer : Renderer
         get
         {
             var s = WorldSize;
-            return TransformBounds(new Bounds(Vector3.Zero, new Vector3(s.X, s.Y, 0.01f)), Transform.LocalToWorldMatrix);
+            return new Bounds(Vector3.Zero, new Vector3(s.X, s.Y, 0.01f)).Transformed(Transform.LocalToWorldMatrix);
         }
     }
 
