@@ -90,6 +90,44 @@ public class LitShaderChoiceTests
         Assert.True(ShadeOfCarAt(new Vector3(0, 1, 0)).Covers(Box(centre, size)) == covered, receiver);
     }
 
+    /// <summary>The same map with a forest of 400 small trees over a quarter of it, a rock in the far corner and a long wall.</summary>
+    static CasterShade ShadeOfForest()
+    {
+        var map = new ShadowMap();
+        map.Aim(Sun, 0, 0, 20, -40, 40);
+        var shade = new CasterShade();
+        shade.Begin(map.ViewProjection, 1024);
+        for (int i = 0; i < 20; i++)
+            for (int j = 0; j < 20; j++)
+                shade.AddCaster(Box(new Vector3(-19.5f + i, 0.5f, -19.5f + j), new Vector3(0.4f, 1, 0.4f)));
+        shade.AddCaster(Box(new Vector3(14, 1, 14), new Vector3(2, 2, 2)));
+        // A long wall reaches across many of the grid's cells.
+        shade.AddCaster(Box(new Vector3(8, 1, 5), new Vector3(14, 2, 0.5f)));
+        return shade;
+    }
+
+    public static TheoryData<string, Vector3, Vector3, bool> ForestReceivers => new()
+    {
+        { "the ground of the whole map", new Vector3(0, -0.1f, 0), new Vector3(40, 0.2f, 40), true },
+        { "a stone among the trees", new Vector3(-10, 0.1f, -10), new Vector3(0.5f, 0.2f, 0.5f), true },
+        { "a stone in the clearing", new Vector3(8, 0.1f, -10), new Vector3(0.5f, 0.2f, 0.5f), false },
+        { "the ground down the sun's ray from the rock", new Vector3(14, 1, 14) + Sun * 1.4f, new Vector3(1, 0.2f, 1), true },
+        { "a sign between the sun and the rock", new Vector3(14, 1, 14) - Sun * 8, new Vector3(1, 1, 1), false },
+        { "a pole beside the rock", new Vector3(9, 1, 14), new Vector3(0.3f, 2, 0.3f), false },
+        { "the ground in the shadow of one end of the wall", new Vector3(2, 1, 5) + Sun * 1.4f, new Vector3(1, 0.2f, 1), true },
+        { "the ground in the shadow of the other end", new Vector3(14, 1, 5) + Sun * 1.4f, new Vector3(1, 0.2f, 1), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ForestReceivers))]
+    public void A_receiver_is_held_only_against_the_casters_near_it(string receiver, Vector3 centre, Vector3 size, bool covered)
+    {
+        var shade = ShadeOfForest();
+        Assert.True(shade.Count > 300, $"{shade.Count} casters in the map");
+        Assert.True(shade.Covers(Box(centre, size)) == covered, receiver);
+        Assert.True(shade.PairTests <= 40, $"{receiver}: held against {shade.PairTests} of {shade.Count} casters");
+    }
+
     [Fact]
     public void Without_casters_in_the_map_nothing_reads_it()
     {
