@@ -209,7 +209,7 @@ internal sealed unsafe class RenderContext
     {
         var lit = Select(m, shadows);
         var color = m?.Color ?? Color.White;
-        var (r, g, b, a) = Saturate(color).ToBytes();
+        var (r, g, b, a) = color.ToBytes();
         lit.Material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(r, g, b, a);
         lit.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = (m?.MainTexture ?? Texture2D.White).GetGpuTexture();
         var e = m?.EmissionColor ?? Color.Black;
@@ -221,6 +221,4 @@ internal sealed unsafe class RenderContext
         lit.MaterialValid = true;
         return lit;
     }
-
-    static Color Saturate(Color c) => new(Math.Clamp(c.R, 0, 1), Math.Clamp(c.G, 0, 1), Math.Clamp(c.B, 0, 1), Math.Clamp(c.A, 0, 1));
 }

@@ -345,7 +345,7 @@ public sealed class RenderSystem : EngineSystem
 
     static Raylib_cs.Color ToRaylib(Color c)
     {
-        var (r, g, b, a) = new Color(Math.Clamp(c.R, 0, 1), Math.Clamp(c.G, 0, 1), Math.Clamp(c.B, 0, 1), Math.Clamp(c.A, 0, 1)).ToBytes();
+        var (r, g, b, a) = c.ToBytes();
         return new Raylib_cs.Color(r, g, b, a);
     }
 
