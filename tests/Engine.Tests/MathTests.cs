@@ -86,4 +86,20 @@ public class MathTests
         Assert.Equal(3f, Mathf.PingPong(7, 5), 4);
         Assert.Equal(2f, Mathf.Repeat(-3, 5), 4);
     }
+
+    [Theory]
+    [InlineData(0.5f, 0.25f, 1f, 1f, "#8040FFFF")]
+    // Over-bright light and a glow's negative tint are held to 0..1, each component on its own.
+    [InlineData(1.6f, -0.3f, 0.5f, 2f, "#FF0080FF")]
+    [InlineData(-1f, 3f, -0.01f, -0.5f, "#00FF0000")]
+    public void A_colour_out_of_range_is_held_to_0_to_1_before_a_texture_or_the_screen_takes_it(float r, float g, float b, float a, string stored)
+    {
+        var c = new Color(r, g, b, a);
+        Assert.Equal(stored, c.Saturated.ToHex());
+        var (br, bg, bb, ba) = c.ToBytes();
+        Assert.Equal(stored, $"#{br:X2}{bg:X2}{bb:X2}{ba:X2}");
+        var texture = new Engine.Rendering.Texture2D(1, 1);
+        texture.SetPixel(0, 0, c);
+        Assert.Equal(stored, texture.GetPixel(0, 0).ToHex());
+    }
 }

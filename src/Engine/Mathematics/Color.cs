@@ -23,6 +23,9 @@ public struct Color : IEquatable<Color>
 
     public readonly Color WithAlpha(float a) => new(R, G, B, a);
 
+    /// <summary>Each component held to 0..1, as a screen or a texture stores it.</summary>
+    public readonly Color Saturated => new(Mathf.Clamp01(R), Mathf.Clamp01(G), Mathf.Clamp01(B), Mathf.Clamp01(A));
+
     public static Color Lerp(Color a, Color b, float t)
     {
         t = Mathf.Clamp01(t);
@@ -63,10 +66,12 @@ public struct Color : IEquatable<Color>
         return string.Create(CultureInfo.InvariantCulture, $"#{B8(R):X2}{B8(G):X2}{B8(B):X2}{B8(A):X2}");
     }
 
+    /// <summary>The <see cref="Saturated"/> colour in bytes of 0..255.</summary>
     public readonly (byte r, byte g, byte b, byte a) ToBytes()
     {
-        static byte B8(float f) => (byte)MathF.Round(Mathf.Clamp01(f) * 255f);
-        return (B8(R), B8(G), B8(B), B8(A));
+        static byte B8(float f) => (byte)MathF.Round(f * 255f);
+        var c = Saturated;
+        return (B8(c.R), B8(c.G), B8(c.B), B8(c.A));
     }
 
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);

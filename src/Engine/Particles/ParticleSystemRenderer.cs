@@ -50,7 +50,7 @@ public sealed class ParticleSystemRenderer : Renderer
         }
     }
 
-    internal override void Draw(RenderContext context, bool transparentPass)
+    internal override void Draw(RenderContext context, bool transparentPass, LitFeatures shadows)
     {
         var ps = System;
         if (!transparentPass || ps == null || ps.ParticleCount == 0) return;
@@ -71,7 +71,7 @@ public sealed class ParticleSystemRenderer : Renderer
             share -= 1f;
             float size = ps.SizeOf(p);
             if (size <= 0f) continue;
-            var c = Saturate(ps.ColorOf(p) * tint);
+            var c = (ps.ColorOf(p) * tint).Saturated;
             if (c.A <= 0f) continue;
             var at = ps.WorldPositionOf(p);
             var r = right * size;
@@ -99,6 +99,4 @@ public sealed class ParticleSystemRenderer : Renderer
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
-
-    static Color Saturate(Color c) => new(Math.Clamp(c.R, 0, 1), Math.Clamp(c.G, 0, 1), Math.Clamp(c.B, 0, 1), Math.Clamp(c.A, 0, 1));
 }

@@ -61,16 +61,29 @@ public sealed class MeshRenderer : Renderer
 
     MeshFilter? Filter => _filter.IsAlive() ? _filter : _filter = GetComponent<MeshFilter>();
 
+    // The world box as last worked out, and the mesh, its box and the transform's version it was worked out from.
+    Bounds _bounds, _boundsLocal;
+    Mesh? _boundsMesh;
+    int _boundsVersion = -1;
+
+    /// <summary>The mesh's box in the world; worked out again only after the transform (or one above it) or the mesh's box changed.</summary>
     public override Bounds Bounds
     {
         get
         {
             var mesh = Filter?.SharedMesh;
-            return mesh == null ? new Bounds(Transform.Position, default) : TransformBounds(mesh.Bounds, Transform.LocalToWorldMatrix);
+            var local = mesh?.Bounds ?? default;
+            var t = Transform;
+            if (t.Version == _boundsVersion && ReferenceEquals(mesh, _boundsMesh) && local.Center == _boundsLocal.Center && local.Size == _boundsLocal.Size)
+                return _bounds;
+            _bounds = mesh == null ? new Bounds(t.Position, default) : local.Transformed(t.LocalToWorldMatrix);
+            // Read once the world pose is worked out: any later change of it counts up the version.
+            (_boundsVersion, _boundsMesh, _boundsLocal) = (t.Version, mesh, local);
+            return _bounds;
         }
     }
 
-    internal override void Draw(RenderContext context, bool transparentPass)
+    internal override void Draw(RenderContext context, bool transparentPass, LitFeatures shadows)
     {
         var mesh = Filter?.SharedMesh;
         if (mesh == null) return;
@@ -81,7 +94,7 @@ public sealed class MeshRenderer : Renderer
             var material = materials.Length == 0 ? null : materials[Math.Min(s, materials.Length - 1)];
             bool transparent = material?.IsTransparent ?? false;
             if (transparent != transparentPass) continue;
-            context.DrawMesh(mesh, s, material, model);
+            context.DrawMesh(mesh, s, material, model, shadows);
         }
     }
 
@@ -111,5 +124,7 @@ public sealed class MeshRenderer : Renderer
         _filter = null;
         ShadowPoseKnown = ShadowDynamic = false;
         _caster = _casterSource = null;
+        _boundsVersion = -1;
+        _boundsMesh = null;
     }
 }

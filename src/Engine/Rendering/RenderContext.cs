@@ -24,7 +24,7 @@ internal sealed unsafe class RenderContext
         public bool MaterialValid;
     }
 
-    readonly Dictionary<(LitFeatures, int), LitShader> _shaders = new();
+    readonly Dictionary<LitBuild, LitShader> _shaders = new();
     bool _loaded;
     Mesh? _quad;
 
@@ -32,14 +32,8 @@ internal sealed unsafe class RenderContext
     int _frame;
     Vector3 _sunDirection, _sunColor, _ambient, _fogColor;
     float _fogDensity, _shadowStrength;
-    int _shadowTaps = 1;
+    QualityProfile _profile = QualitySettings.High;
     ShadowMap? _staticMap, _dynamicMap;
-
-    /// <summary>True when the shadow maps are read through the GPU's filtered comparison (set when the context loads).</summary>
-    public bool HardwareShadows { get; private set; }
-
-    /// <summary>The shadow maps the next draws may lie in the shadow of (the others are spared their lookups).</summary>
-    public LitFeatures ShadowsHere { get; set; } = LitFeatures.StaticShadow | LitFeatures.DynamicShadow;
 
     public Quaternion CameraRotation;
     public Vector3 CameraPosition;
@@ -48,14 +42,13 @@ internal sealed unsafe class RenderContext
     {
         if (_loaded) return;
         _loaded = true;
-        HardwareShadows = QualitySettings.Current.ShadowSamples < 9;
         _quad = MeshBuilder.Quad(1, 1);
     }
 
-    LitShader Build(LitFeatures features, int taps)
+    LitShader Build(LitBuild build)
     {
-        if (_shaders.TryGetValue((features, taps), out var lit)) return lit;
-        var shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.Lit(features, taps));
+        if (_shaders.TryGetValue(build, out var lit)) return lit;
+        var shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment(build));
         var material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         int Loc(string name) => Raylib.GetShaderLocation(shader, name);
@@ -67,7 +60,7 @@ internal sealed unsafe class RenderContext
             ShadowStrength = Loc("shadowStrength"), LightVP = Loc("lightVP"), LightVPDynamic = Loc("lightVPDynamic"),
             Bias = Loc("shadowBias"), BiasDynamic = Loc("shadowBiasDynamic"),
         };
-        _shaders[(features, taps)] = lit;
+        _shaders[build] = lit;
         return lit;
     }
 
@@ -82,11 +75,10 @@ internal sealed unsafe class RenderContext
         var fc = RenderSettings.FogColor;
         _fogColor = new Vector3(fc.R, fc.G, fc.B);
         _fogDensity = RenderSettings.FogDensity;
-        ShadowsHere = LitFeatures.StaticShadow | LitFeatures.DynamicShadow;
     }
 
-    /// <summary>Uses the static and the dynamic shadow map for the frame (or none), with 1, 4 or 9 samples per lookup.</summary>
-    public void SetShadows(ShadowMap? staticMap, ShadowMap? dynamicMap, float strength, int samples)
+    /// <summary>Uses the static and the dynamic shadow map for the frame (or none), read as <paramref name="profile"/> reads them.</summary>
+    public void SetShadows(ShadowMap? staticMap, ShadowMap? dynamicMap, float strength, QualityProfile profile)
     {
         EnsureLoaded();
         _frame++;
@@ -94,32 +86,33 @@ internal sealed unsafe class RenderContext
         _staticMap = on ? staticMap : null;
         _dynamicMap = on && dynamicMap is { IsReady: true } ? dynamicMap : null;
         _shadowStrength = on ? strength : 0;
-        _shadowTaps = samples >= 9 ? 9 : samples >= 4 ? 4 : 1;
+        _profile = profile;
     }
 
-    /// <summary>The build a draw of <paramref name="m"/> needs here, with the frame's values uploaded.</summary>
-    LitShader Select(Material? m)
+    /// <summary>
+    /// The build a draw of <paramref name="m"/> needs here, reading those of the frame's shadow maps that are in
+    /// <paramref name="shadows"/>, with the frame's values uploaded.
+    /// </summary>
+    LitShader Select(Material? m, LitFeatures shadows)
     {
-        var features = FeaturesFor(m, _staticMap != null && ShadowsHere.HasFlag(LitFeatures.StaticShadow),
-            _dynamicMap != null && ShadowsHere.HasFlag(LitFeatures.DynamicShadow), _fogDensity > 0);
-        var lit = Build(features, (features & (LitFeatures.StaticShadow | LitFeatures.DynamicShadow)) != 0 ? _shadowTaps : 1);
+        var maps = (_staticMap != null ? LitFeatures.StaticShadow : 0) | (_dynamicMap != null ? LitFeatures.DynamicShadow : 0);
+        var lit = Build(LitBuild.For(m, _profile, shadows & maps, _fogDensity > 0));
         if (lit.Frame != _frame) Upload(lit);
         return lit;
     }
 
-    /// <summary>What a draw of <paramref name="m"/> uses: its texture unless white, and lighting, shadows and fog unless unlit.</summary>
-    internal static LitFeatures FeaturesFor(Material? m, bool staticShadow, bool dynamicShadow, bool fog)
-    {
-        var features = m?.MainTexture is { } t && t != Texture2D.White ? LitFeatures.Texture : LitFeatures.None;
-        if (m is { Unlit: true }) return features | LitFeatures.Unlit;
-        if (staticShadow) features |= LitFeatures.StaticShadow;
-        if (dynamicShadow) features |= LitFeatures.DynamicShadow;
-        if (fog) features |= LitFeatures.Fog;
-        return features;
-    }
-
     /// <summary>Compiles one build of the lit shader in the current window; false if the GPU refused it.</summary>
-    internal bool TryBuild(LitFeatures features, int taps) => Build(features, taps).Shader.Id != Rlgl.GetShaderIdDefault();
+    internal bool TryBuild(LitBuild build) => Build(build).Shader.Id != Rlgl.GetShaderIdDefault();
+
+    /// <summary>The builds the last view drew with, for tests and tools.</summary>
+    internal IEnumerable<LitBuild> BuildsInLastView
+    {
+        get
+        {
+            foreach (var (build, lit) in _shaders)
+                if (lit.Frame == _frame) yield return build;
+        }
+    }
 
     void Upload(LitShader lit)
     {
@@ -172,12 +165,13 @@ internal sealed unsafe class RenderContext
 
     public void ResetCounts() => DrawCalls = Triangles = 0;
 
-    public void DrawMesh(Mesh mesh, int subMesh, Material? material, in Matrix4x4 model)
+    /// <summary>Draws one sub-mesh; <paramref name="shadows"/> are the shadow maps whose casters can shade it.</summary>
+    public void DrawMesh(Mesh mesh, int subMesh, Material? material, in Matrix4x4 model, LitFeatures shadows)
     {
         EnsureUploaded(mesh);
         var parts = mesh.Gpu!.Parts;
         if (subMesh >= parts.Length) return;
-        var lit = Apply(material);
+        var lit = Apply(material, shadows);
         var transform = Matrix4x4.Transpose(model);
         foreach (var part in parts[subMesh])
         {
@@ -190,7 +184,7 @@ internal sealed unsafe class RenderContext
     readonly Dictionary<Sprite, Mesh> _spriteQuads = new();
 
     /// <summary>A unit quad facing −Z; with a sprite, its texture coordinates cover the sprite's region of the texture.</summary>
-    public void DrawQuad(Material material, in Matrix4x4 model, Sprite? sprite)
+    public void DrawQuad(Material material, in Matrix4x4 model, Sprite? sprite, LitFeatures shadows)
     {
         var quad = _quad!;
         if (sprite != null && (sprite.Region.Width < sprite.Texture.Width || sprite.Region.Height < sprite.Texture.Height))
@@ -208,14 +202,14 @@ internal sealed unsafe class RenderContext
             }
             quad = cut;
         }
-        DrawMesh(quad, 0, material, model);
+        DrawMesh(quad, 0, material, model, shadows);
     }
 
-    LitShader Apply(Material? m)
+    LitShader Apply(Material? m, LitFeatures shadows)
     {
-        var lit = Select(m);
+        var lit = Select(m, shadows);
         var color = m?.Color ?? Color.White;
-        var (r, g, b, a) = Saturate(color).ToBytes();
+        var (r, g, b, a) = color.ToBytes();
         lit.Material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(r, g, b, a);
         lit.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = (m?.MainTexture ?? Texture2D.White).GetGpuTexture();
         var e = m?.EmissionColor ?? Color.Black;
@@ -227,6 +221,4 @@ internal sealed unsafe class RenderContext
         lit.MaterialValid = true;
         return lit;
     }
-
-    static Color Saturate(Color c) => new(Math.Clamp(c.R, 0, 1), Math.Clamp(c.G, 0, 1), Math.Clamp(c.B, 0, 1), Math.Clamp(c.A, 0, 1));
 }

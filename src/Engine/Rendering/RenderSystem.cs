@@ -138,7 +138,7 @@ public sealed class RenderSystem : EngineSystem
         _context.CameraPosition = camera.Transform.Position;
         _context.CameraRotation = camera.Transform.Rotation;
         _context.BeginFrame(sunDir, sunColor);
-        _context.SetShadows(shadows ? _staticShadow : null, shadows ? _dynamicShadow : null, RenderSettings.ShadowStrength, QualitySettings.Current.ShadowSamples);
+        _context.SetShadows(shadows ? _staticShadow : null, shadows ? _dynamicShadow : null, RenderSettings.ShadowStrength, QualitySettings.Current);
         _context.ResetCounts();
 
         int mask = camera.CullingMask;
@@ -164,19 +164,14 @@ public sealed class RenderSystem : EngineSystem
         // Near to far: what is hidden behind a nearer surface fails the depth test before it is shaded, which
         // a software rasteriser pays for per pixel.
         _opaque.Sort(static (a, b) => a.distance.CompareTo(b.distance));
-        foreach (var (_, r, shade) in _opaque)
-        {
-            _context.ShadowsHere = shade;
-            r.Draw(_context, false);
-        }
+        foreach (var (_, r, shade) in _opaque) r.Draw(_context, false, shade);
         _opaque.Clear();
         _transparent.Sort(static (a, b) => b.distance.CompareTo(a.distance));
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         foreach (var (_, r, shade) in _transparent)
         {
-            _context.ShadowsHere = shade;
-            r.Draw(_context, true);
+            r.Draw(_context, true, shade);
             drawn++;
         }
         Rlgl.DrawRenderBatchActive();
@@ -202,10 +197,11 @@ public sealed class RenderSystem : EngineSystem
     bool DrawShadows(Camera camera, RenderWorld world, Vector3 sunDir, int w, int h)
     {
         var q = QualitySettings.Current;
-        _context.EnsureLoaded();
-        if (!_staticShadow.EnsureLoaded(q.StaticShadowSize, _context.HardwareShadows)) return false;
-        if (_staticShadow.DrawCount == 0 || _staticShadow.Size != _staticDrawnSize) _casters.Invalidate();
-        if (!_dynamicShadow.EnsureLoaded(q.DynamicShadowSize, _context.HardwareShadows)) return false;
+        // The maps are made for the comparison the profile's builds read them with, and made again when it changes.
+        bool compare = LitBuild.ComparesInHardware(q);
+        if (!_staticShadow.EnsureLoaded(q.StaticShadowSize, compare)) return false;
+        if (_staticShadow.DrawCount == 0 || _staticShadow.Loads != _staticDrawnLoads) _casters.Invalidate();
+        if (!_dynamicShadow.EnsureLoaded(q.DynamicShadowSize, compare)) return false;
         _casters.Update(world.Renderers, camera.CullingMask, sunDir);
         var dir = Vector3.Normalize(sunDir);
         var toLight = Quaternion.Inverse(ShadowMap.LightRotation(dir));
@@ -217,7 +213,7 @@ public sealed class RenderSystem : EngineSystem
             AimStatic(world, dir, toLight, new Vector2(eye.X, eye.Y), q.StaticShadowDistance);
             _staticShadow.Draw(_casters.Static, w, h);
             _staticShade.Collect(_staticShadow, _casters.Static);
-            _staticDrawnSize = _staticShadow.Size;
+            _staticDrawnLoads = _staticShadow.Loads;
             _casters.MarkStaticDrawn();
         }
         AimDynamic(camera, dir, toLight, q.DynamicShadowDistance, w, h);
@@ -240,7 +236,7 @@ public sealed class RenderSystem : EngineSystem
         return true;
     }
 
-    int _staticDrawnSize, _lastStaticCount;
+    int _staticDrawnLoads, _lastStaticCount;
 
     /// <summary>The shadow maps a receiver with these bounds must read: those with a caster between it and the sun.</summary>
     LitFeatures Shade(Bounds bounds)
@@ -251,13 +247,14 @@ public sealed class RenderSystem : EngineSystem
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var mr in _casters.Static) Grow(mr.Bounds, toLight, ref min, ref max);
+        var light = Matrix4x4.CreateFromQuaternion(toLight);
+        foreach (var mr in _casters.Static) Grow(mr.Bounds, light, ref min, ref max);
         var zMin = min.Z;
         // The depth range reaches every surface that can receive, casters or not.
         var rmin = new Vector3(float.MaxValue);
         var rmax = new Vector3(float.MinValue);
         foreach (var r in world.Renderers)
-            if (r is MeshRenderer mr && mr.IsActiveAndEnabled) Grow(mr.Bounds, toLight, ref rmin, ref rmax);
+            if (r is MeshRenderer mr && mr.IsActiveAndEnabled) Grow(mr.Bounds, light, ref rmin, ref rmax);
         if (_casters.Static.Count == 0) { min = rmin; max = rmax; zMin = rmin.Z; }
         if (min.X > max.X) { min = max = default; }
         float zFar = MathF.Max(max.Z, rmax.Z) + 1;
@@ -304,17 +301,11 @@ public sealed class RenderSystem : EngineSystem
         _dynamicShadow.Aim(dir, (min.X + max.X) / 2, (min.Y + max.Y) / 2, half, min.Z - 2, max.Z + 2);
     }
 
-    static void Grow(Bounds b, Quaternion toLight, ref Vector3 min, ref Vector3 max)
+    static void Grow(Bounds b, in Matrix4x4 toLight, ref Vector3 min, ref Vector3 max)
     {
-        var lo = b.Min;
-        var hi = b.Max;
-        for (int i = 0; i < 8; i++)
-        {
-            var p = new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z);
-            var l = Vector3.Transform(p, toLight);
-            min = Vector3.Min(min, l);
-            max = Vector3.Max(max, l);
-        }
+        var (lo, hi) = b.CornersThrough(toLight);
+        min = Vector3.Min(min, lo);
+        max = Vector3.Max(max, hi);
     }
 
     static (Vector3 direction, Color color) Sun(RenderWorld world)
@@ -354,7 +345,7 @@ public sealed class RenderSystem : EngineSystem
 
     static Raylib_cs.Color ToRaylib(Color c)
     {
-        var (r, g, b, a) = new Color(Math.Clamp(c.R, 0, 1), Math.Clamp(c.G, 0, 1), Math.Clamp(c.B, 0, 1), Math.Clamp(c.A, 0, 1)).ToBytes();
+        var (r, g, b, a) = c.ToBytes();
         return new Raylib_cs.Color(r, g, b, a);
     }
 
@@ -363,6 +354,10 @@ public sealed class RenderSystem : EngineSystem
 
     /// <summary>The world pass's shaders and uploads, for tests and tools.</summary>
     internal RenderContext Context => _context;
+
+    /// <summary>The static and the dynamic shadow map, for tests and tools.</summary>
+    internal ShadowMap StaticShadowMap => _staticShadow;
+    internal ShadowMap DynamicShadowMap => _dynamicShadow;
 
     /// <summary>
     /// The runtime stops just before its window closes: every GPU upload made in the window goes with

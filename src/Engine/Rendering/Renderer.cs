@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine.Rendering;
 
 /// <summary>Something the world pass draws: its materials, and whether it is switched on.</summary>
@@ -52,26 +50,11 @@ public abstract class Renderer : Behaviour
     /// <summary>World-space bounds, for sorting and culling.</summary>
     public abstract Bounds Bounds { get; }
 
-    internal abstract void Draw(RenderContext context, bool transparentPass);
+    /// <summary>Draws the pass's part; <paramref name="shadows"/> are the shadow maps with a caster that can shade it.</summary>
+    internal abstract void Draw(RenderContext context, bool transparentPass, LitFeatures shadows);
 
     internal override void EngineEnable() => RenderWorld.Current.Renderers.Add(this);
     internal override void EngineDisable() => RenderWorld.Current.Renderers.Remove(this);
 
     internal override void OnCopied(Component source) => _instanced = false;
-
-    protected static Bounds TransformBounds(Bounds local, in Matrix4x4 m)
-    {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        var lmin = local.Min;
-        var lmax = local.Max;
-        for (int i = 0; i < 8; i++)
-        {
-            var p = new Vector3((i & 1) == 0 ? lmin.X : lmax.X, (i & 2) == 0 ? lmin.Y : lmax.Y, (i & 4) == 0 ? lmin.Z : lmax.Z);
-            var w = Vector3.Transform(p, m);
-            min = Vector3.Min(min, w);
-            max = Vector3.Max(max, w);
-        }
-        return Bounds.MinMax(min, max);
-    }
 }

@@ -28,6 +28,12 @@ internal sealed class ShadowMap
 
     public bool IsReady => _loaded && !_failed;
 
+    /// <summary>Times the depth target was made (a new size or comparison makes it again, empty).</summary>
+    public int Loads { get; private set; }
+
+    /// <summary>True when the map is read through the GPU's depth comparison, false when compared by hand.</summary>
+    public bool ComparesInHardware => _compare;
+
     /// <summary>Times this map was drawn, and what the last drawing cost.</summary>
     public int DrawCount { get; private set; }
     public int LastDraws { get; private set; }
@@ -55,6 +61,7 @@ internal sealed class ShadowMap
             _material.Shader = _shader;
         }
         _loaded = true;
+        Loads++;
         return true;
     }
 

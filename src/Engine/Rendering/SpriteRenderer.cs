@@ -29,11 +29,11 @@ public sealed class SpriteRenderer : Renderer
         get
         {
             var s = WorldSize;
-            return TransformBounds(new Bounds(Vector3.Zero, new Vector3(s.X, s.Y, 0.01f)), Transform.LocalToWorldMatrix);
+            return new Bounds(Vector3.Zero, new Vector3(s.X, s.Y, 0.01f)).Transformed(Transform.LocalToWorldMatrix);
         }
     }
 
-    internal override void Draw(RenderContext context, bool transparentPass)
+    internal override void Draw(RenderContext context, bool transparentPass, LitFeatures shadows)
     {
         if (!transparentPass) return;
         var s = WorldSize;
@@ -51,6 +51,6 @@ public sealed class SpriteRenderer : Renderer
         c.A = Math.Clamp(_color.A, 0, 1);
         _material.Color = c;
         _material.MainTexture = _sprite?.Texture;
-        context.DrawQuad(_material, model, _sprite);
+        context.DrawQuad(_material, model, _sprite, shadows);
     }
 }

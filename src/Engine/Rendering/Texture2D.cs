@@ -83,13 +83,11 @@ public sealed class Texture2D : IGpuUpload
     public void SetPixel(int x, int y, Color color)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
-        var (r, g, b, a) = Saturate(color).ToBytes();
+        var (r, g, b, a) = color.ToBytes();
         int i = (y * Width + x) * 4;
         _pixels[i] = r; _pixels[i + 1] = g; _pixels[i + 2] = b; _pixels[i + 3] = a;
         _dirty = true;
     }
-
-    static Color Saturate(Color c) => new(Math.Clamp(c.R, 0, 1), Math.Clamp(c.G, 0, 1), Math.Clamp(c.B, 0, 1), Math.Clamp(c.A, 0, 1));
 
     /// <summary>Bilinear sample at normalised coordinates; v = 0 is the bottom row.</summary>
     public Color GetPixelBilinear(float u, float v)

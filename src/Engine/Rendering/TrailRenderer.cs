@@ -139,13 +139,13 @@ public sealed class TrailRenderer : Renderer
 
     public override Bounds Bounds => BuildMesh().Bounds;
 
-    internal override void Draw(RenderContext context, bool transparentPass)
+    internal override void Draw(RenderContext context, bool transparentPass, LitFeatures shadows)
     {
         if (!transparentPass || _count < 2) return;
         var mesh = BuildMesh();
         if (mesh.Triangles.Length == 0) return;
         _material.Color = _color;
-        context.DrawMesh(mesh, 0, _material, Matrix4x4.Identity);
+        context.DrawMesh(mesh, 0, _material, Matrix4x4.Identity, shadows);
     }
 
     internal override void OnCopied(Component source)

@@ -134,7 +134,7 @@ internal sealed class UIPainter
         if (color.A <= 0.002f) return;
         Rlgl.CheckRenderBatchLimit(4);
         UseTexture(texture);
-        var (r, g, b, a) = Clamp(color).ToBytes();
+        var (r, g, b, a) = color.ToBytes();
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(r, g, b, a);
         Vertex(tl, uvTl);
@@ -151,8 +151,6 @@ internal sealed class UIPainter
         Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex2f(w.X, w.Y);
     }
-
-    static Color Clamp(Color c) => new(Math.Clamp(c.R, 0, 1), Math.Clamp(c.G, 0, 1), Math.Clamp(c.B, 0, 1), Math.Clamp(c.A, 0, 1));
 
     /// <summary>One character with its pen at <paramref name="x"/> and its baseline at <paramref name="baseline"/> (y up).</summary>
     public unsafe void Glyph(Font font, FontStyle style, char c, float x, float baseline, float size, Color color)

@@ -135,6 +135,38 @@ public class ShadowPictureTests
         }
     }
 
+    /// <summary>Switches the runtime's quality profile after some frames, as the adapting <c>auto</c> quality does while a game runs.</summary>
+    sealed class SwitchProfile : Behaviour
+    {
+        public QualityProfile To = QualitySettings.High;
+        public int After = 10;
+        int _frames;
+        protected internal override void Update()
+        {
+            if (++_frames == After) QualitySettings.Current = To;
+        }
+    }
+
+    [DisplayTheory]
+    [InlineData("low", "high")]
+    [InlineData("high", "low")]
+    public void A_profile_changed_while_running_reads_the_shadow_maps_with_its_own_build(string from, string to)
+    {
+        var profile = QualitySettings.Find(to)!;
+        var (scene, shot, render) = RunScene($"shadows-{from}-to-{to}", from, 24, () =>
+        {
+            var s = Build(stopAfter: 0);
+            s.Camera.GameObject.AddComponent<SwitchProfile>().To = profile;
+            return s;
+        });
+        var shadowed = render.Context.BuildsInLastView.Where(b => (b.Features & LitBuild.ShadowMaps) != 0).ToList();
+        Assert.NotEmpty(shadowed);
+        var expected = LitBuild.For(null, profile, LitBuild.ShadowMaps, fog: false);
+        Assert.All(shadowed, b => Assert.Equal(expected.ShadowTaps, b.ShadowTaps));
+        Assert.Equal((expected.HardwareCompare, expected.HardwareCompare), (render.StaticShadowMap.ComparesInHardware, render.DynamicShadowMap.ComparesInHardware));
+        AssertShadowsUnderBoxes(scene, shot, $"{from} then {to}");
+    }
+
     [DisplayFact]
     public void Moving_and_still_casters_shade_the_ground_under_every_profile_and_every_lit_shader_build_compiles()
     {
@@ -156,7 +188,7 @@ public class ShadowPictureTests
                     foreach (var texture in new[] { LitFeatures.None, LitFeatures.Texture })
                         foreach (var fog in new[] { LitFeatures.None, LitFeatures.Fog })
                             foreach (var taps in new[] { 1, 4, 9 })
-                                if (!render.Context.TryBuild(features | texture | fog, taps)) refused.Add($"{features | texture | fog} with {taps} taps");
+                                if (!render.Context.TryBuild(new LitBuild(features | texture | fog, taps))) refused.Add($"{features | texture | fog} with {taps} taps");
                 SceneManager.Register("shadows", _ => scene = Build());
                 SceneManager.LoadScene("shadows");
             });
