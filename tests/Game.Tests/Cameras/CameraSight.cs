@@ -83,12 +83,60 @@ internal sealed class CameraSight
     }
 
     /// <summary>The stunt banner's panel in the picture (viewport units, origin lower left), shown or not: where it shows when it does.</summary>
-    public static (Vector2 Min, Vector2 Max) StuntBanner()
+    public static (Vector2 Min, Vector2 Max) StuntBanner(Camera? camera = null)
     {
         var noti = EngineObject.FindObjectOfType<SpecialActionNoti>(true) ?? throw new InvalidOperationException("no stunt banner");
-        var rect = noti.banner!.GameObject.GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
-        var size = new Vector2(Runtime.Current.ScreenWidth, Runtime.Current.ScreenHeight);
-        return (new Vector2(rect.XMin, rect.YMin) / size, new Vector2(rect.XMax, rect.YMax) / size);
+        return InPicture(noti.banner!.GameObject.GetComponent<Engine.UI.RectTransform>()!.ScreenRect, camera);
+    }
+
+    /// <summary>
+    /// A screen rectangle in viewport units: of <paramref name="camera"/>'s picture (which starts above a banner's
+    /// strip, as the canvases do), or of the whole window without one.
+    /// </summary>
+    static (Vector2 Min, Vector2 Max) InPicture(Engine.UI.Rect rect, Camera? camera)
+    {
+        var origin = new Vector2(0, camera?.PixelY ?? 0);
+        var size = camera == null ? new Vector2(Runtime.Current.ScreenWidth, Runtime.Current.ScreenHeight) : new Vector2(camera.PixelWidth, camera.PixelHeight);
+        return ((new Vector2(rect.XMin, rect.YMin) - origin) / size, (new Vector2(rect.XMax, rect.YMax) - origin) / size);
+    }
+
+    /// <summary>
+    /// The boxes of the race HUD's driving buttons shown now (gas, brake, drift, NOS, the steering arrows), in the
+    /// viewport units of <paramref name="camera"/>'s picture (which starts above a banner's strip, as the canvases do).
+    /// </summary>
+    public static List<(string Name, (Vector2 Min, Vector2 Max) Box)> DriveButtons(Camera camera)
+    {
+        var boxes = new List<(string, (Vector2, Vector2))>();
+        foreach (var button in EngineObject.FindObjectsOfType<DriveButton>())
+            if (button.GameObject.ActiveInHierarchy && button.GameObject.GetComponent<Engine.UI.RectTransform>() is { } rect)
+                boxes.Add((button.GameObject.Name, InPicture(rect.ScreenRect, camera)));
+        return boxes;
+    }
+
+    /// <summary>
+    /// The share of the car that <paramref name="boxes"/> cover in <paramref name="camera"/>'s picture: points spread
+    /// through each of its drawn meshes' own boxes (turned with the car, so a car seen at an angle is not padded out
+    /// to a larger square), counted where they fall inside any of the boxes.
+    /// </summary>
+    public static float Covered(Camera camera, GameObject car, IEnumerable<(Vector2 Min, Vector2 Max)> boxes)
+    {
+        var list = boxes.ToList();
+        int points = 0, covered = 0;
+        foreach (var renderer in car.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (!renderer.Enabled || !renderer.GameObject.ActiveInHierarchy || renderer.GameObject.GetComponent<MeshFilter>()?.SharedMesh is not { } mesh) continue;
+            var b = mesh.Bounds;
+            var world = renderer.Transform.LocalToWorldMatrix;
+            for (int i = 0; i < 27; i++)
+            {
+                var local = b.Center + b.Extents * new Vector3(i % 3 - 1, i / 3 % 3 - 1, i / 9 - 1) * 0.8f;
+                var v = camera.WorldToViewportPoint(Vector3.Transform(local, world));
+                if (v.Z <= 0) continue;
+                points++;
+                if (list.Any(box => v.X > box.Min.X && v.X < box.Max.X && v.Y > box.Min.Y && v.Y < box.Max.Y)) covered++;
+            }
+        }
+        return points == 0 ? 0 : covered / (float)points;
     }
 
     /// <summary>Whether two boxes of the picture overlap.</summary>

@@ -13,8 +13,8 @@ namespace Game.Tests.Career;
 
 /// <summary>
 /// Each round of a barrel race driven flat out, watched through its round camera frame by frame: the car and the
-/// barrels still on their island stay in the picture, large enough to read and clear of the stunt banner, and nothing
-/// stands between the camera and the car.
+/// barrels still on their island stay in the picture, large enough to read and clear of the stunt banner and of the
+/// driving buttons, and nothing stands between the camera and the car.
 /// </summary>
 public class BarrelRoundCameraTests(ITestOutputHelper output) : BarrelRaceTest
 {
@@ -23,12 +23,20 @@ public class BarrelRoundCameraTests(ITestOutputHelper output) : BarrelRaceTest
     /// <summary>The car's box is at least this share of the picture's height in every frame of a round camera.</summary>
     const float MinCarHeight = 0.07f;
 
+    /// <summary>The most of the car the driving buttons may cover: a bumper's corner, not the car.</summary>
+    const float MaxButtonCover = 0.1f;
+
+    // With and without the banner's strip along the bottom, which lifts the HUD's buttons a strip higher.
     [Theory]
-    [InlineData(3)]
-    [InlineData(6)]
-    [InlineData(9)]
-    [InlineData(12)]
-    public void The_round_camera_keeps_the_car_and_the_barrels_in_view_with_nothing_between(int order)
+    [InlineData(3, false)]
+    [InlineData(6, false)]
+    [InlineData(9, false)]
+    [InlineData(12, false)]
+    [InlineData(3, true)]
+    [InlineData(6, true)]
+    [InlineData(9, true)]
+    [InlineData(12, true)]
+    public void The_round_camera_keeps_the_car_and_the_barrels_in_view_with_nothing_between(int order, bool bannerStrip)
     {
         bool ready = false, complete = false;
         var events = global::Events.Ins;
@@ -36,12 +44,17 @@ public class BarrelRoundCameraTests(ITestOutputHelper output) : BarrelRaceTest
         events.GameplayThread_4_CompleteGameplay.AddEvent(() => complete = true);
         RaceLauncher.Launch(order);
         Assert.True(Host.StepUntil(() => ready, 60 * 30), "the intro never ended");
+        if (bannerStrip)
+        {
+            Tavik.Common.FakeBanner.Ins.ActiveBanner(true);
+            Assert.True(Host.StepUntil(() => Runtime.GetSystem<Engine.UI.UISystem>()!.BottomInset > 0, 60 * 5), "the banner never showed");
+        }
         var race = EngineObject.FindObjectOfType<BarrelRaceManager>()!;
         var failures = new List<string>();
         var scenery = CameraSight.Of("Scenery");
         Assert.True(scenery.TriangleCount > 0);
         var smallest = new float[] { 1, 1, 1 };
-        var banner = CameraSight.StuntBanner();
+        var mostCovered = new float[3];
         var watched = new int[3];
         var stacked = new Vector3[3][];
         Assert.True(Host.StepUntil(() =>
@@ -69,7 +82,11 @@ public class BarrelRoundCameraTests(ITestOutputHelper output) : BarrelRaceTest
                 smallest[round] = MathF.Min(smallest[round], high.Y - low.Y);
                 if (high.Y - low.Y < MinCarHeight) failures.Add(at + $" the car is {high.Y - low.Y:P0} of the picture's height");
                 // The stunt banner of the jump shows clear of the car, in the air and at the landing.
-                if (CameraSight.Overlap((low, high), banner)) failures.Add(at + $" the stunt banner covers the car at {low}-{high}");
+                if (CameraSight.Overlap((low, high), CameraSight.StuntBanner(camera))) failures.Add(at + $" the stunt banner covers the car at {low}-{high}");
+                // Nor do the driving buttons down the sides of the screen stand over it.
+                float underButtons = CameraSight.Covered(camera, v.GameObject, CameraSight.DriveButtons(camera).Select(b => b.Box));
+                mostCovered[round] = MathF.Max(mostCovered[round], underButtons);
+                if (underButtons > MaxButtonCover) failures.Add(at + $" the driving buttons cover {underButtons:P0} of the car");
                 // Now and then the whole picture on a coarse grid: scenery nearer than the barrel field may fill a corner, never a large part.
                 if (watched[round] % 20 == 1)
                 {
@@ -97,7 +114,8 @@ public class BarrelRoundCameraTests(ITestOutputHelper output) : BarrelRaceTest
             return complete;
         }, 60 * 90), "play never completed");
         foreach (var f in failures.Take(40)) _output.WriteLine(f);
-        _output.WriteLine("frames watched per round: " + string.Join(",", watched) + "; smallest car per round: " + string.Join(",", smallest.Select(h => h.ToString("P0"))));
+        _output.WriteLine("frames watched per round: " + string.Join(",", watched) + "; smallest car per round: " + string.Join(",", smallest.Select(h => h.ToString("P0")))
+            + "; most of the car under the driving buttons per round: " + string.Join(",", mostCovered.Select(h => h.ToString("P0"))));
         Assert.All(watched, w => Assert.True(w > 60));
         Assert.Empty(failures);
     }

@@ -19,6 +19,11 @@ public class RoundCameraFraming : Behaviour
     const float Margin = 1.12f;
     const float MinFieldOfView = 28f, MaxFieldOfView = 80f;
     const float Sharpness = 6f;
+    /// <summary>
+    /// How much more the aim leans to the car than to the barrel field: the car keeps near the middle of the picture,
+    /// clear of the driving buttons down the screen's right side, and the field is kept in by a wider view.
+    /// </summary>
+    const float CarWeight = 2f;
     /// <summary>Where the camera rides from the car: to the left, above and behind (the run-ups head along +Z).</summary>
     static readonly Vector3 Ride = new(-9f, 5f, -7f);
     /// <summary>How far past the barrel field's middle the car is when the framing lets the field go.</summary>
@@ -53,7 +58,7 @@ public class RoundCameraFraming : Behaviour
         }
         float t = _snap ? 1f : 1f - MathF.Exp(-Sharpness * Time.UnscaledDeltaTime);
         var eye = Transform.Position = Vector3.Lerp(Transform.Position, ride, t);
-        var look = past ? carAt - eye : Vector3.Normalize(Vector3.Normalize(carAt - eye) + Vector3.Normalize(field - eye));
+        var look = past ? carAt - eye : Vector3.Normalize(CarWeight * Vector3.Normalize(carAt - eye) + Vector3.Normalize(field - eye));
         var rotation = Rotation3.LookRotation(look, Vector3.UnitY);
         float fov = past ? FieldOfViewFor(rotation, eye, carAt, AloneRadius, carAt, AloneRadius, view.Aspect)
             : FieldOfViewFor(rotation, eye, carAt, CarRadius, field, barrelRadius, view.Aspect);
