@@ -28,37 +28,66 @@ public static class DriveFeelBench
 
     /// <summary>
     /// Counts the hull's hits on the courses' rails; of those met on the wheels (not landing from a jump), at 30°
-    /// or less (glancing) and at 40 km/h or more,
-    /// the share of the speed each kept 0.3 s later, unless the driver braked or the car fell off the road
-    /// meanwhile; steeper hits are crashes, counted apart.
+    /// or less (glancing) and at 40 km/h or more, the share of the speed the hit itself kept: the speed 0.1 s after
+    /// the contact, when it has turned the car along the rail, against the fastest of the last 0.06 s before it
+    /// (before the wall aid turned the car). What the tyres scrub off afterwards, with the driver steering into the
+    /// rail round a bend, is the driving's, not the hit's. A hit the driver brakes through, one that ends in a fall
+    /// off an open edge and one that comes with a crash into an obstacle tell nothing of the rail; steeper hits
+    /// are crashes, counted apart.
     /// </summary>
     sealed class RailWatch : Behaviour
     {
+        const int BeforeSteps = 3;
+        const float After = 0.1f;
+
         public int Hits, Crashes;
         public float KeptMin = 1f;
         /// <summary>Set by the drive while the car is below the road (fallen off it): hits then are not on the road.</summary>
         public bool BelowRoad;
+        /// <summary>The drive's seed, for the trace.</summary>
+        public int Seed;
         VehicleController? _car;
         Vector3 _heading;
         bool _onWheels;
-        float _before, _pendingAt = -1f, _pendingSpeed, _pendingY, _clock;
+        float _pendingAt = -1f, _pendingSpeed, _pendingY, _clock, _obstacleAt = -1f;
+        readonly List<float> _speeds = new();
+        string _trace = "";
+
+        static bool Tracing => Environment.GetEnvironmentVariable("DRIVE_FEEL_TRACE") != null;
 
         protected override void Awake() => _car = GetComponent<VehicleController>();
 
+        static bool IsObstacle(Transform? t)
+        {
+            for (; t != null; t = t.Parent)
+                if (t.GameObject.Name == "Obstacles") return true;
+            return false;
+        }
+
         protected override void OnCollisionEnter(Collision collision)
         {
-            if (collision.GameObject.Name != "Rail" || _pendingAt >= 0f || _car == null) return;
+            if (_car == null) return;
+            if (IsObstacle(collision.Transform))
+            {
+                _obstacleAt = _clock;
+                _pendingAt = -1f;
+                return;
+            }
+            if (collision.GameObject.Name != "Rail" || _pendingAt >= 0f) return;
             Hits++;
-            // A car coming down from a jump onto the rail is landing, not glancing off it.
-            if (_before < 40f || !_onWheels || BelowRoad) return;
+            float before = _speeds.Count == 0 ? 0f : _speeds.Skip(Math.Max(0, _speeds.Count - BeforeSteps)).Max();
+            // A car coming down from a jump onto the rail is landing, not glancing off it; one thrown against it by an obstacle is crashing.
+            if (before < 40f || !_onWheels || BelowRoad || (_obstacleAt >= 0f && _clock - _obstacleAt < 0.3f)) return;
             // The heading the car met the rail with: a glance turns its travel along the rail before the contact.
             var along = collision.Transform.Forward;
             var flat = new Vector3(_heading.X, 0, _heading.Z);
             float cos = MathF.Abs(Vector3.Dot(Vector3.Normalize(new Vector3(along.X, 0, along.Z)), Vector3.Normalize(flat)));
             if (cos < MathF.Cos(30f * MathF.PI / 180f)) { Crashes++; return; }
             _pendingAt = _clock;
-            _pendingSpeed = _before;
+            _pendingSpeed = before;
             _pendingY = _car.Transform.Position.Y;
+            if (Tracing)
+                _trace = Invariant($"{MathF.Acos(Math.Clamp(cos, 0f, 1f)) * 180f / MathF.PI:0}° steer {_car.SteerInput:0.0} gas {_car.GasInput:0}, speeds {string.Join(" ", _speeds.Select(v => v.ToString("0", CultureInfo.InvariantCulture)))} |");
         }
 
         protected override void FixedUpdate()
@@ -67,19 +96,22 @@ public static class DriveFeelBench
             _clock += Time.DeltaTime;
             // A hit the driver brakes through, or that ends in a fall off an open edge, tells nothing of the rail.
             if (_pendingAt >= 0f && (_car.BrakeInput > 0f || _car.Transform.Position.Y < _pendingY - 1.5f)) _pendingAt = -1f;
-            if (_pendingAt >= 0f && _clock - _pendingAt >= 0.3f)
+            if (_pendingAt >= 0f && Tracing) _trace += Invariant($" {_car.Speed:0}");
+            if (_pendingAt >= 0f && _clock - _pendingAt >= After - 1e-4f)
             {
                 float kept = _car.Speed / _pendingSpeed;
-                if (kept < 0.85f && Environment.GetEnvironmentVariable("DRIVE_FEEL_TRACE") != null)
-                    Console.WriteLine(Invariant($"  glancing hit kept {kept * 100:0} % at {_car.Transform.Position.X:0} {_car.Transform.Position.Y:0} {_car.Transform.Position.Z:0}, {_pendingSpeed:0} km/h"));
+                if (kept < 0.9f && Tracing)
+                    Console.WriteLine(Invariant($"  seed {Seed}: glancing hit kept {kept * 100:0} % at {_car.Transform.Position.X:0} {_car.Transform.Position.Y:0} {_car.Transform.Position.Z:0}, {_pendingSpeed:0} km/h, {_trace}"));
                 KeptMin = MathF.Min(KeptMin, kept);
                 _pendingAt = -1f;
             }
-            _before = _car.Speed;
+            _speeds.Add(_car.Speed);
+            if (_speeds.Count > 8) _speeds.RemoveAt(0);
             _heading = _car.Transform.Forward;
             int grounded = 0;
             foreach (var w in _car.AllWheelColliders) if (w.IsGrounded) grounded++;
-            _onWheels = grounded >= 3;
+            // Wheels that touch the rail of a car lying on its side are not wheels on the road.
+            _onWheels = grounded >= 3 && _car.Transform.Up.Y > 0.8f;
         }
     }
 
@@ -91,8 +123,10 @@ public static class DriveFeelBench
         var results = new Dictionary<int, List<Drive>>();
         int rollovers = 0;
         float tippedMax = 0, keptMin = 1;
+        var only = Environment.GetEnvironmentVariable("DRIVE_FEEL_RACES")?.Split(',').Select(int.Parse).ToHashSet();
         for (int order = 0; order < CareerMapStats.RaceAmount; order++)
         {
+            if (only != null && !only.Contains(order)) continue;
             var drives = new List<Drive>();
             for (int seed = 1; seed <= Seeds + BoldSeeds; seed++) drives.Add(DriveCourse(order, seed, bold: seed > Seeds));
             results[order] = drives;
@@ -177,6 +211,7 @@ public static class DriveFeelBench
             : new PersonDriver(Press(host), CareerCourses.Plan(order)!, seed, bold);
         var car = TheManager.Ins!.vehicleController!;
         var watch = car.GameObject.AddComponent<RailWatch>();
+        watch.Seed = seed;
         // Tipping counts on the road only: a car that fell off an open edge lies in the dead area until the race carries it back.
         var road = barrel ? null : CareerCourses.Plan(order)!.CentreLine();
         int rollovers = 0, falls = 0;
@@ -191,7 +226,7 @@ public static class DriveFeelBench
             if (runtime.GetSystem<AdOverlay>() is { IsOpen: true, Closable: true } ad) ad.TryClose();
             var p = car.Transform.Position;
             if (Environment.GetEnvironmentVariable("DRIVE_FEEL_RUN") == Invariant($"{order}:{seed}") && (int)(elapsed / FrameTime) % 10 == 0)
-                Console.WriteLine(Invariant($"    {elapsed:0.00} s at {p.X:0.0} {p.Y:0.0} {p.Z:0.0} up {car.Transform.Up.Y:0.00} speed {car.Speed:0} spin {car.Body!.AngularVelocity.Length():0.0} righting {car.IsRighting} control {car.CanControl}"));
+                Console.WriteLine(Invariant($"    {elapsed:0.00} s at {p.X:0.0} {p.Y:0.0} {p.Z:0.0} up {car.Transform.Up.Y:0.00} speed {car.Speed:0} spin {car.Body!.AngularVelocity.Length():0.0} righting {car.IsRighting} control {car.CanControl} ts {Time.TimeScale:0.0} g {car.AllWheelColliders.Count(w => w.IsGrounded)}"));
             bool below = road != null && road.MinBy(c => (c.X - p.X) * (c.X - p.X) + (c.Z - p.Z) * (c.Z - p.Z)).Y - p.Y > 1.5f;
             if (below && !fallen) falls++;
             watch.BelowRoad = below;
@@ -209,6 +244,8 @@ public static class DriveFeelBench
             tippedMax = MathF.Max(tippedMax, tipped);
         }
         if (tipped > 2f) rollovers++;
+        if (tippedMax > 1f && Environment.GetEnvironmentVariable("DRIVE_FEEL_TRACE") != null)
+            Console.WriteLine(Invariant($"  race {order} seed {seed}: tipped at most {tippedMax:0.0} s"));
         driver.ReleaseAll();
         float result = barrel
             ? EngineObject.FindObjectOfType<BarrelRaceManager>()?.TotalBarrel ?? 0

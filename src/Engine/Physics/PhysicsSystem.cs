@@ -31,6 +31,9 @@ internal sealed partial class PhysicsSystem : EngineSystem
         World.Gravity = new Vector3(0, -9.81f, 0);
         World.SubstepCount = 4;
         World.SolverIterations = (8, 4);
+        // Contacts solved in a fixed order rather than in the order the broad phase's hashed pair set hands
+        // them out, which differs from process to process: the same inputs then give the same run.
+        World.SolveMode = SolveMode.Deterministic;
         World.BroadPhaseFilter = new TriggerAndLayerFilter(this);
         World.PreSubStep += OnPreSubStep;
         Array.Fill(_layerMatrix, uint.MaxValue);

@@ -668,19 +668,21 @@ public sealed class VehicleController : Behaviour
     }
 
     /// <summary>
-    /// A car that has lain on its side or roof for 0.3 s at rest, or slid on it for a second, is lifted a little and turned back onto
-    /// its wheels where it lies, facing the way it faced, over <see cref="RightingTime"/>; true while that runs.
+    /// A car that has lain on its side or roof for 0.3 s at rest, or slid on it for half a second, is lifted a little and turned back onto
+    /// its wheels where it lies, facing the way it faced, over <see cref="RightingTime"/>; true while that runs. Both run on the
+    /// player's clock: a slow motion slows the world, not the car's getting back on its wheels.
     /// </summary>
     bool Righting(RigidBody body, float dt)
     {
         var t = Transform;
+        float real = Time.TimeScale > 1e-3f ? dt / Time.TimeScale : dt;
         if (_rightingTime < 0f)
         {
-            // Lying (all but) still for 0.3 s, or sliding on its side or roof for a second.
+            // Lying (all but) still for 0.3 s, or sliding on its side or roof for half a second.
             bool tipped = t.Up.Y < 0.5f && body.Velocity.LengthSquared() < 900f && OnSomething(body);
-            _tippedTime = tipped ? _tippedTime + dt : 0f;
+            _tippedTime = tipped ? _tippedTime + real : 0f;
             bool still = body.Velocity.LengthSquared() < 36f && body.AngularVelocity.LengthSquared() < 9f;
-            if (_tippedTime < (still ? 0.3f : 1f)) return false;
+            if (_tippedTime < (still ? 0.3f : 0.5f)) return false;
             _tippedTime = 0f;
             _rightingTime = 0f;
             _rightingFrom = t.Rotation;
@@ -692,7 +694,7 @@ public sealed class VehicleController : Behaviour
             _rightingTo = Rotation3.Euler(0, yaw, 0);
             _rightingAt = t.Position;
         }
-        _rightingTime += dt;
+        _rightingTime += real;
         float u = Mathf.Clamp01(_rightingTime / RightingTime);
         float s = u * u * (3f - 2f * u);
         var lift = Vector3.UnitY * (0.6f + 0.6f * MathF.Sin(MathF.PI * s));
@@ -709,7 +711,7 @@ public sealed class VehicleController : Behaviour
             Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, body, out _);
 
     /// <summary>Seconds the car takes to stand itself back on its wheels.</summary>
-    public const float RightingTime = 0.7f;
+    public const float RightingTime = 0.5f;
 
     void AntiRoll(RigidBody body, WheelCollider? left, WheelCollider? right, Vector3 up)
     {

@@ -21,12 +21,17 @@ public class RolloverTests(ITestOutputHelper output) : CarTest
         return plan.Sections[0];
     }
 
+    /// <param name="slow">The time scale: below 1 the world runs in a slow motion (as a barrel round's jump does), and the two seconds are the player's.</param>
     [Theory]
-    [InlineData(1, 30, 180f)]
-    [InlineData(1, 30, 120f)]
-    [InlineData(2, 60, -90f)]
-    public void A_car_come_down_on_its_roof_or_side_stands_back_on_its_wheels_where_it_lies_within_two_seconds(int order, int at, float roll)
+    [InlineData(1, 30, 180f, 1f)]
+    [InlineData(1, 30, 120f, 1f)]
+    [InlineData(2, 60, -90f, 1f)]
+    [InlineData(1, 30, 180f, 0.6f)]
+    [InlineData(2, 60, -90f, 0.6f)]
+    public void A_car_come_down_on_its_roof_or_side_stands_back_on_its_wheels_where_it_lies_within_two_seconds(int order, int at, float roll, float slow)
     {
+        Time.TimeScale = slow;
+        Time.FixedDeltaTime *= slow;
         var frames = BuildRoad(order);
         var frame = frames[at];
         Start.Position = frame.Centre + frame.Up * 1.2f;
@@ -47,7 +52,7 @@ public class RolloverTests(ITestOutputHelper output) : CarTest
             if (upright < 0 && t.Up.Y > 0.9f && c.IsAllWheelGround()) upright = elapsed;
         }
         var moved = new Vector2(t.Position.X - lay.X, t.Position.Z - lay.Z).Length();
-        output.WriteLine($"race {order}, rolled {roll} °: on its wheels {upright:0.00} s after it came down, moved {moved:0.0} m, up {t.Up.Y:0.00}");
+        output.WriteLine($"race {order}, rolled {roll} °, time scale {slow}: on its wheels {upright:0.00} s after it came down, moved {moved:0.0} m, up {t.Up.Y:0.00}");
         Assert.InRange(upright, 0f, 2f);
         Assert.True(moved < 2f, $"moved {moved:0.0} m");
         Assert.True(t.Up.Y > 0.95f);
