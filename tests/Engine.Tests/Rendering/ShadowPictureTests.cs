@@ -185,7 +185,7 @@ public class ShadowPictureTests
             var host = window.Run(() =>
             {
                 foreach (var features in new[] { LitFeatures.None, LitFeatures.Unlit, LitFeatures.StaticShadow, LitFeatures.DynamicShadow, LitFeatures.StaticShadow | LitFeatures.DynamicShadow })
-                    foreach (var texture in new[] { LitFeatures.None, LitFeatures.Texture })
+                    foreach (var texture in new[] { LitFeatures.None, LitFeatures.Texture, LitFeatures.VertexColor })
                         foreach (var fog in new[] { LitFeatures.None, LitFeatures.Fog })
                             foreach (var taps in new[] { 1, 4, 9 })
                                 if (!render.Context.TryBuild(new LitBuild(features | texture | fog, taps))) refused.Add($"{features | texture | fog} with {taps} taps");
