@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Tests.Car;
 using StuntGarage.Content.Cars;
 using Menu;
 using Xunit;
@@ -52,29 +53,6 @@ public class ShowroomTests : MenuTest
         Assert.Equal(0f, Showroom.RimOf(2, 3).Transform.LocalEulerAngles.Y, 3);
     }
 
-    /// <summary>The draws a wheel mount makes and the colours they show (a vertex-coloured mesh shows its vertices' colours).</summary>
-    internal static (int draws, List<Color> colors) Drawn(Transform mount)
-    {
-        int draws = 0;
-        var colors = new List<Color>();
-        foreach (var r in mount.GameObject.GetComponentsInChildren<MeshRenderer>())
-        {
-            if (!r.Enabled || r.ShadowsOnly || r.GetComponent<MeshFilter>()?.SharedMesh is not { } mesh) continue;
-            for (int s = 0; s < mesh.SubMeshCount && s < r.SharedMaterials.Length; s++)
-            {
-                if (mesh.GetTriangles(s).Length == 0) continue;
-                draws++;
-                var m = r.SharedMaterials[s]!;
-                if (m.VertexColors) colors.AddRange(mesh.GetTriangles(s).Select(v => m.Color * mesh.Colors[v]));
-                else colors.Add(m.Color.WithAlpha(m.Smoothness));
-            }
-        }
-        return (draws, colors);
-    }
-
-    internal static bool Shows(List<Color> colors, Color c, float smoothness) => colors.Any(d =>
-        MathF.Abs(d.R - c.R) < 0.01f && MathF.Abs(d.G - c.G) < 0.01f && MathF.Abs(d.B - c.B) < 0.01f && MathF.Abs(d.A - smoothness) < 0.01f);
-
     [Theory]
     [InlineData(4, "070", 2)]
     [InlineData(2, "010", 6)]
@@ -94,19 +72,19 @@ public class ShowroomTests : MenuTest
         var mounts = TheManager.Ins!.carKeeper!.wheelPositions;
         Assert.All(new[] { 0, 1, 2, 3 }, w =>
         {
-            var (draws, colors) = Drawn(mounts[w]);
+            var (draws, colors) = WheelDraws.Drawn(mounts[w]);
             // One draw for what spins, one for the caliper.
             Assert.Equal(2, draws);
-            Assert.True(Shows(colors, design.Finish, design.Shine), $"wheel {w} shows rim {design.Id}'s finish");
-            Assert.False(Shows(colors, before.Finish, before.Shine), $"wheel {w} still shows rim {before.Id}");
-            Assert.True(Shows(colors, new Color(0.07f, 0.07f, 0.075f), 0.15f), $"wheel {w} shows the tread");
+            Assert.True(WheelDraws.Shows(colors, design.Finish, design.Shine), $"wheel {w} shows rim {design.Id}'s finish");
+            Assert.False(WheelDraws.Shows(colors, before.Finish, before.Shine), $"wheel {w} still shows rim {before.Id}");
+            Assert.True(WheelDraws.Shows(colors, new Color(0.07f, 0.07f, 0.075f), 0.15f), $"wheel {w} shows the tread");
             // The tread reaches the fitted tire's radius; the rim's finish stays inside the scaled rim.
             var mesh = mounts[w].GetComponentsInChildren<MeshFilter>().Single(f => f.GetComponent<MeshRenderer>()!.Enabled && f.SharedMesh!.Colors.Length > 0).SharedMesh!;
             float Radius(Func<Color, bool> pick) => Enumerable.Range(0, mesh.Vertices.Length).Where(i => pick(mesh.Colors[i]))
                 .Max(i => new Vector2(mesh.Vertices[i].Y, mesh.Vertices[i].Z).Length());
             Assert.InRange(Radius(c => c.R < 0.1f && c.A < 0.2f), tireDesign.OuterRadius - 0.001f, tireDesign.OuterRadius + 0.03f);
             float s = TheManager.Ins.CurrentRimSize(tireId);
-            Assert.InRange(Radius(c => Shows(new List<Color> { c }, design.Finish, design.Shine)), (WheelDesigns.RimRadius - 0.03f) * s, (WheelDesigns.RimRadius + 0.01f) * s);
+            Assert.InRange(Radius(c => WheelDraws.Shows(new List<Color> { c }, design.Finish, design.Shine)), (WheelDesigns.RimRadius - 0.03f) * s, (WheelDesigns.RimRadius + 0.01f) * s);
         });
     }
 
