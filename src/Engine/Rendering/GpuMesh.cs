@@ -16,6 +16,8 @@ internal sealed class GpuMesh : IGpuUpload
         var verts = mesh.Vertices;
         var normals = mesh.Normals;
         var uv = mesh.Uv;
+        var colors = mesh.Colors;
+        bool colored = colors.Length == verts.Length && colors.Length > 0;
         for (int s = 0; s < mesh.SubMeshCount; s++)
         {
             var chunks = mesh.SplitForGpu(s);
@@ -28,6 +30,7 @@ internal sealed class GpuMesh : IGpuUpload
                 rm.AllocNormals();
                 rm.AllocTexCoords();
                 rm.AllocIndices();
+                if (colored) rm.AllocColors();
                 var pv = rm.VerticesAs<Vector3>();
                 var pn = rm.NormalsAs<Vector3>();
                 var pt = rm.TexCoordsAs<Vector2>();
@@ -40,6 +43,15 @@ internal sealed class GpuMesh : IGpuUpload
                     // GPU textures have their first row at the top.
                     var t = v < uv.Length ? uv[v] : Vector2.Zero;
                     pt[i] = new Vector2(t.X, 1 - t.Y);
+                }
+                if (colored)
+                {
+                    var pc = rm.ColorsAs<Raylib_cs.Color>();
+                    for (int i = 0; i < map.Length; i++)
+                    {
+                        var (r, g, b, a) = colors[map[i]].ToBytes();
+                        pc[i] = new Raylib_cs.Color(r, g, b, a);
+                    }
                 }
                 indices.CopyTo(pi);
                 Raylib_cs.Raylib.UploadMesh(ref rm, false);

@@ -15,6 +15,8 @@ internal enum LitFeatures
     DynamicShadow = 8,
     /// <summary>Fades into the fog colour with distance (scenes without fog leave it out).</summary>
     Fog = 16,
+    /// <summary>Takes the colour and smoothness per vertex (<see cref="Material.VertexColors"/>).</summary>
+    VertexColor = 32,
 }
 
 /// <summary>
@@ -36,6 +38,7 @@ internal readonly record struct LitBuild(LitFeatures Features, int ShadowTaps)
     public static LitBuild For(Material? material, QualityProfile profile, LitFeatures shadows, bool fog)
     {
         var features = material?.MainTexture is { } t && t != Texture2D.White ? LitFeatures.Texture : LitFeatures.None;
+        if (material is { VertexColors: true }) features |= LitFeatures.VertexColor;
         if (material is { Unlit: true }) return new LitBuild(features | LitFeatures.Unlit, 1);
         features |= shadows & ShadowMaps;
         if (fog) features |= LitFeatures.Fog;
@@ -61,5 +64,6 @@ internal readonly record struct LitBuild(LitFeatures Features, int ShadowTaps)
         if (Features.HasFlag(LitFeatures.StaticShadow)) yield return "STATIC_SHADOW";
         if (Features.HasFlag(LitFeatures.DynamicShadow)) yield return "DYNAMIC_SHADOW";
         if (Features.HasFlag(LitFeatures.Fog)) yield return "FOG";
+        if (Features.HasFlag(LitFeatures.VertexColor)) yield return "VERTEX_COLOR";
     }
 }

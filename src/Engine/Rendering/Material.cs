@@ -18,6 +18,7 @@ public sealed class Material
         Smoothness = source.Smoothness;
         Unlit = source.Unlit;
         Transparent = source.Transparent;
+        VertexColors = source.VertexColors;
     }
 
     public string Name { get; set; }
@@ -37,6 +38,12 @@ public sealed class Material
 
     /// <summary>Forces the transparent pass even at full alpha.</summary>
     public bool Transparent { get; set; }
+
+    /// <summary>
+    /// Multiplies the colour by the mesh's vertex colours and the smoothness by their alpha, so parts of
+    /// several colours and finishes draw as one mesh.
+    /// </summary>
+    public bool VertexColors { get; set; }
 
     public bool IsTransparent => Transparent || Color.A < 0.999f;
 

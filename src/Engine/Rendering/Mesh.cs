@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Engine.Rendering;
 
 /// <summary>
-/// Triangle geometry shared by any number of renderers: positions, normals, texture coordinates and
-/// one triangle list per sub-mesh (drawn with the renderer's material of the same index).
+/// Triangle geometry shared by any number of renderers: positions, normals, texture coordinates, optional
+/// vertex colours (read by a material with <see cref="Material.VertexColors"/>) and one triangle list per sub-mesh (drawn with the renderer's material of the same index).
 /// Triangles wind counter-clockwise seen from their front. Meshes over 65,535 vertices are split
 /// for the GPU, whose indices are 16-bit.
 /// </summary>
@@ -15,6 +15,7 @@ public sealed class Mesh
     Vector3[] _vertices = Array.Empty<Vector3>();
     Vector3[] _normals = Array.Empty<Vector3>();
     Vector2[] _uv = Array.Empty<Vector2>();
+    Color[] _colors = Array.Empty<Color>();
     readonly List<int[]> _subMeshes = new() { Array.Empty<int>() };
     internal GpuMesh? Gpu;
 
@@ -28,6 +29,9 @@ public sealed class Mesh
     public Vector3[] Vertices { get => _vertices; set { _vertices = value ?? Array.Empty<Vector3>(); Version++; } }
     public Vector3[] Normals { get => _normals; set { _normals = value ?? Array.Empty<Vector3>(); Version++; } }
     public Vector2[] Uv { get => _uv; set { _uv = value ?? Array.Empty<Vector2>(); Version++; } }
+
+    /// <summary>One colour per vertex, or none; uploaded at 8 bits a channel.</summary>
+    public Color[] Colors { get => _colors; set { _colors = value ?? Array.Empty<Color>(); Version++; } }
 
     /// <summary>The triangles of the first sub-mesh (three vertex indices each).</summary>
     public int[] Triangles { get => _subMeshes[0]; set => SetTriangles(value, 0); }

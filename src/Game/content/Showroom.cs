@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using StuntGarage.Content.Cars;
+using StuntGarage.Gameplay.Car;
 using static StuntGarage.SceneKit;
 
 namespace StuntGarage;
@@ -79,6 +80,7 @@ public static class Showroom
         var rimDesign = WheelDesigns.Rims[0];
         var tireDesign = WheelDesigns.Tires[Math.Min(3, WheelDesigns.Tires.Length - 1)];
         float x = shape.Track / 2f;
+        var wheelMeshes = new WheelMesh();
         foreach (var (side, z) in new[] { (-1f, shape.FrontAxleZ), (1f, shape.FrontAxleZ), (-1f, shape.RearAxleZ), (1f, shape.RearAxleZ) })
         {
             var wheel = GameObject.Create("Wheel", root.Transform, Vector3.Zero).Transform;
@@ -88,6 +90,7 @@ public static class Showroom
             var rim = WheelModelBuilder.BuildRim(rimDesign);
             rim.Transform.SetParent(wheel, false);
             rim.Transform.LocalScale = new Vector3(tireDesign.RimScale);
+            wheelMeshes.Merge(tire, rim);
             // The outer face of each wheel faces away from the car.
             if (side < 0) wheel.LocalEulerAngles = new Vector3(0, 180, 0);
         }

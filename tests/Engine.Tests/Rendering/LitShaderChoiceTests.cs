@@ -27,6 +27,9 @@ public class LitShaderChoiceTests
         { "none", "high", false, false, true, "Fog; 1 tap compared by the GPU" },
         // A profile asking for 4 samples gets the filtered tent, still compared by the GPU.
         { "none", "four", true, false, false, "StaticShadow; 4 taps compared by the GPU" },
+        // Parts of several colours merged into one mesh take them from its vertices, lit or not.
+        { "vertex colours", "low", true, false, true, "StaticShadow, Fog, VertexColor; 1 tap compared by the GPU" },
+        { "unlit vertex colours", "high", true, true, false, "Unlit, VertexColor; 1 tap compared by the GPU" },
     };
 
     [Theory]
@@ -39,6 +42,8 @@ public class LitShaderChoiceTests
             "white" => new Material { MainTexture = Texture2D.White },
             "texture" => new Material { MainTexture = new Texture2D(2, 2) },
             "unlit" => new Material { Unlit = true },
+            "vertex colours" => new Material { VertexColors = true },
+            "unlit vertex colours" => new Material { Unlit = true, VertexColors = true },
             _ => new Material { Unlit = true, MainTexture = new Texture2D(2, 2) },
         };
         var q = QualitySettings.Find(profile) ?? QualitySettings.Medium with { Name = "four", ShadowSamples = 4 };

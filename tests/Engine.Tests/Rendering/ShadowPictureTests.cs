@@ -115,6 +115,35 @@ public class ShadowPictureTests
     }
 
     [DisplayFact]
+    public void A_vertex_coloured_mesh_looks_as_its_parts_own_materials_would()
+    {
+        var (scene, shot, _) = RunScene("vertex-colours", "low", 20, () =>
+        {
+            // The moving box stands still and takes the still box's colour and finish from its vertices instead.
+            var s = Build(stopAfter: 0);
+            var still = s.Still.GetComponent<MeshRenderer>()!.SharedMaterial!;
+            var mesh = MeshBuilder.Box(1, 1, 1);
+            mesh.Colors = Enumerable.Repeat(still.Color.WithAlpha(still.Smoothness), mesh.Vertices.Length).ToArray();
+            s.Moving.GetComponent<MeshFilter>()!.SharedMesh = mesh;
+            s.Moving.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("By vertex") { VertexColors = true, Smoothness = 1f };
+            return s;
+        });
+        var image = Texture2D.Load(shot);
+        Color At(Vector3 world, Vector3 offset)
+        {
+            var p = scene.Camera.WorldToViewportPoint(world + offset);
+            return image.GetPixel((int)(p.X * image.Width), (int)((1 - p.Y) * image.Height));
+        }
+        // The top and the front face of each box, where the sun's highlight and the shading differ.
+        foreach (var face in new[] { new Vector3(0, 0.5f, 0), new Vector3(0, 0, -0.5f) })
+        {
+            Color a = At(scene.Moving.Position, face), b = At(scene.Still.Position, face);
+            Assert.True(a.B > 2 * a.R, $"the vertex-coloured box is blue ({a})");
+            Assert.True(MathF.Abs(a.R - b.R) < 0.04f && MathF.Abs(a.G - b.G) < 0.04f && MathF.Abs(a.B - b.B) < 0.04f, $"by vertex {a}, by material {b}");
+        }
+    }
+
+    [DisplayFact]
     public void A_moving_caster_that_comes_to_rest_keeps_its_shadow_without_redrawing_the_map()
     {
         // The box drifts for a few frames, then stands; after that the camera and the sun stay too.
@@ -185,7 +214,7 @@ public class ShadowPictureTests
             var host = window.Run(() =>
             {
                 foreach (var features in new[] { LitFeatures.None, LitFeatures.Unlit, LitFeatures.StaticShadow, LitFeatures.DynamicShadow, LitFeatures.StaticShadow | LitFeatures.DynamicShadow })
-                    foreach (var texture in new[] { LitFeatures.None, LitFeatures.Texture })
+                    foreach (var texture in new[] { LitFeatures.None, LitFeatures.Texture, LitFeatures.VertexColor })
                         foreach (var fog in new[] { LitFeatures.None, LitFeatures.Fog })
                             foreach (var taps in new[] { 1, 4, 9 })
                                 if (!render.Context.TryBuild(new LitBuild(features | texture | fog, taps))) refused.Add($"{features | texture | fog} with {taps} taps");

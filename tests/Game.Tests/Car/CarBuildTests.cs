@@ -80,6 +80,26 @@ public class CarBuildTests : CarTest
         Assert.Equal(car.GetComponent<RigidBody>()!.Mass / 4f * 9.81f / 0.08f, controller.FrontLeftWheel.SuspensionSpring.Spring, 1);
     }
 
+    [Theory]
+    [InlineData("003")]
+    [InlineData("007")]
+    public void The_race_car_shows_its_rim_and_tread_in_two_draws_a_wheel(string rimId)
+    {
+        Manager.CreateCarForGamePlay(new TheManager.CarProperties("010", rimId, "050", "002", "003"), Start);
+        var design = StuntGarage.Content.Cars.WheelDesigns.Rims.Single(d => d.Id == rimId);
+        var keeper = Manager.carKeeper!;
+        Manager.carObject!.SetActive(true);
+        Assert.All(keeper.wheelPositions, mount =>
+        {
+            var (draws, colors) = WheelDraws.Drawn(mount);
+            Assert.Equal(2, draws);
+            Assert.True(WheelDraws.Shows(colors, design.Finish, design.Shine), $"{mount.Name} shows rim {rimId}");
+            Assert.True(WheelDraws.Shows(colors, new Color(0.78f, 0.1f, 0.08f), 0.6f), $"{mount.Name} shows its caliper");
+        });
+        // The caliper stays its own object, posed without the spin.
+        Assert.All(keeper.rims, rim => Assert.True(rim!.caliper!.GetComponent<MeshRenderer>()!.Enabled));
+    }
+
     [Fact]
     public void Suspension_moves_the_wheels_out_by_the_camber_from_their_current_track()
     {

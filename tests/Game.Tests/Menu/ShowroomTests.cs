@@ -1,6 +1,9 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Engine.UI;
+using Game.Tests.Car;
+using StuntGarage.Content.Cars;
 using Menu;
 using Xunit;
 
@@ -48,6 +51,41 @@ public class ShowroomTests : MenuTest
         });
         Assert.Equal(180f, Showroom.RimOf(1, 3).Transform.LocalEulerAngles.Y, 3);
         Assert.Equal(0f, Showroom.RimOf(2, 3).Transform.LocalEulerAngles.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(4, "070", 2)]
+    [InlineData(2, "010", 6)]
+    [InlineData(6, "040", 0)]
+    public void A_rim_or_tire_change_shows_at_once_on_every_wheel_in_two_draws(int rim, string tireId, int rimBefore)
+    {
+        OpenMenu();
+        int tire = Array.FindIndex(CarCatalog.Ins!.ListTireStats, t => t.Id == tireId);
+        Showroom.ChangeRim(rimBefore);
+        Host.Step();
+        Showroom.ChangeTire(tire);
+        Showroom.ChangeRim(rim);
+        Host.Step();
+        var design = WheelDesigns.Rims.Single(d => d.Id == Showroom.RimOf(0, rim).GetComponent<PartProperties>()!.partNo);
+        var before = WheelDesigns.Rims.Single(d => d.Id == Showroom.RimOf(0, rimBefore).GetComponent<PartProperties>()!.partNo);
+        var tireDesign = WheelDesigns.Tires.Single(d => d.Id == tireId);
+        var mounts = TheManager.Ins!.carKeeper!.wheelPositions;
+        Assert.All(new[] { 0, 1, 2, 3 }, w =>
+        {
+            var (draws, colors) = WheelDraws.Drawn(mounts[w]);
+            // One draw for what spins, one for the caliper.
+            Assert.Equal(2, draws);
+            Assert.True(WheelDraws.Shows(colors, design.Finish, design.Shine), $"wheel {w} shows rim {design.Id}'s finish");
+            Assert.False(WheelDraws.Shows(colors, before.Finish, before.Shine), $"wheel {w} still shows rim {before.Id}");
+            Assert.True(WheelDraws.Shows(colors, new Color(0.07f, 0.07f, 0.075f), 0.15f), $"wheel {w} shows the tread");
+            // The tread reaches the fitted tire's radius; the rim's finish stays inside the scaled rim.
+            var mesh = mounts[w].GetComponentsInChildren<MeshFilter>().Single(f => f.GetComponent<MeshRenderer>()!.Enabled && f.SharedMesh!.Colors.Length > 0).SharedMesh!;
+            float Radius(Func<Color, bool> pick) => Enumerable.Range(0, mesh.Vertices.Length).Where(i => pick(mesh.Colors[i]))
+                .Max(i => new Vector2(mesh.Vertices[i].Y, mesh.Vertices[i].Z).Length());
+            Assert.InRange(Radius(c => c.R < 0.1f && c.A < 0.2f), tireDesign.OuterRadius - 0.001f, tireDesign.OuterRadius + 0.03f);
+            float s = TheManager.Ins.CurrentRimSize(tireId);
+            Assert.InRange(Radius(c => WheelDraws.Shows(new List<Color> { c }, design.Finish, design.Shine)), (WheelDesigns.RimRadius - 0.03f) * s, (WheelDesigns.RimRadius + 0.01f) * s);
+        });
     }
 
     [Fact]

@@ -1,11 +1,15 @@
 // The lit shader's fragment stage. Each build is this text after "#version 330" and its defines
-// (LitBuild.Defines): TEXTURED, UNLIT, STATIC_SHADOW, DYNAMIC_SHADOW, FOG, and for the shadow lookups
+// (LitBuild.Defines): TEXTURED, UNLIT, STATIC_SHADOW, DYNAMIC_SHADOW, FOG, VERTEX_COLOR (the vertex colour
+// tints the albedo and its alpha scales the smoothness), and for the shadow lookups
 // SHADOW_TAPS (1, 4 or 9) with HW_PCF when the GPU compares the depth itself.
 in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec3 fragNormal;
 in vec4 fragShadowPos;
 in vec4 fragShadowPosDynamic;
+#ifdef VERTEX_COLOR
+in vec4 fragColor;
+#endif
 uniform sampler2D texture0;
 #ifdef HW_PCF
 uniform sampler2DShadow texture1;
@@ -60,6 +64,12 @@ void main()
 #else
     vec4 albedo = colDiffuse;
 #endif
+#ifdef VERTEX_COLOR
+    albedo.rgb *= fragColor.rgb;
+    float shine = smoothness * fragColor.a;
+#else
+    float shine = smoothness;
+#endif
 #ifdef UNLIT
     finalColor = albedo + vec4(emission, 0.0);
 #else
@@ -79,7 +89,7 @@ void main()
     diffuse *= mix(1.0, sunlit, shadowStrength);
     vec3 v = normalize(viewPosition - fragPosition);
     vec3 h = normalize(l + v);
-    float spec = pow(max(dot(n, h), 0.0), mix(8.0, 96.0, smoothness)) * smoothness;
+    float spec = pow(max(dot(n, h), 0.0), mix(8.0, 96.0, shine)) * shine;
     // Hemisphere ambient: the sky lights surfaces facing up a little more.
     vec3 ambient = ambientColor * (0.75 + 0.25 * n.y);
     vec3 lit = albedo.rgb * (ambient + sunColor * diffuse) + sunColor * spec * 0.6 + emission;

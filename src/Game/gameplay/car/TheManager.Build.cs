@@ -191,22 +191,25 @@ public partial class TheManager
             float s = CurrentRimSize(carProperties.CurrentTireSizeID);
             var rimTemplate = settings.GetWheelModel(carProperties.CurrentRimID);
             var tireTemplate = settings.GetTireModel(carProperties.CurrentTireSizeID);
+            var wheelMeshes = new WheelMesh();
             for (int i = 0; i < 4 && i < keeper.wheelPositions.Length; i++)
             {
+                GameObject? rim = null, tire = null;
                 var mount = keeper.wheelPositions[i];
                 var yaw = Rotation3.Euler(0, i % 2 == 0 ? 0f : 180f, 0);
                 if (rimTemplate != null)
                 {
-                    var rim = Instantiate(rimTemplate, mount.Position, yaw, mount);
+                    rim = Instantiate(rimTemplate, mount.Position, yaw, mount);
                     keeper.rims[i] = rim.GetComponent<RimPart>();
                     rim.Transform.LocalScale = new Vector3(1, s, s);
                 }
                 if (tireTemplate != null)
                 {
-                    var tire = Instantiate(tireTemplate, mount.Position, yaw, mount);
+                    tire = Instantiate(tireTemplate, mount.Position, yaw, mount);
                     keeper.tires[i] = tire;
                     tire.Transform.LocalScale = Vector3.One;
                 }
+                wheelMeshes.Merge(tire, rim);
             }
             controller.SetupCaliper(keeper.rims);
         }

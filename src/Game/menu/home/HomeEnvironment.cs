@@ -20,6 +20,7 @@ public class HomeEnvironment : Behaviour
     int currentRimOrder;
     int currentTireOrder;
     bool initWheel;
+    readonly StuntGarage.Gameplay.Car.WheelMesh wheelMeshes = new();
 
     public static HomeEnvironment? Ins => RuntimeSingleton<HomeEnvironment>.Value;
 
@@ -138,8 +139,12 @@ public class HomeEnvironment : Behaviour
         float s = tireOrder < catalog.ListTireStats.Length ? TheManager.Ins!.CurrentRimSize(catalog.ListTireStats[tireOrder].Id) : 1f;
         for (int wheel = 0; wheel < 4 && wheel < keeper.wheelPositions.Length; wheel++)
         {
-            if (rimOrder < rims[wheel].Length) SetActiveRim(rims[wheel][rimOrder].Transform, wheel, s, keeper);
-            if (tireOrder < tires[wheel].Length) SetActiveTire(tires[wheel][tireOrder].Transform, wheel, keeper);
+            GameObject? rim = rimOrder < rims[wheel].Length ? rims[wheel][rimOrder] : null;
+            GameObject? tire = tireOrder < tires[wheel].Length ? tires[wheel][tireOrder] : null;
+            if (rim != null) SetActiveRim(rim.Transform, wheel, s, keeper);
+            if (tire != null) SetActiveTire(tire.Transform, wheel, keeper);
+            // The wheel draws as one mesh of the rim and tire now fitted.
+            wheelMeshes.Merge(tire, rim);
         }
     }
 
