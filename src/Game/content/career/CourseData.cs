@@ -30,8 +30,8 @@ public sealed class CourseData : DataAsset
 /// <summary>
 /// One step of a course, named by the one action it sets: "begin", "straight" (metres, with "rise"),
 /// "turn" (degrees, positive to the right, with "radius", "bank" and "rise"), "jump" (the gap, with
-/// "drop", "kickerHeight" and "kickerLength"), "checkpoint", "obstacle" (with "offset"), "rails",
-/// "width" or "finish".
+/// "drop", "kickerHeight", "kickerLength" and "fence", the metres of landing under a catch fence),
+/// "checkpoint", "obstacle" (with "offset"), "rails", "width" or "finish".
 /// </summary>
 [Serializable]
 public sealed class CourseStep
@@ -52,6 +52,7 @@ public sealed class CourseStep
     public float drop;
     public float kickerHeight = 1.3f;
     public float kickerLength = 10f;
+    public float fence;
     public float offset;
 
     internal void Apply(CoursePlan plan, string path, int index)
@@ -65,7 +66,7 @@ public sealed class CourseStep
         if (begin) plan.Begin();
         else if (straight is { } length) plan.Straight(length, rise);
         else if (turn is { } degrees) plan.Turn(degrees, radius, bank, rise);
-        else if (jump is { } gap) plan.Jump(gap, kickerHeight, drop, kickerLength);
+        else if (jump is { } gap) plan.Jump(gap, kickerHeight, drop, kickerLength, fence);
         else if (checkpoint) plan.Checkpoint();
         else if (obstacle is { } kind) plan.Obstacle(kind, offset);
         else if (rails is { } on) plan.Rails(on);

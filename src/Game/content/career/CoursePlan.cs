@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace StuntGarage.Content.Career;
 
-/// <summary>One cross-section of the road: its centre on the surface, its axes and half width.</summary>
-public readonly record struct RoadFrame(Vector3 Centre, Vector3 Right, Vector3 Up, Vector3 Forward, float HalfWidth, bool Rails, bool Kicker = false);
+/// <summary>One cross-section of the road: its centre on the surface, its axes and half width; <see cref="Fence"/> raises its rails to a catch fence.</summary>
+public readonly record struct RoadFrame(Vector3 Centre, Vector3 Right, Vector3 Up, Vector3 Forward, float HalfWidth, bool Rails, bool Kicker = false, bool Fence = false);
 
 /// <summary>A point of interest along the road, placed on the road surface facing along it.</summary>
 public readonly record struct CourseMark(Vector3 Position, float Yaw, float HalfWidth);
@@ -58,6 +58,8 @@ public sealed class CoursePlan
     float _yaw;
     float _halfWidth;
     bool _rails;
+    // Metres of road still to come under a jump's catch fence (negative: none).
+    float _fenceLeft = -1;
 
     public CoursePlan(string name, Vector3 start, float yaw = 0, float width = 13f)
     {
@@ -149,12 +151,18 @@ public sealed class CoursePlan
         return this;
     }
 
-    /// <summary>A kicker (the road curving up to its lip), a gap with no road, and the landing <paramref name="drop"/> lower.</summary>
-    public CoursePlan Jump(float gap, float kickerHeight = 1.3f, float drop = 0, float kickerLength = 10f)
+    /// <summary>
+    /// A kicker (the road curving up to its lip), a gap with no road, and the landing <paramref name="drop"/> lower.
+    /// With a <paramref name="fence"/> the rails stand as a catch fence from the kicker's foot over the gap and that
+    /// many metres along the landing, so a car that leaves the lip heading for the side comes down on the road.
+    /// </summary>
+    public CoursePlan Jump(float gap, float kickerHeight = 1.3f, float drop = 0, float kickerLength = 10f, float fence = 0)
     {
         int steps = Math.Max(2, (int)MathF.Ceiling(kickerLength / (Step / 2)));
         var start = _position;
         var forward = Forward;
+        if (fence > 0) _fenceLeft = float.PositiveInfinity;
+        if (fence > 0 && _open is { Count: > 0 }) _open[^1] = _open[^1] with { Fence = _open[^1].Rails };
         for (int i = 1; i <= steps; i++)
         {
             float t = i / (float)steps;
@@ -163,6 +171,7 @@ public sealed class CoursePlan
         }
         Kickers.Add((Here, kickerLength, kickerHeight));
         Close();
+        _fenceLeft = fence;
         _position += forward * gap - Vector3.UnitY * (drop + kickerHeight);
         return this;
     }
@@ -211,10 +220,11 @@ public sealed class CoursePlan
     {
         _open ??= new List<RoadFrame>();
         if (_open.Count > 0 && Vector3.DistanceSquared(_open[^1].Centre, _position) < 0.01f) return;
+        if (_open.Count > 0) _fenceLeft -= Vector3.Distance(_open[^1].Centre, _position);
         var forward = Forward;
         var right = Right * MathF.Cos(Rad(bank)) - Vector3.UnitY * MathF.Sin(Rad(bank));
         var up = Vector3.Normalize(Vector3.Cross(forward, right));
-        _open.Add(new RoadFrame(_position, right, up, forward, _halfWidth, _rails, kicker));
+        _open.Add(new RoadFrame(_position, right, up, forward, _halfWidth, _rails, kicker, _rails && _fenceLeft > -0.01f));
     }
 
     void Close()

@@ -6,7 +6,8 @@ namespace StuntGarage.Content.Career;
 
 /// <summary>
 /// Turns the road sections of a plan into meshes and colliders: the asphalt with its kerbs and centre
-/// dashes, the concrete skirt and underside, guard rails, support columns and the jump kickers.
+/// dashes, the concrete skirt and underside, guard rails (raised to catch fences around a fenced jump),
+/// support columns and the jump kickers.
 /// </summary>
 public static class RoadBuilder
 {
@@ -14,6 +15,8 @@ public static class RoadBuilder
     const float KerbWidth = 1.1f;
     const float RailHeight = 1.1f;
     const float RailOffset = 0.35f;
+    /// <summary>How high a catch fence stands over its road: above a car that leaves a kicker's lip sideways.</summary>
+    public const float FenceHeight = 5.5f;
 
     public static void Build(CoursePlan plan, Transform parent, TrackPalette palette)
     {
@@ -21,10 +24,13 @@ public static class RoadBuilder
         var batch = new MeshBatch();
         batch.ReceiveOnly(palette.Asphalt, palette.Kerb, palette.White);
         int index = 0;
+        List<RoadFrame>? previous = null;
         foreach (var section in plan.Sections)
         {
             Section(section, batch, palette);
             Collider(section, root.Transform, index++);
+            if (previous != null && previous[^1].Fence && section[0].Fence) GapFences(previous[^1], section[0], batch.For(palette.Rail), root.Transform);
+            previous = section;
         }
         batch.Build(root.Transform, "Road");
     }
@@ -67,6 +73,7 @@ public static class RoadBuilder
             var rb = b.Centre + b.Right * eb - b.Up * Thickness;
             concrete.AddQuad(la, ra, rb, lb, -up);
             if (a.Rails && b.Rails) Rails(rail, stripe, a, b);
+            if (a.Fence && b.Fence) Fences(rail, stripe, a, b);
             if (i % 4 == 0 && a.Centre.Y > 1.5f) Support(batch, palette, a);
         }
         // The end faces close the slab where a jump cuts it.
@@ -109,6 +116,37 @@ public static class RoadBuilder
         }
     }
 
+    /// <summary>The catch fence over a rail: a panel from the rail's top to the fence's, banded at the top.</summary>
+    static void Fences(MeshBuilder rail, MeshBuilder stripe, RoadFrame a, RoadFrame b)
+    {
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var pa = a.Centre + a.Right * (side * (a.HalfWidth + RailOffset));
+            var pb = b.Centre + b.Right * (side * (b.HalfWidth + RailOffset));
+            foreach (float facing in new[] { -side, side })
+                rail.AddQuad(pa + a.Up * RailHeight, pb + b.Up * RailHeight, pb + b.Up * FenceHeight, pa + a.Up * FenceHeight, a.Right * facing);
+            stripe.AddQuad(pa + a.Up * (FenceHeight - 0.45f), pb + b.Up * (FenceHeight - 0.45f), pb + b.Up * (FenceHeight - 0.1f), pa + a.Up * (FenceHeight - 0.1f), -a.Right * side);
+        }
+    }
+
+    /// <summary>The fences carried over a jump's gap from the kicker's lip to the landing, as high as the fence over the lip and down past the landing's foot.</summary>
+    static void GapFences(RoadFrame lip, RoadFrame landing, MeshBuilder panel, Transform parent)
+    {
+        float bottom = MathF.Min(lip.Centre.Y, landing.Centre.Y) - 0.55f;
+        float top = MathF.Max(lip.Centre.Y, landing.Centre.Y) + FenceHeight;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var pa = lip.Centre + lip.Right * (side * (lip.HalfWidth + RailOffset));
+            var pb = landing.Centre + landing.Right * (side * (landing.HalfWidth + RailOffset));
+            Vector3 At(Vector3 p, float y) => new(p.X, y, p.Z);
+            foreach (float facing in new[] { -side, side })
+                panel.AddQuad(At(pa, bottom), At(pb, bottom), At(pb, top), At(pa, top), lip.Right * facing);
+            var ca = RailPoint(lip, side);
+            var cb = RailPoint(landing, side);
+            Wall(parent, At(ca, bottom), At(cb, bottom), Vector3.UnitY, (top - bottom) / 2, top - bottom);
+        }
+    }
+
     static void Support(MeshBatch batch, TrackPalette palette, RoadFrame f)
     {
         float top = f.Centre.Y - Thickness;
@@ -144,50 +182,60 @@ public static class RoadBuilder
     // Solid blocks along the rails, so a fast car cannot slip through a thin wall. A straight run of rail is one
     // block, and the blocks of a bend meet end to end with only a hair of overlap: the face the car slides along
     // has no seams or corners standing into the road to catch it.
+    // A run of fence is its own block, no higher than the fence drawn over every frame of it.
     static void RailColliders(List<RoadFrame> frames, Transform parent)
     {
         foreach (float side in new[] { -1f, 1f })
         {
             int from = -1;
+            bool fenced = false;
             for (int i = 0; i + 2 < frames.Count; i += 2)
             {
                 bool railed = frames[i].Rails && frames[i + 1].Rails && frames[i + 2].Rails;
+                bool fence = frames[i].Fence && frames[i + 1].Fence && frames[i + 2].Fence;
                 if (!railed)
                 {
-                    if (from >= 0) RailBlock(frames, from, i, side, parent);
+                    if (from >= 0) RailBlock(frames, from, i, side, fenced, parent);
                     from = -1;
                     continue;
                 }
-                if (from < 0) { from = i; continue; }
-                // The run goes on while the next step keeps its direction and lean.
+                if (from < 0) { from = i; fenced = fence; continue; }
+                // The run goes on while the next step keeps its direction, lean and height.
                 var run = RailPoint(frames[i], side) - RailPoint(frames[from], side);
                 var next = RailPoint(frames[i + 2], side) - RailPoint(frames[i], side);
                 bool straight = Vector3.Dot(Vector3.Normalize(run), Vector3.Normalize(next)) > 0.99995f
                     && Vector3.Dot(frames[from].Up, frames[i + 2].Up) > 0.99995f;
-                if (straight) continue;
-                RailBlock(frames, from, i, side, parent);
+                if (straight && fence == fenced) continue;
+                RailBlock(frames, from, i, side, fenced, parent);
                 from = i;
+                fenced = fence;
             }
             int last = (frames.Count - 1) / 2 * 2;
-            if (from >= 0 && last > from) RailBlock(frames, from, last, side, parent);
+            if (from >= 0 && last > from) RailBlock(frames, from, last, side, fenced, parent);
         }
     }
 
     static Vector3 RailPoint(RoadFrame f, float side) => f.Centre + f.Right * (side * (f.HalfWidth + RailOffset + 0.4f));
 
-    static void RailBlock(List<RoadFrame> frames, int from, int to, float side, Transform parent)
+    static void RailBlock(List<RoadFrame> frames, int from, int to, float side, bool fence, Transform parent)
     {
         var a = frames[from];
         var b = frames[to];
-        var pa = RailPoint(a, side);
-        var pb = RailPoint(b, side);
+        var up = Vector3.Normalize(a.Up + b.Up);
+        // Both stand from just under the road's surface.
+        if (fence) Wall(parent, RailPoint(a, side), RailPoint(b, side), up, (FenceHeight - 0.55f) / 2, FenceHeight + 0.55f);
+        else Wall(parent, RailPoint(a, side), RailPoint(b, side), up, 0.6f, RailHeight + 1.2f);
+    }
+
+    /// <summary>A solid block along the rail line from <paramref name="pa"/> to <paramref name="pb"/>, its middle <paramref name="lift"/> above them, <paramref name="height"/> tall.</summary>
+    static void Wall(Transform parent, Vector3 pa, Vector3 pb, Vector3 up, float lift, float height)
+    {
         var along = pb - pa;
         if (along.LengthSquared() < 1e-4f) return;
-        var up = Vector3.Normalize(a.Up + b.Up);
-        var go = GameObject.Create("Rail", parent, (pa + pb) / 2 + up * 0.6f);
+        var go = GameObject.Create("Rail", parent, (pa + pb) / 2 + up * lift);
         go.Transform.Rotation = Quaternion.CreateFromRotationMatrix(Basis(Vector3.Normalize(along), up));
         var box = go.AddComponent<BoxCollider>();
-        box.Size = new Vector3(0.8f, RailHeight + 1.2f, along.Length() + 0.1f);
+        box.Size = new Vector3(0.8f, height, along.Length() + 0.1f);
         box.Material = Surfaces.Barrier;
     }
 
