@@ -161,9 +161,9 @@ public sealed class RenderSystem : EngineSystem
             if (transparent) _transparent.Add((distance, r, shade));
         }
 
-        // Near to far: what is hidden behind a nearer surface fails the depth test before it is shaded, which
-        // a software rasteriser pays for per pixel.
-        _opaque.Sort(static (a, b) => a.distance.CompareTo(b.distance));
+        // Near to far, the ground last: what is hidden behind a nearer surface fails the depth test before it
+        // is shaded, which a software rasteriser pays for per pixel.
+        _opaque.Sort(static (a, b) => DrawnLast(a.renderer) != DrawnLast(b.renderer) ? (DrawnLast(a.renderer) ? 1 : -1) : a.distance.CompareTo(b.distance));
         foreach (var (_, r, shade) in _opaque)
         {
             _context.ShadowsHere = shade;
@@ -193,6 +193,8 @@ public sealed class RenderSystem : EngineSystem
             _stats.Triangles = _context.Triangles;
         }
     }
+
+    static bool DrawnLast(Renderer r) => r is MeshRenderer { DrawnLast: true };
 
     /// <summary>
     /// Brings both shadow maps up to date: the static casters only when they or the light changed (or the

@@ -14,12 +14,20 @@ public sealed class MeshBatch(float cellSize = 0)
 {
     readonly Dictionary<Material, MeshBuilder> _parts = new();
     readonly HashSet<Material> _receivers = new();
+    readonly HashSet<Material> _ground = new();
     readonly List<(Vector3 Centre, Vector3 Size, float Yaw)> _solids = new();
 
     /// <summary>Marks surfaces of this material (ground, road) as taking shadows without casting any.</summary>
     public void ReceiveOnly(params Material[] materials)
     {
         foreach (var m in materials) _receivers.Add(m);
+    }
+
+    /// <summary>Marks surfaces of this material as the ground under everything: they take shadows, cast none and are drawn last.</summary>
+    public void Ground(Material material)
+    {
+        _receivers.Add(material);
+        _ground.Add(material);
     }
 
     public MeshBuilder For(Material material)
@@ -80,6 +88,7 @@ public sealed class MeshBatch(float cellSize = 0)
                 var renderer = go.AddComponent<MeshRenderer>();
                 renderer.SharedMaterial = material;
                 renderer.CastShadows = !_receivers.Contains(material);
+                renderer.DrawnLast = _ground.Contains(material);
             }
         }
         _parts.Clear();

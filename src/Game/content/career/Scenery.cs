@@ -35,6 +35,7 @@ public static class Scenery
         var groundRenderer = ground.AddComponent<MeshRenderer>();
         groundRenderer.SharedMaterial = palette.Grass;
         groundRenderer.CastShadows = false;
+        groundRenderer.DrawnLast = true;
         var floor = GameObject.Create("Ground collider", root.Transform, new Vector3(centre.X, -0.5f, centre.Z));
         floor.AddComponent<BoxCollider>().Size = new Vector3(size.X + 2 * GroundMargin, 1, size.Z + 2 * GroundMargin);
 

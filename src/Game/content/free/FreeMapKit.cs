@@ -50,7 +50,8 @@ public sealed class FreeMapKit
     MeshBatch NewBatch()
     {
         var batch = new MeshBatch(cellSize: 200);
-        batch.ReceiveOnly(Palette.Grass, Palette.Asphalt, Palette.Kerb, Palette.White);
+        batch.Ground(Palette.Grass);
+        batch.ReceiveOnly(Palette.Asphalt, Palette.Kerb, Palette.White);
         return batch;
     }
 
