@@ -26,6 +26,9 @@ public sealed class RenderSystem : EngineSystem
 
     public override int Order => 500;
 
+    // Beyond any squared distance in view: added to the ground's sort distance.
+    const float GroundAfter = 1e12f;
+
     /// <summary>Renderers drawn in the last frame (both passes).</summary>
     public int DrawnLastFrame { get; private set; }
 
@@ -155,15 +158,16 @@ public sealed class RenderSystem : EngineSystem
             bool opaque = r is MeshRenderer mr ? mr.HasOpaque : false;
             bool transparent = r is MeshRenderer mt ? mt.HasTransparent : true;
             var bounds = r.Bounds;
-            float distance = Vector3.DistanceSquared(bounds.Center, eye);
+            // The ground sorts after everything else, so what stands on it hides its pixels before they are shaded.
+            float distance = Vector3.DistanceSquared(bounds.Center, eye) + (r is MeshRenderer { DrawnLast: true } ? GroundAfter : 0);
             var shade = shadows ? Shade(bounds) : LitFeatures.None;
             if (opaque) { _opaque.Add((distance, r, shade)); drawn++; }
             if (transparent) _transparent.Add((distance, r, shade));
         }
 
-        // Near to far, the ground last: what is hidden behind a nearer surface fails the depth test before it
-        // is shaded, which a software rasteriser pays for per pixel.
-        _opaque.Sort(static (a, b) => DrawnLast(a.renderer) != DrawnLast(b.renderer) ? (DrawnLast(a.renderer) ? 1 : -1) : a.distance.CompareTo(b.distance));
+        // Near to far: what is hidden behind a nearer surface fails the depth test before it is shaded, which
+        // a software rasteriser pays for per pixel.
+        _opaque.Sort(static (a, b) => a.distance.CompareTo(b.distance));
         foreach (var (_, r, shade) in _opaque)
         {
             _context.ShadowsHere = shade;
@@ -193,8 +197,6 @@ public sealed class RenderSystem : EngineSystem
             _stats.Triangles = _context.Triangles;
         }
     }
-
-    static bool DrawnLast(Renderer r) => r is MeshRenderer { DrawnLast: true };
 
     /// <summary>
     /// Brings both shadow maps up to date: the static casters only when they or the light changed (or the
