@@ -41,6 +41,7 @@ public static class Scenery
 
         var random = new Random(seed);
         var batch = new MeshBatch();
+        batch.DropUndersides(0);
         if (plan.Theme == 1) Lakes(batch, palette, random, min, max);
         var pine = Cone(1f, 1f, 7);
         var trunk = MeshBuilder.Box(0.5f, 1f, 0.5f);

@@ -51,6 +51,7 @@ public sealed class FreeMapKit
     {
         var batch = new MeshBatch(cellSize: 200);
         batch.Ground(Palette.Grass);
+        batch.DropUndersides(0);
         batch.ReceiveOnly(Palette.Asphalt, Palette.Kerb, Palette.White);
         return batch;
     }
