@@ -9,6 +9,14 @@ public sealed class MeshRenderer : Renderer
     /// <summary>False for pure receivers (ground, road): they take shadows but never cast any.</summary>
     public bool CastShadows { get => _castShadows; set => _castShadows = value; }
 
+    [SerializeField] bool _drawnLast;
+
+    /// <summary>
+    /// The ground that everything else stands on: drawn after the other opaque renderers, so that where a road,
+    /// a car or a tree covers it its pixels fail the depth test before they are shaded.
+    /// </summary>
+    public bool DrawnLast { get => _drawnLast; set => _drawnLast = value; }
+
     [SerializeField] bool _shadowsOnly;
 
     /// <summary>

@@ -26,6 +26,9 @@ public sealed class RenderSystem : EngineSystem
 
     public override int Order => 500;
 
+    // Beyond any squared distance in view: added to the ground's sort distance.
+    const float GroundAfter = 1e12f;
+
     /// <summary>Renderers drawn in the last frame (both passes).</summary>
     public int DrawnLastFrame { get; private set; }
 
@@ -155,7 +158,8 @@ public sealed class RenderSystem : EngineSystem
             bool opaque = r is MeshRenderer mr ? mr.HasOpaque : false;
             bool transparent = r is MeshRenderer mt ? mt.HasTransparent : true;
             var bounds = r.Bounds;
-            float distance = Vector3.DistanceSquared(bounds.Center, eye);
+            // The ground sorts after everything else, so what stands on it hides its pixels before they are shaded.
+            float distance = Vector3.DistanceSquared(bounds.Center, eye) + (r is MeshRenderer { DrawnLast: true } ? GroundAfter : 0);
             var shade = shadows ? Shade(bounds) : LitFeatures.None;
             if (opaque) { _opaque.Add((distance, r, shade)); drawn++; }
             if (transparent) _transparent.Add((distance, r, shade));

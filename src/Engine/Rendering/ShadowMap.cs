@@ -148,14 +148,18 @@ internal sealed class ShadowMap
 
     /// <summary>
     /// True when the picture the map holds will do for this frame, and the map is aimed to read it: when
-    /// drawing the casters now would give the same picture (the same casters, none moved by more than a
+    /// drawing the casters now would give the same picture (the same casters in the map's box, none moved by more than a
     /// quarter of a texel or turned by more than a few hundredths of a degree, and an aim within a texel of
     /// the last), or, every other frame, when the casters all moved together (a car with its wheels): the
-    /// picture then moves with them, and only their turn of one frame goes unseen.
+    /// picture then moves with them, and only their turn of one frame goes unseen. Casters outside the box
+    /// (a pickup turning far off) do not count.
     /// </summary>
-    public bool KeepsPicture(List<MeshRenderer> casters)
+    public bool KeepsPicture(List<MeshRenderer> all)
     {
-        if (!_pictureValid || casters.Count != _drawnPoses.Count) return false;
+        if (!_pictureValid) return false;
+        // Only the casters in the map's box come into its picture: one turning far away leaves it as it is.
+        var casters = InView(all);
+        if (casters.Count != _drawnPoses.Count) return false;
         float texel = TexelMetres, move = texel * 0.25f;
         var (x, y, extent, zNear, zFar) = _aim;
         var d = _drawnAim;
@@ -188,6 +192,18 @@ internal sealed class ShadowMap
     // The picture is being read shifted after its casters: the next frame draws afresh.
     bool _shifted;
 
+    readonly List<MeshRenderer> _inView = new(64);
+
+    /// <summary>The casters whose bounds reach into the box the map is aimed at, in their order.</summary>
+    List<MeshRenderer> InView(List<MeshRenderer> casters)
+    {
+        var frustum = new Frustum(ViewProjection);
+        _inView.Clear();
+        foreach (var mr in casters)
+            if (frustum.Intersects(mr.Bounds)) _inView.Add(mr);
+        return _inView;
+    }
+
     static bool Near(in Matrix4x4 a, in Matrix4x4 b, float move)
     {
         const float Turn = 5e-4f;
@@ -209,11 +225,9 @@ internal sealed class ShadowMap
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        var frustum = new Frustum(ViewProjection);
         int draws = 0, triangles = 0;
-        foreach (var mr in casters)
+        foreach (var mr in InView(casters))
         {
-            if (!frustum.Intersects(mr.Bounds)) continue;
             var mesh = mr.CasterMesh;
             if (mesh == null) continue;
             RenderContext.EnsureUploaded(mesh);
@@ -236,7 +250,7 @@ internal sealed class ShadowMap
         _drawnPoses.Clear();
         _pictureValid = true;
         _shifted = false;
-        foreach (var mr in casters) _drawnPoses.Add((mr, mr.Transform.LocalToWorldMatrix));
+        foreach (var mr in _inView) _drawnPoses.Add((mr, mr.Transform.LocalToWorldMatrix));
         (_drawnViewProjection, _drawnView, _drawnProjection, _drawnTexel, _drawnDepth, _drawnAim) = (ViewProjection, _view, _projection, TexelMetres, DepthMetres, _aim);
     }
 }

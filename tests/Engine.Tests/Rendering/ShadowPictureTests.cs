@@ -153,6 +153,21 @@ public class ShadowPictureTests
     }
 
     [DisplayFact]
+    public void A_caster_moving_far_outside_the_moving_casters_map_leaves_its_picture_as_it_is()
+    {
+        // The near box comes to rest; a box far behind the camera, out of the map's box, keeps moving.
+        var (scene, shot, render) = RunScene("shadows-far-mover", "low", 40, () =>
+        {
+            var s = Build(stopAfter: 5);
+            var far = Solid("Far moving box", MeshBuilder.Box(1, 1, 1), new Color(0.5f, 0.5f, 0.5f), new Vector3(0, 1, -90));
+            far.GameObject.AddComponent<Drift>().Step = new Vector3(0.05f, 0, 0);
+            return s;
+        });
+        Assert.True(render.DynamicShadowDraws is > 0 and <= 8, $"the moving casters' map was drawn {render.DynamicShadowDraws} times in 40 frames");
+        AssertShadowsUnderBoxes(scene, shot, "low");
+    }
+
+    [DisplayFact]
     public void A_caster_on_the_move_redraws_its_map_every_other_frame_and_its_shadow_keeps_up()
     {
         // Ending on a redrawn frame and on one that carries the last picture along.

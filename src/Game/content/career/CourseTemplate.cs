@@ -17,6 +17,7 @@ public static class CourseTemplate
         var manager = root.AddComponent<TimerRaceManager>();
         var palette = new TrackPalette(plan.Theme);
         var batch = new MeshBatch();
+        batch.DropUndersides(0);
 
         RoadBuilder.Build(plan, root.Transform, palette);
         var (min, max) = Scenery.Ground(Scenery.Build(plan, root.Transform, palette, seed));

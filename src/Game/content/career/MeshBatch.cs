@@ -14,6 +14,7 @@ public sealed class MeshBatch(float cellSize = 0)
 {
     readonly Dictionary<Material, MeshBuilder> _parts = new();
     readonly HashSet<Material> _receivers = new();
+    readonly HashSet<Material> _ground = new();
     readonly List<(Vector3 Centre, Vector3 Size, float Yaw)> _solids = new();
 
     /// <summary>Marks surfaces of this material (ground, road) as taking shadows without casting any.</summary>
@@ -21,6 +22,21 @@ public sealed class MeshBatch(float cellSize = 0)
     {
         foreach (var m in materials) _receivers.Add(m);
     }
+
+    /// <summary>Marks surfaces of this material as the ground under everything: they take shadows, cast none and are drawn last.</summary>
+    public void Ground(Material material)
+    {
+        _receivers.Add(material);
+        _ground.Add(material);
+    }
+
+    float _groundHeight = float.NegativeInfinity;
+
+    /// <summary>
+    /// Leaves out the faces that look down from the ground at <paramref name="height"/> or under it (the underside of
+    /// a rock, a trunk or a slab that stands on the ground): only a camera under the ground could see them.
+    /// </summary>
+    public void DropUndersides(float height) => _groundHeight = height;
 
     public MeshBuilder For(Material material)
     {
@@ -45,8 +61,11 @@ public sealed class MeshBatch(float cellSize = 0)
         for (int i = 0; i + 2 < t.Length; i += 3)
         {
             var a = Vector3.Transform(v[t[i]], placement);
+            var p1 = Vector3.Transform(v[t[i + 1]], placement);
+            var p2 = Vector3.Transform(v[t[i + 2]], placement);
             // The winding the engine reads as front: cross(c − a, b − a).
-            var facing = Vector3.Cross(Vector3.Transform(v[t[i + 2]], placement) - a, Vector3.Transform(v[t[i + 1]], placement) - a);
+            var facing = Vector3.Cross(p2 - a, p1 - a);
+            if (facing.Y < 0 && MathF.Max(a.Y, MathF.Max(p1.Y, p2.Y)) <= _groundHeight + 0.001f) continue;
             b.AddTriangle(first + t[i], first + t[i + 1], first + t[i + 2], facing);
         }
     }
@@ -80,6 +99,7 @@ public sealed class MeshBatch(float cellSize = 0)
                 var renderer = go.AddComponent<MeshRenderer>();
                 renderer.SharedMaterial = material;
                 renderer.CastShadows = !_receivers.Contains(material);
+                renderer.DrawnLast = _ground.Contains(material);
             }
         }
         _parts.Clear();

@@ -22,6 +22,7 @@ public static class RoadBuilder
     {
         var root = GameObject.Create("Road", parent);
         var batch = new MeshBatch();
+        batch.DropUndersides(0);
         batch.ReceiveOnly(palette.Asphalt, palette.Kerb, palette.White);
         int index = 0;
         List<RoadFrame>? previous = null;

@@ -35,11 +35,13 @@ public static class Scenery
         var groundRenderer = ground.AddComponent<MeshRenderer>();
         groundRenderer.SharedMaterial = palette.Grass;
         groundRenderer.CastShadows = false;
+        groundRenderer.DrawnLast = true;
         var floor = GameObject.Create("Ground collider", root.Transform, new Vector3(centre.X, -0.5f, centre.Z));
         floor.AddComponent<BoxCollider>().Size = new Vector3(size.X + 2 * GroundMargin, 1, size.Z + 2 * GroundMargin);
 
         var random = new Random(seed);
         var batch = new MeshBatch();
+        batch.DropUndersides(0);
         if (plan.Theme == 1) Lakes(batch, palette, random, min, max);
         var pine = Cone(1f, 1f, 7);
         var trunk = MeshBuilder.Box(0.5f, 1f, 0.5f);

@@ -50,7 +50,9 @@ public sealed class FreeMapKit
     MeshBatch NewBatch()
     {
         var batch = new MeshBatch(cellSize: 200);
-        batch.ReceiveOnly(Palette.Grass, Palette.Asphalt, Palette.Kerb, Palette.White);
+        batch.Ground(Palette.Grass);
+        batch.DropUndersides(0);
+        batch.ReceiveOnly(Palette.Asphalt, Palette.Kerb, Palette.White);
         return batch;
     }
 
@@ -118,14 +120,34 @@ public sealed class FreeMapKit
         int pieces = Math.Max(1, (int)(length / 3f));
         float piece = length / pieces;
         var start = (from + to) / 2 - forward * (length / 2) + new Vector3(0, RoadTop + 0.02f, 0);
+        // Only the faces that can be seen: the bottoms lie inside the slab, and the ends of neighbouring pieces against each other.
+        var first = KerbPiece(piece, start: true, end: pieces == 1);
+        var middle = KerbPiece(piece, start: false, end: false);
+        var last = KerbPiece(piece, start: false, end: true);
+        var dash = KerbPiece(new Vector3(0.35f, 0.05f, piece * 0.9f), start: true, end: true);
         for (int i = 0; i < pieces; i++)
         {
             var along = start + forward * (piece * (i + 0.5f));
-            var kerb = MeshBuilder.Box(0.9f, 0.06f, piece);
+            var kerb = i == 0 ? first : i == pieces - 1 ? last : middle;
             Draw(i % 2 == 0 ? Palette.Kerb : Palette.White, kerb, along + right * (width / 2 - 0.45f), yaw);
             Draw(i % 2 == 0 ? Palette.White : Palette.Kerb, kerb, along - right * (width / 2 - 0.45f), yaw);
-            if (i % 3 == 1) Draw(Palette.White, MeshBuilder.Box(0.35f, 0.05f, piece * 0.9f), along, yaw);
+            if (i % 3 == 1) Draw(Palette.White, dash, along, yaw);
         }
+    }
+
+    static Mesh KerbPiece(float length, bool start, bool end) => KerbPiece(new Vector3(0.9f, 0.06f, length), start, end);
+
+    /// <summary>A box lying on the road without its bottom face, and without its end faces along Z unless asked for.</summary>
+    static Mesh KerbPiece(Vector3 size, bool start, bool end)
+    {
+        var b = new MeshBuilder();
+        var h = size * 0.5f;
+        b.AddQuad(new(-h.X, h.Y, -h.Z), new(h.X, h.Y, -h.Z), new(h.X, h.Y, h.Z), new(-h.X, h.Y, h.Z), Vector3.UnitY);
+        foreach (float x in new[] { -h.X, h.X })
+            b.AddQuad(new(x, -h.Y, -h.Z), new(x, h.Y, -h.Z), new(x, h.Y, h.Z), new(x, -h.Y, h.Z), new Vector3(MathF.Sign(x), 0, 0));
+        foreach (var (z, wanted) in new[] { (-h.Z, start), (h.Z, end) })
+            if (wanted) b.AddQuad(new(-h.X, -h.Y, z), new(h.X, -h.Y, z), new(h.X, h.Y, z), new(-h.X, h.Y, z), new Vector3(0, 0, MathF.Sign(z)));
+        return b.ToMesh("Kerb");
     }
 
     /// <summary>A round paved plaza that joins roads meeting at an angle.</summary>
