@@ -22,6 +22,11 @@ public sealed class Font : IGpuUpload
     /// <summary>Glyph size in the atlas: large enough that a big label on a large window is drawn from the atlas
     /// at about its own size, with mipmaps for small text on small windows.</summary>
     const int AtlasSize = 96;
+    /// <summary>Empty texels around each glyph in the atlas: small text samples the atlas's smaller mipmaps, whose
+    /// texels span several glyph pixels, and a narrower gap there blends a neighbour's edge in beside a letter.</summary>
+    const int AtlasPadding = 10;
+    /// <summary>How far a glyph's quad reaches past its bitmap, in atlas pixels, so its soft edge is drawn whole.</summary>
+    internal const int QuadMargin = 3;
     const float LineHeightFactor = 1.2f;
 
     readonly string?[] _files = new string?[4];
@@ -70,7 +75,7 @@ public sealed class Font : IGpuUpload
         {
             var file = _files[f];
             if (file == null || !File.Exists(file)) continue;
-            var font = Raylib.LoadFontEx(file, AtlasSize, codepoints, codepoints.Length);
+            var font = LoadFace(file, codepoints);
             if (font.GlyphCount <= 0) continue;
             _faces[f] = font;
             _loaded[f] = true;
@@ -86,6 +91,24 @@ public sealed class Font : IGpuUpload
             MergeAtlases();
         }
         Version++;
+    }
+
+    /// <summary>One face's glyphs at the atlas size, packed with <see cref="AtlasPadding"/> between them.</summary>
+    static unsafe Raylib_cs.Font LoadFace(string file, int[] codepoints)
+    {
+        var bytes = File.ReadAllBytes(file);
+        var font = new Raylib_cs.Font { BaseSize = AtlasSize, GlyphPadding = AtlasPadding };
+        fixed (byte* data = bytes)
+        fixed (int* wanted = codepoints)
+            font.Glyphs = Raylib.LoadFontData(data, bytes.Length, AtlasSize, wanted, codepoints.Length, FontType.Default);
+        if (font.Glyphs == null) return default;
+        font.GlyphCount = codepoints.Length;
+        Raylib_cs.Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, AtlasSize, AtlasPadding, 0);
+        font.Recs = recs;
+        font.Texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        return font;
     }
 
     /// <summary>

@@ -161,7 +161,7 @@ internal sealed class UIPainter
         var rec = face.Recs[index];
         var info = face.Glyphs[index];
         float scale = size / face.BaseSize;
-        float pad = face.GlyphPadding;
+        float pad = MathF.Min(Font.QuadMargin, face.GlyphPadding);
         // raylib measures glyph offsets from the line top, which sits one ascent above the baseline.
         float top = baseline + font.Ascent(size);
         float gx = x + (info.OffsetX - pad) * scale;
