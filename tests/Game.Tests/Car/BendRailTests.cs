@@ -9,7 +9,7 @@ namespace Game.Tests.Car;
 
 /// <summary>
 /// The real races driven by the course driver pressed against the outer rail of a banked bend, the gas held at a
-/// set speed round the bend: the rail carries the car round without catching it at a joint or throwing it up.
+/// set speed into and round the bend: the rail carries the car round without catching it at a joint or throwing it up.
 /// </summary>
 public class BendRailTests(ITestOutputHelper output) : RaceTest
 {
@@ -39,40 +39,46 @@ public class BendRailTests(ITestOutputHelper output) : RaceTest
         var driver = new CourseDriver(Host, plan) { Offset = side * (plan.Spawn.HalfWidth + 3f) };
         var entry = turn.At(0).Centre - turn.At(0).Forward * 15f;
         var exit = turn.At(1).Centre;
-        bool inBend = false, done = false;
-        int held = 0;
-        float start = Time.GameTime, lowest = float.MaxValue, rise = 0, leastUp = 1;
+        bool onApproach = false, inBend = false, done = false;
+        float start = Time.GameTime, entrySpeed = 0, lowest = float.MaxValue, rise = 0, leastUp = 1;
         while (!done && Time.GameTime - start < 60f)
         {
             driver.Step();
             var car = TheManager.Ins!.vehicleController!;
             var p = car.Transform.Position;
-            if (!inBend && Vector3.Distance(p, entry) < 8f)
+            if (!onApproach && Vector3.Distance(p, entry) < 8f)
             {
                 // From here the gas holds the speed, whatever the driver would brake for.
-                inBend = true;
+                onApproach = true;
                 car.Body!.Velocity = car.Transform.Forward * (kmh / 3.6f);
             }
-            if (inBend)
+            if (onApproach)
             {
                 Host.Input.Release(Key.S);
                 if (car.Speed < kmh) Host.Input.Press(Key.W); else Host.Input.Release(Key.W);
             }
             Host.Step();
-            if (!inBend) continue;
+            if (!onApproach) continue;
             p = car.Transform.Position;
+            // The bend begins where the car passes its first cross-section.
+            if (!inBend && Vector3.Dot(p - turn.At(0).Centre, turn.At(0).Forward) > 0)
+            {
+                inBend = true;
+                entrySpeed = car.Speed;
+            }
+            if (!inBend) continue;
             var f = frames.MinBy(f => Vector3.DistanceSquared(f.Centre, p));
-            // The speed read over the first frames is still the one the car came with.
-            if (++held > 10) lowest = MathF.Min(lowest, car.Speed);
+            lowest = MathF.Min(lowest, car.Speed);
             rise = MathF.Max(rise, Vector3.Dot(p - f.Centre, f.Up));
             leastUp = MathF.Min(leastUp, Vector3.Dot(car.Transform.Up, f.Up));
             done = Vector3.Distance(p, exit) < 8f || Vector3.Dot(p - exit, turn.At(1).Forward) > 0;
         }
         driver.ReleaseAll();
-        output.WriteLine($"race {order} bend {bend} at {kmh} km/h: came round {done}, lowest {lowest:0} km/h ({lowest / kmh:P0}), highest {rise:0.00} m over the road, least up {leastUp:0.00}");
+        output.WriteLine($"race {order} bend {bend} at {kmh} km/h: came round {done}, entered at {entrySpeed:0}, lowest {lowest:0} km/h ({lowest / entrySpeed:P0}), highest {rise:0.00} m over the road, least up {leastUp:0.00}");
         Assert.True(inBend, "the car never reached the bend");
+        Assert.True(entrySpeed >= kmh * 0.8f, $"entered the bend at {entrySpeed:0} km/h");
         Assert.True(done, "the car never came round the bend");
-        Assert.True(lowest >= kmh * 0.85f, $"kept {lowest:0} of {kmh:0} km/h");
+        Assert.True(lowest >= entrySpeed * 0.85f, $"kept {lowest:0} of {entrySpeed:0} km/h");
         Assert.True(rise < 0.9f, $"thrown {rise:0.00} m up");
         Assert.True(leastUp > 0.9f, $"tipped: up {leastUp:0.00}");
     }
