@@ -114,8 +114,11 @@ public static class RoadBuilder
             var inward = Level(-a.Right * side);
             rail.AddQuad(pa + Rise(0.35f), pb + Rise(0.35f), pb + Rise(RailHeight), pa + Rise(RailHeight), inward);
             rail.AddQuad(pa + Rise(0.35f), pb + Rise(0.35f), pb + Rise(RailHeight), pa + Rise(RailHeight), -inward);
-            stripe.AddQuad(pa + Rise(0.62f), pb + Rise(0.62f), pb + Rise(0.84f), pa + Rise(0.84f), inward);
-            stripe.AddQuad(pa + Rise(RailHeight - 0.3f), pb + Rise(RailHeight - 0.3f), pb + Rise(RailHeight - 0.08f), pa + Rise(RailHeight - 0.08f), inward);
+            // The bands stand a finger's width proud of the face, so the face does not show through them.
+            var sa = pa + inward * 0.02f;
+            var sb = pb + inward * 0.02f;
+            stripe.AddQuad(sa + Rise(0.62f), sb + Rise(0.62f), sb + Rise(0.84f), sa + Rise(0.84f), inward);
+            stripe.AddQuad(sa + Rise(RailHeight - 0.3f), sb + Rise(RailHeight - 0.3f), sb + Rise(RailHeight - 0.08f), sa + Rise(RailHeight - 0.08f), inward);
         }
     }
 
