@@ -13,7 +13,8 @@ public static class RoadBuilder
 {
     const float Thickness = 0.9f;
     const float KerbWidth = 1.1f;
-    const float RailHeight = 1.1f;
+    /// <summary>How high a rail stands over its foot, drawn and solid alike.</summary>
+    const float RailHeight = 1.75f;
     const float RailOffset = 0.35f;
     /// <summary>How high a catch fence stands over its road: above a car that leaves a kicker's lip sideways.</summary>
     public const float FenceHeight = 5.5f;
@@ -110,10 +111,15 @@ public static class RoadBuilder
         {
             var pa = a.Centre + a.Right * (side * (a.HalfWidth + RailOffset));
             var pb = b.Centre + b.Right * (side * (b.HalfWidth + RailOffset));
-            // Two faces, so the rail reads from the road and from outside.
-            rail.AddQuad(pa + a.Up * 0.35f, pb + b.Up * 0.35f, pb + b.Up * RailHeight, pa + a.Up * RailHeight, -a.Right * side);
-            rail.AddQuad(pa + a.Up * 0.35f, pb + b.Up * 0.35f, pb + b.Up * RailHeight, pa + a.Up * RailHeight, a.Right * side);
-            stripe.AddQuad(pa + a.Up * 0.62f, pb + b.Up * 0.62f, pb + b.Up * 0.84f, pa + a.Up * 0.84f, -a.Right * side);
+            // Two faces, so the rail reads from the road and from outside. It stands upright over a banked road.
+            var inward = Level(-a.Right * side);
+            rail.AddQuad(pa + Rise(0.35f), pb + Rise(0.35f), pb + Rise(RailHeight), pa + Rise(RailHeight), inward);
+            rail.AddQuad(pa + Rise(0.35f), pb + Rise(0.35f), pb + Rise(RailHeight), pa + Rise(RailHeight), -inward);
+            // The bands stand a finger's width proud of the face, so the face does not show through them.
+            var sa = pa + inward * 0.02f;
+            var sb = pb + inward * 0.02f;
+            stripe.AddQuad(sa + Rise(0.62f), sb + Rise(0.62f), sb + Rise(0.84f), sa + Rise(0.84f), inward);
+            stripe.AddQuad(sa + Rise(RailHeight - 0.3f), sb + Rise(RailHeight - 0.3f), sb + Rise(RailHeight - 0.08f), sa + Rise(RailHeight - 0.08f), inward);
         }
     }
 
@@ -125,10 +131,15 @@ public static class RoadBuilder
             var pa = a.Centre + a.Right * (side * (a.HalfWidth + RailOffset));
             var pb = b.Centre + b.Right * (side * (b.HalfWidth + RailOffset));
             foreach (float facing in new[] { -side, side })
-                rail.AddQuad(pa + a.Up * RailHeight, pb + b.Up * RailHeight, pb + b.Up * FenceHeight, pa + a.Up * FenceHeight, a.Right * facing);
-            stripe.AddQuad(pa + a.Up * (FenceHeight - 0.45f), pb + b.Up * (FenceHeight - 0.45f), pb + b.Up * (FenceHeight - 0.1f), pa + a.Up * (FenceHeight - 0.1f), -a.Right * side);
+                rail.AddQuad(pa + Rise(RailHeight), pb + Rise(RailHeight), pb + Rise(FenceHeight), pa + Rise(FenceHeight), Level(a.Right * facing));
+            stripe.AddQuad(pa + Rise(FenceHeight - 0.45f), pb + Rise(FenceHeight - 0.45f), pb + Rise(FenceHeight - 0.1f), pa + Rise(FenceHeight - 0.1f), Level(-a.Right * side));
         }
     }
+
+    static Vector3 Rise(float height) => Vector3.UnitY * height;
+
+    /// <summary><paramref name="v"/> laid level: a rail's faces look across the road, not along its bank.</summary>
+    static Vector3 Level(Vector3 v) => Vector3.Normalize(new Vector3(v.X, 0, v.Z));
 
     /// <summary>The fences carried over a jump's gap from the kicker's lip to the landing, as high as the fence over the lip and down past the landing's foot.</summary>
     static void GapFences(RoadFrame lip, RoadFrame landing, MeshBuilder panel, Transform parent)
@@ -181,13 +192,18 @@ public static class RoadBuilder
     }
 
     // Solid blocks along the rails, so a fast car cannot slip through a thin wall. A straight run of rail is one
-    // block, and the blocks of a bend meet end to end with only a hair of overlap: the face the car slides along
-    // has no seams or corners standing into the road to catch it.
-    // A run of fence is its own block, no higher than the fence drawn over every frame of it.
+    // block. They stand upright whatever the road's bank, as the rail is drawn: blocks leaning with a bank that grows
+    // or eases would meet with the top of one standing further into the road than the other's, an edge that catches
+    // a car along the rail. Where the rail turns towards the road, as the outer rail of a bend does, each block runs
+    // on a metre into its neighbour, buried behind the neighbour's face: a car pressed on the face near a joint then
+    // meets no block's end to push it back. Where the rail turns away, the blocks meet end to end, so no end stands
+    // out of the next block's face. A run of fence is its own block, no higher than the fence drawn over every frame
+    // of it, and no rail block runs on into a fence's.
     static void RailColliders(List<RoadFrame> frames, Transform parent)
     {
         foreach (float side in new[] { -1f, 1f })
         {
+            var runs = new List<(int From, int To, bool Fence)>();
             int from = -1;
             bool fenced = false;
             for (int i = 0; i + 2 < frames.Count; i += 2)
@@ -196,36 +212,55 @@ public static class RoadBuilder
                 bool fence = frames[i].Fence && frames[i + 1].Fence && frames[i + 2].Fence;
                 if (!railed)
                 {
-                    if (from >= 0) RailBlock(frames, from, i, side, fenced, parent);
+                    if (from >= 0) runs.Add((from, i, fenced));
                     from = -1;
                     continue;
                 }
                 if (from < 0) { from = i; fenced = fence; continue; }
-                // The run goes on while the next step keeps its direction, lean and height.
+                // The run goes on while the next step keeps its direction.
                 var run = RailPoint(frames[i], side) - RailPoint(frames[from], side);
                 var next = RailPoint(frames[i + 2], side) - RailPoint(frames[i], side);
-                bool straight = Vector3.Dot(Vector3.Normalize(run), Vector3.Normalize(next)) > 0.99995f
-                    && Vector3.Dot(frames[from].Up, frames[i + 2].Up) > 0.99995f;
+                bool straight = Vector3.Dot(Vector3.Normalize(run), Vector3.Normalize(next)) > 0.99995f;
                 if (straight && fence == fenced) continue;
-                RailBlock(frames, from, i, side, fenced, parent);
+                runs.Add((from, i, fenced));
                 from = i;
                 fenced = fence;
             }
             int last = (frames.Count - 1) / 2 * 2;
-            if (from >= 0 && last > from) RailBlock(frames, from, last, side, fenced, parent);
+            if (from >= 0 && last > from) runs.Add((from, last, fenced));
+            for (int k = 0; k < runs.Count; k++)
+            {
+                var (a, b, fence) = runs[k];
+                float back = k > 0 && runs[k - 1].To == a ? Overlap(frames, runs[k - 1], runs[k], side) : 0.05f;
+                float ahead = k + 1 < runs.Count && runs[k + 1].From == b ? Overlap(frames, runs[k + 1], runs[k], side) : 0.05f;
+                RailBlock(frames[a], frames[b], side, fence, back, ahead, parent);
+            }
         }
+    }
+
+    /// <summary>How far the block of <paramref name="run"/> reaches into its neighbour's: a metre where the rail turns towards the road there and the neighbour stands as tall, else a hair.</summary>
+    static float Overlap(List<RoadFrame> frames, (int From, int To, bool Fence) neighbour, (int From, int To, bool Fence) run, float side)
+    {
+        if (run.Fence && !neighbour.Fence) return 0.05f;
+        // Both blocks' directions, in the order the road runs.
+        var (first, second) = neighbour.From < run.From ? (neighbour, run) : (run, neighbour);
+        var inward = Level(-frames[first.To].Right * side);
+        var turn = Level(RailPoint(frames[second.To], side) - RailPoint(frames[second.From], side));
+        if (Vector3.Dot(turn, inward) <= 1e-4f) return 0.05f;
+        float length = Vector3.Distance(RailPoint(frames[neighbour.From], side), RailPoint(frames[neighbour.To], side));
+        return MathF.Min(1f, length * 0.4f);
     }
 
     static Vector3 RailPoint(RoadFrame f, float side) => f.Centre + f.Right * (side * (f.HalfWidth + RailOffset + 0.4f));
 
-    static void RailBlock(List<RoadFrame> frames, int from, int to, float side, bool fence, Transform parent)
+    static void RailBlock(RoadFrame a, RoadFrame b, float side, bool fence, float back, float ahead, Transform parent)
     {
-        var a = frames[from];
-        var b = frames[to];
-        var up = Vector3.Normalize(a.Up + b.Up);
-        // Both stand from just under the road's surface.
-        if (fence) Wall(parent, RailPoint(a, side), RailPoint(b, side), up, (FenceHeight - 0.55f) / 2, FenceHeight + 0.55f);
-        else Wall(parent, RailPoint(a, side), RailPoint(b, side), up, 0.6f, RailHeight + 1.2f);
+        var pa = RailPoint(a, side);
+        var pb = RailPoint(b, side);
+        var along = Vector3.Normalize(pb - pa);
+        // Both stand from just under the road's surface up to the top drawn over them.
+        float top = fence ? FenceHeight : RailHeight;
+        Wall(parent, pa - along * (back - 0.05f), pb + along * (ahead - 0.05f), Vector3.UnitY, (top - 0.55f) / 2, top + 0.55f);
     }
 
     /// <summary>A solid block along the rail line from <paramref name="pa"/> to <paramref name="pb"/>, its middle <paramref name="lift"/> above them, <paramref name="height"/> tall.</summary>

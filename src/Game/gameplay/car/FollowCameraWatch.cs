@@ -16,6 +16,8 @@ public sealed class FollowCameraWatch : Behaviour
     const float MinShare = 0.3f;
     const float MinFieldOfView = 6f;
     const float Sharpness = 8f;
+    /// <summary>The nearest the still camera lets the car come.</summary>
+    const float MinDistance = 8f;
 
     [SerializeField] internal VehicleCamera follow = null!;
     float _fieldOfView;
@@ -31,13 +33,24 @@ public sealed class FollowCameraWatch : Behaviour
             return;
         }
         if (!_watching) _fieldOfView = camera.FieldOfView;
-        var look = target.Position + Vector3.UnitY * 0.6f - Transform.Position;
+        var aim = target.Position + Vector3.UnitY * 0.6f;
+        var look = aim - Transform.Position;
         float distance = look.Length();
         if (distance < 1e-3f) return;
-        // Snap on the first frame: the car may already be leaving the picture.
+        // A car that comes back past the camera (thrown back, or falling under the spot where the camera stopped)
+        // keeps it at arm's length: the camera gives way along the line to the car, so the car never fills the picture.
+        if (distance < MinDistance)
+        {
+            Transform.Position = aim - look / distance * MinDistance;
+            look = aim - Transform.Position;
+            distance = MinDistance;
+        }
+        // The view turns straight onto the car every frame: a fast car passing close by or under the camera would
+        // leave the picture before an eased turn caught up with it. Only the view's width eases, and it snaps on the
+        // first frame.
         float t = _watching ? 1f - MathF.Exp(-Sharpness * Time.UnscaledDeltaTime) : 1f;
         _watching = true;
-        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, Rotation3.LookRotation(look, Vector3.UnitY), t);
+        Transform.Rotation = Rotation3.LookRotation(look, MathF.Abs(look.Y) > distance * 0.999f ? Transform.Forward : Vector3.UnitY);
         float fov = 2f * MathF.Atan(CarRadius / (distance * MinShare)) * Mathf.Rad2Deg;
         camera.FieldOfView = Mathf.Lerp(camera.FieldOfView, Math.Clamp(fov, MinFieldOfView, _fieldOfView), t);
     }
