@@ -87,7 +87,7 @@ public class KickerLandingTests(ITestOutputHelper output) : CarTest
     {
         var data = new TheoryData<int, int, float, float, bool>();
         // The timed courses with jumps and how many kickers each has.
-        foreach (var (order, kickers) in new[] { (1, 1), (4, 2), (5, 1), (7, 1), (8, 1), (10, 1), (11, 3), (13, 1) })
+        foreach (var (order, kickers) in new[] { (1, 1), (4, 2), (5, 1), (7, 1), (8, 1), (10, 1), (11, 3), (13, 1), (14, 2) })
         {
             for (int jump = 0; jump < kickers; jump++)
                 foreach (var (kmh, angle, nos) in Runs) data.Add(order, jump, kmh, angle, nos);
