@@ -19,6 +19,9 @@ public sealed class FollowCameraWatch : Behaviour
     /// <summary>The nearest the still camera lets the car come.</summary>
     const float MinDistance = 8f;
 
+    /// <summary>Where the camera looks down from onto a car the road hides: this high above it and this far back.</summary>
+    const float OverlookHeight = 9f, OverlookBack = 4f;
+
     [SerializeField] internal VehicleCamera follow = null!;
     float _fieldOfView;
     bool _watching;
@@ -45,6 +48,19 @@ public sealed class FollowCameraWatch : Behaviour
             look = aim - Transform.Position;
             distance = MinDistance;
         }
+        // A car that fell where the road stands between it and the camera (into a jump's gap, under a raised road's
+        // edge) is looked at from above it instead, down past the edge the road hid it behind.
+        if (Hidden(Transform.Position, aim, target))
+        {
+            var away = new Vector3(look.X, 0, look.Z);
+            var above = aim + Vector3.UnitY * OverlookHeight - (away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : Vector3.Zero) * OverlookBack;
+            if (!Hidden(above, aim, target))
+            {
+                Transform.Position = above;
+                look = aim - above;
+                distance = look.Length();
+            }
+        }
         // The view turns straight onto the car every frame: a fast car passing close by or under the camera would
         // leave the picture before an eased turn caught up with it. Only the view's width eases, and it snaps on the
         // first frame.
@@ -53,5 +69,15 @@ public sealed class FollowCameraWatch : Behaviour
         Transform.Rotation = Rotation3.LookRotation(look, MathF.Abs(look.Y) > distance * 0.999f ? Transform.Forward : Vector3.UnitY);
         float fov = 2f * MathF.Atan(CarRadius / (distance * MinShare)) * Mathf.Rad2Deg;
         camera.FieldOfView = Mathf.Lerp(camera.FieldOfView, Math.Clamp(fov, MinFieldOfView, _fieldOfView), t);
+    }
+
+    /// <summary>True when something solid other than the car stands between <paramref name="from"/> and the car.</summary>
+    static bool Hidden(Vector3 from, Vector3 aim, Transform target)
+    {
+        var toward = aim - from;
+        float length = toward.Length();
+        var body = target.GetComponentInParent<RigidBody>() ?? target.GetComponentInChildren<RigidBody>();
+        return length > 1e-3f && Engine.Physics.Raycast(from, toward, out _, length, Engine.Physics.DefaultRaycastLayers,
+            QueryTriggerInteraction.Ignore, body);
     }
 }
