@@ -50,11 +50,12 @@ public sealed class FollowCameraWatch : Behaviour
         }
         // A car that fell where the road stands between it and the camera (into a jump's gap, under a raised road's
         // edge) is looked at from above it instead, down past the edge the road hid it behind.
-        if (Hidden(Transform.Position, aim, target))
+        var body = target.GetComponentInParent<RigidBody>() ?? target.GetComponentInChildren<RigidBody>();
+        if (Hidden(Transform.Position, aim, body))
         {
             var away = new Vector3(look.X, 0, look.Z);
             var above = aim + Vector3.UnitY * OverlookHeight - (away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : Vector3.Zero) * OverlookBack;
-            if (!Hidden(above, aim, target))
+            if (!Hidden(above, aim, body))
             {
                 Transform.Position = above;
                 look = aim - above;
@@ -71,12 +72,11 @@ public sealed class FollowCameraWatch : Behaviour
         camera.FieldOfView = Mathf.Lerp(camera.FieldOfView, Math.Clamp(fov, MinFieldOfView, _fieldOfView), t);
     }
 
-    /// <summary>True when something solid other than the car stands between <paramref name="from"/> and the car.</summary>
-    static bool Hidden(Vector3 from, Vector3 aim, Transform target)
+    /// <summary>True when something solid other than the car's <paramref name="body"/> stands between <paramref name="from"/> and the car.</summary>
+    static bool Hidden(Vector3 from, Vector3 aim, RigidBody? body)
     {
         var toward = aim - from;
         float length = toward.Length();
-        var body = target.GetComponentInParent<RigidBody>() ?? target.GetComponentInChildren<RigidBody>();
         return length > 1e-3f && Engine.Physics.Raycast(from, toward, out _, length, Engine.Physics.DefaultRaycastLayers,
             QueryTriggerInteraction.Ignore, body);
     }
