@@ -14,7 +14,7 @@ public sealed class RenderSystem : EngineSystem
 {
     readonly RenderContext _context = new();
     readonly ShadowCasters _casters = new();
-    readonly ShadowMap _staticShadow = new(), _dynamicShadow = new();
+    readonly ShadowMap _staticShadow = new(), _dynamicShadow = new(drawsAhead: true);
     RenderTexture2D _scaled;
     bool _hasScaled;
     // Where the static map was centred when the scene was larger than it (NaN: it covers the whole set).
@@ -221,11 +221,14 @@ public sealed class RenderSystem : EngineSystem
             _casters.MarkStaticDrawn();
         }
         AimDynamic(camera, dir, toLight, q.DynamicShadowDistance, w, h);
-        // Moving casters that stand still (a car at the start, a paused race) keep the picture they have; a car
-        // on the move redraws it every other frame, the picture carried along with it in between.
-        if (!_dynamicShadow.KeepsPicture(_casters.Dynamic))
+        // Moving casters that stand still (a car at the start, a paused race) keep the picture they have. A car on
+        // the move is read from the picture drawn the frame before, carried along with it, while the next one is
+        // drawn: a picture read in the frame that draws it holds up the rasteriser until it is done.
+        bool drawn = true;
+        if (_dynamicShadow.KeepsPicture(_casters.Dynamic)) drawn = _dynamicShadow.DrawAhead(_casters.Dynamic, w, h);
+        else _dynamicShadow.Draw(_casters.Dynamic, w, h);
+        if (drawn)
         {
-            _dynamicShadow.Draw(_casters.Dynamic, w, h);
             _stats.ShadowDrawCalls = _dynamicShadow.LastDraws;
             _stats.ShadowTriangles = _dynamicShadow.LastTriangles;
         }

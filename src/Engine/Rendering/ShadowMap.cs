@@ -9,16 +9,43 @@ namespace Engine.Rendering;
 /// </summary>
 internal sealed class ShadowMap
 {
-    uint _fbo, _depthId;
-    Raylib_cs.Texture2D _depth;
+    /// <summary>One depth target and what was last drawn into it.</summary>
+    sealed class Picture
+    {
+        public uint Fbo, DepthId;
+        public Raylib_cs.Texture2D Texture;
+        public bool Valid;
+        public (float x, float y, float extent, float zNear, float zFar) Aim;
+        public Matrix4x4 View, Projection, ViewProjection;
+        public float Texel, Depth;
+        public readonly List<(MeshRenderer renderer, Matrix4x4 pose)> Poses = new();
+    }
+
+    readonly Picture[] _pictures;
+    // The picture drawn last, and the one this frame's lit draws read.
+    int _newest, _read;
     bool _loaded, _failed;
     Shader _shader;
     Raylib_cs.Material _material;
 
+    /// <param name="drawsAhead">
+    /// Keeps a second picture, so that casters on the move are drawn into one while the frame reads the other,
+    /// drawn the frame before (see <see cref="DrawAhead"/>).
+    /// </param>
+    public ShadowMap(bool drawsAhead = false)
+    {
+        _pictures = new Picture[drawsAhead ? 2 : 1];
+        for (int i = 0; i < _pictures.Length; i++) _pictures[i] = new Picture();
+    }
+
     /// <summary>World to the sun's clip space (row vectors).</summary>
     public Matrix4x4 ViewProjection { get; private set; }
 
-    public Raylib_cs.Texture2D DepthTexture => _depth;
+    /// <summary>The depth picture this frame's draws read.</summary>
+    public Raylib_cs.Texture2D DepthTexture => _pictures[_read].Texture;
+
+    /// <summary>The depth picture drawn last (the one read, unless the map drew ahead this frame).</summary>
+    public Raylib_cs.Texture2D NewestTexture => _pictures[_newest].Texture;
 
     public int Size { get; private set; }
 
@@ -45,21 +72,25 @@ internal sealed class ShadowMap
         if (_loaded && (size != Size || hardwareCompare != _compare)) Unload();
         if (_loaded || _failed) return !_failed;
         Size = size;
-        _fbo = Rlgl.LoadFramebuffer();
-        if (_fbo == 0) { _failed = true; return false; }
-        _depthId = Rlgl.LoadTextureDepth(size, size, false);
-        Depth16(_depthId, size);
-        Rlgl.FramebufferAttach(_fbo, _depthId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(_fbo)) { _failed = true; return false; }
-        _depth = new Raylib_cs.Texture2D { Id = _depthId, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        foreach (var picture in _pictures)
+        {
+            picture.Fbo = Rlgl.LoadFramebuffer();
+            if (picture.Fbo == 0) { _failed = true; return false; }
+            picture.DepthId = Rlgl.LoadTextureDepth(size, size, false);
+            Depth16(picture.DepthId, size);
+            Rlgl.FramebufferAttach(picture.Fbo, picture.DepthId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+            if (!Rlgl.FramebufferComplete(picture.Fbo)) { _failed = true; return false; }
+            picture.Texture = new Raylib_cs.Texture2D { Id = picture.DepthId, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+            if (hardwareCompare) CompareMode(picture.DepthId);
+        }
         _compare = hardwareCompare;
-        if (hardwareCompare) CompareMode(_depthId);
         if (_shader.Id == 0)
         {
             _shader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
             _material = Raylib.LoadMaterialDefault();
             _material.Shader = _shader;
         }
+        _newest = _read = 0;
         _loaded = true;
         Loads++;
         return true;
@@ -101,10 +132,13 @@ internal sealed class ShadowMap
 
     void Unload()
     {
-        Rlgl.UnloadFramebuffer(_fbo);
-        Rlgl.UnloadTexture(_depthId);
+        foreach (var picture in _pictures)
+        {
+            Rlgl.UnloadFramebuffer(picture.Fbo);
+            Rlgl.UnloadTexture(picture.DepthId);
+            picture.Valid = false;
+        }
         _loaded = false;
-        _pictureValid = false;
     }
 
     /// <summary>
@@ -139,53 +173,74 @@ internal sealed class ShadowMap
 
     public static Quaternion LightRotation(Vector3 dir) => Rotation3.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
 
-    // The aim and the casters' poses of the last drawing, to tell when the picture would come out the same.
-    (float x, float y, float extent, float zNear, float zFar) _aim, _drawnAim;
-    Matrix4x4 _drawnView, _drawnProjection, _drawnViewProjection;
-    float _drawnTexel, _drawnDepth;
-    readonly List<(MeshRenderer renderer, Matrix4x4 pose)> _drawnPoses = new();
-    bool _pictureValid;
+    (float x, float y, float extent, float zNear, float zFar) _aim;
+    // The aim made for this frame, kept while the map reads an older picture, for drawing ahead.
+    (Matrix4x4 viewProjection, Matrix4x4 view, Matrix4x4 projection, float texel, float depth, (float, float, float, float, float) aim) _fresh;
 
     /// <summary>
-    /// True when the picture the map holds will do for this frame, and the map is aimed to read it: when
+    /// True when the picture drawn last will do for this frame, and the map is aimed to read it: when
     /// drawing the casters now would give the same picture (the same casters in the map's box, none moved by more than a
     /// quarter of a texel or turned by more than a few hundredths of a degree, and an aim within a texel of
-    /// the last), or, every other frame, when the casters all moved together (a car with its wheels): the
-    /// picture then moves with them, and only their turn of one frame goes unseen. Casters outside the box
+    /// the last), or, for one frame after it was drawn, when the casters all moved together (a car with its wheels):
+    /// the picture then moves with them, and only their turn of one frame goes unseen. Casters outside the box
     /// (a pickup turning far off) do not count.
     /// </summary>
     public bool KeepsPicture(List<MeshRenderer> all)
     {
-        if (!_pictureValid) return false;
+        var p = _pictures[_newest];
+        ReadShifted = false;
+        if (!p.Valid) return false;
         // Only the casters in the map's box come into its picture: one turning far away leaves it as it is.
         var casters = InView(all);
-        if (casters.Count != _drawnPoses.Count) return false;
+        if (casters.Count != p.Poses.Count) return false;
         float texel = TexelMetres, move = texel * 0.25f;
         var (x, y, extent, zNear, zFar) = _aim;
-        var d = _drawnAim;
+        var d = p.Aim;
         if (extent != d.extent) return false;
         bool still = MathF.Abs(x - d.x) <= texel && MathF.Abs(y - d.y) <= texel && MathF.Abs(zNear - d.zNear) <= 0.5f && MathF.Abs(zFar - d.zFar) <= 0.5f;
-        var shift = casters.Count > 0 ? casters[0].Transform.LocalToWorldMatrix.Translation - _drawnPoses[0].pose.Translation : Vector3.Zero;
+        var shift = casters.Count > 0 ? casters[0].Transform.LocalToWorldMatrix.Translation - p.Poses[0].pose.Translation : Vector3.Zero;
         bool together = !_shifted;
         for (int i = 0; i < casters.Count && (still || together); i++)
         {
-            var (renderer, pose) = _drawnPoses[i];
+            var (renderer, pose) = p.Poses[i];
             if (!ReferenceEquals(renderer, casters[i])) return false;
             var now = renderer.Transform.LocalToWorldMatrix;
             still = still && Near(now, pose, move);
             together = together && Vector3.DistanceSquared(now.Translation - pose.Translation, shift) <= move * move;
         }
         if (!still && !together) return false;
-        (TexelMetres, DepthMetres, _aim) = (_drawnTexel, _drawnDepth, _drawnAim);
+        _fresh = (ViewProjection, _view, _projection, TexelMetres, DepthMetres, _aim);
+        _read = _newest;
+        (TexelMetres, DepthMetres, _aim) = (p.Texel, p.Depth, p.Aim);
         if (still)
         {
-            (ViewProjection, _view, _projection) = (_drawnViewProjection, _drawnView, _drawnProjection);
+            (ViewProjection, _view, _projection) = (p.ViewProjection, p.View, p.Projection);
             return true;
         }
         // A world point now stood where it is less the shift when the picture was drawn.
         var back = Matrix4x4.CreateTranslation(-shift);
-        (ViewProjection, _view, _projection) = (back * _drawnViewProjection, back * _drawnView, _drawnProjection);
+        (ViewProjection, _view, _projection) = (back * p.ViewProjection, back * p.View, p.Projection);
         _shifted = true;
+        ReadShifted = true;
+        return true;
+    }
+
+    /// <summary>True when this frame reads the kept picture carried along after casters that moved since it was drawn.</summary>
+    public bool ReadShifted { get; private set; }
+
+    /// <summary>
+    /// After <see cref="KeepsPicture"/> chose to read a picture shifted, draws the casters as this frame aimed at
+    /// them into the other picture, which the next frame reads. The frame goes on reading the older one: a
+    /// software rasteriser would otherwise hold the frame's first lit draw until the new picture is done.
+    /// False, drawing nothing, for a map with one picture or a frame that does not read shifted.
+    /// </summary>
+    public bool DrawAhead(List<MeshRenderer> casters, int screenWidth, int screenHeight)
+    {
+        if (_pictures.Length < 2 || !ReadShifted) return false;
+        var reading = (ViewProjection, _view, _projection, TexelMetres, DepthMetres, _aim);
+        (ViewProjection, _view, _projection, TexelMetres, DepthMetres, _aim) = _fresh;
+        DrawInto(1 - _read, casters, screenWidth, screenHeight);
+        (ViewProjection, _view, _projection, TexelMetres, DepthMetres, _aim) = reading;
         return true;
     }
 
@@ -213,11 +268,18 @@ internal sealed class ShadowMap
             && MathF.Abs(a.M31 - b.M31) < Turn && MathF.Abs(a.M32 - b.M32) < Turn && MathF.Abs(a.M33 - b.M33) < Turn;
     }
 
-    /// <summary>Draws the casters' depth into the map as aimed, each caster in one draw of its opaque sub-meshes.</summary>
+    /// <summary>Draws the casters' depth into the map as aimed, each caster in one draw of its opaque sub-meshes; this frame reads it.</summary>
     public void Draw(List<MeshRenderer> casters, int screenWidth, int screenHeight)
     {
+        DrawInto(_pictures.Length > 1 ? 1 - _newest : 0, casters, screenWidth, screenHeight);
+        _read = _newest;
+    }
+
+    void DrawInto(int index, List<MeshRenderer> casters, int screenWidth, int screenHeight)
+    {
+        var picture = _pictures[index];
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(_fbo);
+        Rlgl.EnableFramebuffer(picture.Fbo);
         Rlgl.Viewport(0, 0, Size, Size);
         Rlgl.ClearScreenBuffers();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_projection));
@@ -247,10 +309,11 @@ internal sealed class ShadowMap
         DrawCount++;
         LastDraws = draws;
         LastTriangles = triangles;
-        _drawnPoses.Clear();
-        _pictureValid = true;
+        picture.Poses.Clear();
+        foreach (var mr in _inView) picture.Poses.Add((mr, mr.Transform.LocalToWorldMatrix));
+        (picture.ViewProjection, picture.View, picture.Projection, picture.Texel, picture.Depth, picture.Aim) = (ViewProjection, _view, _projection, TexelMetres, DepthMetres, _aim);
+        picture.Valid = true;
+        _newest = index;
         _shifted = false;
-        foreach (var mr in _inView) _drawnPoses.Add((mr, mr.Transform.LocalToWorldMatrix));
-        (_drawnViewProjection, _drawnView, _drawnProjection, _drawnTexel, _drawnDepth, _drawnAim) = (ViewProjection, _view, _projection, TexelMetres, DepthMetres, _aim);
     }
 }

@@ -167,16 +167,19 @@ public class ShadowPictureTests
         AssertShadowsUnderBoxes(scene, shot, "low");
     }
 
-    [DisplayFact]
-    public void A_caster_on_the_move_redraws_its_map_every_other_frame_and_its_shadow_keeps_up()
+    [DisplayTheory]
+    [InlineData(40, 0.03f)]
+    [InlineData(41, 0.03f)]
+    // A box's length a frame: a picture read where it was drawn, not carried along, misses the box's centre.
+    [InlineData(4, 1f)]
+    public void A_caster_on_the_move_is_read_from_the_picture_drawn_the_frame_before_and_its_shadow_keeps_up(int frames, float step)
     {
-        // Ending on a redrawn frame and on one that carries the last picture along.
-        foreach (int frames in new[] { 40, 41 })
-        {
-            var (scene, shot, render) = RunScene($"shadows-moving-{frames}", "low", frames, () => Build(step: new Vector3(-0.03f, 0, 0)));
-            Assert.InRange(render.DynamicShadowDraws, frames / 2 - 4, frames / 2 + 4);
-            AssertShadowsUnderBoxes(scene, shot, $"low, {frames} frames");
-        }
+        var (scene, shot, render) = RunScene($"shadows-moving-{frames}-{(int)(step * 100)}cm", "low", frames, () => Build(step: new Vector3(-step, 0, 0)));
+        // Drawn every frame, for the next: the rasteriser never waits on a picture the frame itself drew.
+        Assert.InRange(render.DynamicShadowDraws, frames - 3, frames + 1);
+        var map = render.DynamicShadowMap;
+        Assert.NotEqual(map.NewestTexture.Id, map.DepthTexture.Id);
+        AssertShadowsUnderBoxes(scene, shot, $"low, {frames} frames of {step} m");
     }
 
     /// <summary>Switches the runtime's quality profile after some frames, as the adapting <c>auto</c> quality does while a game runs.</summary>
