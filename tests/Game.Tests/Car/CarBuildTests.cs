@@ -81,6 +81,34 @@ public class CarBuildTests : CarTest
     }
 
     [Theory]
+    [InlineData("003")] // a dish face with holes
+    [InlineData("007")]
+    public void A_driven_car_s_wheels_keep_every_part_of_the_showroom_s_in_about_half_the_triangles(string rimId)
+    {
+        var rimDesign = StuntGarage.Content.Cars.WheelDesigns.Rims.Single(d => d.Id == rimId);
+        var tireDesign = StuntGarage.Content.Cars.WheelDesigns.Tires.Single(d => d.Id == "050");
+        (int triangles, HashSet<Color> colours) Wheel(bool coarse)
+        {
+            var mount = new GameObject("mount").Transform;
+            var tire = StuntGarage.Content.Cars.WheelModelBuilder.BuildTire(tireDesign);
+            var rim = StuntGarage.Content.Cars.WheelModelBuilder.BuildRim(rimDesign);
+            tire.Transform.SetParent(mount, false);
+            rim.Transform.SetParent(mount, false);
+            var mesh = new StuntGarage.Gameplay.Car.WheelMesh(coarse).Merge(tire, rim)!.GetComponent<MeshFilter>()!.SharedMesh!;
+            return (mesh.Triangles.Length / 3, mesh.Colors.ToHashSet());
+        }
+        var full = Wheel(coarse: false);
+        var fewer = Wheel(coarse: true);
+        Assert.True(full.colours.SetEquals(fewer.colours), "the coarse wheel shows the tread, rim, holes and disc in their own colours");
+        Assert.InRange(fewer.triangles, full.triangles / 4, full.triangles * 6 / 10);
+
+        Manager.CreateCarForGamePlay(new TheManager.CarProperties("010", rimId, "050", "002", "003"), Start);
+        Assert.All(Manager.carKeeper!.wheelPositions, mount =>
+            Assert.Equal(fewer.triangles, mount.GetComponentsInChildren<MeshRenderer>(true).Single(r => r.GameObject.Name == StuntGarage.Gameplay.Car.WheelMesh.MergedName)
+                .GetComponent<MeshFilter>()!.SharedMesh!.Triangles.Length / 3));
+    }
+
+    [Theory]
     [InlineData("003")]
     [InlineData("007")]
     public void The_race_car_shows_its_rim_and_tread_in_two_draws_a_wheel(string rimId)

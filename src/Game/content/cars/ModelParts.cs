@@ -21,6 +21,17 @@ internal static class ModelParts
     /// </summary>
     public static MeshRenderer AddMerged(Transform parent, string name, IReadOnlyList<(MeshBuilder shape, Material material)> pieces)
     {
+        var (mesh, materials) = Merged(name, pieces);
+        var go = GameObject.Create(name, parent);
+        go.AddComponent<MeshFilter>().SharedMesh = mesh;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.SharedMaterials = materials;
+        return renderer;
+    }
+
+    /// <summary>The mesh <see cref="AddMerged"/> draws, and its materials sub-mesh for sub-mesh.</summary>
+    public static (Mesh mesh, Material[] materials) Merged(string name, IReadOnlyList<(MeshBuilder shape, Material material)> pieces)
+    {
         var materials = new List<Material>();
         var triangles = new List<List<int>>();
         var vertices = new List<System.Numerics.Vector3>();
@@ -41,11 +52,7 @@ internal static class ModelParts
         var mesh = new Mesh { Name = name, Vertices = vertices.ToArray(), Normals = normals.ToArray(), Uv = uv.ToArray() };
         for (int i = 0; i < triangles.Count; i++) mesh.SetTriangles(triangles[i].ToArray(), i);
         mesh.RecalculateBounds();
-        var go = GameObject.Create(name, parent);
-        go.AddComponent<MeshFilter>().SharedMesh = mesh;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.SharedMaterials = materials.ToArray();
-        return renderer;
+        return (mesh, materials.ToArray());
     }
 
     public static Material Paint(string name, Color color, float smoothness = 0.7f) => new(name) { Color = color, Smoothness = smoothness };

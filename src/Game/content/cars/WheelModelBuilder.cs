@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using StuntGarage.Gameplay.Car;
 
 namespace StuntGarage.Content.Cars;
 
@@ -15,6 +16,11 @@ public static class WheelModelBuilder
     static readonly Color CaliperRed = new(0.78f, 0.1f, 0.08f);
     static readonly Color HoleShadow = new(0.03f, 0.03f, 0.035f);
 
+    /// <summary>The share of the showroom's segments round a wheel that a driven car's wheels are built with.</summary>
+    const float CoarseDetail = 0.5f;
+
+    static int Segments(int full, float detail) => Math.Max(6, (int)MathF.Round(full * detail));
+
     public static GameObject BuildRim(RimDesign d)
     {
         var root = new GameObject("Rim " + d.Id);
@@ -22,14 +28,38 @@ public static class WheelModelBuilder
         part.partNo = d.Id;
         part.name = d.Face.ToString();
 
+        // The face and its holes spin together: one renderer, a sub-mesh each. The tire's drum casts for it.
+        var finish = ModelParts.Paint("Rim finish", d.Finish, d.Shine);
+        var holeShadow = ModelParts.Paint("Hole shadow", HoleShadow, 0.1f);
+        var face = ModelParts.AddMerged(root.Transform, "Face", FaceShapes(d, 1f, finish, holeShadow));
+        face.CastShadows = false;
+        AddCoarse(face, ModelParts.Merged("Face", FaceShapes(d, CoarseDetail, finish, holeShadow)).mesh);
+
+        var rim = root.AddComponent<RimPart>();
+        // Disc and caliper sit inside the tire: the tire's drum casts for them.
+        var discRenderer = ModelParts.Add(root.Transform, "Brake disc", BrakeDisc(1f), ModelParts.Paint("Disc", DiscSteel, 0.5f));
+        discRenderer.CastShadows = false;
+        AddCoarse(discRenderer, BrakeDisc(CoarseDetail).ToMesh("Brake disc"));
+        rim.brakeDisc = discRenderer.GameObject;
+        var caliper = new MeshBuilder();
+        caliper.Box(new Vector3(0.03f, 0.15f, 0.08f), new Vector3(0.07f, 0.1f, 0.16f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f));
+        var caliperRenderer = ModelParts.Add(root.Transform, "Caliper", caliper, ModelParts.Paint("Caliper paint", CaliperRed, 0.6f));
+        caliperRenderer.CastShadows = false;
+        rim.caliper = caliperRenderer.GameObject;
+        return root;
+    }
+
+    /// <summary>The rim's barrel, hub and face with <paramref name="detail"/> of the full segments round it, and the holes of a dish face.</summary>
+    static (MeshBuilder, Material)[] FaceShapes(RimDesign d, float detail, Material finish, Material holeShadow)
+    {
         const float R = WheelDesigns.RimRadius, W = WheelDesigns.RimWidth;
         float faceX = -W / 2f + d.DishDepth;
         var face = new MeshBuilder();
         // The barrel with its outer lip.
         face.Revolve(new[] { new Vector2(-W / 2f, R - 0.035f), new Vector2(-W / 2f - 0.01f, R + 0.005f), new Vector2(W / 2f, R),
-            new Vector2(W / 2f, R - 0.03f) }, new Vector2(0, R - 0.015f), 36);
-        face.Disc(faceX - 0.02f, faceX + 0.03f, 0.065f, 20);
-        face.Disc(faceX - 0.035f, faceX - 0.02f, 0.035f, 12);
+            new Vector2(W / 2f, R - 0.03f) }, new Vector2(0, R - 0.015f), Segments(36, detail));
+        face.Disc(faceX - 0.02f, faceX + 0.03f, 0.065f, Segments(20, detail));
+        face.Disc(faceX - 0.035f, faceX - 0.02f, 0.035f, Segments(12, detail));
         float hub = 0.06f, tip = R - 0.025f, mid = (hub + tip) / 2f, len = tip - hub;
         for (int i = 0; i < d.Spokes; i++)
         {
@@ -58,31 +88,25 @@ public static class WheelModelBuilder
         var holes = new MeshBuilder();
         if (d.Face == RimFace.Dish)
         {
-            face.Disc(faceX, faceX + 0.02f, tip, 36);
+            face.Disc(faceX, faceX + 0.02f, tip, Segments(36, detail));
             for (int i = 0; i < d.Spokes; i++)
             {
                 float a = MathF.Tau * (i + 0.5f) / d.Spokes;
-                holes.Disc(faceX - 0.004f, faceX + 0.001f, 0.033f, 14, at: new Vector3(0, mid * MathF.Cos(a), mid * MathF.Sin(a)));
+                holes.Disc(faceX - 0.004f, faceX + 0.001f, 0.033f, Segments(14, detail), at: new Vector3(0, mid * MathF.Cos(a), mid * MathF.Sin(a)));
             }
         }
-        // The face and its holes spin together: one renderer, a sub-mesh each. The tire's drum casts for it.
-        ModelParts.AddMerged(root.Transform, "Face", new[] { (face, ModelParts.Paint("Rim finish", d.Finish, d.Shine)), (holes, ModelParts.Paint("Hole shadow", HoleShadow, 0.1f)) }).CastShadows = false;
-
-        var rim = root.AddComponent<RimPart>();
-        var disc = new MeshBuilder();
-        disc.Disc(0.03f, 0.055f, 0.19f, 28);
-        disc.Disc(0.055f, 0.07f, 0.08f, 16);
-        // Disc and caliper sit inside the tire: the tire's drum casts for them.
-        var discRenderer = ModelParts.Add(root.Transform, "Brake disc", disc, ModelParts.Paint("Disc", DiscSteel, 0.5f));
-        discRenderer.CastShadows = false;
-        rim.brakeDisc = discRenderer.GameObject;
-        var caliper = new MeshBuilder();
-        caliper.Box(new Vector3(0.03f, 0.15f, 0.08f), new Vector3(0.07f, 0.1f, 0.16f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f));
-        var caliperRenderer = ModelParts.Add(root.Transform, "Caliper", caliper, ModelParts.Paint("Caliper paint", CaliperRed, 0.6f));
-        caliperRenderer.CastShadows = false;
-        rim.caliper = caliperRenderer.GameObject;
-        return root;
+        return new[] { (face, finish), (holes, holeShadow) };
     }
+
+    static MeshBuilder BrakeDisc(float detail)
+    {
+        var disc = new MeshBuilder();
+        disc.Disc(0.03f, 0.055f, 0.19f, Segments(28, detail));
+        disc.Disc(0.055f, 0.07f, 0.08f, Segments(16, detail));
+        return disc;
+    }
+
+    static void AddCoarse(MeshRenderer renderer, Mesh mesh) => renderer.GameObject.AddComponent<CoarseMesh>().mesh = mesh;
 
     /// <summary>A spoke from the hub out, at angle <paramref name="a"/> about the axle, leaning by <paramref name="lean"/>.</summary>
     static void Spoke(MeshBuilder b, float x, float a, float radius, float length, float width, float lean = 0f)
@@ -97,6 +121,20 @@ public static class WheelModelBuilder
         var part = root.AddComponent<PartProperties>();
         part.partNo = d.Id;
         part.name = d.Id;
+        var rubber = ModelParts.Paint("Rubber", Rubber, 0.15f);
+        // The sun sees a wheel as a solid drum: a plain one casts for the tread, the rim and the disc.
+        var tread = ModelParts.Add(root.Transform, "Tread", Tread(d, 1f), rubber);
+        tread.CastShadows = false;
+        AddCoarse(tread, Tread(d, CoarseDetail).ToMesh("Tread"));
+        var drum = new MeshBuilder();
+        drum.Disc(-d.Width / 2f, d.Width / 2f, d.OuterRadius, 16);
+        ModelParts.Add(root.Transform, "Shadow", drum, ModelParts.Paint("Shadow", Rubber)).ShadowsOnly = true;
+        return root;
+    }
+
+    /// <summary>The tire's rubber with <paramref name="detail"/> of the full segments and tread blocks round it.</summary>
+    static MeshBuilder Tread(TireDesign d, float detail)
+    {
         float inner = WheelDesigns.RimRadius * d.RimScale - 0.005f, outer = d.OuterRadius, w = d.Width / 2f;
         float round = MathF.Min(0.05f, (outer - inner) * 0.45f);
         var tire = new MeshBuilder();
@@ -105,21 +143,20 @@ public static class WheelModelBuilder
             new Vector2(-w + 0.02f, inner), new Vector2(-w, inner + 0.02f), new Vector2(-w, outer - round), new Vector2(-w + round * 0.5f, outer - round * 0.2f),
             new Vector2(-w + round, outer), new Vector2(w - round, outer), new Vector2(w - round * 0.5f, outer - round * 0.2f), new Vector2(w, outer - round),
             new Vector2(w, inner + 0.02f), new Vector2(w - 0.02f, inner),
-        }, new Vector2(0, (inner + outer) / 2f), 40);
-        // Tall sidewalls get chunky tread blocks, low profiles a plain slick band.
+        }, new Vector2(0, (inner + outer) / 2f), Segments(40, detail));
+        // Tall sidewalls get chunky tread blocks, low profiles a plain slick band. Fewer blocks are longer, so the tread reads the same.
         if (outer - inner > 0.14f)
-            for (int i = 0; i < 24; i++)
+        {
+            int blocks = Segments(24, detail);
+            float length = 0.06f * 24 / blocks;
+            for (int i = 0; i < blocks; i++)
             {
-                float a = MathF.Tau * i / 24;
+                float a = MathF.Tau * i / blocks;
                 foreach (float side in new[] { -1f, 1f })
                     tire.Box(new Vector3(side * w * 0.45f, (outer + 0.008f) * MathF.Cos(a + side * 0.06f), (outer + 0.008f) * MathF.Sin(a + side * 0.06f)),
-                        new Vector3(w * 0.75f, 0.025f, 0.06f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, a + side * 0.06f));
+                        new Vector3(w * 0.75f, 0.025f, length), Quaternion.CreateFromAxisAngle(Vector3.UnitX, a + side * 0.06f));
             }
-        // The sun sees a wheel as a solid drum: a plain one casts for the tread, the rim and the disc.
-        ModelParts.Add(root.Transform, "Tread", tire, ModelParts.Paint("Rubber", Rubber, 0.15f)).CastShadows = false;
-        var drum = new MeshBuilder();
-        drum.Disc(-w, w, outer, 16);
-        ModelParts.Add(root.Transform, "Shadow", drum, ModelParts.Paint("Shadow", Rubber)).ShadowsOnly = true;
-        return root;
+        }
+        return tire;
     }
 }

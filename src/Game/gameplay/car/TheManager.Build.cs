@@ -191,7 +191,8 @@ public partial class TheManager
             float s = CurrentRimSize(carProperties.CurrentTireSizeID);
             var rimTemplate = settings.GetWheelModel(carProperties.CurrentRimID);
             var tireTemplate = settings.GetTireModel(carProperties.CurrentTireSizeID);
-            var wheelMeshes = new WheelMesh();
+            // A driven car is seen from the chase camera: its wheels need far fewer triangles than in the showroom.
+            var wheelMeshes = new WheelMesh(coarse: forRace);
             for (int i = 0; i < 4 && i < keeper.wheelPositions.Length; i++)
             {
                 GameObject? rim = null, tire = null;

@@ -10,9 +10,10 @@ namespace StuntGarage.Gameplay.Car;
 /// which does not spin, another. The merged mesh hangs under the tire (it turns with it); the parts it was made
 /// of stop drawing, and the tire's shadow stand-in still casts. Merging again after a rim or tire change
 /// rebuilds it from the parts now fitted. Meshes are kept per rim, tire and rim scale, so four wheels alike
-/// share one and a change back costs nothing.
+/// share one and a change back costs nothing. Made coarse (for a car that is driven), it merges each part's
+/// <see cref="CoarseMesh"/> where the part has one.
 /// </summary>
-public sealed class WheelMesh
+public sealed class WheelMesh(bool coarse = false)
 {
     /// <summary>The name of the merged renderer's object under the tire.</summary>
     public const string MergedName = "Wheel mesh";
@@ -37,7 +38,7 @@ public sealed class WheelMesh
         var toHolder = Inverse(holder.Transform.LocalToWorldMatrix);
         var key = (MeshOf(parts[0])!, tire != null && rim != null ? FirstMesh(rim) : null,
             rim != null ? Rounded(rim.Transform.LocalToWorldMatrix * toHolder) : Matrix4x4.Identity);
-        if (!_meshes.TryGetValue(key, out var mesh)) _meshes[key] = mesh = Build(parts, toHolder);
+        if (!_meshes.TryGetValue(key, out var mesh)) _meshes[key] = mesh = Build(parts, toHolder, coarse);
         if (merged == null)
         {
             var go = GameObject.Create(MergedName, holder.Transform);
@@ -82,7 +83,7 @@ public sealed class WheelMesh
     }
 
     /// <summary>Every sub-mesh of <paramref name="parts"/> in the holder's space, coloured by its material (smoothness in alpha).</summary>
-    static Mesh Build(List<MeshRenderer> parts, Matrix4x4 toHolder)
+    static Mesh Build(List<MeshRenderer> parts, Matrix4x4 toHolder, bool coarse)
     {
         var vertices = new List<Vector3>();
         var normals = new List<Vector3>();
@@ -90,7 +91,7 @@ public sealed class WheelMesh
         var triangles = new List<int>();
         foreach (var part in parts)
         {
-            var source = MeshOf(part)!;
+            var source = coarse && part.GetComponent<CoarseMesh>()?.mesh is { } fewer ? fewer : MeshOf(part)!;
             var m = part.Transform.LocalToWorldMatrix * toHolder;
             var normalMatrix = Matrix4x4.Transpose(Inverse(m));
             var materials = part.SharedMaterials;
