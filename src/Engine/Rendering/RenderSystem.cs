@@ -81,8 +81,9 @@ public sealed class RenderSystem : EngineSystem
         }
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(_scaled);
-        if (OpaqueBackground(camera)) ClearDepth();
-        else Rlgl.ClearScreenBuffers();
+        // Colour and depth together, even under an opaque background: the software rasteriser takes a full
+        // clear as it starts the picture, where a clear of the depth alone held the frame for a quarter of a millisecond.
+        Rlgl.ClearScreenBuffers();
         DrawView(camera, w, h, false, shadows);
         Raylib.EndTextureMode();
         // Copied as it stands: the blended passes left their alpha in the picture.
@@ -341,14 +342,6 @@ public sealed class RenderSystem : EngineSystem
         CameraClearFlags.SolidColor => camera.BackgroundColor.A >= 1,
         _ => false,
     };
-
-    static unsafe void ClearDepth()
-    {
-        const uint GlDepthBufferBit = 0x100;
-        var clear = GraphicsInfo.GlFunction("glad_glClear");
-        if (clear == 0) { Rlgl.ClearScreenBuffers(); return; }
-        ((delegate* unmanaged<uint, void>)clear)(GlDepthBufferBit);
-    }
 
     static Raylib_cs.Color ToRaylib(Color c)
     {
