@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using StuntGarage;
+using StuntGarage.Content.Career;
 
 namespace Game.Tests.Car;
 
@@ -20,6 +21,17 @@ public abstract class CarTest : GameTest
         Start = new GameObject("start").Transform;
         Start.Position = new Vector3(5, 0.6f, -3);
         Start.Rotation = Rotation3.Euler(0, 30, 0);
+    }
+
+    /// <summary>The compass heading of a direction in degrees: 0 along +Z, 90 along +X.</summary>
+    protected static float Heading(Vector3 v) => MathF.Atan2(v.X, v.Z) * Mathf.Rad2Deg;
+
+    /// <summary>The road of a race built as its template builds it, and the frames of one of its sections.</summary>
+    protected static List<RoadFrame> BuildRoad(int order, int section = 0)
+    {
+        var plan = CareerCourses.Plan(order)!;
+        RoadBuilder.Build(plan, new GameObject("course").Transform, new TrackPalette(plan.Theme));
+        return plan.Sections[section];
     }
 
     protected static TheManager.CarProperties Stock(string id = "010")

@@ -13,16 +13,6 @@ namespace Game.Tests.Car;
 /// </summary>
 public class CourseRailTests(ITestOutputHelper output) : CarTest
 {
-    static float Heading(Vector3 v) => MathF.Atan2(v.X, v.Z) * Mathf.Rad2Deg;
-
-    /// <summary>The road of a race built as its template builds it, and the frames of the section the car is placed on.</summary>
-    static List<RoadFrame> BuildRoad(int order, int section)
-    {
-        var plan = CareerCourses.Plan(order)!;
-        RoadBuilder.Build(plan, new GameObject("course").Transform, new TrackPalette(plan.Theme));
-        return plan.Sections[section];
-    }
-
     static (RoadFrame frame, float offset) Nearest(List<RoadFrame> frames, Vector3 p)
     {
         var f = frames.MinBy(f => Vector3.DistanceSquared(f.Centre, p));

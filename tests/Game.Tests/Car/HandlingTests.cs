@@ -13,8 +13,6 @@ namespace Game.Tests.Car;
 /// </summary>
 public class HandlingTests(ITestOutputHelper output) : CarTest
 {
-    static float Heading(Vector3 v) => MathF.Atan2(v.X, v.Z) * Mathf.Rad2Deg;
-
     float Yaw(VehicleController c) => Heading(c.Transform.Forward);
 
     /// <summary>Brings the car to a steady speed on the flat ground, heading +Z from the origin's side.</summary>

@@ -13,8 +13,6 @@ namespace Game.Tests.Car;
 /// </summary>
 public class KickerLandingTests(ITestOutputHelper output) : CarTest
 {
-    static float Heading(Vector3 v) => MathF.Atan2(v.X, v.Z) * Mathf.Rad2Deg;
-
     public static TheoryData<float, float> Aims => new()
     {
         // km/h at the kicker's foot, degrees off the road's heading (positive to the right)

@@ -12,15 +12,6 @@ namespace Game.Tests.Car;
 /// </summary>
 public class RolloverTests(ITestOutputHelper output) : CarTest
 {
-    static float Heading(Vector3 v) => MathF.Atan2(v.X, v.Z) * Mathf.Rad2Deg;
-
-    static List<RoadFrame> BuildRoad(int order)
-    {
-        var plan = CareerCourses.Plan(order)!;
-        RoadBuilder.Build(plan, new GameObject("course").Transform, new TrackPalette(plan.Theme));
-        return plan.Sections[0];
-    }
-
     /// <param name="slow">The time scale: below 1 the world runs in a slow motion (as a barrel round's jump does), and the two seconds are the player's.</param>
     [Theory]
     [InlineData(1, 30, 180f, 1f)]
